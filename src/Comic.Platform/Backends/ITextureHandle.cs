@@ -1,0 +1,8 @@
+namespace Comic.Platform.Backends;
+
+/// <summary>A backend texture. Disposing frees it (main thread).</summary>
+public interface ITextureHandle : IDisposable
+{
+    int Width { get; }
+    int Height { get; }
+}

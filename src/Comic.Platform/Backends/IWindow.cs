@@ -1,0 +1,25 @@
+namespace Comic.Platform.Backends;
+
+/// <summary>The application window. All members are called on the main thread.</summary>
+public interface IWindow
+{
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    string Title { get; set; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>False while the window has no focus or is minimised (the application counts as paused).</summary>
+    bool IsFocused { get; }
+
+    /// <summary>Start of a frame: gathers window events.</summary>
+    void PollEvents();
+
+    void ToggleFullscreen();
+
+    /// <summary>Hands an http(s) address to the operating system's opener.</summary>
+    bool OpenUrl(Uri address);
+}

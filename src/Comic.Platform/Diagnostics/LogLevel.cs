@@ -1,0 +1,9 @@
+namespace Comic.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,41 @@
+using Comic.Platform.Backends;
+using Comic.Platform.Core;
+
+namespace Comic.Platform.Graphics;
+
+/// <summary>An image on the graphics device. Created and destroyed on the main thread only.</summary>
+public sealed class Texture2D : EngineObject
+{
+    public ITextureHandle Handle { get; }
+    public int width => Handle.Width;
+    public int height => Handle.Height;
+
+    private Texture2D(ITextureHandle handle, string textureName)
+    {
+        Handle = handle;
+        name = textureName;
+    }
+
+    /// <summary>Main thread. From raw pixels, top row first, with 1, 3 or 4 components per pixel.</summary>
+    public static Texture2D FromPixels(int width, int height, int components, ReadOnlySpan<byte> pixels, string name = "")
+    {
+        if (components is not (1 or 3 or 4)) throw new ArgumentOutOfRangeException(nameof(components), components, "1, 3 or 4 components.");
+        if (pixels.Length < (long)width * height * components) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
+        return new Texture2D(Engine.Current.Backend.Graphics.CreateTexture(width, height, components, pixels), name);
+    }
+
+    /// <summary>Main thread. Decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
+    public static Texture2D? LoadImage(ReadOnlySpan<byte> encoded, string name = "")
+    {
+        var handle = Engine.Current.Backend.Graphics.LoadTexture(encoded);
+        return handle is null ? null : new Texture2D(handle, name);
+    }
+
+    /// <summary>Main thread. Frees the device texture at once.</summary>
+    public void Release()
+    {
+        if (!IsAlive) return;
+        Handle.Dispose();
+        MarkDead();
+    }
+}

@@ -1,0 +1,17 @@
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+
+namespace Comic.Platform.Headless;
+
+/// <summary>Keeps the last draw list instead of drawing it.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public DrawList? LastFrame { get; private set; }
+    public int FramesRendered { get; private set; }
+
+    public void Render(DrawList frame)
+    {
+        LastFrame = frame;
+        FramesRendered++;
+    }
+}

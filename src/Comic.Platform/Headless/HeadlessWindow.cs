@@ -1,0 +1,24 @@
+using Comic.Platform.Backends;
+
+namespace Comic.Platform.Headless;
+
+/// <summary>A window of a settable size and focus that records the addresses it was asked to open.</summary>
+public sealed class HeadlessWindow : IWindow
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 920;
+    public string Title { get; set; } = "";
+    public bool CloseRequested { get; set; }
+    public bool IsFocused { get; set; } = true;
+    public bool IsFullscreen { get; private set; }
+    public List<Uri> OpenedUrls { get; } = new();
+
+    public void PollEvents() { }
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+    public bool OpenUrl(Uri address)
+    {
+        OpenedUrls.Add(address);
+        return true;
+    }
+}

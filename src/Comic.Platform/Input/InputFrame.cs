@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Comic.Platform.Input;
+
+/// <summary>What the input devices reported for one frame. Pointer coordinates are window pixels, origin at
+/// the top left, y down. <see cref="Wheel"/> is in notches, positive when the wheel turns away from the user.</summary>
+public sealed record InputFrame
+{
+    public Vector2 PointerPosition { get; init; }
+    public bool PointerDown { get; init; }
+    public bool PointerPressed { get; init; }
+    public bool PointerReleased { get; init; }
+    public float Wheel { get; init; }
+    public IReadOnlySet<Key> KeysDown { get; init; } = new HashSet<Key>();
+    /// <summary>Keys that went down this frame, auto-repeats included.</summary>
+    public IReadOnlyList<Key> KeysPressed { get; init; } = Array.Empty<Key>();
+    /// <summary>Text typed this frame, as Unicode code points.</summary>
+    public IReadOnlyList<int> TypedCodepoints { get; init; } = Array.Empty<int>();
+
+    public static readonly InputFrame Empty = new();
+
+    public bool IsDown(Key key) => KeysDown.Contains(key);
+    public bool WasPressed(Key key) => KeysPressed.Contains(key);
+    public bool Control => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
+    public bool Shift => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
+}

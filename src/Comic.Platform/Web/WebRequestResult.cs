@@ -1,0 +1,12 @@
+namespace Comic.Platform.Web;
+
+public enum WebRequestResult
+{
+    InProgress,
+    /// <summary>An answer arrived with a status below 400.</summary>
+    Success,
+    /// <summary>No answer: unreachable host, refused connection, time-out, unreadable local file.</summary>
+    ConnectionError,
+    /// <summary>An answer arrived with a status of 400 or more.</summary>
+    ProtocolError,
+}
