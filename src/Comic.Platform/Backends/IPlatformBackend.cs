@@ -8,6 +8,7 @@ public interface IPlatformBackend : IDisposable
     IRenderer Renderer { get; }
     IGraphicsDevice Graphics { get; }
     IAudioDevice Audio { get; }
+    IImageDecoder Decoder { get; }
 
     /// <summary>Main thread, once per frame: seconds since the previous frame by this backend's clock.</summary>
     float NextFrameDelta();
