@@ -49,6 +49,14 @@ public sealed class Engine : IDisposable
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
+    /// <summary>Debug builds refuse changes to the object tree and the devices from worker threads.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public static void AssertMainThread()
+    {
+        if (current is not null && !current.IsMainThread)
+            throw new InvalidOperationException("Engine objects may be changed only on the main thread.");
+    }
+
     /// <summary>Registers an engine-wide system for a phase; systems of a phase run in registration order.</summary>
     public void AddSystem(FramePhase phase, Action run)
     {

@@ -17,6 +17,7 @@ public abstract class EngineObject
     /// <summary>Main thread. Destroys the object at the end of the current frame.</summary>
     public static void Destroy(EngineObject? target)
     {
+        Engine.AssertMainThread();
         if (target is null || !target.IsAlive || target.IsDestroyPending) return;
         target.IsDestroyPending = true;
         Engine.Current.World.QueueDestroy(target);

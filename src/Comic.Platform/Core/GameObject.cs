@@ -21,6 +21,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Main thread. Creates a root object in the current world (or a child of <paramref name="parentObject"/>).</summary>
     public GameObject(string name = "GameObject", GameObject? parentObject = null)
     {
+        Engine.AssertMainThread();
         this.name = name;
         World = Engine.Current.World;
         transform = new RectTransform();
@@ -57,6 +58,7 @@ public sealed class GameObject : EngineObject
 
     internal void AttachComponent(Component component)
     {
+        Engine.AssertMainThread();
         component.Bind(this);
         components.Add(component);
         World.RegisterComponent(component);
@@ -114,6 +116,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Main thread. Moves the object under another parent (null: a root), keeping child order at the end.</summary>
     public void SetParent(GameObject? newParent)
     {
+        Engine.AssertMainThread();
         if (newParent == parent) return;
         bool wasActive = activeInHierarchy;
         if (parent is null) World.RemoveRoot(this);

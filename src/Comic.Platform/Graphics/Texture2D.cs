@@ -12,6 +12,7 @@ public sealed class Texture2D : EngineObject
 
     private Texture2D(ITextureHandle handle, string textureName)
     {
+        Engine.AssertMainThread();
         Handle = handle;
         name = textureName;
     }
