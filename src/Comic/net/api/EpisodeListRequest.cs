@@ -1,0 +1,4 @@
+namespace Comic.Network.Api;
+
+/// <summary>Sent as the body "{}".</summary>
+public class EpisodeListRequest() : ApiRequest("/episode/list");

@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class EpisodeListResponse : IResponse
+{
+    public List<ServerEpisodeData>? episodes;
+}

@@ -1,0 +1,8 @@
+namespace Comic.Network.Api;
+
+public class LoginRequest() : ApiRequest("/login")
+{
+    public string client_token = "";
+    public string client_secret = "";
+    public string firebase_token = "";
+}

@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class LoginResponse : IResponse
+{
+    public string? token;
+}

@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class PackageListResponse : IResponse
+{
+    public List<ServerPackageData>? packages;
+}

@@ -1,0 +1,8 @@
+namespace Comic.Network.Api;
+
+public class ReportChangeNameRequest() : ApiRequest("/report/change-name")
+{
+    public string before_name = "";
+    public string after_name = "";
+    public int complete_count;
+}

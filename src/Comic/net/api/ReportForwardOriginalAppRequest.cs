@@ -1,0 +1,8 @@
+namespace Comic.Network.Api;
+
+public class ReportForwardOriginalAppRequest() : ApiRequest("/report/forward-origin-app")
+{
+    public string url = "";
+    public bool forward;
+    public int complete_count;
+}

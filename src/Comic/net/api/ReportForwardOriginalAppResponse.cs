@@ -1,0 +1,4 @@
+namespace Comic.Network.Api;
+
+/// <summary>The server answers "{}".</summary>
+public class ReportForwardOriginalAppResponse : IResponse;

@@ -1,0 +1,7 @@
+namespace Comic.Network.Api;
+
+public class ReportReadComicFrameRequest() : ApiRequest("/report/read-frame-no")
+{
+    public int[] frame_nos = [];
+    public int complete_count;
+}

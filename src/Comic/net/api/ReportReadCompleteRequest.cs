@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class ReportReadCompleteRequest() : ApiRequest("/report/read-complete")
+{
+    public int complete_count;
+}

@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class ResourceListResponse : IResponse
+{
+    public List<ServerResourceData>? resources;
+}

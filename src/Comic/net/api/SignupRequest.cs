@@ -1,0 +1,6 @@
+namespace Comic.Network.Api;
+
+public class SignupRequest() : ApiRequest("/signup")
+{
+    public string client_token = "";
+}
