@@ -1,0 +1,154 @@
+using System.Text;
+using Comic.Crypto;
+using Comic.Platform.Web;
+
+namespace Comic.IO;
+
+public static partial class FileUtil
+{
+    private const string PACKAGED_ASSET_PREFIX = "jar:file://";
+
+    /// <summary>Replaces the file with <paramref name="bytes"/>, handed over in pieces of at most
+    /// <see cref="maxWorkBufferSize"/>. On failure the error is logged, the old file is untouched and the result is false.</summary>
+    public static bool Write(string path, byte[] bytes)
+    {
+        try
+        {
+            CreateDirectoryIfNotExist(path);
+            ReplaceAtomically(path, stream => WriteInPieces(stream, bytes));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes, decrypted when the setting says so. File and cipher errors propagate.</summary>
+    public static byte[] ReadBinary(string path, CryptoSetting? crypto = null)
+    {
+        byte[] bytes = IsPackagedAsset(path) ? ReadWWW(path) : File.ReadAllBytes(path);
+        return DecryptIfSet(bytes, crypto);
+    }
+
+    /// <summary>The file's text as UTF-8, decrypted when the setting says so; a leading byte-order mark stays
+    /// as U+FEFF. Packaged assets are read plain.</summary>
+    public static string ReadText(string path, CryptoSetting? crypto = null)
+    {
+        if (IsPackagedAsset(path)) return Encoding.UTF8.GetString(ReadWWW(path));
+        return Encoding.UTF8.GetString(DecryptIfSet(File.ReadAllBytes(path), crypto));
+    }
+
+    /// <summary>Reads a URL through the web request facility, blocking the caller. The outcome is not
+    /// examined: an unreadable URL gives whatever arrived, possibly nothing.</summary>
+    public static byte[] ReadWWW(string path)
+    {
+        using var request = WebRequest.Get(path);
+        _ = request.SendAsync();
+        while (!request.isDone) Thread.Sleep(1);
+        return request.data;
+    }
+
+    /// <summary>Runs the callback over a little-endian reader of the bytes; failures are logged and give false.</summary>
+    public static bool ReadBinary(byte[] bytes, Action<BinaryReader> callbackRead)
+    {
+        try
+        {
+            RunReader(bytes, callbackRead);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>As the byte-array form over the file's bytes; false at once for a missing file.</summary>
+    public static bool ReadBinary(string path, Action<BinaryReader> callbackRead)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            RunReader(File.ReadAllBytes(path), callbackRead);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Stores what the callback writes through a little-endian writer, replacing the file whole.</summary>
+    public static bool WriteBinary(string path, Action<BinaryWriter> callbackWrite)
+    {
+        try
+        {
+            CreateDirectoryIfNotExist(path);
+            var buffer = new MemoryStream();
+            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) callbackWrite(writer);
+            ReplaceAtomically(path, stream => buffer.WriteTo(stream));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target,
+    /// so a crash or failure part way never leaves a truncated file. The temporary file is removed on failure.</summary>
+    internal static void ReplaceAtomically(string path, Action<Stream> writeContent)
+    {
+        string temporaryPath = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            // No buffering, so each piece the writer hands over reaches the file as one write.
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                writeContent(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporaryPath, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporaryPath);
+            throw;
+        }
+    }
+
+    /// <summary>Hands the bytes over in pieces of at most <see cref="maxWorkBufferSize"/>; an empty array is one empty write.</summary>
+    internal static void WriteInPieces(Stream stream, byte[] bytes)
+    {
+        int offset = 0;
+        do
+        {
+            int count = Math.Min(maxWorkBufferSize, bytes.Length - offset);
+            stream.Write(bytes, offset, count);
+            offset += count;
+        }
+        while (offset < bytes.Length);
+    }
+
+    private static void RunReader(byte[] bytes, Action<BinaryReader> callbackRead)
+    {
+        using var reader = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
+        callbackRead(reader);
+    }
+
+    private static bool IsPackagedAsset(string path) =>
+        Application.platform == RuntimePlatform.Android && path.StartsWith(PACKAGED_ASSET_PREFIX, StringComparison.Ordinal);
+
+    private static byte[] DecryptIfSet(byte[] bytes, CryptoSetting? crypto) =>
+        crypto is { Encrypt: true } ? CryptographyUtil.Decrypt(bytes, RequirePassword(crypto), RequireSalt(crypto)) : bytes;
+
+    private static string RequirePassword(CryptoSetting crypto) =>
+        crypto.Password ?? throw new ArgumentException("The crypto setting has no password.", nameof(crypto));
+
+    private static string RequireSalt(CryptoSetting crypto) =>
+        crypto.Salt ?? throw new ArgumentException("The crypto setting has no salt.", nameof(crypto));
+}

@@ -1,0 +1,57 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Comic.Crypto;
+
+/// <summary>The one symmetric primitive behind every protected payload: AES-256-CBC with PKCS#7 padding, key
+/// and IV both derived from a password and a salt. The output is the bare ciphertext; the IV depends only on
+/// the pair, so the same plaintext always encrypts to the same bytes.</summary>
+public static class CryptographyUtil
+{
+    public const int KEY_SIZE = 256;
+    public const int BLOCK_SIZE = 128;
+    public const CipherMode MODE = CipherMode.CBC;
+    public const PaddingMode PADDING = PaddingMode.PKCS7;
+
+    private const int ITERATIONS = 1000;
+    private const int MIN_SALT_LENGTH = 8;
+
+    public static byte[] Encrypt(byte[] byteData, string password, string salt)
+    {
+        using var aes = CreateCipher(password, salt, out byte[] iv);
+        return aes.EncryptCbc(byteData, iv, PADDING);
+    }
+
+    /// <summary>Throws <see cref="CryptographicException"/> for a wrong pair or damaged data; never returns partial plaintext.</summary>
+    public static byte[] Decrypt(byte[] byteData, string password, string salt)
+    {
+        using var aes = CreateCipher(password, salt, out byte[] iv);
+        return aes.DecryptCbc(byteData, iv, PADDING);
+    }
+
+    private static Aes CreateCipher(string password, string salt, out byte[] iv)
+    {
+        const int keyLength = KEY_SIZE / 8;
+        const int ivLength = BLOCK_SIZE / 8;
+        byte[] derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), TweakSalt(salt), ITERATIONS, HashAlgorithmName.SHA1, keyLength + ivLength);
+        var aes = Aes.Create();
+        aes.KeySize = KEY_SIZE;
+        aes.Key = derived[..keyLength];
+        iv = derived[keyLength..];
+        return aes;
+    }
+
+    /// <summary>Every peer mixes byte 1 of the salt into bytes 2, 5 and 7 before the derivation; leaving this
+    /// out yields a different key and IV.</summary>
+    private static byte[] TweakSalt(string salt)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(salt);
+        if (bytes.Length < MIN_SALT_LENGTH)
+            throw new ArgumentException($"The salt must be at least {MIN_SALT_LENGTH} bytes long in UTF-8.", nameof(salt));
+        byte mix = bytes[1];
+        bytes[2] ^= mix;
+        bytes[5] ^= mix;
+        bytes[7] ^= mix;
+        return bytes;
+    }
+}

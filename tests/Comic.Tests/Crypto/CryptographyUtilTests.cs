@@ -1,0 +1,106 @@
+using System.Security.Cryptography;
+using System.Text;
+using Comic.Crypto;
+
+namespace Comic.Tests.Crypto;
+
+public class CryptographyUtilTests
+{
+    private const string Password = "reader-password";
+    private const string Salt = "reader_salt_text";
+
+    [Theory]
+    [InlineData(0, 16)]
+    [InlineData(16, 32)]
+    [InlineData(17, 32)]
+    public void Ciphertext_grows_to_the_next_whole_block_and_decrypts_back(int plainLength, int cipherLength)
+    {
+        byte[] plain = RandomNumberGenerator.GetBytes(plainLength);
+
+        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+
+        Assert.Equal(cipherLength, cipher.Length);
+        Assert.Equal(plain, CryptographyUtil.Decrypt(cipher, Password, Salt));
+    }
+
+    [Fact]
+    public void Same_plaintext_and_pair_always_give_the_same_ciphertext()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes("{\"UserName\":\"Mika\"}");
+
+        Assert.Equal(CryptographyUtil.Encrypt(plain, Password, Salt), CryptographyUtil.Encrypt(plain, Password, Salt));
+    }
+
+    [Fact]
+    public void Ciphertext_matches_an_independent_derivation_with_the_salt_tweak()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes("frames and choices");
+
+        Assert.Equal(ReferenceDerivation.Encrypt(plain, Password, Salt, tweakSalt: true), CryptographyUtil.Encrypt(plain, Password, Salt));
+    }
+
+    [Fact]
+    public void Data_encrypted_without_the_salt_tweak_does_not_decrypt()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes("frames and choices");
+        byte[] untweaked = ReferenceDerivation.Encrypt(plain, Password, Salt, tweakSalt: false);
+
+        Assert.NotEqual(CryptographyUtil.Encrypt(plain, Password, Salt), untweaked);
+        AssertNeverYields(plain, () => CryptographyUtil.Decrypt(untweaked, Password, Salt));
+    }
+
+    [Theory]
+    [InlineData("1234567")]
+    [InlineData("äöü")]
+    public void A_salt_shorter_than_eight_utf8_bytes_is_refused(string salt)
+    {
+        Assert.Throws<ArgumentException>(() => CryptographyUtil.Encrypt(new byte[4], Password, salt));
+        Assert.Throws<ArgumentException>(() => CryptographyUtil.Decrypt(new byte[16], Password, salt));
+    }
+
+    [Fact]
+    public void A_wrong_salt_never_returns_the_plaintext()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes("the reader chose the second door");
+        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+
+        for (int i = 0; i < 50; i++)
+        {
+            AssertNeverYields(plain, () => CryptographyUtil.Decrypt(cipher, Password, Salt + i));
+        }
+    }
+
+    [Fact]
+    public void Damaged_or_misaligned_data_fails_with_a_cryptographic_error()
+    {
+        byte[] cipher = CryptographyUtil.Encrypt(new byte[40], Password, Salt);
+
+        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(cipher[..^1], Password, Salt));
+        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(new byte[0], Password, Salt));
+    }
+
+    [Fact]
+    public void The_input_array_is_left_unchanged()
+    {
+        byte[] plain = { 1, 2, 3 };
+        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+        byte[] cipherCopy = (byte[])cipher.Clone();
+
+        CryptographyUtil.Decrypt(cipher, Password, Salt);
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, plain);
+        Assert.Equal(cipherCopy, cipher);
+    }
+
+    private static void AssertNeverYields(byte[] plain, Func<byte[]> decrypt)
+    {
+        try
+        {
+            Assert.NotEqual(plain, decrypt());
+        }
+        catch (CryptographicException)
+        {
+            // The usual outcome: the padding does not check out.
+        }
+    }
+}
