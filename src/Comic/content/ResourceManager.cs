@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using Comic.Crypto;
+using Comic.IO;
+using ComicPackage.Data;
+
+namespace Comic;
+
+/// <summary>The resource layer: points at one package, episode and language, reads and checks that package's
+/// manifest, knows where each kind of file lies and which files are encrypted. Loading of images and sounds
+/// lives in the other half of this class.</summary>
+public partial class ResourceManager : SingletonComponent<ResourceManager>
+{
+    private string packageName = "";
+    private int episodeNo;
+    private LanguageType languageType = LanguageType.English;
+    private ComicManifestData? manifest;
+    private ResourceManifest? resourceManifest;
+    private Dictionary<string, ComicImageSize> comicImageSizes = new();
+
+    /// <summary>The package manifest last read; null before the first setup.</summary>
+    public ComicManifestData? Manifest => manifest;
+
+    private string PackagePath => Combine(GetAssetDirectoryPath(), packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
+    private string ComicTextDirPath => Combine(PackagePath, "text");
+    private string SystemTextDirPath => Combine(PackagePath, "system-text");
+    private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
+    private string ComicSePath => Combine(PackagePath, "resource/se");
+    private string BuiltinSystemTextDirPath => Combine(FileUtil.BuiltinAssetDataPath, "system-text");
+    private static string SystemSePath => "Sounds/Se";
+
+    /// <summary>Points the layer at a package, episode and language and reads that language's manifest. The
+    /// image sizes are rebuilt only when the manifest belongs to this package and language.</summary>
+    public void Setup(string packageName, int episodeNo, LanguageType language)
+    {
+        this.episodeNo = episodeNo;
+        this.packageName = packageName;
+        languageType = language;
+        LoadManifest();
+        if (ManifestMatches()) RebuildImageSizes();
+    }
+
+    public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
+
+    public string GetCommandScript() => ReadPackageText(Combine(PackagePath, manifest?.Script + ".json"));
+
+    public string GetComicTextData() => ReadPackageText(Combine(ComicTextDirPath, languageType.ShortName + ".yaml"));
+
+    public string GetSystemTextData(string language) => ReadPackageText(SystemTextPath(language));
+
+    public bool ExistsSystemTextData(string language) => FileUtil.FileExists(SystemTextPath(language));
+
+    /// <summary>The built-in system text of a language; always stored plain.</summary>
+    public string GetBuiltinSystemTextData(string language) =>
+        Encoding.UTF8.GetString(FileUtil.ReadBinary(Combine(BuiltinSystemTextDirPath, language + ".yaml")));
+
+    /// <summary>The manifest's size of a frame image; 0 by 0 for a name the manifest does not list.</summary>
+    public ComicImageSize GetComicImageSize(string imageName) => comicImageSizes.GetValueOrDefault(imageName);
+
+    private void LoadManifest()
+    {
+        string path = Combine(PackagePath, "manifest_" + languageType.ShortName + ".json");
+        manifest = ComicManifestData.Parse(ReadPackageText(path));
+    }
+
+    private bool ManifestMatches() =>
+        string.Equals(manifest?.Package, packageName, StringComparison.Ordinal)
+        && string.Equals(manifest?.Language, languageType.ShortName, StringComparison.Ordinal);
+
+    private void RebuildImageSizes()
+    {
+        var sizes = new Dictionary<string, ComicImageSize>();
+        foreach (var (name, asset) in manifest?.Assets?.ComicImage ?? [])
+            sizes[name] = new ComicImageSize(asset?.Width ?? 0, asset?.Height ?? 0);
+        comicImageSizes = sizes;
+    }
+
+    private string SystemTextPath(string language) => Combine(SystemTextDirPath, language + ".yaml");
+
+    private string ReadPackageText(string path) => FileUtil.ReadText(path, GetCryptSetting(path));
+
+    private static string GetAssetDirectoryPath() => FileUtil.TemporaryCachePath;
+
+    /// <summary>The setting for an absolute package file path, looked up by its path relative to the package
+    /// folder; null (plain) while no resource list has been received.</summary>
+    private CryptoSetting? GetCryptSetting(string path)
+    {
+        if (resourceManifest is null) return null;
+        string relative = path.Replace(PackagePath, "", StringComparison.Ordinal);
+        if (Path.DirectorySeparatorChar == '\\') relative = relative.Replace('\\', '/');
+        return resourceManifest.GetCryptoSetting(relative.TrimStart('/'));
+    }
+
+    private static string Combine(params string?[] parts) => FileUtil.CombinePath(parts) ?? "";
+}
