@@ -1,0 +1,75 @@
+using Comic.Crypto;
+using Comic.IO;
+
+namespace Comic;
+
+/// <summary>Owns the save record for the whole run: creates it on first run, loads it from "user_data" and
+/// writes it back whole whenever a caller has changed it.</summary>
+public class UserDataManager : SingletonComponent<UserDataManager>
+{
+    public const string LOCAL_SAVE_DATA_FILE_NAME = "user_data";
+
+    /// <summary>The single record; null until loaded or created.</summary>
+    public LocalUserSaveData? localSaveData;
+
+    /// <summary>True once <see cref="LoadData"/> has completed without error, file or no file.</summary>
+    public bool Loaded { get; private set; }
+
+    /// <summary>The record of the single manager, or null when there is none.</summary>
+    public static LocalUserSaveData? LocalSaveData => Instance?.localSaveData;
+
+    private static string FilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
+
+    /// <summary>A record with every default and a fresh identity, as a first run creates it.</summary>
+    public static LocalUserSaveData NewRecord() => new() { UniqueUserId = MakeGUID() };
+
+    public bool Exists() => FileUtil.FileExists(FilePath);
+
+    /// <summary>Replaces the record with a new one and saves it.</summary>
+    public void CreateData()
+    {
+        localSaveData = NewRecord();
+        SaveData();
+    }
+
+    /// <summary>True when a record was read, false when there is no file; a damaged file raises and changes nothing.</summary>
+    public bool LoadData()
+    {
+        LocalUserSaveData? read;
+        try
+        {
+            read = FileUtil.ReadClassData<LocalUserSaveData>(FilePath, CryptoSetting.Default);
+        }
+        catch (Exception)
+        {
+            Debug.LogError("Load error LocalUserSaveData.");
+            throw;
+        }
+        localSaveData = read;
+        Loaded = true;
+        return read is not null;
+    }
+
+    /// <summary>Writes the whole record, replacing the file; false when there is no record, raises when writing fails.</summary>
+    public bool SaveData()
+    {
+        if (localSaveData is null)
+        {
+            Debug.LogError("Not found LocalUserSaveData.");
+            return false;
+        }
+        try
+        {
+            FileUtil.WriteClassData(localSaveData, FilePath, CryptoSetting.Default);
+        }
+        catch (Exception)
+        {
+            Debug.LogError("Save error LocalUserSaveData.");
+            throw;
+        }
+        return true;
+    }
+
+    /// <summary>32 lowercase hex digits of a new random identifier followed by today's local date, yyyyMMdd.</summary>
+    private static string MakeGUID() => Guid.NewGuid().ToString("N") + DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+}
