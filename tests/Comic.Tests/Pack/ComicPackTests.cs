@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Comic.Crypto;
+using Comic.IO;
+using Comic.Pack;
+using Comic.Tests.Crypto;
+
+namespace Comic.Tests.Pack;
+
+public class ComicPackTests : IDisposable
+{
+    private const string Password = "pack-password";
+    private const string Salt = "pack_salt_value";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-pack-tests", Guid.NewGuid().ToString("N"));
+
+    public ComicPackTests() => Directory.CreateDirectory(folder);
+
+    private string InFolder(string name) => Path.Combine(folder, name);
+
+    private sealed record Outcome(int ExitCode, byte[] Output, string Error)
+    {
+        public string Text => Encoding.UTF8.GetString(Output);
+    }
+
+    private static Outcome Run(byte[] input, params string[] args)
+    {
+        using var output = new MemoryStream();
+        var error = new StringWriter();
+        int exitCode = Program.Run(args, ToolConsole.OverStreams(new MemoryStream(input), output, error));
+        return new Outcome(exitCode, output.ToArray(), error.ToString());
+    }
+
+    private static Outcome Run(params string[] args) => Run(Array.Empty<byte>(), args);
+
+    [Fact]
+    public void Encrypt_then_decrypt_through_standard_streams_gives_the_input_back()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes("{\"episode_id\":3}");
+
+        Outcome encrypted = Run(plain, "encrypt", "--password", Password, "--salt", Salt);
+        Outcome decrypted = Run(encrypted.Output, "decrypt", "-", "--password=" + Password, "--salt=" + Salt);
+
+        Assert.Equal(CryptographyUtil.Encrypt(plain, Password, Salt), encrypted.Output);
+        Assert.Equal((0, ""), (decrypted.ExitCode, decrypted.Error));
+        Assert.Equal(plain, decrypted.Output);
+    }
+
+    [Fact]
+    public void Files_in_and_out_default_to_the_application_pair_which_is_crypto_version_one()
+    {
+        File.WriteAllText(InFolder("plain.json"), "[1,2,3]");
+
+        Assert.Equal(0, Run("encrypt", InFolder("plain.json"), "--out", InFolder("cipher.bin")).ExitCode);
+        Outcome decrypted = Run("decrypt", InFolder("cipher.bin"), "--crypto-version", "1");
+
+        Assert.Equal(FileCryptographyUtil.Encrypt("[1,2,3]"u8.ToArray()), File.ReadAllBytes(InFolder("cipher.bin")));
+        Assert.Equal("[1,2,3]", decrypted.Text);
+    }
+
+    [Theory]
+    [InlineData("decrypt|{cipher}|--salt|another_salt_value", "comic-pack: cannot decrypt: wrong password or salt, or damaged input")]
+    [InlineData("decrypt|{plain}", "comic-pack: cannot decrypt: wrong password or salt, or damaged input")]
+    [InlineData("decrypt|{missing}", "comic-pack: file not found: {missing}")]
+    [InlineData("encrypt|{plain}|--salt|short", "comic-pack: The salt must be at least 8 bytes long in UTF-8. (Parameter 'salt')")]
+    [InlineData("encrypt|--crypto-version|2", "comic-pack: unknown crypto version 2 (known: 1)")]
+    [InlineData("encrypt|--crypto-version|x", "comic-pack: option --crypto-version needs a whole number, not 'x'")]
+    [InlineData("encrypt|--crypto-version|1|--salt|abcdefgh", "comic-pack: --crypto-version chooses the pair; leave out --password and --salt")]
+    [InlineData("encrypt|--out", "comic-pack: option --out needs a value")]
+    [InlineData("encrypt|--colour", "comic-pack: unknown option --colour")]
+    [InlineData("encrypt|a|b", "comic-pack: unexpected argument 'b'")]
+    [InlineData("save|show|{cipher}", "comic-pack: not a valid save record: ")]
+    [InlineData("save|show|{missing}", "comic-pack: file not found: {missing}")]
+    [InlineData("save|show", "comic-pack: missing save file")]
+    [InlineData("save|delete|x", "comic-pack: unknown subcommand 'delete': use show or new")]
+    [InlineData("save|new|{plain}", "comic-pack: {plain} already exists; pass --force to replace it")]
+    [InlineData("unpack", "comic-pack: unknown command 'unpack'; see comic-pack --help")]
+    [InlineData("", "comic-pack: no command given; see comic-pack --help")]
+    public void Errors_are_one_line_on_the_error_stream_with_exit_code_one(string commandLine, string expectedStart)
+    {
+        File.WriteAllText(InFolder("plain.json"), "not encrypted");
+        File.WriteAllBytes(InFolder("cipher.bin"), FileCryptographyUtil.Encrypt("[1]"u8.ToArray()));
+        string Expand(string text) => text.Replace("{cipher}", InFolder("cipher.bin")).Replace("{plain}", InFolder("plain.json")).Replace("{missing}", InFolder("missing.bin"));
+        string[] args = commandLine.Length == 0 ? Array.Empty<string>() : commandLine.Split('|').Select(Expand).ToArray();
+
+        Outcome outcome = Run(args);
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Empty(outcome.Output);
+        Assert.StartsWith(Expand(expectedStart), outcome.Error);
+        Assert.Single(outcome.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("not encrypted", File.ReadAllText(InFolder("plain.json")));
+    }
+
+    [Theory]
+    [InlineData("--help", "usage: comic-pack COMMAND")]
+    [InlineData("encrypt|--help", "usage: comic-pack encrypt")]
+    [InlineData("decrypt|-h", "usage: comic-pack decrypt")]
+    [InlineData("save|show|--help", "usage: comic-pack save show FILE")]
+    public void Help_is_printed_for_the_tool_and_every_command(string commandLine, string expectedStart)
+    {
+        Outcome outcome = Run(commandLine.Split('|'));
+
+        Assert.Equal((0, ""), (outcome.ExitCode, outcome.Error));
+        Assert.StartsWith(expectedStart, outcome.Text);
+    }
+
+    [Fact]
+    public void Main_reports_errors_on_the_console_error_stream()
+    {
+        TextWriter original = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "decrypt", InFolder("missing.bin") }));
+        }
+        finally
+        {
+            Console.SetError(original);
+            Comic.Platform.Diagnostics.Debug.logEnabled = true;
+        }
+
+        Assert.Equal("comic-pack: file not found: " + InFolder("missing.bin") + Environment.NewLine, captured.ToString());
+    }
+
+    [Fact]
+    public void Save_new_writes_a_fresh_record_that_decrypts_to_the_defaults()
+    {
+        string file = InFolder("user_data");
+
+        Outcome created = Run("save", "new", file);
+
+        Assert.Equal(0, created.ExitCode);
+        string json = Encoding.UTF8.GetString(FileCryptographyUtil.Decrypt(File.ReadAllBytes(file)));
+        using JsonDocument record = JsonDocument.Parse(json);
+        string id = record.RootElement.GetProperty("UniqueUserId").GetString()!;
+        Assert.Equal(40, id.Length);
+        Assert.Contains(id, created.Text);
+        Assert.Equal(
+            "{\"UniqueUserId\":\"" + id + "\",\"ClientPassword\":null,\"BgmVolume\":100,\"SeVolume\":100,\"UserName\":\"\"," +
+            "\"SelectLanguageType\":\"en\",\"IsTutorial\":true,\"ReadChapterNo\":-1,\"CompleteChapterList\":[],\"ChapterData\":{}}",
+            json);
+    }
+
+    [Fact]
+    public void Save_new_with_force_replaces_the_identity()
+    {
+        string file = InFolder("user_data");
+        Run("save", "new", file);
+        string? first = FileUtil.ReadClassData<LocalUserSaveData>(file, CryptoSetting.Default)!.UniqueUserId;
+
+        Assert.Equal(0, Run("save", "new", file, "--force").ExitCode);
+
+        Assert.NotEqual(first, FileUtil.ReadClassData<LocalUserSaveData>(file, CryptoSetting.Default)!.UniqueUserId);
+    }
+
+    [Fact]
+    public void Save_show_prints_a_save_file_made_elsewhere_as_indented_json()
+    {
+        string file = InFolder("user_data");
+        byte[] json = Encoding.UTF8.GetBytes("\uFEFF{\"UniqueUserId\":\"id\",\"UserName\":\"ミカ\",\"ReadChapterNo\":2,\"ChapterData\":{\"2\":{\"SelectedData\":{\"12\":3}}}}");
+        File.WriteAllBytes(file, ReferenceDerivation.Encrypt(json, CryptoSetting.Default.Password!, CryptoSetting.Default.Salt!, tweakSalt: true));
+
+        Outcome shown = Run("save", "show", file);
+
+        Assert.Equal((0, ""), (shown.ExitCode, shown.Error));
+        Assert.Contains("\n  \"UserName\": \"ミカ\",\n", shown.Text.ReplaceLineEndings("\n"));
+        using JsonDocument printed = JsonDocument.Parse(shown.Text);
+        Assert.Equal(3, printed.RootElement.GetProperty("ChapterData").GetProperty("2").GetProperty("SelectedData").GetProperty("12").GetInt32());
+        Assert.Equal(100, printed.RootElement.GetProperty("SeVolume").GetInt32());
+    }
+
+    [OpensslFact]
+    public void Decrypts_a_payload_made_by_openssl_and_openssl_decrypts_what_it_encrypts()
+    {
+        var (key, iv) = ReferenceDerivation.Derive(Password, Salt, tweakSalt: true);
+        byte[] plain = Encoding.UTF8.GetBytes("a payload of a few blocks, made elsewhere: 第1話");
+        File.WriteAllBytes(InFolder("plain.txt"), plain);
+
+        Openssl(key, iv, "-in", InFolder("plain.txt"), "-out", InFolder("openssl.bin"));
+        Outcome decrypted = Run("decrypt", InFolder("openssl.bin"), "--password", Password, "--salt", Salt);
+        Run("encrypt", InFolder("plain.txt"), "--password", Password, "--salt", Salt, "--out", InFolder("pack.bin"));
+        Openssl(key, iv, "-d", "-in", InFolder("pack.bin"), "-out", InFolder("roundtrip.txt"));
+
+        Assert.Equal(plain, decrypted.Output);
+        Assert.Equal(plain, File.ReadAllBytes(InFolder("roundtrip.txt")));
+    }
+
+    private static void Openssl(byte[] key, byte[] iv, params string[] args)
+    {
+        var start = new ProcessStartInfo(OpensslFactAttribute.OpensslPath!) { RedirectStandardError = true };
+        foreach (string arg in new[] { "enc", "-aes-256-cbc", "-K", Convert.ToHexString(key), "-iv", Convert.ToHexString(iv) }.Concat(args))
+            start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start)!;
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, "openssl failed: " + error);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
