@@ -116,7 +116,7 @@ public static partial class FileUtil
         }
         catch
         {
-            File.Delete(temporaryPath);
+            DeleteFile(temporaryPath);
             throw;
         }
     }
