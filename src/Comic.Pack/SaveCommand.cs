@@ -26,15 +26,11 @@ public sealed class SaveCommand : IToolCommand
 
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
-        if (args.Count == 0) throw new ToolException("missing subcommand: show or new");
-        var arguments = CommandArguments.Parse(args.Skip(1).ToList(), Array.Empty<string>(), args[0] == "new" ? new[] { FORCE } : null);
+        string subcommand = args.Count > 0 ? args[0] : throw new ToolException("missing subcommand: show or new");
+        if (subcommand is not ("show" or "new")) throw new ToolException($"unknown subcommand '{subcommand}': use show or new");
+        var arguments = CommandArguments.Parse(args.Skip(1).ToList(), Array.Empty<string>(), subcommand == "new" ? new[] { FORCE } : null);
         string file = arguments.ExpectPositionals(1, 1, "save file").Single();
-        return args[0] switch
-        {
-            "show" => Show(file, console),
-            "new" => CreateNew(file, arguments.Has(FORCE), console),
-            _ => throw new ToolException($"unknown subcommand '{args[0]}': use show or new"),
-        };
+        return subcommand == "show" ? Show(file, console) : CreateNew(file, arguments.Has(FORCE), console);
     }
 
     private static int Show(string file, ToolConsole console)

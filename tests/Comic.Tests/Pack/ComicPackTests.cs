@@ -73,7 +73,7 @@ public class ComicPackTests : IDisposable
     [InlineData("save|show|{cipher}", "comic-pack: not a valid save record: ")]
     [InlineData("save|show|{missing}", "comic-pack: file not found: {missing}")]
     [InlineData("save|show", "comic-pack: missing save file")]
-    [InlineData("save|delete|x", "comic-pack: unknown subcommand 'delete': use show or new")]
+    [InlineData("save|delete", "comic-pack: unknown subcommand 'delete': use show or new")]
     [InlineData("save|new|{plain}", "comic-pack: {plain} already exists; pass --force to replace it")]
     [InlineData("unpack", "comic-pack: unknown command 'unpack'; see comic-pack --help")]
     [InlineData("", "comic-pack: no command given; see comic-pack --help")]
