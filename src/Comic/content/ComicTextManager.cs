@@ -1,0 +1,37 @@
+using YamlDotNet.Serialization;
+
+namespace Comic;
+
+/// <summary>The comic text table of the package and language the resource layer is set up for.</summary>
+public class ComicTextManager : SingletonComponent<ComicTextManager>
+{
+    private static readonly IDeserializer reader = new DeserializerBuilder()
+        .WithTypeConverter(new ComicTextDataConverter())
+        .Build();
+
+    private LanguageType languageType = LanguageType.English;
+    private Dictionary<string, ComicTextData> comicTextData = new();
+
+    /// <summary>Replaces the table with the package's comic text; on a file or format error the previous
+    /// table stays.</summary>
+    public void LoadData(LanguageType languageType)
+    {
+        this.languageType = languageType;
+        var resources = ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
+        comicTextData = Parse(resources.GetComicTextData());
+    }
+
+    /// <summary>The entry of a key; a missing key is logged and raises <see cref="KeyNotFoundException"/>.</summary>
+    public static ComicTextData Get(string textKey)
+    {
+        var manager = Instance ?? throw new InvalidOperationException("No comic text is loaded.");
+        if (manager.comicTextData.TryGetValue(textKey, out var data)) return data;
+        string message = "Not found text data. [ Key:" + textKey + " ]";
+        Debug.LogError(message);
+        throw new KeyNotFoundException(message);
+    }
+
+    /// <summary>A comic text file as a table; a document without a mapping is an empty table.</summary>
+    public static Dictionary<string, ComicTextData> Parse(string yaml) =>
+        reader.Deserialize<Dictionary<string, ComicTextData>?>(yaml) ?? new Dictionary<string, ComicTextData>();
+}

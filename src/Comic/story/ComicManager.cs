@@ -1,0 +1,70 @@
+namespace Comic;
+
+/// <summary>Drives the reading screen of the main scene: builds the reading strip of the current chapter
+/// along the recorded choices.</summary>
+public class ComicManager : SingletonComponent<ComicManager>
+{
+    /// <summary>Blank below a branch frame with image choices, where its buttons appear.</summary>
+    public const float SELECT_BLANK_HEIGHT = 550.0f;
+
+    /// <summary>The reading strip: frame number to the master data's own row list, in strip order.</summary>
+    internal OrderedDictionary<int, List<CommandData>> showMasterData = new();
+
+    /// <summary>The strip's frame numbers in strip order.</summary>
+    internal List<int> frameNoList = new();
+
+    /// <summary>Height of the whole strip in layout units.</summary>
+    internal float totalHeight;
+
+    /// <summary>Rebuilds the strip from frame 1 up to the first branch frame still waiting for a choice or an
+    /// end frame. A path that loops back to a frame it passed stops there.</summary>
+    public void UpdateShowComicData()
+    {
+        showMasterData = new OrderedDictionary<int, List<CommandData>>();
+        frameNoList = new List<int>();
+        var master = ComicScriptManager.Instance?.masterComicData;
+        var visited = new HashSet<int>();
+        int frameNo = 1;
+        while (true)
+        {
+            if (master is null || !master.TryGetValue(frameNo, out var data))
+            {
+                Debug.LogError(string.Format("FrameNo{0}のデータがありません", frameNo));
+                break;
+            }
+            if (!visited.Add(frameNo))
+            {
+                ComicUtil.LogLoop(frameNo);
+                break;
+            }
+            frameNo = AddFrameCommand(data);
+            if (frameNo == -1) break;
+        }
+        // Recomputed on every stop, so the scroll bar never measures a strip that is gone.
+        totalHeight = ComicUtil.CalcContentsHeight(showMasterData);
+    }
+
+    /// <summary>One step of the strip walk: the next frame to visit, or -1 to stop; appends the frame unless
+    /// it is a branch frame with a recorded choice or a frame whose next frame number is malformed.</summary>
+    private int AddFrameCommand(List<CommandData> data)
+    {
+        var decider = ComicUtil.FirstDecidingRow(data);
+        if (decider is null) return -1;
+        if (decider.commandName == ComicConst.COMMAND_NEXT_COMMAND)
+        {
+            if (!ComicUtil.TryReadNextFrameNo(decider, out int next)) return -1;
+            AppendFrame(data);
+            return next;
+        }
+        if (ComicUtil.IsSelectCommand(decider.commandName) && ComicUtil.TryGetRecordedChoice(decider.frameNo, out int group))
+            return ComicUtil.GetSelectEndNextCommand(data, group);
+        AppendFrame(data);
+        return -1;
+    }
+
+    private void AppendFrame(List<CommandData> data)
+    {
+        int frameNo = data[0].frameNo;
+        if (showMasterData.TryAdd(frameNo, data)) frameNoList.Add(frameNo);
+    }
+}
