@@ -12,6 +12,7 @@ public static class Program
         new EncryptCommand(),
         new DecryptCommand(),
         new SaveCommand(),
+        new BuildCommand(),
     };
 
     public static int Main(string[] args)

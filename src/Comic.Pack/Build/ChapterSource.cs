@@ -1,0 +1,96 @@
+using System.Text.Json;
+
+namespace Comic.Pack.Build;
+
+/// <summary>The files of one chapter in the source: chapters/&lt;id&gt;/script.json, text/&lt;lang&gt;.yaml,
+/// images/*.jpg|*.png and se/*.mp3.</summary>
+internal sealed class ChapterSource
+{
+    public const string CHAPTERS_FOLDER = "chapters";
+    public const string SCRIPT_FILE = "script.json";
+
+    private static readonly string[] imageExtensions = [".jpg", ".jpeg", ".png"];
+
+    private ChapterSource(ComicSourceChapter chapter, string directory)
+    {
+        Chapter = chapter;
+        Directory = directory;
+    }
+
+    public ComicSourceChapter Chapter { get; }
+    public string Directory { get; }
+    public string ScriptPath => Path.Combine(Directory, SCRIPT_FILE);
+    public List<(string Name, string Path, int Width, int Height)> Images { get; } = [];
+    public List<string> Sounds { get; } = [];
+
+    public string TextPath(string language) => Path.Combine(Directory, "text", language + ".yaml");
+
+    /// <summary>Finds the chapter's files and reads its image sizes; every problem goes to <paramref name="errors"/>.</summary>
+    public static ChapterSource Load(string sourceDirectory, ComicSourceChapter chapter, IReadOnlyList<string> languages, List<string> errors)
+    {
+        string directory = Path.Combine(sourceDirectory, CHAPTERS_FOLDER, chapter.episode_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var source = new ChapterSource(chapter, directory);
+        if (!System.IO.Directory.Exists(directory))
+        {
+            errors.Add($"{directory}: the folder of chapter {chapter.episode_id} is missing");
+            return source;
+        }
+        source.CheckScript(errors);
+        foreach (string language in languages)
+        {
+            if (!File.Exists(source.TextPath(language)))
+                errors.Add($"{source.TextPath(language)}: the comic text of {language} is missing");
+            if (!chapter.titles.ContainsKey(language))
+                errors.Add($"{ComicSourceDefinition.FILE_NAME}: chapter {chapter.episode_id} has no title in {language}");
+        }
+        source.ReadImages(errors);
+        source.Sounds.AddRange(FilesIn(Path.Combine(directory, "se"), [".mp3"]));
+        return source;
+    }
+
+    private void CheckScript(List<string> errors)
+    {
+        if (!File.Exists(ScriptPath))
+        {
+            errors.Add($"{ScriptPath}: file not found");
+            return;
+        }
+        try
+        {
+            _ = JsonSerializer.Deserialize<List<CommandData>>(File.ReadAllText(ScriptPath), new JsonSerializerOptions { IncludeFields = true })
+                ?? throw new JsonException("the script is null");
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{ScriptPath}:{e.LineNumber + 1}: not a command script: {e.Message}");
+        }
+    }
+
+    private void ReadImages(List<string> errors)
+    {
+        foreach (string path in FilesIn(Path.Combine(Directory, "images"), imageExtensions))
+        {
+            try
+            {
+                var (width, height) = ImageSizeReader.Read(File.ReadAllBytes(path));
+                Images.Add((ImageName(path), path, width, height));
+            }
+            catch (InvalidDataException e)
+            {
+                errors.Add($"{path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The name the script uses: the reader appends ".jpg" to a name without extension, so a JPEG is
+    /// named without it and any other image with it.</summary>
+    private static string ImageName(string path) =>
+        Path.GetExtension(path).Equals(".jpg", StringComparison.Ordinal) ? Path.GetFileNameWithoutExtension(path) : Path.GetFileName(path);
+
+    private static IEnumerable<string> FilesIn(string directory, string[] extensions) =>
+        System.IO.Directory.Exists(directory)
+            ? System.IO.Directory.EnumerateFiles(directory)
+                .Where(file => extensions.Contains(Path.GetExtension(file).ToLowerInvariant()))
+                .Order(StringComparer.Ordinal)
+            : [];
+}

@@ -1,0 +1,62 @@
+using Comic.Crypto;
+
+namespace Comic.Pack.Build;
+
+/// <summary>Builds a comic's source folder into OUT/&lt;package&gt;/: one folder per chapter and the index the
+/// server reads. The package is built beside its old copy and swapped in only when complete, so a failed
+/// build leaves the previous one intact and a rebuild leaves no stale files.</summary>
+public static class PackageBuilder
+{
+    private const string STAGING_SUFFIX = ".building";
+
+    /// <returns>the index of the built package</returns>
+    /// <exception cref="BuildFailedException">the source has errors; nothing was written</exception>
+    public static ContentIndex Build(string sourceDirectory, string outputDirectory)
+    {
+        var definition = ComicSourceReader.Read(sourceDirectory);
+        var errors = new List<string>();
+        CheckDefinition(definition, errors);
+        var chapters = definition.chapters
+            .Select(chapter => ChapterSource.Load(sourceDirectory, chapter, definition.languages, errors))
+            .ToList();
+        if (errors.Count > 0)
+            throw new BuildFailedException(errors);
+
+        string target = Path.Combine(outputDirectory, definition.package);
+        if (Directory.Exists(target) && !File.Exists(Path.Combine(target, ContentIndex.FILE_NAME)))
+            throw new BuildFailedException([$"{target}: exists and is not a built package; not replacing it"]);
+        string staging = target + STAGING_SUFFIX;
+        if (Directory.Exists(staging))
+            Directory.Delete(staging, recursive: true);
+        var index = new ContentIndex
+        {
+            package_name = definition.package,
+            episodes = chapters.Select(chapter => EpisodeWriter.Write(definition, chapter, sourceDirectory,
+                Path.Combine(staging, chapter.Chapter.episode_id.ToString(System.Globalization.CultureInfo.InvariantCulture)))).ToList(),
+        };
+        index.Write(Path.Combine(staging, ContentIndex.FILE_NAME));
+        if (Directory.Exists(target))
+            Directory.Delete(target, recursive: true);
+        Directory.Move(staging, target);
+        return index;
+    }
+
+    private static void CheckDefinition(ComicSourceDefinition definition, List<string> errors)
+    {
+        string file = ComicSourceDefinition.FILE_NAME;
+        if (!ContentPathRules.IsSafeName(definition.package))
+            errors.Add($"{file}: package must be a plain name, not \"{definition.package}\"");
+        if (!ContentPathRules.IsSafeName(definition.script + ".json"))
+            errors.Add($"{file}: script must be a plain file name, not \"{definition.script}\"");
+        if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) == null)
+            errors.Add($"{file}: crypto_version {definition.crypto_version} is unknown");
+        if (definition.languages.Count == 0)
+            errors.Add($"{file}: no languages");
+        if (definition.languages.Any(language => !ContentPathRules.IsSafeName(language)))
+            errors.Add($"{file}: a language code is not a plain name");
+        if (definition.chapters.Count == 0)
+            errors.Add($"{file}: no chapters");
+        foreach (var id in definition.chapters.GroupBy(chapter => chapter.episode_id).Where(group => group.Count() > 1).Select(group => group.Key))
+            errors.Add($"{file}: chapter {id} is listed twice");
+    }
+}

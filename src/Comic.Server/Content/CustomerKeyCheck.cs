@@ -1,0 +1,30 @@
+using System.Security.Cryptography;
+using System.Text;
+using Comic.Server.Protocol;
+
+namespace Comic.Server.Content;
+
+/// <summary>The three customer-key headers a file download must carry when the server has a key: the
+/// algorithm, the key in Base64 and the Base64 MD5 of the key.</summary>
+internal sealed class CustomerKeyCheck(string key)
+{
+    private const string ALGORITHM = "AES256";
+
+    private readonly byte[] expectedKey = Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(key)));
+    private readonly byte[] expectedKeyMd5 = Encoding.ASCII.GetBytes(Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes(key))));
+
+    /// <summary>null when the headers are right; otherwise the refusal to send.</summary>
+    public IResult? Check(IHeaderDictionary headers)
+    {
+        string? algorithm = headers[ClientHeaders.CUSTOMER_KEY_ALGORITHM];
+        string? givenKey = headers[ClientHeaders.CUSTOMER_KEY];
+        string? givenMd5 = headers[ClientHeaders.CUSTOMER_KEY_MD5];
+        if (algorithm == null || givenKey == null || givenMd5 == null)
+            return Results.Text("The customer-key headers are missing.", statusCode: StatusCodes.Status400BadRequest);
+        bool matches = algorithm == ALGORITHM & Same(givenKey, expectedKey) & Same(givenMd5, expectedKeyMd5);
+        return matches ? null : Results.Text("The customer key does not match.", statusCode: StatusCodes.Status403Forbidden);
+    }
+
+    private static bool Same(string given, byte[] expected) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), expected);
+}

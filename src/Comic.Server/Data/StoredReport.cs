@@ -1,0 +1,3 @@
+namespace Comic.Server.Data;
+
+internal sealed record StoredReport(string Kind, long DeviceId, string Json, string CreatedAt);

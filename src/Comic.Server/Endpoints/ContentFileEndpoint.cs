@@ -1,0 +1,31 @@
+using Comic.Pack.Build;
+using System.Globalization;
+using Comic.Server.Content;
+
+namespace Comic.Server.Endpoints;
+
+/// <summary>Plain GET of the listed files of an episode; nothing outside the index is ever served.</summary>
+internal static class ContentFileEndpoint
+{
+    private const string ROUTE_PREFIX = "/content";
+
+    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, CustomerKeyCheck? customerKey) =>
+        routes.MapGet(ROUTE_PREFIX + "/{package}/{episode:int}/{**path}", (HttpRequest request, string package, int episode, string? path) =>
+        {
+            if (!ContentPathRules.IsSafeRelativePath(path))
+                return Results.Text("Unsafe file path.", statusCode: StatusCodes.Status400BadRequest);
+            var refusal = customerKey?.Check(request.Headers);
+            if (refusal != null)
+                return refusal;
+            string? file = catalog.FindPackage(package)?.FindEpisode(episode)?.FindFile(path!);
+            return file != null && File.Exists(file) ? Results.File(file, "application/octet-stream") : Results.NotFound();
+        });
+
+    /// <summary>The absolute address of a file on this server, as the client that asked reached it.</summary>
+    public static string UrlOf(HttpRequest request, string package, int episode, string path) =>
+        string.Join('/',
+            $"{request.Scheme}://{request.Host}{request.PathBase}{ROUTE_PREFIX}",
+            Uri.EscapeDataString(package),
+            episode.ToString(CultureInfo.InvariantCulture),
+            string.Join('/', path.Split('/').Select(Uri.EscapeDataString)));
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Comic.Network.Api;
+using Comic.Server.Content;
+using Comic.Server.Protocol;
+
+namespace Comic.Server.Endpoints;
+
+/// <summary>The package list, the episode list of the package named by the request's header, and the
+/// resource list of its episode, whose addresses point at this server's file route.</summary>
+internal static class ContentListEndpoints
+{
+    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, ServerOptions options)
+    {
+        routes.MapApi<PackageListRequest, PackageListResponse>(ApiAccess.LoggedIn, (_, _) =>
+            new PackageListResponse { packages = catalog.Packages.Select(package => package.ToServerData()).ToList() });
+
+        routes.MapApi<EpisodeListRequest, EpisodeListResponse>(ApiAccess.LoggedIn, (_, call) =>
+        {
+            var package = catalog.FindPackage(call.Header(ClientHeaders.COMIC_NAME));
+            return package != null
+                ? new EpisodeListResponse { episodes = package.Episodes.Select(episode => episode.ToServerData()).ToList() }
+                : ApiReply<EpisodeListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package.");
+        });
+
+        routes.MapApi<ResourceListRequest, ResourceListResponse>(ApiAccess.LoggedIn, (_, call) =>
+        {
+            if (!int.TryParse(call.Header(ClientHeaders.COMIC_EPISODE), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId))
+                return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status400BadRequest, "The episode header is missing or malformed.");
+            var package = catalog.FindPackage(call.Header(ClientHeaders.COMIC_NAME));
+            var episode = package?.FindEpisode(episodeId);
+            if (package == null || episode == null)
+                return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package or episode.");
+            string key = options.CustomerKey ?? "";
+            return new ResourceListResponse
+            {
+                resources = episode.Entry.files.Select(file => new ServerResourceData
+                {
+                    filename = file.filename,
+                    hash = file.hash,
+                    path = file.path,
+                    url = ContentFileEndpoint.UrlOf(call.Http.Request, package.Name, episodeId, file.path),
+                    size = file.size,
+                    key = key,
+                    crypto_version = file.crypto_version,
+                }).ToList(),
+            };
+        });
+    }
+}

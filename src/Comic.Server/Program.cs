@@ -1,0 +1,22 @@
+using Comic.Server;
+using Comic.Server.Content;
+
+var options = ServerCommandLine.Parse(args, out string error);
+if (options == null)
+{
+    Console.Error.WriteLine($"comic-server: {error}");
+    Console.Error.WriteLine(ServerCommandLine.USAGE);
+    return 2;
+}
+try
+{
+    await using var server = await ComicServerHost.StartAsync(options);
+    Console.WriteLine($"comic-server: listening on {server.BaseUrl}");
+    await server.WaitForShutdownAsync();
+    return 0;
+}
+catch (ContentCatalogException e)
+{
+    Console.Error.WriteLine($"comic-server: {e.Message}");
+    return 1;
+}

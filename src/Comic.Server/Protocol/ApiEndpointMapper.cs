@@ -1,0 +1,89 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Comic.Network.Api;
+using Comic.Server.Data;
+
+namespace Comic.Server.Protocol;
+
+/// <summary>Maps one API endpoint: reads the bare ciphertext body, checks the token, decrypts and parses the
+/// request record, runs the handler and answers its record encrypted with the same password. Every refusal
+/// happens before the handler runs, so refused input stores nothing.</summary>
+internal static class ApiEndpointMapper
+{
+    public const int MAX_BODY_BYTES = 1024 * 1024;
+
+    private const string BEARER_PREFIX = "Bearer ";
+
+    public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
+        Func<TRequest, ApiCall, ApiReply<TResponse>> handler)
+        where TRequest : class, IRequest, new()
+        where TResponse : IResponse
+    {
+        string path = new TRequest().ApiPath;
+        routes.MapPost(path, async (HttpContext http, AccountStore accounts) =>
+        {
+            var (password, deviceId, refusal) = Authenticate(http.Request, access, accounts);
+            if (refusal != null)
+                return refusal;
+            byte[]? body = await ReadBodyAsync(http.Request, http.RequestAborted);
+            if (body == null)
+                return Results.Text("The body is larger than 1 MiB.", statusCode: StatusCodes.Status413PayloadTooLarge);
+            if (!TryParse(body, password, out TRequest? request))
+                return Results.Text("The body does not decrypt to a valid request.", statusCode: StatusCodes.Status400BadRequest);
+            var reply = handler(request, new ApiCall(http, deviceId));
+            if (reply.Response == null)
+                return Results.Text(reply.Reason, statusCode: reply.Status);
+            byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options);
+            return Results.Bytes(PayloadCipher.Encrypt(plain, password), "application/octet-stream");
+        });
+    }
+
+    private static (string Password, long? DeviceId, IResult? Refusal) Authenticate(HttpRequest request, ApiAccess access,
+        AccountStore accounts)
+    {
+        string? authorization = request.Headers.Authorization;
+        if (string.IsNullOrEmpty(authorization))
+            return access == ApiAccess.Public
+                ? (PayloadCipher.ApplicationPassword, null, null)
+                : ("", null, Unauthorized("This endpoint needs an access token."));
+        string? token = authorization.StartsWith(BEARER_PREFIX, StringComparison.OrdinalIgnoreCase)
+            ? authorization[BEARER_PREFIX.Length..].Trim()
+            : null;
+        long? device = string.IsNullOrEmpty(token) ? null : accounts.FindDeviceByAccessToken(token);
+        return device == null ? ("", null, Unauthorized("Unknown access token.")) : (token!, device, null);
+    }
+
+    private static IResult Unauthorized(string reason) => Results.Text(reason, statusCode: StatusCodes.Status401Unauthorized);
+
+    /// <summary>The whole body, or null when it exceeds <see cref="MAX_BODY_BYTES"/>.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, CancellationToken cancel)
+    {
+        if (request.ContentLength > MAX_BODY_BYTES)
+            return null;
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await request.Body.ReadAsync(chunk, cancel)) > 0)
+        {
+            if (buffer.Length + read > MAX_BODY_BYTES)
+                return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private static bool TryParse<TRequest>(byte[] body, string password, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TRequest? request)
+        where TRequest : class
+    {
+        try
+        {
+            request = ApiJson.Parse<TRequest>(PayloadCipher.Decrypt(body, password));
+            return true;
+        }
+        catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException)
+        {
+            request = null;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Comic.Server.Protocol;
+
+/// <summary>The JSON form of the API records: public fields under their own names, compact, case-sensitive.</summary>
+internal static class ApiJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+    };
+
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Reads a request record from UTF-8 JSON (a byte-order mark is allowed).</summary>
+    /// <exception cref="JsonException">not JSON, null, or a member that does not fit its field</exception>
+    /// <exception cref="ArgumentException">not UTF-8</exception>
+    public static T Parse<T>(byte[] utf8) where T : class =>
+        JsonSerializer.Deserialize<T>(strictUtf8.GetString(utf8).TrimStart('\uFEFF'), Options)
+        ?? throw new JsonException("The body is null.");
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+}

@@ -1,0 +1,11 @@
+namespace Comic.Server.Protocol;
+
+/// <summary>A handler's answer: the response record, or a status other than 200 with a short reason.</summary>
+internal sealed record ApiReply<TResponse>(TResponse? Response, int Status, string Reason)
+{
+    public static ApiReply<TResponse> Ok(TResponse response) => new(response, StatusCodes.Status200OK, "");
+
+    public static ApiReply<TResponse> Fail(int status, string reason) => new(default, status, reason);
+
+    public static implicit operator ApiReply<TResponse>(TResponse response) => Ok(response);
+}
