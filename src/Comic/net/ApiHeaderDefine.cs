@@ -1,0 +1,14 @@
+namespace Comic.Network;
+
+/// <summary>Names of the application's own request headers.</summary>
+public static class ApiHeaderDefine
+{
+    public const string AppPackageName = "X-APP-ID";
+    public const string AppVersion = "X-APP-VERSION";
+    public const string OsType = "X-OS-TYPE";
+    public const string OsVersion = "X-OS-VERSION";
+    public const string DeviceName = "X-DEVICE-NAME";
+    public const string ComicPackageName = "X-COMIC-NAME";
+    public const string ComicEpisodeId = "X-COMIC-EPISODE";
+    public const string CryptoVersion = "X-CRYPTO";
+}
