@@ -1,0 +1,34 @@
+using Comic.Platform.Core;
+using Comic.Platform.Raylib;
+using Comic.Platform.Storage;
+
+namespace Comic.Desktop.Commands;
+
+/// <summary>Opens the window, runs one engine in it until it closes, and closes it again.</summary>
+internal static class WindowSession
+{
+    public const int NoDisplay = 1;
+
+    /// <summary>Main thread. <paramref name="buildScreen"/> sets up the first screen once the engine runs.</summary>
+    public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
+    {
+        Application.SetPaths(options.Paths);
+        RaylibBackend backend;
+        try
+        {
+            backend = RaylibBackend.Open(title);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return NoDisplay;
+        }
+        using (backend)
+        using (var engine = new Engine(backend))
+        {
+            buildScreen(engine);
+            engine.Run();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,65 @@
+using Comic.Platform.Backends;
+using Raylib_cs;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>The desktop devices: one resizable window with its GL context, input, audio and image decoding.
+/// Create, use and dispose on the main thread; one backend (one window) at a time.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    public const int InitialWidth = 1280;
+    public const int InitialHeight = 920;
+    private const int FramesPerSecond = 60;
+
+    private readonly RaylibGraphics graphics;
+    private readonly RaylibAudio audio;
+    private bool disposed;
+
+    private RaylibBackend(string title)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        Raylib_cs.Raylib.SetWindowMinSize(InitialWidth / 2, InitialHeight / 2);
+        // Esc belongs to the application (it closes the topmost dialog), never to the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(FramesPerSecond);
+        Window = new RaylibWindow(title);
+        Input = new RaylibInput();
+        graphics = new RaylibGraphics();
+        Renderer = new RaylibRenderer(graphics);
+        audio = new RaylibAudio();
+    }
+
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when no display can be opened (the native
+    /// layer would otherwise crash the process).</summary>
+    public static RaylibBackend Open(string title)
+    {
+        if (!DisplayCheck.CanOpenWindow()) throw new NoDisplayException(DisplayCheck.FailureMessage());
+        return new RaylibBackend(title);
+    }
+
+    public RaylibWindow Window { get; }
+    public RaylibInput Input { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibGraphics Graphics => graphics;
+    public RaylibAudio Audio => audio;
+    public IImageDecoder Decoder { get; } = new RaylibImageDecoder();
+
+    IWindow IPlatformBackend.Window => Window;
+    IInputDevice IPlatformBackend.Input => Input;
+    IRenderer IPlatformBackend.Renderer => Renderer;
+    IGraphicsDevice IPlatformBackend.Graphics => Graphics;
+    IAudioDevice IPlatformBackend.Audio => Audio;
+
+    public float NextFrameDelta() => Raylib_cs.Raylib.GetFrameTime();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        graphics.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

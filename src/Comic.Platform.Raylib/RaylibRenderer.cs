@@ -1,0 +1,52 @@
+using System.Numerics;
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>Draws a frame's draw list into the window and presents it. Consecutive quads on the same texture share
+/// one native batch; a clip change flushes it.</summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    private readonly RaylibGraphics graphics;
+    private readonly ScissorStack scissors = new();
+
+    internal RaylibRenderer(RaylibGraphics graphics) => this.graphics = graphics;
+
+    public void Render(DrawList frame)
+    {
+        graphics.UploadPendingBands();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(frame.Background.ToRaylib());
+        foreach (var command in frame.Commands) Draw(command);
+        scissors.Reset();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private void Draw(in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawCommandKind.Quad: DrawQuad(command); break;
+            case DrawCommandKind.PushClip: scissors.Push(command.Rect); break;
+            case DrawCommandKind.PopClip: scissors.Pop(); break;
+        }
+    }
+
+    private static void DrawQuad(in DrawCommand command)
+    {
+        var dest = new Rectangle(command.Rect.x, command.Rect.y, command.Rect.width, command.Rect.height);
+        if (command.Texture is null)
+        {
+            Raylib_cs.Raylib.DrawRectangleRec(dest, command.Color.ToRaylib());
+            return;
+        }
+        // Tall textures still uploading, and textures of another backend, are left out rather than drawn half-filled.
+        if (command.Texture is not RaylibTexture { IsReady: true } texture) return;
+        var source = command.Source is { width: 0, height: 0 }
+            ? new Rectangle(0, 0, texture.Width, texture.Height)
+            : new Rectangle(command.Source.x, command.Source.y, command.Source.width, command.Source.height);
+        Raylib_cs.Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, command.Color.ToRaylib());
+    }
+}

@@ -1,0 +1,44 @@
+using Comic.Platform.Backends;
+using Raylib_cs;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>A GPU texture. Large textures fill in row bands over several frames (see <see cref="TextureUploadQueue"/>);
+/// until the last band is in, <see cref="IsReady"/> is false and the renderer leaves the texture out.</summary>
+internal sealed class RaylibTexture : ITextureHandle
+{
+    private readonly bool ownsTexture;
+    private Action? cancelUpload;
+
+    public RaylibTexture(Texture2D texture, bool ownsTexture, bool isReady = true)
+    {
+        Texture = texture;
+        this.ownsTexture = ownsTexture;
+        IsReady = isReady;
+    }
+
+    public Texture2D Texture { get; }
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+    public bool IsReady { get; private set; }
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Called by the upload queue when a banded upload starts; disposing cancels it.</summary>
+    internal void BeginPendingUpload(Action cancel) => cancelUpload = cancel;
+
+    internal void MarkUploaded()
+    {
+        cancelUpload = null;
+        IsReady = true;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        IsReady = false;
+        cancelUpload?.Invoke();
+        cancelUpload = null;
+        if (ownsTexture) Raylib_cs.Raylib.UnloadTexture(Texture);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Comic.Platform.Backends;
+using Raylib_cs;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>The native window. F11 toggles a borderless full-screen window here, for every screen alike.</summary>
+public sealed class RaylibWindow : IWindow
+{
+    private string title;
+
+    internal RaylibWindow(string title) => this.title = title;
+
+    public int Width => Raylib_cs.Raylib.GetScreenWidth();
+    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+
+    public string Title
+    {
+        get => title;
+        set
+        {
+            title = value;
+            Raylib_cs.Raylib.SetWindowTitle(value);
+        }
+    }
+
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
+
+    /// <summary>The native layer gathers events when the previous frame is presented; this only reacts to them.</summary>
+    public void PollEvents()
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+    }
+
+    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Starts the system opener directly (no shell), and only for web addresses.</summary>
+    public bool OpenUrl(Uri address)
+    {
+        if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) return false;
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { address.AbsoluteUri }, UseShellExecute = false };
+        try
+        {
+            using var opener = Process.Start(start);
+            return opener is not null || OperatingSystem.IsWindows();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
