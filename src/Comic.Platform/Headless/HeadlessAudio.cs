@@ -1,38 +1,26 @@
+using Comic.Platform.Audio;
 using Comic.Platform.Backends;
 
 namespace Comic.Platform.Headless;
 
-/// <summary>Silent audio that keeps time: a voice reports playing until its clip's length of frame time has passed.</summary>
+/// <summary>Silent audio that keeps time: a voice reports playing until its clip's length of frame time has passed.
+/// A clip lasts as long as its MPEG frames say.</summary>
 public sealed class HeadlessAudio : IAudioDevice
 {
     public List<(IAudioClipHandle Clip, float Volume)> Played { get; } = new();
 
-    /// <summary>Length given to every clip this device loads.</summary>
-    public float ClipLength { get; set; } = 0.5f;
+    /// <summary>When set, the length of every clip loaded from then on, whatever its frames say.</summary>
+    public float? ClipLength { get; set; }
 
-    public IAudioClipHandle? LoadClip(byte[] data, string extension) => data.Length == 0 ? null : new HeadlessClip(ClipLength);
+    /// <summary>Null for bytes without a single MPEG audio frame.</summary>
+    public IAudioClipHandle? LoadClip(byte[] data, string extension)
+    {
+        double? measured = Mp3Duration.Measure(data);
+        if (measured is null) return null;
+        return new HeadlessClip(ClipLength ?? (float)measured.Value);
+    }
 
     public IVoice CreateVoice() => new HeadlessVoice(this);
 
-    private sealed class HeadlessClip(float length) : IAudioClipHandle
-    {
-        public float Length { get; } = length;
-        public void Dispose() { }
-    }
-
-    private sealed class HeadlessVoice(HeadlessAudio device) : IVoice
-    {
-        private float endTime = float.NegativeInfinity;
-
-        public bool IsPlaying => Scheduling.Time.time < endTime;
-
-        public void Play(IAudioClipHandle clip, float volume)
-        {
-            device.Played.Add((clip, volume));
-            endTime = Scheduling.Time.time + clip.Length;
-        }
-
-        public void Stop() => endTime = float.NegativeInfinity;
-        public void Dispose() { }
-    }
+    internal void RecordPlay(IAudioClipHandle clip, float volume) => Played.Add((clip, volume));
 }
