@@ -13,6 +13,7 @@ public static class Program
         new DecryptCommand(),
         new SaveCommand(),
         new BuildCommand(),
+        new ValidateCommand(),
     };
 
     public static int Main(string[] args)

@@ -61,8 +61,9 @@ def render(svg, jpeg_path, work):
 
 
 def number(value):
-    value = round(value)
-    return str(int(value))
+    """A layout number as the script writes it: at most one decimal, "." as separator."""
+    value = round(value, 1)
+    return str(int(value)) if value == int(value) else f"{value:.1f}"
 
 
 class ScriptWriter:

@@ -30,11 +30,13 @@ def head_of(feet_x, feet_y, u, build="kid", crouch=False):
 
 def c1_f01(s):
     def scene(s, w, h):
-        return (seafront(s, w, h, lit=False, sky_mood="dusk", horizon=0.5, lighthouse_x=0.76, seed=71, tower=0.3)
-                + gulls(w * 0.45, h * 0.28, 1.2) + gulls(w * 0.2, h * 0.36, 0.8)
+        return (seafront(s, w, h, lit=False, sky_mood="dusk", horizon=0.5, lighthouse_x=0.78, seed=71, tower=0.26)
+                + gulls(w * 0.45, h * 0.3, 1.2) + gulls(w * 0.2, h * 0.38, 0.8)
+                + boat(s, w * 0.22, h * 0.6, 0.55, True, "#3A6A9A") + boat(s, w * 0.62, h * 0.66, 0.75, True, "#C9503A")
+                + boat(s, w * 0.4, h * 0.56, 0.4, True, "#E7C07A")
                 + pier(s, w, h * 0.86, h * 0.16))
     panel(s, M, M, PW, 1920, scene)
-    narration(s, "c1_01_a", 640, 250)
+    narration(s, "c1_01_a", 590, 250)
     narration(s, "c1_01_b", 768, 1840)
 
 
@@ -157,6 +159,7 @@ def c1_f10(s):
         out += sea(s, w, h * 0.3, h * 0.2, "dusk")
         out += lighthouse(s, w * 0.52, h * 0.31, h * 0.2, lit=False)
         street = s.linear([(0, "#5A4A52"), (1, "#2A2230")])
+        out += f'<rect y="{h * 0.42}" width="{w}" height="{h * 0.58}" fill="#2E2634"/>'
         out += f'<polygon points="{w * 0.4},{h * 0.42} {w * 0.6},{h * 0.42} {w * 1.1},{h} {-w * 0.1},{h}" fill="{street}"/>'
         for row in range(14):
             y = h * 0.44 + (row ** 1.6) * 9

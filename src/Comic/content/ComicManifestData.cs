@@ -24,9 +24,10 @@ public class ComicManifestData
 
     public ManifestAssets? Assets = new();
 
-    /// <summary>Reads a manifest; member names match in any letter case and unknown members are skipped.</summary>
+    /// <summary>Reads a manifest, with or without a byte-order mark; member names match in any letter case and
+    /// unknown members are skipped.</summary>
     public static ComicManifestData Parse(string json) =>
-        JsonSerializer.Deserialize<ComicManifestData>(json, readOptions)
+        JsonSerializer.Deserialize<ComicManifestData>(json.TrimStart('\uFEFF'), readOptions)
         ?? throw new JsonException("The manifest is null.");
 
     public class ManifestAssets

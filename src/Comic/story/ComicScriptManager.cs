@@ -28,10 +28,11 @@ public class ComicScriptManager : SingletonComponent<ComicScriptManager>
         masterComicData = GroupByFrame(ParseCommandScript(resources.GetCommandScript()));
     }
 
-    /// <summary>The rows of a JSON command script in file order. Members that are not fields of a row are skipped.</summary>
+    /// <summary>The rows of a JSON command script in file order, with or without a byte-order mark. Members
+    /// that are not fields of a row are skipped.</summary>
     public static List<CommandData> ParseCommandScript(string json)
     {
-        var rows = JsonSerializer.Deserialize<List<CommandData?>>(json, scriptOptions)
+        var rows = JsonSerializer.Deserialize<List<CommandData?>>(json.TrimStart('\uFEFF'), scriptOptions)
             ?? throw new JsonException("The command script is null, not an array.");
         int index = rows.IndexOf(null);
         if (index >= 0) throw new JsonException($"Row {index} of the command script is null.");
