@@ -117,6 +117,11 @@ def check_chapter(episode, languages, problems):
     for row in sorted(rows, key=lambda r: r["no"]):
         frames.setdefault(row["frameNo"], []).append(row)
     check_graph(frames, local)
+    for no, frame_rows in frames.items():
+        images = [r for r in frame_rows if r["commandName"] == "SetImage"]
+        for row in images[1:]:
+            if not row["param3"]:
+                local.append(f"frame {no}: image {row['param1']} has no y, so it would reset the frame's height")
     tables = {}
     for language in languages:
         path = os.path.join(base, "text", language + ".yaml")

@@ -350,7 +350,7 @@ def c2_f09(s):
         tx, ty, u = w * 0.82, h * 0.72, 44
         cx, cy = held_point("theo", "hold_up", tx, ty, u)
         return (cave(s, w, h, light=(cx / w, cy / h), strength=0.8, mirrors=5, seed=201)
-                + f'<rect width="{w * 0.6}" height="{h}" fill="#0A1230" opacity="0.45"/>'
+                + f'<rect width="{w}" height="{h}" fill="{s.linear([(0, "#0A1230", 0.6), (0.45, "#0A1230", 0.4), (0.75, "#0A1230", 0)], 0, 0, 1, 0)}"/>'
                 + silhouette(s, person(s, "theo", tx, ty, u, arms="hold_up"))
                 + crystal(s, cx, cy, 18, 150)
                 + rock(s, w * 0.3, h + 10, 900, 300, 202)
@@ -361,14 +361,14 @@ def c2_f09(s):
         tx, ty, u = w * 0.7, h - 30, 80
         return (cave(s, w, h, light=(0.6, 0.2), strength=0.9, mirrors=5, seed=203)
                 + person(s, "theo", tx, ty, u, arms="surprised", legs="walk", expr="scared", look=-0.7, flip=True)
-                + cat(s, w * 0.45, h * 0.38, 46, "leap")
-                + crystal(s, w * 0.58, h * 0.16, 28, 200)
-                + "".join(f'<path d="M{w * 0.6 + k * 30},{h * 0.3 + k * 20} q40,-60 -10,-120" fill="none" stroke="#FFF4C0" stroke-width="6" '
+                + cat(s, w * 0.46, h * 0.42, 46, "leap")
+                + crystal(s, w * 0.3, h * 0.2, 28, 200)
+                + "".join(f'<path d="M{w * 0.36 + k * 34},{h * 0.3 + k * 22} q10,-70 -60,-110" fill="none" stroke="#FFF4C0" stroke-width="6" '
                           f'opacity="0.7" stroke-linecap="round"/>' for k in range(3))
                 + person(s, "mira", w * 0.14, h + 200, 80, arms="surprised", expr="scared", look=0.6))
     panel(s, M, 980, PW, 1180, bottom)
     tx, ty = head_of(M + 1456 * 0.7, 980 + 1180 - 30, 80, "thin")
-    shout(s, "c2_09_a", 1180, 1120, (tx + 20, ty - 90))
+    shout(s, "c2_09_a", 1070, 1150, (tx + 20, ty - 90))
     shout(s, "c2_09_b", 380, 1560, (M + 1456 * 0.14, 1800))
 
 

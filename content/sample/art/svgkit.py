@@ -215,9 +215,9 @@ def label_plate(s, key, cx, cy):
           f'fill="#141826" opacity="0.72" stroke="#E9D9A8" stroke-width="3"/>')
 
 
-def silhouette(s, content, colour=(0.07, 0.05, 0.1)):
+def silhouette(s, content, colour=(0.1, 0.08, 0.16)):
     """Renders `content` as a dark shape, for figures seen against a strong light."""
     fid = s.uid("sil")
     r, g, b = colour
-    s.defs.append(f'<filter id="{fid}"><feColorMatrix type="matrix" values="0 0 0 0 {r} 0 0 0 0 {g} 0 0 0 0 {b} 0 0 0 1 0"/></filter>')
+    s.defs.append(f'<filter id="{fid}" color-interpolation-filters="sRGB"><feColorMatrix type="matrix" values="0 0 0 0 {r} 0 0 0 0 {g} 0 0 0 0 {b} 0 0 0 1 0"/></filter>')
     return f'<g filter="url(#{fid})">{content}</g>'
