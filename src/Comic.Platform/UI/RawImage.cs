@@ -1,11 +1,29 @@
-using Comic.Platform.Core;
+using System.Numerics;
+using Comic.Platform.Backends;
 using Comic.Platform.Graphics;
 
 namespace Comic.Platform.UI;
 
 /// <summary>Draws a texture (or its colour alone when there is none) over its rectangle.</summary>
-public class RawImage : Component
+public class RawImage : Graphic
 {
-    public Texture2D? texture;
-    public Color color = Color.white;
+    private Texture2D? textureValue;
+    private Rect uv = new(0, 0, 1, 1);
+
+    public Texture2D? texture { get => textureValue; set { textureValue = value; SetVerticesDirty(); } }
+
+    /// <summary>The part of the texture shown, normalised, origin at the texture's bottom left.</summary>
+    public Rect uvRect { get => uv; set { uv = value; SetVerticesDirty(); } }
+
+    public override ITextureHandle? mainTexture => textureValue is { IsAlive: true } t ? t.Handle : null;
+
+    /// <summary>A released texture draws nothing rather than a plain rectangle.</summary>
+    protected override bool CanDraw => textureValue is null || textureValue.IsAlive;
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        var r = transform.rect;
+        vh.AddRect(new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMax), color,
+            new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMax));
+    }
 }

@@ -1,0 +1,117 @@
+using Comic.Platform.Core;
+using Comic.Platform.Diagnostics;
+
+namespace Comic.Platform.UI;
+
+/// <summary>Plays the states of an <see cref="AnimatorController"/> from frame time in the animation phase:
+/// triggers and end-of-state transitions move between states, float and bool parameters steer them, and the
+/// current clip is applied every frame. A negative speed plays a state backwards and rests at its start.
+/// Main thread.</summary>
+public sealed class Animator : Component
+{
+    /// <summary>End transitions followed in one frame at most, so a loop of zero-length states cannot hang.</summary>
+    private const int MaxTransitionsPerFrame = 8;
+
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, bool> bools = new();
+    private readonly HashSet<string> triggers = new();
+    private AnimatorController? controller;
+    private AnimatorState? current;
+    private float time;
+
+    /// <summary>Multiplies the playback speed of every state.</summary>
+    public float speed = 1f;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            triggers.Clear();
+            Enter(value?.DefaultState is { } name ? value.Find(name) : null, 0);
+        }
+    }
+
+    public void SetFloat(string parameter, float value) => floats[parameter] = value;
+    public float GetFloat(string parameter) => floats.TryGetValue(parameter, out var v) ? v : controller?.FloatDefault(parameter) ?? 0f;
+    public void SetBool(string parameter, bool value) => bools[parameter] = value;
+    public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
+    public void SetTrigger(string trigger) => triggers.Add(trigger);
+    public void ResetTrigger(string trigger) => triggers.Remove(trigger);
+
+    /// <summary>Jumps to a state ("out" or "Base Layer.out") at a normalized time; the clip applies at once.
+    /// Layer −1 and 0 both mean the base layer.</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        if (layer > 0) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Animators have one layer.");
+        var state = controller?.Find(stateName);
+        if (state is null)
+        {
+            Debug.LogWarning($"Animator on {gameObject.name} has no state {stateName}.");
+            return;
+        }
+        Enter(state, normalizedTime);
+        Apply();
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        if (layerIndex != 0) throw new ArgumentOutOfRangeException(nameof(layerIndex), layerIndex, "Animators have one layer.");
+        return new AnimatorStateInfo(AnimatorController.BaseLayerName, current?.Name ?? "", time, current?.Length ?? 0, current is null ? 0 : EffectiveSpeed(current));
+    }
+
+    protected override void OnEnable() => UIRuntime.Current.Animation.Animators.Add(this);
+    protected override void OnDisable() => UIRuntime.Current.Animation.Animators.Remove(this);
+
+    internal void Advance(float dt)
+    {
+        if (current is null || controller is null) return;
+        FireTriggers();
+        float seconds = dt;
+        for (int i = 0; i < MaxTransitionsPerFrame && current is not null; i++)
+        {
+            float rate = EffectiveSpeed(current);
+            float step = current.Length > 0 ? seconds * rate / current.Length : (rate >= 0 ? float.PositiveInfinity : float.NegativeInfinity);
+            float next = time + step;
+            if (current.Loop) { time = next - MathF.Floor(next); break; }
+            if (next < 0) { time = 0; break; }
+            if (next < 1 || current.Next is null || controller.Find(current.Next) is not { } following)
+            {
+                time = float.IsInfinity(next) ? 1 : next;
+                break;
+            }
+            // Carry the time left after the end into the next state.
+            seconds = current.Length > 0 && rate != 0 ? (next - 1) * current.Length / rate : 0;
+            Enter(following, 0);
+        }
+        Apply();
+    }
+
+    private void FireTriggers()
+    {
+        if (triggers.Count == 0) return;
+        foreach (var (from, trigger, to) in controller!.TriggerTransitions)
+        {
+            if (!triggers.Contains(trigger) || (from is not null && from != current?.Name)) continue;
+            triggers.Remove(trigger);
+            Enter(controller.Find(to), 0);
+            return;
+        }
+    }
+
+    private float EffectiveSpeed(AnimatorState state) =>
+        speed * state.Speed * (state.SpeedParameter is { } p ? GetFloat(p) : 1f);
+
+    private void Enter(AnimatorState? state, float normalizedTime)
+    {
+        current = state;
+        time = normalizedTime;
+    }
+
+    private void Apply()
+    {
+        if (current?.Clip is not { } clip) return;
+        clip(current.Loop ? time : Math.Clamp(time, 0, 1));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Comic.Platform.UI;
+
+public enum MoveDirection { Left, Up, Right, Down, None }

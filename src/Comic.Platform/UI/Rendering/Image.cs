@@ -1,0 +1,91 @@
+using System.Numerics;
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+
+namespace Comic.Platform.UI;
+
+/// <summary>Draws a sprite (or plain colour) over its rectangle: stretched, nine-sliced, or filled to a
+/// fraction from one edge.</summary>
+public class Image : Graphic
+{
+    public enum Type { Simple, Sliced, Filled }
+    public enum FillMethod { Horizontal, Vertical }
+
+    private Sprite? spriteValue;
+    private Type typeValue = Type.Simple;
+    private FillMethod fillMethodValue = FillMethod.Horizontal;
+    private float fillAmountValue = 1f;
+    private int fillOriginValue;
+    private float borderScale = 1f;
+
+    public Sprite? sprite { get => spriteValue; set { spriteValue = value; SetVerticesDirty(); } }
+
+    /// <summary>Sliced draws the sprite's border unstretched (a sprite without border draws simple).</summary>
+    public Type type { get => typeValue; set { typeValue = value; SetVerticesDirty(); } }
+
+    public FillMethod fillMethod { get => fillMethodValue; set { fillMethodValue = value; SetVerticesDirty(); } }
+
+    /// <summary>0 draws nothing, 1 the whole image (Filled only).</summary>
+    public float fillAmount { get => fillAmountValue; set { fillAmountValue = Math.Clamp(value, 0f, 1f); SetVerticesDirty(); } }
+
+    /// <summary>0 fills from the left or bottom edge, 1 from the right or top edge.</summary>
+    public int fillOrigin { get => fillOriginValue; set { fillOriginValue = value; SetVerticesDirty(); } }
+
+    /// <summary>Canvas units per border texel of a sliced sprite.</summary>
+    public float pixelsPerUnitMultiplier { get => borderScale; set { borderScale = value > 0 ? value : 1f; SetVerticesDirty(); } }
+
+    public override ITextureHandle? mainTexture => spriteValue?.texture.Handle;
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        var r = transform.rect;
+        var (uvMin, uvMax) = spriteValue?.UvBounds() ?? (Vector2.Zero, Vector2.One);
+        Color32 c = color;
+        var min = new Vector2(r.xMin, r.yMin);
+        var max = new Vector2(r.xMax, r.yMax);
+        if (typeValue == Type.Sliced && spriteValue is { } s && s.border != Vector4.Zero) AddSliced(vh, s, min, max, uvMin, uvMax, c);
+        else if (typeValue == Type.Filled) AddFilled(vh, min, max, uvMin, uvMax, c);
+        else vh.AddRect(min, max, c, uvMin, uvMax);
+    }
+
+    private void AddFilled(VertexHelper vh, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 c)
+    {
+        if (fillAmountValue <= 0) return;
+        int axis = fillMethodValue == FillMethod.Horizontal ? 0 : 1;
+        float Cut(float a, float b) => a + (b - a) * fillAmountValue;
+        if (fillOriginValue == 0)
+        {
+            max = WithAxis(max, axis, Cut(Axis(min, axis), Axis(max, axis)));
+            uvMax = WithAxis(uvMax, axis, Cut(Axis(uvMin, axis), Axis(uvMax, axis)));
+        }
+        else
+        {
+            min = WithAxis(min, axis, Cut(Axis(max, axis), Axis(min, axis)));
+            uvMin = WithAxis(uvMin, axis, Cut(Axis(uvMax, axis), Axis(uvMin, axis)));
+        }
+        vh.AddRect(min, max, c, uvMin, uvMax);
+    }
+
+    private void AddSliced(VertexHelper vh, Sprite s, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 c)
+    {
+        float texW = s.texture.width, texH = s.texture.height;
+        var b = s.border;
+        // Borders shrink together when the rectangle is smaller than both borders.
+        float fitX = Math.Min(1f, (max.X - min.X) / Math.Max(1e-3f, (b.X + b.Z) * borderScale));
+        float fitY = Math.Min(1f, (max.Y - min.Y) / Math.Max(1e-3f, (b.Y + b.W) * borderScale));
+        float[] xs = { min.X, min.X + b.X * borderScale * fitX, max.X - b.Z * borderScale * fitX, max.X };
+        float[] ys = { min.Y, min.Y + b.Y * borderScale * fitY, max.Y - b.W * borderScale * fitY, max.Y };
+        float[] us = { uvMin.X, uvMin.X + b.X / texW, uvMax.X - b.Z / texW, uvMax.X };
+        float[] vs = { uvMin.Y, uvMin.Y + b.Y / texH, uvMax.Y - b.W / texH, uvMax.Y };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                vh.AddRect(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]), c,
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
+            }
+    }
+
+    private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+    private static Vector2 WithAxis(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
+}
