@@ -1,0 +1,164 @@
+using System.Collections;
+using Comic.IO;
+using Comic.Platform.Audio;
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+using Comic.Platform.Resources;
+using Comic.Platform.Web;
+
+namespace Comic;
+
+/// <summary>Loading half of the resource layer: frame images become cached textures, synchronously or with
+/// reading, decryption and decoding on a worker thread; sound effects become audio clips.</summary>
+public partial class ResourceManager
+{
+    private const string DEFAULT_IMAGE_EXTENSION = ".jpg";
+    private const string SE_EXTENSION = ".mp3";
+
+    private readonly object cacheLock = new();
+    private Dictionary<string, ResourceData<Texture2D>> cacheComicImage = new();
+
+    /// <summary>Main thread. The cached texture of a frame image, or the image loaded now and cached. File,
+    /// decryption and decoding errors propagate; nothing is cached then.</summary>
+    public ResourceData<Texture2D> GetComicImage(string imageName)
+    {
+        if (TryGetCachedImage(imageName, out var cached)) return cached;
+        lock (cacheLock)
+        {
+            string fileName = ComicImageFileName(imageName);
+            var entry = new ResourceData<Texture2D>(LoadSprite(Combine(ComicImageDirPath, fileName), fileName));
+            cacheComicImage[imageName] = entry;
+            return entry;
+        }
+    }
+
+    /// <summary>Main thread. Hands the frame image to <paramref name="cb"/> on the main thread: at once when it is
+    /// cached, otherwise after a worker thread has read, decrypted and decoded it. A failed load is logged and
+    /// reported to <paramref name="failed"/> instead; <paramref name="cb"/> then never runs.</summary>
+    public void GetComicImageAsync(string imageName, Action<ResourceData<Texture2D>> cb, Action<Exception>? failed = null)
+    {
+        if (TryGetCachedImage(imageName, out var cached))
+        {
+            cb(cached);
+            return;
+        }
+        string fileName = ComicImageFileName(imageName);
+        string path = Combine(ComicImageDirPath, fileName);
+        _ = LoadComicImageAsync(new ImageRequest(imageName, fileName, path, GetCryptSetting(path), Engine.Current.Backend.Decoder), cb, failed);
+    }
+
+    /// <summary>Frees the cached texture of the name; the entry stays, empty, so the next request loads the file
+    /// again. <paramref name="tex"/> is not consulted.</summary>
+    public void ReleaseComicImage(Texture2D? tex, string imageName)
+    {
+        if (cacheComicImage.TryGetValue(imageName, out var entry)) entry.Release();
+    }
+
+    /// <summary>Forgets every cached image without freeing the textures, which their holders may still show.</summary>
+    public void ReleaseComicImageAll() => cacheComicImage = new Dictionary<string, ResourceData<Texture2D>>();
+
+    /// <summary>Main thread. The built-in sound effect of the name, or null.</summary>
+    public AudioClip? GetSystemSe(string seName) => Resources.Load<AudioClip>(SystemSePath + "/" + seName);
+
+    /// <summary>Starts loading the package's sound effect of the name; <paramref name="callback"/> receives the clip
+    /// when it is loaded and is never called when it cannot be.</summary>
+    public void GetComicSe(string seName, Action<AudioClip> callback) =>
+        StartCoroutine(LoadToAudioClip(Combine(ComicSePath, seName), callback));
+
+    /// <summary>Reads the MP3 file at <paramref name="path"/> plus ".mp3" through the web request facility and
+    /// hands the clip to <paramref name="callback"/>; a missing or unreadable file is logged instead.</summary>
+    public IEnumerator LoadToAudioClip(string? path, Action<AudioClip> callback)
+    {
+        if (string.IsNullOrEmpty(path)) yield break;
+        path += SE_EXTENSION;
+        if (!FileUtil.FileExists(path))
+        {
+            Debug.Log("File not found." + path);
+            yield break;
+        }
+        using var request = WebRequest.Get(FileUrl(path));
+        yield return new WaitForTask(request.SendAsync());
+        if (request.result != WebRequestResult.Success)
+        {
+            Debug.LogError(request.error + ":" + path);
+            yield break;
+        }
+        var clip = AudioClip.Load(request.data, SE_EXTENSION, Path.GetFileNameWithoutExtension(path));
+        if (clip is null)
+        {
+            Debug.LogError("Not an MPEG audio file:" + path);
+            yield break;
+        }
+        callback(clip);
+    }
+
+    private bool TryGetCachedImage(string imageName, out ResourceData<Texture2D> cached)
+    {
+        cached = null!;
+        if (!cacheComicImage.TryGetValue(imageName, out var entry)) return false;
+        if (entry.Resource.IsAlive())
+        {
+            cached = entry;
+            return true;
+        }
+        cacheComicImage.Remove(imageName);
+        return false;
+    }
+
+    private async Task LoadComicImageAsync(ImageRequest request, Action<ResourceData<Texture2D>> cb, Action<Exception>? failed)
+    {
+        ResourceData<Texture2D> entry;
+        try
+        {
+            // The engine's synchronization context brings the continuation back to the main thread.
+            var data = await Task.Run(() => ReadTexture(FileUtil.ReadBinary(request.Path, request.Crypto), request.Decoder));
+            entry = new ResourceData<Texture2D>(UploadTexture(data, request.FileName));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Image load error " + request.FileName + ": " + e.Message);
+            failed?.Invoke(e);
+            return;
+        }
+        Debug.Log("Loaded: " + request.FileName);
+        lock (cacheLock) cacheComicImage.TryAdd(request.ImageName, entry);
+        cb(entry);
+    }
+
+    private static Texture2D UploadTexture(TextureData data, string name)
+    {
+        try
+        {
+            return data.CreateTexture(name);
+        }
+        finally
+        {
+            data.Release();
+        }
+    }
+
+    /// <summary>Any thread. Decoded pixels, top row first, with the image's own component count.</summary>
+    private static TextureData ReadTexture(byte[] data, IImageDecoder decoder)
+    {
+        var image = decoder.Decode(data);
+        if (image.Components is not (1 or 3 or 4))
+            throw new NotImplementedException($"Images with {image.Components} components per pixel are not supported.");
+        return new TextureData(image.Pixels, image.Pixels.Length, image.Width, image.Height, image.Components);
+    }
+
+    /// <summary>The engine's own loader where the backend has one, else the decoder; the file's bytes are
+    /// decrypted first when the package lists it as encrypted.</summary>
+    private Texture2D LoadSprite(string path, string name)
+    {
+        byte[] bytes = FileUtil.ReadBinary(path, GetCryptSetting(path));
+        return Texture2D.LoadImage(bytes, name) ?? UploadTexture(ReadTexture(bytes, Engine.Current.Backend.Decoder), name);
+    }
+
+    private static string ComicImageFileName(string imageName) =>
+        FileUtil.GetExtension(imageName).Length == 0 ? imageName + DEFAULT_IMAGE_EXTENSION : imageName;
+
+    private static string FileUrl(string path) => "file:///" + path.TrimStart('/');
+
+    /// <summary>Everything a worker thread needs for one image, fixed on the main thread.</summary>
+    private sealed record ImageRequest(string ImageName, string FileName, string Path, Crypto.CryptoSetting? Crypto, IImageDecoder Decoder);
+}

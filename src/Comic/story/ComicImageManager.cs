@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>Fills the reading screen's image slots one image at a time, in the order they were queued, skipping
+/// slots that were hidden before their turn. At most one load is in flight.</summary>
+public class ComicImageManager : SingletonComponent<ComicImageManager>
+{
+    /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
+    public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
+
+    private List<ImageData> imgList = new();
+    private bool wait;
+
+    /// <summary>Empties the queue when the reading screen starts.</summary>
+    public void Init() => imgList = new List<ImageData>();
+
+    /// <summary>Queues the slot for the image; an earlier request for the same slot gives way to this one.</summary>
+    public void AddImage(RawImage img, string imgName)
+    {
+        int previous = imgList.FindIndex(entry => entry.image == img);
+        if (previous >= 0) imgList.RemoveAt(previous);
+        imgList.Add(new ImageData(img, imgName));
+    }
+
+    /// <summary>Drops the slot's pending request, unless it is first in the queue, where it may be loading.</summary>
+    public void RemoveImage(RawImage img, string imgName)
+    {
+        int index = imgList.FindIndex(entry => entry.image == img);
+        if (index > 0) imgList.RemoveAt(index);
+    }
+
+    protected override void Update()
+    {
+        if (imgList.Count == 0 || wait) return;
+        int removed = 0;
+        while (!IsShown(imgList[0].image))
+        {
+            imgList.RemoveAt(0);
+            removed++;
+            if (removed >= imgList.Count) return;
+        }
+        wait = true;
+        StartCoroutine(GetImge());
+    }
+
+    private IEnumerator GetImge()
+    {
+        var target = imgList[0];
+        var resources = ResourceManager.Instance;
+        if (resources is null) Fail(target);
+        else resources.GetComicImageAsync(target.imageName, data => Arrive(target, data), _ => Fail(target));
+        yield return null;
+    }
+
+    private void Arrive(ImageData target, ResourceManager.ResourceData<Texture2D> data)
+    {
+        var texture = data.Resource;
+        if (target.image.IsAlive() && texture is not null)
+        {
+            target.image.texture = texture;
+            if (target.image.color == PLACEHOLDER_COLOR) target.image.color = Color.white;
+            target.image.transform.sizeDelta = new Vector2(texture.width, texture.height);
+        }
+        Finish(target);
+    }
+
+    /// <summary>The slot keeps its manifest size and shows the placeholder; the queue moves on.</summary>
+    private void Fail(ImageData target)
+    {
+        Debug.LogError("Image load failed: " + target.imageName);
+        if (target.image.IsAlive())
+        {
+            target.image.texture = null;
+            target.image.color = PLACEHOLDER_COLOR;
+        }
+        Finish(target);
+    }
+
+    private void Finish(ImageData target)
+    {
+        imgList.Remove(target);
+        wait = false;
+    }
+
+    private static bool IsShown(RawImage slot) => slot.IsAlive() && slot.gameObject.activeInHierarchy;
+}
