@@ -37,6 +37,8 @@ public static class ComicServerHost
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(options.Urls);
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+        // The framework's per-request lines add nothing for an operator; its warnings and errors still show.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
         builder.Services.AddSingleton(stores.Accounts);
         var app = builder.Build();
         AccountEndpoints.Map(app, stores.Accounts);

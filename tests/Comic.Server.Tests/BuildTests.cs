@@ -58,8 +58,9 @@ public class BuildTests
     [InlineData("chapters/1/text/fr.yaml", null, "comic text of fr is missing")]
     [InlineData("chapters/1/images/f1.jpg", "not an image", "not a JPEG or PNG image")]
     [InlineData("chapters/1/script.json", "[{\"no\":", "not a command script")]
+    [InlineData("chapters/1/script.json", "[{\"no\":1,\"frameNo\":1,\"commandName\":\"NextCommand\",\"groupNo\":0,\"param1\":\"7\"}]", "chapters/1/script.json:frame 1")]
     [InlineData("comic.yaml", "package: ../escape\nscript: s\nlanguages: [en]\nchapters: []\n", "package must be a plain name")]
-    public void Broken_source_is_refused_with_its_errors_and_nothing_is_written(string file, string? content, string error)
+    public void Broken_source_is_refused_with_its_errors_and_leaves_the_output_empty(string file, string? content, string error)
     {
         using var folder = new TempFolder();
         string source = TinyComic.WriteSource(folder.Path);
@@ -75,7 +76,7 @@ public class BuildTests
 
         Assert.Equal(1, exit);
         Assert.Contains(error, errors.ToString());
-        Assert.False(Directory.Exists(output));
+        Assert.False(Directory.Exists(output) && Directory.EnumerateFileSystemEntries(output).Any());
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class ComicSourceDefinition
     /// <summary>File name, without ".json", of each chapter's command script in the built package.</summary>
     public string script { get; set; } = "";
 
-    /// <summary>Short codes; the first one gives the titles of the chapter list.</summary>
+    /// <summary>Short codes of the languages every chapter has text for; the first gives the chapter list its titles.</summary>
     public List<string> languages { get; set; } = [];
 
     public List<ComicSourceChapter> chapters { get; set; } = [];

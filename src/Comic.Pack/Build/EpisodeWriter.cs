@@ -13,6 +13,7 @@ internal static class EpisodeWriter
     private static readonly JsonSerializerOptions manifestJson = new()
     {
         IncludeFields = true,
+        PropertyNamingPolicy = new ManifestNamingPolicy(),
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 

@@ -10,7 +10,7 @@ public static class PackageBuilder
     private const string STAGING_SUFFIX = ".building";
 
     /// <returns>the index of the built package</returns>
-    /// <exception cref="BuildFailedException">the source has errors; nothing was written</exception>
+    /// <exception cref="BuildFailedException">the source has errors; the output folder is left as it was</exception>
     public static ContentIndex Build(string sourceDirectory, string outputDirectory)
     {
         var definition = ComicSourceReader.Read(sourceDirectory);
@@ -31,15 +31,25 @@ public static class PackageBuilder
         var index = new ContentIndex
         {
             package_name = definition.package,
-            episodes = chapters.Select(chapter => EpisodeWriter.Write(definition, chapter, sourceDirectory,
-                Path.Combine(staging, chapter.Chapter.episode_id.ToString(System.Globalization.CultureInfo.InvariantCulture)))).ToList(),
+            episodes = chapters.Select(chapter => EpisodeWriter.Write(definition, chapter, sourceDirectory, EpisodeFolder(staging, chapter.Chapter))).ToList(),
         };
+        // The story is checked on the packages exactly as the reader will get them; a broken one never
+        // replaces the previous build.
+        var findings = chapters.SelectMany(chapter => BuiltChapterValidation.Validate(definition, chapter, EpisodeFolder(staging, chapter.Chapter))).ToList();
+        if (findings.Count > 0)
+        {
+            Directory.Delete(staging, recursive: true);
+            throw new BuildFailedException(findings);
+        }
         index.Write(Path.Combine(staging, ContentIndex.FILE_NAME));
         if (Directory.Exists(target))
             Directory.Delete(target, recursive: true);
         Directory.Move(staging, target);
         return index;
     }
+
+    private static string EpisodeFolder(string packageFolder, ComicSourceChapter chapter) =>
+        Path.Combine(packageFolder, chapter.episode_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static void CheckDefinition(ComicSourceDefinition definition, List<string> errors)
     {
