@@ -9,7 +9,7 @@ public class ReportTests
         { new UpdateSelectLanguageRequest { language = "fr" }, "select-language", """{"language":"fr"}""" },
         { new ReportReadComicFrameRequest { frame_nos = [3, 4, 5], complete_count = 1 }, "read-frame-no", """{"frame_nos":[3,4,5],"complete_count":1}""" },
         { new ReportReadCompleteRequest { complete_count = 2 }, "read-complete", """{"complete_count":2}""" },
-        { new ReportChangeNameRequest { before_name = "Ann", after_name = "Бо", complete_count = 0 }, "change-name", """{"before_name":"Ann","after_name":"\u0411\u043E","complete_count":0}""" },
+        { new ReportChangeNameRequest { before_name = "Ann", after_name = "Бо", complete_count = 0 }, "change-name", """{"before_name":"Ann","after_name":"Бо","complete_count":0}""" },
         { new ReportSelectChoiceRequest { frame_no = 5, select_group_no = 2, select_frame_no = 9, complete_count = 0 }, "select-choice", """{"frame_no":5,"select_group_no":2,"select_frame_no":9,"complete_count":0}""" },
         { new ReportForwardOriginalAppRequest { url = "https://full.example", forward = true, complete_count = 3 }, "forward-origin-app", """{"url":"https://full.example","forward":true,"complete_count":3}""" },
     };
