@@ -53,6 +53,9 @@ internal sealed class ContentCatalog
             .FirstOrDefault(path => !ContentPathRules.IsSafeRelativePath(path));
         if (unsafePath != null)
             throw new ContentCatalogException($"{indexPath}: the file path \"{unsafePath}\" leaves its episode folder.");
+        if (index.episodes.GroupBy(episode => episode.episode_id).Any(group => group.Count() > 1)
+            || index.episodes.Any(episode => episode.files.DistinctBy(file => file.path).Count() != episode.files.Count))
+            throw new ContentCatalogException($"{indexPath}: an episode or a file is listed twice.");
         return index;
     }
 }
