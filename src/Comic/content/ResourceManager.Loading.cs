@@ -96,7 +96,7 @@ public partial class ResourceManager
     {
         cached = null!;
         if (!cacheComicImage.TryGetValue(imageName, out var entry)) return false;
-        if (entry.Resource.IsAlive())
+        if (entry.Resource is { IsAlive: true })
         {
             cached = entry;
             return true;

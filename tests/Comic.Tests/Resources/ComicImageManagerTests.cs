@@ -1,0 +1,134 @@
+using System.Numerics;
+using Comic.Platform.Diagnostics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
+namespace Comic.Tests.Resources;
+
+public class ComicImageManagerTests : ResourceFixture
+{
+    private readonly ComicImageManager queue;
+
+    public ComicImageManagerTests()
+    {
+        queue = Create("ComicImageManager").AddComponent<ComicImageManager>();
+        queue.Init();
+        AddComicImage("big.jpg", "rgb.jpg");        // 8 by 6
+        AddComicImage("small.png", "rgba.png");     // 3 by 2
+    }
+
+    [Fact]
+    public void A_filled_slot_shows_the_texture_at_its_own_pixel_size()
+    {
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+
+        StepUntil(() => slot.texture is not null);
+
+        Assert.Equal(new Vector2(8, 6), slot.transform.sizeDelta);
+        Assert.Equal(Color.white, slot.color);
+    }
+
+    [Fact]
+    public void A_slot_queued_twice_keeps_only_its_latest_image_at_the_end_of_the_queue()
+    {
+        var (first, second) = (Slot(), Slot());
+        Layer.GetComicImage("small.png");
+        queue.AddImage(first, "big");
+        queue.AddImage(second, "small.png");
+        queue.AddImage(first, "small.png");
+
+        Step();
+
+        Assert.Same(Layer.GetComicImage("small.png").Resource, second.texture);
+        Assert.Null(first.texture);
+        StepUntil(() => first.texture is not null);
+        Assert.Equal(new Vector2(3, 2), first.transform.sizeDelta);
+        Step(5);
+        Assert.Equal(new Vector2(3, 2), first.transform.sizeDelta);
+    }
+
+    [Fact]
+    public void Removing_the_first_entry_keeps_it_while_a_later_entry_is_dropped()
+    {
+        var (first, second, third) = (Slot(), Slot(), Slot());
+        queue.AddImage(first, "big");
+        queue.AddImage(second, "small.png");
+        queue.AddImage(third, "big");
+
+        queue.RemoveImage(first, "big");
+        queue.RemoveImage(second, "small.png");
+        StepUntil(() => third.texture is not null);
+
+        Assert.NotNull(first.texture);
+        Assert.Null(second.texture);
+    }
+
+    [Theory]
+    [InlineData(3, 2, 2)]   // the removals leave a single entry: this frame ends, the next one loads it
+    [InlineData(5, 2, 1)]   // entries remain after the removals: the first shown one loads in the same frame
+    public void Hidden_slots_are_dropped_before_their_turn(int slots, int hidden, int framesUntilFilled)
+    {
+        Layer.GetComicImage("small.png");   // cached, so a started load arrives at once
+        var queued = Enumerable.Range(0, slots).Select(_ => Slot()).ToList();
+        foreach (var slot in queued) queue.AddImage(slot, "small.png");
+        foreach (var slot in queued.Take(hidden)) slot.gameObject.SetActive(false);
+
+        Step(framesUntilFilled - 1);
+        Assert.Null(queued[hidden].texture);
+        Step();
+
+        Assert.NotNull(queued[hidden].texture);
+        Assert.All(queued.Take(hidden), slot => Assert.Null(slot.texture));
+    }
+
+    [Fact]
+    public void Slots_queued_during_a_load_wait_until_it_has_arrived()
+    {
+        Layer.GetComicImage("small.png");
+        var (loading, waiting) = (Slot(), Slot());
+        queue.AddImage(loading, "big");
+        Step();
+        queue.AddImage(waiting, "small.png");
+
+        StepUntil(() =>
+        {
+            if (loading.texture is null) Assert.Null(waiting.texture);
+            return loading.texture is not null;
+        });
+        if (waiting.texture is null) Step();
+
+        Assert.NotNull(waiting.texture);
+    }
+
+    [Fact]
+    public void A_slot_recycled_before_its_image_arrived_gets_the_late_texture_then_its_new_one()
+    {
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+        Step();
+        queue.AddImage(slot, "small.png");
+
+        StepUntil(() => slot.texture is { width: 3 }, what: "the new frame's image");
+
+        Assert.True(Logged(LogLevel.Info, "Loaded: big.jpg"));
+        Assert.Equal(new Vector2(3, 2), slot.transform.sizeDelta);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_the_placeholder_and_the_next_images_still_load()
+    {
+        var (broken, next) = (Slot(), Slot());
+        queue.AddImage(broken, "f404");
+        queue.AddImage(next, "big");
+
+        StepUntil(() => next.texture is not null);
+
+        Assert.Null(broken.texture);
+        Assert.Equal(ComicImageManager.PLACEHOLDER_COLOR, broken.color);
+        Assert.Equal(new Vector2(100, 100), broken.transform.sizeDelta);
+        Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text == "Image load failed: f404");
+    }
+
+    private RawImage Slot() => Create("slot").AddComponent<RawImage>();
+}
