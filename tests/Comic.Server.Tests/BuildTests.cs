@@ -60,6 +60,9 @@ public class BuildTests
     [InlineData("chapters/1/script.json", "[{\"no\":", "not a command script")]
     [InlineData("chapters/1/script.json", "[{\"no\":1,\"frameNo\":1,\"commandName\":\"NextCommand\",\"groupNo\":0,\"param1\":\"7\"}]", "chapters/1/script.json:frame 1")]
     [InlineData("comic.yaml", "package: ../escape\nscript: s\nlanguages: [en]\nchapters: []\n", "package must be a plain name")]
+    [InlineData("comic.yaml", "package: p\nlanguages: [en]\nchapters: []\n", "script must be a plain file name")]
+    [InlineData("comic.yaml", "package: p\nscript: s\ncrypto_version: 7\nlanguages: [en]\nchapters: []\n", "crypto_version 7 is unknown")]
+    [InlineData("comic.yaml", "package: [unclosed\n", "comic.yaml:1")]
     public void Broken_source_is_refused_with_its_errors_and_leaves_the_output_empty(string file, string? content, string error)
     {
         using var folder = new TempFolder();

@@ -34,7 +34,7 @@ internal static class EpisodeWriter
         }
         foreach (var image in chapter.Images)
             writer.Add($"{IMAGE_FOLDER}/{Path.GetFileName(image.Path)}", File.ReadAllBytes(image.Path));
-        // The reader streams sound effects straight from the file, so they are never encrypted.
+        // The reader hands sound files to the audio decoder as they are, so they are never encrypted.
         foreach (string sound in chapter.Sounds)
             writer.Add($"{SOUND_FOLDER}/{Path.GetFileName(sound)}", File.ReadAllBytes(sound), mayEncrypt: false);
         return new ContentIndexEpisode

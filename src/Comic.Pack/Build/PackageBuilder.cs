@@ -56,7 +56,7 @@ public static class PackageBuilder
         string file = ComicSourceDefinition.FILE_NAME;
         if (!ContentPathRules.IsSafeName(definition.package))
             errors.Add($"{file}: package must be a plain name, not \"{definition.package}\"");
-        if (!ContentPathRules.IsSafeName(definition.script + ".json"))
+        if (definition.script.Length == 0 || !ContentPathRules.IsSafeName(definition.script + ".json"))
             errors.Add($"{file}: script must be a plain file name, not \"{definition.script}\"");
         if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) == null)
             errors.Add($"{file}: crypto_version {definition.crypto_version} is unknown");
