@@ -1,0 +1,185 @@
+using System.Numerics;
+using Comic.Platform.Core;
+using Comic.Platform.Input;
+
+namespace Comic.Platform.UI;
+
+/// <summary>A button that opens a list of options and shows the chosen one in <see cref="captionText"/>.
+/// The open list is the child "Dropdown List" with its options under "Dropdown List/Viewport/Content": the
+/// first child there is the inactive item template, then one item per option (a toggle, on for the chosen
+/// one). The list is drawn above every canvas; a click outside it or Esc closes it without a change. Look
+/// comes from <see cref="listTemplate"/> and <see cref="itemTemplate"/> (a plain default when unset).</summary>
+public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
+{
+    public const string ListName = "Dropdown List";
+    public const string ContentPath = "Viewport/Content";
+
+    /// <summary>Sorting order of the open list, above every screen canvas.</summary>
+    public const int ListSortingOrder = 30000;
+
+    private int valueField;
+    private GameObject? openList;
+    private GameObject? blocker;
+
+    public List<DropdownOption> options { get; } = new();
+
+    /// <summary>Shows the chosen option's text.</summary>
+    public Text? captionText;
+
+    /// <summary>Builds the list frame under the drop-down; it must contain "Viewport/Content".</summary>
+    public ObjectTemplate? listTemplate;
+
+    /// <summary>Builds one item under the content: a <see cref="Toggle"/> with a <see cref="Text"/> below it.</summary>
+    public ObjectTemplate? itemTemplate;
+
+    /// <summary>Height of one item in the default look, canvas units.</summary>
+    public float itemHeight = 40;
+
+    /// <summary>Most items shown before the list scrolls.</summary>
+    public int maxVisibleItems = 6;
+
+    public UIEvent<int> onValueChanged { get; } = new();
+
+    public bool IsExpanded => openList is { IsAlive: true, IsDestroyPending: false };
+
+    public int value
+    {
+        get => valueField;
+        set => Set(value, notify: true);
+    }
+
+    public void SetValueWithoutNotify(int input) => Set(input, notify: false);
+
+    private void Set(int input, bool notify)
+    {
+        int next = options.Count == 0 ? 0 : Math.Clamp(input, 0, options.Count - 1);
+        if (next == valueField) { RefreshShownValue(); return; }
+        valueField = next;
+        RefreshShownValue();
+        if (notify) onValueChanged.Invoke(next);
+    }
+
+    public void AddOptions(IEnumerable<string> texts)
+    {
+        foreach (var t in texts) options.Add(new DropdownOption(t));
+        RefreshShownValue();
+    }
+
+    public void ClearOptions()
+    {
+        options.Clear();
+        valueField = 0;
+        RefreshShownValue();
+    }
+
+    public void RefreshShownValue()
+    {
+        if (captionText is null) return;
+        captionText.text = valueField < options.Count ? options[valueField].text : "";
+    }
+
+    public virtual void OnPointerClick(PointerEventData eventData) => ToggleList();
+    public virtual void OnSubmit(BaseEventData eventData) => ToggleList();
+    public virtual void OnCancel(BaseEventData eventData) => Hide();
+
+    private void ToggleList()
+    {
+        if (IsExpanded) Hide(); else Show();
+    }
+
+    /// <summary>Opens the list (nothing happens when it is open or the drop-down is not interactable).</summary>
+    public void Show()
+    {
+        if (IsExpanded || !isActiveAndEnabled || !IsInteractable()) return;
+        var canvas = transform.rootCanvas;
+        if (canvas is null) return;
+        blocker = CreateBlocker(canvas);
+        openList = (listTemplate ?? DropdownLook.ListTemplate(this)).Instantiate(gameObject);
+        openList.name = ListName;
+        var layer = openList.GetComponent<Canvas>() ?? openList.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = ListSortingOrder;
+        var content = openList.Find(ContentPath) ?? throw new InvalidOperationException($"The drop-down list has no {ContentPath}.");
+        FillItems(content);
+        PlaceList(openList.transform, content.transform);
+    }
+
+    /// <summary>Closes the list.</summary>
+    public void Hide()
+    {
+        if (openList is not null) { openList.SetActive(false); EngineObject.Destroy(openList); }
+        if (blocker is not null) EngineObject.Destroy(blocker);
+        openList = blocker = null;
+    }
+
+    protected override void Update()
+    {
+        if (IsExpanded && InputState.Current.WasPressed(Key.Escape)) Hide();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Hide();
+    }
+
+    private void FillItems(GameObject content)
+    {
+        var template = itemTemplate ?? DropdownLook.ItemTemplate(this);
+        var prototype = template.Instantiate(content);
+        prototype.name = "Item";
+        prototype.SetActive(false);
+        for (int i = 0; i < options.Count; i++)
+        {
+            var item = template.Instantiate(content);
+            item.name = $"Item {i}: {options[i].text}";
+            var label = item.GetComponentInChildren<Text>(includeInactive: true);
+            if (label is not null) label.text = options[i].text;
+            var toggle = item.GetComponent<Toggle>();
+            if (toggle is null) continue;
+            toggle.SetIsOnWithoutNotify(i == valueField);
+            int index = i;
+            toggle.onValueChanged.AddListener(_ => Choose(index));
+        }
+    }
+
+    private void Choose(int index)
+    {
+        value = index;
+        Hide();
+    }
+
+    /// <summary>Below the drop-down, or above it when the window has no room below.</summary>
+    private void PlaceList(RectTransform list, RectTransform content)
+    {
+        int shown = Math.Clamp(options.Count, 1, Math.Max(1, maxVisibleItems));
+        float height = shown * itemHeight + 8;
+        list.anchorMin = new Vector2(0, 0);
+        list.anchorMax = new Vector2(1, 0);
+        list.pivot = new Vector2(0.5f, 1);
+        list.anchoredPosition = new Vector2(0, -2);
+        list.sizeDelta = new Vector2(0, height);
+        content.sizeDelta = new Vector2(content.sizeDelta.X, options.Count * itemHeight);
+        if (list.GetScreenRect().yMax <= Screen.height) return;
+        list.anchorMin = new Vector2(0, 1);
+        list.anchorMax = new Vector2(1, 1);
+        list.pivot = new Vector2(0.5f, 0);
+        list.anchoredPosition = new Vector2(0, 2);
+    }
+
+    private GameObject CreateBlocker(Canvas canvas)
+    {
+        var go = new GameObject("Blocker", canvas.gameObject);
+        var layer = go.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = ListSortingOrder - 1;
+        go.transform.anchorMin = Vector2.Zero;
+        go.transform.anchorMax = Vector2.One;
+        go.transform.sizeDelta = Vector2.Zero;
+        go.AddComponent<Image>().color = Graphics.Color.clear;
+        var button = go.AddComponent<Button>();
+        button.transition = Transition.None;
+        button.onClick.AddListener(Hide);
+        return go;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Comic.Platform.Core;
+using Comic.Platform.Graphics;
+
+namespace Comic.Platform.UI;
+
+/// <summary>The default look of a drop-down's open list: a rounded white panel with a scrolling column of
+/// items, each with a hover tint, a check mark for the chosen one and its label in the caption's font.</summary>
+internal static class DropdownLook
+{
+    private static readonly Color Panel = new(1, 1, 1);
+    private static readonly Color ItemTint = new(0.93f, 0.95f, 0.98f);
+    private static readonly Color Accent = new(0.22f, 0.47f, 0.87f);
+    private static readonly Color Label = new(0.13f, 0.14f, 0.16f);
+
+    public static ObjectTemplate ListTemplate(Dropdown owner) => new(Dropdown.ListName, parent =>
+    {
+        var list = new GameObject(Dropdown.ListName, parent);
+        var panel = list.AddComponent<Image>();
+        panel.sprite = Sprite.RoundedRectangle(8);
+        panel.type = Image.Type.Sliced;
+        panel.color = Panel;
+        var viewport = new GameObject("Viewport", list);
+        Stretch(viewport.transform, 4);
+        viewport.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", viewport);
+        content.transform.anchorMin = new Vector2(0, 1);
+        content.transform.anchorMax = Vector2.One;
+        content.transform.pivot = new Vector2(0.5f, 1);
+        content.transform.sizeDelta = Vector2.Zero;
+        content.AddComponent<VerticalLayoutGroup>();
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.transform;
+        scroll.content = content.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = owner.itemHeight;
+        return list;
+    });
+
+    public static ObjectTemplate ItemTemplate(Dropdown owner) => new("Item", parent =>
+    {
+        var item = new GameObject("Item", parent);
+        item.AddComponent<LayoutElement>().preferredHeight = owner.itemHeight;
+        var background = new GameObject("Item Background", item).AddComponent<Image>();
+        Stretch(background.transform, 0);
+        background.color = Color.white;
+        var check = new GameObject("Item Checkmark", item).AddComponent<Image>();
+        check.sprite = Sprite.RoundedRectangle(4);
+        check.type = Image.Type.Sliced;
+        check.color = Accent;
+        check.transform.anchorMin = check.transform.anchorMax = new Vector2(0, 0.5f);
+        check.transform.anchoredPosition = new Vector2(14, 0);
+        check.transform.sizeDelta = new Vector2(8, 8);
+        var label = new GameObject("Item Label", item).AddComponent<Text>();
+        Stretch(label.transform, 0);
+        label.transform.offsetMin = new Vector2(28, 0);
+        label.alignment = TextAnchor.MiddleLeft;
+        label.color = Label;
+        label.font = owner.captionText?.font;
+        label.fontSize = owner.captionText?.fontSize ?? (int)(owner.itemHeight * 0.45f);
+        label.raycastTarget = false;
+        var toggle = item.AddComponent<Toggle>();
+        toggle.targetGraphic = background;
+        toggle.graphic = check;
+        toggle.colors = toggle.colors with { highlightedColor = ItemTint, selectedColor = Color.white, pressedColor = ItemTint };
+        return item;
+    });
+
+    private static void Stretch(RectTransform rt, float inset)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = new Vector2(inset, inset);
+        rt.offsetMax = new Vector2(-inset, -inset);
+    }
+}

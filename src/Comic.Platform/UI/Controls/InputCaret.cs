@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Comic.Platform.UI;
+
+/// <summary>Draws an input field's selection and blinking caret over its text (a child of the text that
+/// shares its rectangle and pivot, so both use the same local units).</summary>
+internal sealed class InputCaret : Graphic
+{
+    public InputField? field;
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        if (field is null || field.textComponent is not { } text) return;
+        foreach (var (min, max) in field.SelectionRects(text)) vh.AddRect(min, max, field.selectionColor, Vector2.Zero, Vector2.Zero);
+        if (field.CaretVisible && field.CaretRect(text) is var (cMin, cMax)) vh.AddRect(cMin, cMax, field.caretColor, Vector2.Zero, Vector2.Zero);
+    }
+
+    protected override void LateUpdate() => SetVerticesDirty();
+}

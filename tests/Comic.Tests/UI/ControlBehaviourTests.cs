@@ -1,0 +1,261 @@
+using System.Numerics;
+using Comic.Platform.Core;
+using Comic.Platform.Input;
+using Comic.Platform.UI;
+
+namespace Comic.Tests.UI;
+
+public sealed class ControlBehaviourTests : UiScene
+{
+    private Slider MakeSlider()
+    {
+        var track = Box("Slider", Vector2.Zero, new Vector2(400, 20));
+        var slider = track.gameObject.AddComponent<Slider>();
+        var handleArea = Rect("Handle Slide Area", Vector2.Zero, Vector2.Zero, track.gameObject);
+        handleArea.anchorMin = Vector2.Zero;
+        handleArea.anchorMax = Vector2.One;
+        var handle = Box("Handle", Vector2.Zero, new Vector2(20, 20), handleArea.gameObject);
+        slider.handleRect = handle.transform;
+        slider.minValue = 0;
+        slider.maxValue = 10;
+        return slider;
+    }
+
+    [Fact]
+    public void Slider_follows_a_press_on_its_track_and_a_drag_of_its_handle()
+    {
+        var slider = MakeSlider();
+        var values = new List<float>();
+        slider.onValueChanged.AddListener(values.Add);
+        Step();
+
+        Click(new Vector2(640 + 100, 460));
+        Assert.Equal(7.5f, slider.value, 3);
+
+        Drag(Centre(slider.handleRect!), new Vector2(640 - 200, 460));
+        Assert.Equal(0f, slider.value, 3);
+        Assert.Equal(0f, values[^1], 3);
+    }
+
+    [Fact]
+    public void Slider_with_whole_numbers_steps_by_one_with_the_arrow_keys_when_selected()
+    {
+        var slider = MakeSlider();
+        slider.wholeNumbers = true;
+        slider.value = 4.4f;
+        Assert.Equal(4f, slider.value);
+
+        slider.Select();
+        Backend.Input.PressKey(Key.Right);
+        Backend.Input.PressKey(Key.Right);
+        Backend.Input.PressKey(Key.Left);
+        Step(4);
+
+        Assert.Equal(5f, slider.value);
+    }
+
+    [Fact]
+    public void Toggles_in_a_group_keep_exactly_one_on()
+    {
+        var group = Rect("Group", Vector2.Zero, new Vector2(300, 100)).gameObject.AddComponent<ToggleGroup>();
+        var toggles = Enumerable.Range(0, 3).Select(i =>
+        {
+            var t = Box($"Toggle0{i}", new Vector2(-100 + i * 100, 0), new Vector2(80, 80), group.gameObject).gameObject.AddComponent<Toggle>();
+            t.group = group;
+            return t;
+        }).ToList();
+        toggles[0].isOn = true;
+        Step();
+
+        Click(Centre(toggles[2].transform));
+        Assert.Equal(new[] { false, false, true }, toggles.Select(t => t.isOn));
+
+        Click(Centre(toggles[2].transform));
+        Assert.True(toggles[2].isOn);
+    }
+
+    private Dropdown MakeDropdown()
+    {
+        var box = Box("Dropdown", new Vector2(0, 200), new Vector2(300, 40));
+        var dropdown = box.gameObject.AddComponent<Dropdown>();
+        dropdown.targetGraphic = box;
+        dropdown.captionText = Rect("Label", Vector2.Zero, new Vector2(300, 40), box.gameObject).gameObject.AddComponent<Text>();
+        dropdown.AddOptions(new[] { "English", "Deutsch", "Русский" });
+        return dropdown;
+    }
+
+    [Fact]
+    public void Dropdown_opens_its_list_with_an_inactive_template_then_one_item_per_option()
+    {
+        var dropdown = MakeDropdown();
+        Step();
+
+        Click(Centre(dropdown.transform));
+
+        var content = dropdown.gameObject.Find("Dropdown List/Viewport/Content");
+        Assert.NotNull(content);
+        Assert.Equal(4, content!.childCount);
+        Assert.False(content.GetChild(0).activeSelf);
+        Assert.True(content.GetChild(1).GetComponent<Toggle>()!.isOn);
+        Assert.Contains("Русский", Engine.LastFrame.Texts());
+    }
+
+    [Fact]
+    public void Choosing_an_option_sets_the_value_shows_it_and_closes_the_list()
+    {
+        var dropdown = MakeDropdown();
+        var chosen = new List<int>();
+        dropdown.onValueChanged.AddListener(chosen.Add);
+        Step();
+        Click(Centre(dropdown.transform));
+
+        var item = dropdown.gameObject.Find("Dropdown List/Viewport/Content")!.GetChild(3);
+        Click(Centre(item.transform));
+
+        Assert.Equal(new[] { 2 }, chosen);
+        Assert.Equal("Русский", dropdown.captionText!.text);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Null(dropdown.gameObject.Find("Dropdown List"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dropdown_closes_without_a_change_on_an_outside_click_or_escape(bool escape)
+    {
+        var dropdown = MakeDropdown();
+        var behind = Button("Behind", new Vector2(0, -300), new Vector2(100, 100));
+        var behindClicked = false;
+        behind.onClick.AddListener(() => behindClicked = true);
+        Step();
+        Click(Centre(dropdown.transform));
+        Assert.True(dropdown.IsExpanded);
+
+        if (escape) { Backend.Input.PressKey(Key.Escape); Step(2); }
+        else Click(Centre(behind.transform));
+
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, dropdown.value);
+        Assert.False(behindClicked);
+    }
+
+    private InputField MakeInput(int limit = 0)
+    {
+        var box = Box("Input", Vector2.Zero, new Vector2(400, 40));
+        var input = box.gameObject.AddComponent<InputField>();
+        input.targetGraphic = box;
+        var text = Rect("Text", Vector2.Zero, new Vector2(380, 30), box.gameObject).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.alignment = TextAnchor.MiddleLeft;
+        input.textComponent = text;
+        input.placeholder = Rect("Placeholder", Vector2.Zero, new Vector2(380, 30), box.gameObject).gameObject.AddComponent<Text>();
+        ((Text)input.placeholder).text = "Your name";
+        input.characterLimit = limit;
+        return input;
+    }
+
+    [Fact]
+    public void Typing_stops_at_the_character_limit_and_reports_the_overflow()
+    {
+        var input = MakeInput(limit: 5);
+        var exceeded = 0;
+        input.onCharacterLimitExceeded.AddListener(() => exceeded++);
+        Step();
+        Click(Centre(input.transform));
+
+        Backend.Input.Type("Alexandra");
+        Step();
+
+        Assert.Equal("Alexa", input.text);
+        Assert.Equal(1, exceeded);
+    }
+
+    [Fact]
+    public void Paste_replaces_the_selection_and_is_cut_to_the_limit()
+    {
+        var input = MakeInput(limit: 8);
+        input.text = "Hello";
+        Backend.Input.Clipboard = "Wonderful world";
+        Step();
+        Click(Centre(input.transform));
+
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.A }, KeysDown = new HashSet<Key> { Key.LeftControl, Key.A } });
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.V }, KeysDown = new HashSet<Key> { Key.LeftControl, Key.V } });
+        Step(2);
+
+        Assert.Equal("Wonderfu", input.text);
+    }
+
+    [Fact]
+    public void Shift_with_arrows_selects_and_backspace_deletes_the_selection()
+    {
+        var input = MakeInput();
+        input.text = "abcdef";
+        var changes = new List<string>();
+        input.onValueChanged.AddListener(changes.Add);
+        Step();
+        Click(Centre(input.transform));
+        Backend.Input.PressKey(Key.End);
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.Left }, KeysDown = new HashSet<Key> { Key.LeftShift, Key.Left } });
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.Left }, KeysDown = new HashSet<Key> { Key.LeftShift, Key.Left } });
+        Step(3);
+        Assert.Equal("ef", input.SelectedText);
+
+        Backend.Input.PressKey(Key.Backspace);
+        Step();
+
+        Assert.Equal("abcd", input.text);
+        Assert.Equal(new[] { "abcd" }, changes);
+    }
+
+    [Fact]
+    public void Copy_and_cut_put_the_selection_on_the_clipboard()
+    {
+        var input = MakeInput();
+        input.text = "keep cut";
+        Step();
+        Click(Centre(input.transform));
+        Backend.Input.PressKey(Key.End);
+        for (int i = 0; i < 3; i++)
+            Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.Left }, KeysDown = new HashSet<Key> { Key.LeftShift, Key.Left } });
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.X }, KeysDown = new HashSet<Key> { Key.LeftControl, Key.X } });
+        Step(6);
+
+        Assert.Equal("cut", Backend.Input.Clipboard);
+        Assert.Equal("keep ", input.text);
+    }
+
+    [Fact]
+    public void Placeholder_shows_only_while_empty_and_enter_ends_the_edit()
+    {
+        var input = MakeInput();
+        var ended = new List<string>();
+        input.onEndEdit.AddListener(ended.Add);
+        Step();
+        Assert.True(Engine.LastFrame.ShowsText("Your name"));
+
+        Click(Centre(input.transform));
+        Backend.Input.Type("Jo");
+        Backend.Input.PressKey(Key.Enter);
+        Step(3);
+
+        Assert.False(Engine.LastFrame.ShowsText("Your name"));
+        Assert.True(Engine.LastFrame.ShowsText("Jo"));
+        Assert.Equal(new[] { "Jo" }, ended);
+        Assert.False(input.isFocused);
+    }
+
+    [Fact]
+    public void Dragging_over_the_text_selects_it()
+    {
+        var input = MakeInput();
+        input.text = "abcdefgh";
+        Step();
+        var left = input.textComponent!.transform.GetScreenRect().x;
+
+        // Glyphs are 10 pixels wide: from between b|c to between f|g.
+        Drag(new Vector2(left + 20, 460), new Vector2(left + 60, 460));
+
+        Assert.Equal("cdef", input.SelectedText);
+    }
+}
