@@ -1,0 +1,14 @@
+namespace Comic;
+
+/// <summary>Builds the application-wide dialog host: a canvas above every scene (below the fade) that holds
+/// the dialogs, with the message dialog template.</summary>
+public static class DialogLayout
+{
+    public static DialogManager Create()
+    {
+        var canvas = Theme.CreateCanvas("DialogManager", Theme.DialogSortingOrder);
+        var manager = canvas.gameObject.AddComponent<DialogManager>();
+        manager.messageDialogTemplate = MessageDialogLayout.Template;
+        return manager;
+    }
+}

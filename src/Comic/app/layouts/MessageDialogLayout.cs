@@ -1,0 +1,64 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The message dialog template: a dimmed backdrop that takes every click meant for the screen
+/// below, and a centred white card with the title, the message and the buttons (OK on the right).</summary>
+public static class MessageDialogLayout
+{
+    public const float CardWidth = 560;
+
+    public static readonly ObjectTemplate Template = new("CommonDialog", Build);
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var root = new GameObject("CommonDialog", parent);
+        Theme.Stretch(root.transform);
+        var dialog = root.AddComponent<CommonDialog>();
+        var group = root.AddComponent<CanvasGroup>();
+
+        Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Backdrop);
+
+        var card = Theme.CreateBox(root, "Card", new Vector2(CardWidth, 240), new Vector2(0.5f, 0.5f));
+        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+
+        dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FontTitle, Theme.Ink, bold: true);
+        dialog.messageText = Theme.AddLabel(CreateRow(card, "Message"), "", Theme.FontBody, Theme.InkMuted);
+        dialog.messageText.lineSpacing = 1.15f;
+
+        var buttonSize = new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight);
+        var top = new Vector2(0.5f, 1f);
+        var ok = Theme.CreateButton(card, "OkButton", "", Theme.ButtonStyle.Primary, buttonSize, top);
+        var cancel = Theme.CreateButton(card, "CancelButton", "", Theme.ButtonStyle.Secondary, buttonSize, top);
+        foreach (var button in new[] { ok, cancel }) button.transform.pivot = new Vector2(0.5f, 0.5f);
+        ok.onClick.AddListener(dialog.OkButtonClick);
+        cancel.onClick.AddListener(dialog.CancelButtonClick);
+        dialog.okButton = ok.gameObject;
+        dialog.cancelButton = cancel.gameObject;
+        dialog.okButtonText = ok.GetComponentInChildren<Text>();
+        dialog.cancelButtonText = cancel.GetComponentInChildren<Text>();
+
+        var fitter = root.AddComponent<MessageDialogFitter>();
+        fitter.card = card.transform;
+        fitter.title = dialog.titleText;
+        fitter.message = dialog.messageText;
+        fitter.okButton = ok.transform;
+        fitter.cancelButton = cancel.transform;
+
+        DialogAnimation.Attach(dialog, group, card.transform);
+        return root;
+    }
+
+    /// <summary>A full-width row at the card's top, inset by the card padding; the fitter places it.</summary>
+    private static GameObject CreateRow(GameObject card, string name)
+    {
+        var row = new GameObject(name, card);
+        var rt = row.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(-2 * Theme.SpaceXL, 40);
+        return row;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The opening and closing animation every dialog template shares: a short fade with a slight
+/// grow on opening ("in", then "idle"), the reverse on closing ("out"), ending hidden in "stop", which tells
+/// the dialog to remove itself.</summary>
+public static class DialogAnimation
+{
+    public const float OpenSeconds = 0.18f;
+    public const float CloseSeconds = 0.14f;
+    private const float ClosedScale = 0.94f;
+
+    /// <summary>Adds an animator to <paramref name="dialog"/> that fades <paramref name="group"/> and scales
+    /// <paramref name="card"/>; the dialog starts opening at once.</summary>
+    public static Animator Attach(DialogBase dialog, CanvasGroup group, RectTransform card)
+    {
+        void Show(float shown)
+        {
+            group.alpha = shown;
+            float scale = ClosedScale + (1 - ClosedScale) * shown;
+            card.localScale = new Vector2(scale, scale);
+        }
+        var controller = new AnimatorController();
+        controller.AddState("in", OpenSeconds, t => Show(EaseOut(t))).Then("idle");
+        controller.AddState("idle", 0, _ => Show(1), loop: true);
+        controller.AddState("out", CloseSeconds, t => Show(1 - EaseOut(t))).Then("stop");
+        controller.AddState("stop", 0, _ => Show(0));
+        var animator = dialog.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        dialog.animator.Add(animator);
+        Show(0);
+        return animator;
+    }
+
+    private static float EaseOut(float t) => 1 - (1 - t) * (1 - t) * (1 - t);
+}

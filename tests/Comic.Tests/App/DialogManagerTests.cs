@@ -1,0 +1,131 @@
+using Comic.Platform.Input;
+using Comic.Tests.Support;
+
+namespace Comic.Tests.App;
+
+public class DialogManagerTests : EngineFixture
+{
+    private readonly DialogManager manager;
+    private readonly List<string> events = new();
+
+    public DialogManagerTests()
+    {
+        manager = DialogLayout.Create();
+    }
+
+    private CommonDialog ShowMessage(string message = "Hello", Action? cbCancel = null)
+    {
+        manager.ShowDialog(message, "Title", "OK", () => events.Add("ok:" + ((CommonDialog)manager.dialogBase!).state), "Cancel", cbCancel);
+        Step();
+        return (CommonDialog)manager.dialogBase!;
+    }
+
+    private void StepUntilDestroyed(DialogBase dialog) =>
+        StepUntil(() => !dialog.gameObject.IsAlive, maxFrames: 120, what: "dialog destroyed");
+
+    [Fact]
+    public void Ok_runs_after_the_closing_animation_started_and_the_dialog_shows_until_destroyed()
+    {
+        var dialog = ShowMessage();
+        dialog.OkButtonClick();
+        dialog.OkButtonClick();
+
+        Assert.Equal(new[] { "ok:OUT" }, events);
+        Assert.True(manager.IsDialogShowing());
+        Step();
+        Assert.True(manager.IsDialogShowing());
+        StepUntilDestroyed(dialog);
+        Assert.False(manager.IsDialogShowing());
+    }
+
+    [Fact]
+    public void A_message_without_a_cancel_action_hides_the_cancel_button_and_breaks_lines_at_backslash_n()
+    {
+        var dialog = ShowMessage(@"First line\nSecond line");
+
+        Assert.False(dialog.cancelButton!.activeSelf);
+        Assert.Equal("First line\nSecond line", dialog.messageText!.text);
+    }
+
+    [Fact]
+    public void An_empty_cancel_action_shows_the_cancel_button_which_only_closes()
+    {
+        var dialog = ShowMessage(cbCancel: () => { });
+        Assert.True(dialog.cancelButton!.activeSelf);
+
+        dialog.CancelButtonClick();
+        StepUntilDestroyed(dialog);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_second_dialog_goes_on_top_and_is_the_one_followed()
+    {
+        var first = ShowMessage();
+        var second = ShowMessage();
+
+        Assert.True(second.transform.GetSiblingIndex() > first.transform.GetSiblingIndex());
+        Assert.Same(second.gameObject, manager.dialog);
+        second.OkButtonClick();
+        StepUntilDestroyed(second);
+        Assert.False(manager.IsDialogShowing());
+        Assert.True(first.gameObject.IsAlive);
+    }
+
+    [Fact]
+    public void Escape_cancels_the_topmost_dialog_and_answers_ok_when_it_is_the_only_button()
+    {
+        int cancels = 0;
+        var below = ShowMessage();
+        var top = ShowMessage(cbCancel: () => cancels++);
+
+        Backend.Input.PressKey(Key.Escape);
+        Step();
+        Assert.Equal(1, cancels);
+        Assert.Equal(DialogBase.State.OUT, top.state);
+        Assert.Equal(DialogBase.State.IDLE, below.state);
+
+        Backend.Input.PressKey(Key.Escape);
+        Step();
+        Assert.Equal(new[] { "ok:OUT" }, events);
+    }
+
+    [Fact]
+    public void Enter_confirms_the_topmost_dialog()
+    {
+        var dialog = ShowMessage(cbCancel: () => events.Add("cancel"));
+        Backend.Input.PressKey(Key.Enter);
+        Step();
+
+        Assert.Equal(new[] { "ok:OUT" }, events);
+        StepUntilDestroyed(dialog);
+    }
+
+    [Fact]
+    public void A_click_on_the_backdrop_reaches_nothing_below()
+    {
+        int clicks = 0;
+        var screen = Theme.CreateCanvas("Screen", 0).gameObject;
+        var below = Theme.CreateButton(screen, "Below", "Below", Theme.ButtonStyle.Primary, new(400, 400), new(0.5f, 0.5f));
+        below.onClick.AddListener(() => clicks++);
+        ShowMessage();
+        Step(20);
+
+        Backend.Input.Click(new(40, 40));
+        Backend.Input.Click(new(640, 460));
+        Step(4);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void HideDialog_closes_the_remembered_dialog_and_forgets_it()
+    {
+        var dialog = ShowMessage();
+        manager.HideDialog();
+
+        Assert.False(manager.IsDialogShowing());
+        Assert.Equal(DialogBase.State.OUT, dialog.state);
+        StepUntilDestroyed(dialog);
+        Assert.Empty(events);
+    }
+}
