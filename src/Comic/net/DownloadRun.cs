@@ -4,12 +4,10 @@ using Comic.Platform.Web;
 namespace Comic.Network;
 
 /// <summary>One run of the file step: starts a worker per file on the thread pool, at most
-/// <see cref="MAX_TASK_COUNT"/> at a time, whose job (fetch, check, write) runs on the main thread; keeps the
+/// <see cref="DownloadManager.MAX_TASK_COUNT"/> at a time, whose job (fetch, check, write) runs on the main thread; keeps the
 /// byte counters the progress display reads. Counters change only on the main thread.</summary>
 internal sealed class DownloadRun
 {
-    public const int MAX_TASK_COUNT = 6;
-
     private readonly List<ServerResourceData> resources;
     private readonly Func<string?, string?> localFilePath;
     private readonly SynchronizationContext mainCtx;
@@ -44,7 +42,7 @@ internal sealed class DownloadRun
         var processTasks = new List<Task>();
         foreach (var res in resources)
         {
-            if (processTasks.Count >= MAX_TASK_COUNT) await Task.WhenAny(processTasks);
+            if (processTasks.Count >= DownloadManager.MAX_TASK_COUNT) await Task.WhenAny(processTasks);
             processTasks.RemoveAll(task => task.IsCompleted);
             lock (dlCounters) dlCounters[res] = 0;
             processTasks.Add(Task.Run(() => Worker(res)));

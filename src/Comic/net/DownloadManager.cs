@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using Comic.IO;
+
+namespace Comic.Network;
+
+/// <summary>Brings the current chapter's content up to date: asks for its resource list, fetches the files
+/// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
+/// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
+/// YES retries the whole update and NO returns to the title. Main thread.</summary>
+public partial class DownloadManager : SingletonComponent<DownloadManager>
+{
+    /// <summary>Files that may be in flight at once.</summary>
+    public const int MAX_TASK_COUNT = 6;
+
+    private const string DOWNLOAD_ERROR_KEY = "DOWONLOAD_ERROR";
+
+    /// <summary>The outcome of the latest update's file step; null before the first resource list arrived.</summary>
+    public DownloadSummary? LastSummary { get; private set; }
+
+    /// <summary>Starts the update of chapter <see cref="GameConfig.EpisodeId"/> and returns at once. An
+    /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
+    public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
+
+    /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order.</summary>
+    public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources) =>
+        resources.Where(res => GetFileHash(res) is var local && (local.Length == 0 || local != res.hash)).ToList();
+
+    /// <summary>The manifest of every listed file with the digest of its local copy now ("" when missing).</summary>
+    public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) => new()
+    {
+        Resources = resources.Select(res => new ManifestResourceData
+        {
+            Filename = res.filename ?? "",
+            OriginalHash = res.hash ?? "",
+            Path = res.path ?? "",
+            Hash = GetFileHash(res),
+            CryptoVersion = res.crypto_version,
+        }).ToList(),
+    };
+
+    private async Task UpdateComicData(Action successCallback)
+    {
+        Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章のダウンロード");
+        var response = await ApiManager.Instance!.GetResourceList();
+        if (response.IsError)
+        {
+            Debug.LogError("api-error: " + response.Error!.ErrorMessage);
+            ShowDownloadErrorDialog(successCallback);
+            return;
+        }
+        if (response.resources is null)
+        {
+            Debug.LogError("api-error: the resource list holds no resources.");
+            ShowDownloadErrorDialog(successCallback);
+            return;
+        }
+        var resources = response.resources;
+        var dlFiles = FilteringNewResource(resources);
+        int failed = dlFiles.Count == 0 ? 0 : await DownloadNewResources(dlFiles);
+        LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failed);
+        if (failed > 0 || !TryPrepareChapter(resources))
+        {
+            ShowDownloadErrorDialog(successCallback);
+            return;
+        }
+        successCallback();
+    }
+
+    /// <summary>Fetches the files behind the progress display; completes with the number that failed.</summary>
+    private async Task<int> DownloadNewResources(List<ServerResourceData> dlFiles)
+    {
+        FadeManager.Instance?.ShowLoadingUI(true);
+        int failed = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        FadeManager.Instance?.ShowLoadingUI(false);
+        if (failed > 0) Debug.LogError("download process error.");
+        Debug.Log("Download Complete.");
+        return failed;
+    }
+
+    /// <summary>Fetches the files, six at a time, reporting (bytes so far, total bytes) once per displayed
+    /// frame; completes with true when every file was fetched, checked and written.</summary>
+    public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction) =>
+        await FetchFiles(resources, progressAction) == 0;
+
+    private async Task<int> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
+    {
+        var run = new DownloadRun(resources, GetLocalFilePath);
+        var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
+        try
+        {
+            return await run.RunAsync();
+        }
+        finally
+        {
+            StopCoroutine(progress);
+            progressAction?.Invoke(run.Current, run.Total);
+        }
+    }
+
+    private static IEnumerator ReportProgressEachFrame(DownloadRun run, Action<int, int>? progressAction)
+    {
+        while (true)
+        {
+            run.UpdateRunningCounters();
+            progressAction?.Invoke(run.Current, run.Total);
+            yield return null;
+        }
+    }
+
+    /// <summary>The share of bytes received; an update of empty files counts as complete from the start.</summary>
+    public static float ProgressRate(int current, int total) => total <= 0 ? 1f : (float)current / total;
+
+    /// <summary>Points the resource layer, script, texts and startup data at the chapter just updated. A chapter
+    /// whose files cannot be read is a failed update, not a chapter to open.</summary>
+    private bool TryPrepareChapter(List<ServerResourceData> resources)
+    {
+        try
+        {
+            var language = ComicUtil.GetLanguageType();
+            var resourceManager = ResourceManager.Instance!;
+            resourceManager.SetResourceManifest(ConvertResourceManifest(resources));
+            resourceManager.Setup(GameConfig.PackageName, GameConfig.EpisodeId, language);
+            ComicScriptManager.Instance!.LoadMasterData(language);
+            ComicTextManager.Instance!.LoadData(language);
+            DataManager.Instance!.LoadData();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("The chapter's content could not be loaded: " + e.Message);
+            return false;
+        }
+    }
+
+    private static void ShowDownloadErrorDialog(Action successCallback) =>
+        DialogManager.Instance?.ShowDialog(
+            SystemTextManager.Get(DOWNLOAD_ERROR_KEY), "",
+            SystemTextManager.Get("YES"), () => DownloadManager.Instance?.DownloadComicData(successCallback),
+            SystemTextManager.Get("NO"), () => GlobalSceneManager.Instance?.MoveTitleScene());
+
+    private static string PackageFolder => FileUtil.CombinePath(
+        FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture))!;
+
+    /// <summary>Null for a path that would leave the package folder.</summary>
+    private static string? GetLocalFilePath(string? path) =>
+        ResourcePathRules.IsSafe(path, PackageFolder) ? FileUtil.CombinePath(PackageFolder, path) : null;
+
+    /// <summary>The local copy's MD5; "" when it is missing, unreadable or its path is refused.</summary>
+    private static string GetFileHash(ServerResourceData res)
+    {
+        string? path = GetLocalFilePath(res.path);
+        if (path is null || !FileUtil.FileExists(path)) return "";
+        try
+        {
+            return FileUtil.CalcMd5(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("The local copy cannot be read and counts as missing: " + res.path);
+            return "";
+        }
+    }
+}

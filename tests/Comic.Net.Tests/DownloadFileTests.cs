@@ -1,0 +1,201 @@
+using System.Security.Cryptography;
+using System.Text;
+using Comic.IO;
+using Comic.Net.Tests.Support;
+using Comic.Network;
+
+namespace Comic.Net.Tests;
+
+/// <summary>The file step against stub servers that answer, stall and count as the reference server never does.</summary>
+public sealed class DownloadFileTests
+{
+    private static byte[] Bytes(int size, int seed = 1) => Enumerable.Range(0, size).Select(i => (byte)(i * seed)).ToArray();
+
+    private static ServerResourceData Entry(string baseUrl, string path, byte[] content, string key = "") => new()
+    {
+        filename = Path.GetFileName(path),
+        path = path,
+        url = baseUrl + "/files/" + path,
+        hash = FileUtil.CalcMd5(content),
+        size = content.Length,
+        key = key,
+    };
+
+    private static string LocalPath(string path) =>
+        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(), path)!;
+
+    private static StubHttpServer ServingFiles(Func<string, byte[]> contentOf, int delayMs = 0) => new(async (request, response) =>
+    {
+        if (delayMs > 0) await Task.Delay(delayMs);
+        byte[] body = contentOf(request.Path["/files/".Length..]);
+        response.ContentLength64 = body.Length;
+        await response.OutputStream.WriteAsync(body);
+    });
+
+    [Fact]
+    public void At_most_six_files_are_in_flight_and_the_seventh_waits_for_a_free_slot()
+    {
+        using var stub = ServingFiles(_ => Bytes(64), delayMs: 150);
+        using var client = new ClientFixture(stub.BaseUrl);
+        var files = Enumerable.Range(1, 14).Select(i => Entry(stub.BaseUrl, $"resource/f{i}.bin", Bytes(64))).ToList();
+
+        Assert.True(client.Run(DownloadManager.Instance!.DownloadResources(files, null)));
+
+        Assert.Equal(14, stub.Requests.Count);
+        Assert.Equal(DownloadManager.MAX_TASK_COUNT, stub.MaxInFlight);
+        Assert.All(files, f => Assert.Equal(f.hash, FileUtil.CalcMd5(LocalPath(f.path!))));
+    }
+
+    [Fact]
+    public void Progress_counts_finished_files_whole_and_running_files_by_their_received_share()
+    {
+        var gate = new TaskCompletionSource();
+        byte[] small = Bytes(100), large = Bytes(300, 3);
+        using var stub = new StubHttpServer(async (request, response) =>
+        {
+            bool isLarge = request.Path.EndsWith("large.bin", StringComparison.Ordinal);
+            byte[] body = isLarge ? large : small;
+            response.ContentLength64 = body.Length;
+            if (!isLarge) { await response.OutputStream.WriteAsync(body); return; }
+            await response.OutputStream.WriteAsync(body.AsMemory(0, 150));
+            await response.OutputStream.FlushAsync();
+            await gate.Task;
+            await response.OutputStream.WriteAsync(body.AsMemory(150));
+        });
+        using var client = new ClientFixture(stub.BaseUrl);
+        var reported = new List<(int Current, int Total)>();
+        var run = DownloadManager.Instance!.DownloadResources(
+            [Entry(stub.BaseUrl, "a/small.bin", small), Entry(stub.BaseUrl, "a/large.bin", large)],
+            (current, total) => reported.Add((current, total)));
+
+        client.RunUntil(() => reported.Contains((250, 400)), "250 of 400 bytes");
+        gate.SetResult();
+
+        Assert.True(client.Run(run));
+        Assert.Equal((0, 400), reported[0]);
+        Assert.Equal((400, 400), reported[^1]);
+        Assert.Equal(0.625f, DownloadManager.ProgressRate(250, 400));
+    }
+
+    public static TheoryData<string> RefusedPaths => new()
+    {
+        "../outside.bin", "a/../../outside.bin", "/etc/outside.bin", "a\\b.bin", "C:/outside.bin", "a//b.bin", "./a.bin", "",
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPaths))]
+    public void A_path_that_could_leave_the_package_folder_is_never_requested_nor_written(string path)
+    {
+        using var stub = ServingFiles(_ => Bytes(10));
+        using var client = new ClientFixture(stub.BaseUrl);
+        var good = Entry(stub.BaseUrl, "resource/good.bin", Bytes(10));
+
+        bool complete = client.Run(DownloadManager.Instance!.DownloadResources([Entry(stub.BaseUrl, path, Bytes(10)), good], null));
+
+        Assert.False(complete);
+        Assert.Equal(["/files/resource/good.bin"], stub.Requests.Select(r => r.Path));
+        Assert.True(File.Exists(LocalPath(good.path!)));
+        Assert.False(File.Exists(Path.Combine(client.Folder, "outside.bin")));
+        Assert.Contains(client.Log, line => line.Text.Contains("refused path", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, int> FailedAnswers => new()
+    {
+        { "digest", 200 },
+        { "status", 404 },
+        { "status", 204 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedAnswers))]
+    public void A_file_with_a_wrong_digest_or_status_is_not_written_and_fails_the_run(string fault, int status)
+    {
+        byte[] content = Bytes(32);
+        using var stub = new StubHttpServer(async (_, response) =>
+        {
+            response.StatusCode = status;
+            if (status == 204) return;
+            await response.OutputStream.WriteAsync(fault == "digest" ? Bytes(32, 7) : content);
+        });
+        using var client = new ClientFixture(stub.BaseUrl);
+        var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.False(File.Exists(LocalPath(entry.path!)));
+    }
+
+    [Fact]
+    public void A_digest_in_capitals_passes_the_check_but_never_counts_as_current()
+    {
+        byte[] content = Bytes(32);
+        using var stub = ServingFiles(_ => content);
+        using var client = new ClientFixture(stub.BaseUrl);
+        var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+        entry.hash = entry.hash!.ToUpperInvariant();
+
+        Assert.True(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.Equal([entry], DownloadManager.Instance!.FilteringNewResource([entry]));
+    }
+
+    [Fact]
+    public void A_customer_key_travels_base64_with_its_digest_and_files_without_a_key_carry_no_key_headers()
+    {
+        byte[] content = Bytes(16);
+        using var stub = ServingFiles(_ => content);
+        using var client = new ClientFixture(stub.BaseUrl);
+
+        bool complete = client.Run(DownloadManager.Instance!.DownloadResources(
+            [Entry(stub.BaseUrl, "keyed.bin", content, key: "abc"), Entry(stub.BaseUrl, "open.bin", content)], null));
+
+        Assert.True(complete);
+        var keyed = stub.Requests.Single(r => r.Path.EndsWith("keyed.bin", StringComparison.Ordinal));
+        Assert.Equal("AES256", keyed.Header(CustomerKeyHeaders.ALGORITHM));
+        Assert.Equal("YWJj", keyed.Header(CustomerKeyHeaders.KEY));
+        Assert.Equal(Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes("abc"))), keyed.Header(CustomerKeyHeaders.KEY_MD5));
+        Assert.EndsWith("==", keyed.Header(CustomerKeyHeaders.KEY_MD5));
+        var open = stub.Requests.Single(r => r.Path.EndsWith("open.bin", StringComparison.Ordinal));
+        Assert.DoesNotContain(open.HeaderNames, name => name.StartsWith("x-amz-server-side-encryption-customer-", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Theory]
+    [InlineData("http://files.example.test/a.bin", false)]
+    [InlineData("https://files.example.test/a.bin", true)]
+    [InlineData("http://127.0.0.1:9/a.bin", true)]
+    [InlineData("http://localhost/a.bin", true)]
+    [InlineData("http://[::1]/a.bin", true)]
+    [InlineData("not a url", false)]
+    public void A_customer_key_goes_only_over_https_or_to_this_machine(string url, bool allowed) =>
+        Assert.Equal(allowed, CustomerKeyHeaders.MaySendTo(url));
+
+    [Fact]
+    public void A_keyed_file_on_plain_http_elsewhere_fails_without_a_request()
+    {
+        using var client = new ClientFixture("http://127.0.0.1:9");
+        var entry = Entry("http://files.example.test", "resource/keyed.bin", Bytes(8), key: "secret-key");
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.Contains(client.Log, line => line.Text.Contains("only over https", StringComparison.Ordinal));
+        Assert.DoesNotContain(client.Log, line => line.Text.Contains("secret-key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Files_behind_the_reference_server_s_customer_key_arrive()
+    {
+        using var server = ReferenceServer.Start(customerKey: "0123456789abcdef0123456789abcdef");
+        using var client = new ClientFixture(server.BaseUrl);
+        ServerSession.LoadOrCreateRecord();
+        Assert.Null(client.Run(ServerSession.SignUpIfNeeded()));
+        Assert.Null(client.Run(ServerSession.LogIn()));
+        var resources = client.Run(ApiManager.Instance!.GetResourceList()).resources!;
+
+        Assert.All(resources, r => Assert.NotEmpty(r.key!));
+        Assert.True(client.Run(DownloadManager.Instance!.DownloadResources(resources, null)));
+    }
+
+    [Fact]
+    public void An_update_of_empty_files_shows_the_progress_as_complete() =>
+        Assert.Equal(1f, DownloadManager.ProgressRate(0, 0));
+}

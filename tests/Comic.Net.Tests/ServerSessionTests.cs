@@ -1,0 +1,98 @@
+using Comic.Net.Tests.Support;
+using Comic.Network;
+
+namespace Comic.Net.Tests;
+
+public sealed class ServerSessionTests : IClassFixture<ReferenceServer>, IDisposable
+{
+    private readonly ClientFixture client;
+
+    public ServerSessionTests(ReferenceServer server) => client = new ClientFixture(server.BaseUrl);
+
+    [Fact]
+    public void A_new_device_signs_up_once_logs_in_passes_the_version_check_and_gets_the_chapters()
+    {
+        var record = ServerSession.LoadOrCreateRecord();
+        Assert.Null(client.Run(ServerSession.SignUpIfNeeded()));
+        string secret = record.ClientPassword!;
+        Assert.NotEmpty(secret);
+        Assert.Null(client.Run(ServerSession.SignUpIfNeeded()));
+        client.Run(ServerSession.WaitForPushToken());
+
+        Assert.Null(client.Run(ServerSession.LogIn()));
+        var version = client.Run(ServerSession.CheckAppVersion());
+        Assert.Null(client.Run(ServerSession.GetChapterList()));
+
+        Assert.Equal(secret, ServerSession.LoadOrCreateRecord().ClientPassword);
+        Assert.False(version.IsError, version.Error?.ToString());
+        Assert.True(version.result);
+        var scripts = ComicScriptManager.Instance!;
+        Assert.Equal([1, 2, 3], scripts.chapterList.Select(e => e.episode_id));
+        Assert.Equal(["en", "fr", "de", "ru"], scripts.languageList);
+        Assert.True(client.Logged(Comic.Platform.Diagnostics.LogLevel.Info, "Login Complete."));
+    }
+
+    [Fact]
+    public void A_wrong_client_secret_is_refused_and_leaves_the_client_logged_out()
+    {
+        var record = ServerSession.LoadOrCreateRecord();
+        client.Run(ServerSession.SignUpIfNeeded());
+        record.ClientPassword = "not-the-secret";
+
+        var error = client.Run(ServerSession.LogIn());
+
+        Assert.Equal(HttpErrorType.HttpError, error!.HttpErrorType);
+        Assert.Null(Comic.Crypto.NetworkCryptographyUtil.AccessToken);
+    }
+
+    [Theory]
+    [InlineData("en,ja,fr", new[] { "en", "fr" })]
+    [InlineData("ja", new string[0])]
+    [InlineData("ja,en,ja", new[] { "en", "ja" })]
+    [InlineData("", new string[0])]
+    [InlineData(null, new string[0])]
+    public void The_language_list_drops_the_first_unoffered_language(string? languages, string[] expected) =>
+        Assert.Equal(expected, ServerSession.ParseLanguageList(languages));
+
+    [Fact]
+    public void Reports_after_login_reach_the_server_and_run_their_callbacks()
+    {
+        LogIn();
+        var reports = SendReportManager.Instance!;
+        int callbacks = 0;
+        Task[] sent =
+        [
+            reports.SendSelectChoiceLog(4, 2, 7, () => callbacks++),
+            reports.SendChangeNameLog("Jane", "Анна", () => callbacks++),
+            reports.SendForwardOriginalAppLog(true, "https://example.test/app", () => callbacks++),
+            reports.SendSelectLanguageLog("fr", () => callbacks++),
+            reports.SendReadComicFrameLog([1, 2, 3], 0, () => callbacks++),
+            reports.SendReadCompleteLog(() => callbacks++),
+        ];
+
+        client.Run(Task.WhenAll(sent));
+
+        Assert.Equal(sent.Length, callbacks);
+    }
+
+    [Fact]
+    public void A_failed_report_leaves_one_error_line_and_skips_its_callback()
+    {
+        ServerSession.LoadOrCreateRecord();
+        bool called = false;
+
+        client.Run(SendReportManager.Instance!.SendReadCompleteLog(() => called = true));
+
+        Assert.False(called);
+        Assert.Single(client.Log, line => line.Level == Comic.Platform.Diagnostics.LogLevel.Error && line.Text.StartsWith("api-error: ", StringComparison.Ordinal));
+    }
+
+    private void LogIn()
+    {
+        ServerSession.LoadOrCreateRecord();
+        Assert.Null(client.Run(ServerSession.SignUpIfNeeded()));
+        Assert.Null(client.Run(ServerSession.LogIn()));
+    }
+
+    public void Dispose() => client.Dispose();
+}
