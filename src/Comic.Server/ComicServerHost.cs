@@ -16,7 +16,8 @@ public static class ComicServerHost
         try
         {
             var app = Build(options, catalog, stores);
-            await app.StartAsync(cancel);
+            // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
+            await app.StartAsync(cancel).ConfigureAwait(false);
             app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory}", catalog.Packages.Count(), options.ContentDirectory);
             return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), stores);
         }
