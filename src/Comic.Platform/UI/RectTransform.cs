@@ -139,11 +139,16 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in window pixels (top-left origin, y down), as it is drawn.</summary>
     public Rect GetScreenRect() => LocalRectToWindow(rect);
 
-    internal Rect LocalRectToWindow(Rect local)
+    internal Rect LocalRectToWindow(Rect local) => LocalToWindowMapping().Apply(local);
+
+    /// <summary>The affine map from local units to window pixels, for drawing many quads of one object.</summary>
+    internal WindowMapping LocalToWindowMapping()
     {
-        var a = CanvasToWindow(LocalToCanvas(new Vector2(local.xMin, local.yMin)));
-        var b = CanvasToWindow(LocalToCanvas(new Vector2(local.xMax, local.yMax)));
-        return Rect.MinMax(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+        Refresh();
+        var canvas = cachedRootCanvas;
+        if (canvas is null) return new WindowMapping(cachedCanvasPosition, cachedCanvasScale);
+        var toWindow = canvas.CanvasToWindowMapping();
+        return new WindowMapping(toWindow.Origin + toWindow.Scale * cachedCanvasPosition, toWindow.Scale * cachedCanvasScale);
     }
 
     internal Vector2 LocalToCanvas(Vector2 local)

@@ -69,6 +69,15 @@ public sealed class Canvas : Component
 
     public Vector2 WindowToCanvas(Vector2 windowPoint) => ScreenToCanvas(new Vector2(windowPoint.X, Screen.height - windowPoint.Y));
 
+    /// <summary>The affine map from canvas units to window pixels (y down).</summary>
+    internal WindowMapping CanvasToWindowMapping()
+    {
+        var root = Root;
+        float f = root.scaleFactor;
+        var min = root.RootMin();
+        return new WindowMapping(new Vector2(-min.X * f, Screen.height + min.Y * f), new Vector2(f, -f));
+    }
+
     /// <summary>Canvas units to screen pixels with the origin at the bottom left, y up.</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
     {

@@ -64,9 +64,10 @@ public abstract class Graphic : Component
         if (quadsToDraw.Count == 0) return;
         var tint = TintColor;
         string? label = DrawLabel;
+        var mapping = transform.LocalToWindowMapping();
         foreach (var q in quadsToDraw)
         {
-            var window = transform.LocalRectToWindow(Rect.MinMax(q.Min.X, q.Min.Y, q.Max.X, q.Max.Y));
+            var window = mapping.Apply(Rect.MinMax(q.Min.X, q.Min.Y, q.Max.X, q.Max.Y));
             if (!window.Overlaps(clip)) continue;
             Color c = q.Color;
             var drawn = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);

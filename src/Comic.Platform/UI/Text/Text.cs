@@ -23,6 +23,9 @@ public class Text : Graphic, ILayoutElement
     private VerticalWrapMode verticalMode = VerticalWrapMode.Overflow;
     private float lineSpacingValue = 1f;
     private Font? builtFace;
+    private readonly TextLayout probe = new();
+    private (TextSettings Settings, Font Face) measuredKey;
+    private System.Numerics.Vector2 measuredSize;
 
     public string text { get => textValue; set { value ??= ""; if (value != textValue) { textValue = value; SetVerticesDirty(); } } }
 
@@ -72,11 +75,15 @@ public class Text : Graphic, ILayoutElement
         plainText = PlainText();
     }
 
+    /// <summary>Layout groups ask every layout pass; the last answer is kept until something it depends on changes.</summary>
     private System.Numerics.Vector2 Measure(bool wrap)
     {
-        var probe = new TextLayout();
-        probe.Build(Settings(wrap), Face().Handle, null);
-        return probe.Size;
+        var key = (Settings(wrap), Face());
+        if (key == measuredKey) return measuredSize;
+        probe.Build(key.Item1, key.Item2.Handle, null);
+        measuredKey = key;
+        measuredSize = probe.Size;
+        return measuredSize;
     }
 
     private TextSettings Settings(bool wrap) => new(textValue, richText, fontSizeValue, transform.rect, alignmentValue,
@@ -90,11 +97,11 @@ public class Text : Graphic, ILayoutElement
         return shown.ToString();
     }
 
-    /// <summary>The face of the font at about the text's size in window pixels.</summary>
+    /// <summary>The face of the font at about the text's size in window pixels. Local scales are left out so
+    /// that a scale animation does not rasterise a face per frame.</summary>
     private Font Face()
     {
         var family = fontValue is { IsAlive: true } f ? f : FontLibrary.Default;
-        float pixels = fontSizeValue * (canvas?.scaleFactor ?? 1f) * Math.Abs(transform.CanvasScale.Y);
-        return UIRuntime.Current.Fonts.ForScreenSize(family, pixels);
+        return UIRuntime.Current.Fonts.ForScreenSize(family, fontSizeValue * (canvas?.scaleFactor ?? 1f));
     }
 }
