@@ -1,9 +1,8 @@
 using Comic.Platform.Input;
-using Comic.Tests.Support;
 
 namespace Comic.Tests.App;
 
-public class DialogManagerTests : EngineFixture
+public class DialogManagerTests : SystemTextFixture
 {
     private readonly DialogManager manager;
     private readonly List<string> events = new();
@@ -127,5 +126,25 @@ public class DialogManagerTests : EngineFixture
         Assert.Equal(DialogBase.State.OUT, dialog.state);
         StepUntilDestroyed(dialog);
         Assert.Empty(events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_network_error_dialog_offers_only_ok_which_retries_when_asked_to(bool withRetry)
+    {
+        int retries = 0;
+        manager.ShowErrorDialog(withRetry ? () => retries++ : null);
+        Step();
+        var dialog = (CommonDialog)manager.dialogBase!;
+
+        Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_TITLE"), dialog.titleText!.text);
+        Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_DETAIL").Replace("\\n", "\n"), dialog.messageText!.text);
+        Assert.Equal("OK", dialog.okButtonText!.text);
+        Assert.False(dialog.cancelButton!.activeSelf);
+
+        dialog.OkButtonClick();
+        Assert.Equal(withRetry ? 1 : 0, retries);
+        StepUntilDestroyed(dialog);
     }
 }
