@@ -74,6 +74,19 @@ public sealed class ControlBehaviourTests : UiScene
         Assert.True(toggles[2].isOn);
     }
 
+    [Fact]
+    public void Check_mark_shows_only_while_the_toggle_is_on()
+    {
+        var toggle = Box("Toggle", Vector2.Zero, new Vector2(40, 40)).gameObject.AddComponent<Toggle>();
+        var check = Box("Checkmark", Vector2.Zero, new Vector2(20, 20), toggle.gameObject);
+        toggle.graphic = check;
+        Step();
+        Assert.Single(Quads);
+
+        Click(Centre(toggle.transform));
+        Assert.Equal(2, Quads.Count());
+    }
+
     private Dropdown MakeDropdown()
     {
         var box = Box("Dropdown", new Vector2(0, 200), new Vector2(300, 40));

@@ -132,4 +132,23 @@ public sealed class EventRoutingTests : UiScene
 
         Assert.False(clicked);
     }
+
+    [Fact]
+    public void Button_is_tinted_while_pressed_and_when_disabled()
+    {
+        var button = Button("Button", Vector2.Zero, new Vector2(200, 100));
+        button.colors = button.colors with { fadeDuration = 0 };
+        var centre = Centre(button.transform);
+        Step();
+
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = centre, PointerDown = true, PointerPressed = true });
+        Step();
+        Step();
+        Assert.Equal(button.colors.pressedColor.r, Quads.Single().Color.r, 3);
+
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = centre, PointerReleased = true });
+        button.interactable = false;
+        Step(2);
+        Assert.Equal(button.colors.disabledColor.a, Quads.Single().Color.a, 3);
+    }
 }

@@ -9,6 +9,7 @@ namespace Comic.Platform.UI;
 internal static class DropdownLook
 {
     private static readonly Color Panel = new(1, 1, 1);
+    private static readonly Color Edge = new(0.8f, 0.81f, 0.84f);
     private static readonly Color ItemTint = new(0.93f, 0.95f, 0.98f);
     private static readonly Color Accent = new(0.22f, 0.47f, 0.87f);
     private static readonly Color Label = new(0.13f, 0.14f, 0.16f);
@@ -16,8 +17,13 @@ internal static class DropdownLook
     public static ObjectTemplate ListTemplate(Dropdown owner) => new(Dropdown.ListName, parent =>
     {
         var list = new GameObject(Dropdown.ListName, parent);
-        var panel = list.AddComponent<Image>();
-        panel.sprite = Sprite.RoundedRectangle(8);
+        var edge = list.AddComponent<Image>();
+        edge.sprite = Sprite.RoundedRectangle(8);
+        edge.type = Image.Type.Sliced;
+        edge.color = Edge;
+        var panel = new GameObject("Panel", list).AddComponent<Image>();
+        Stretch(panel.transform, 1);
+        panel.sprite = edge.sprite;
         panel.type = Image.Type.Sliced;
         panel.color = Panel;
         var viewport = new GameObject("Viewport", list);

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Comic.Platform.UI;
 
-/// <summary>Draws an input field's selection and blinking caret over its text (a child of the text that
-/// shares its rectangle and pivot, so both use the same local units).</summary>
+/// <summary>Draws an input field's selection and blinking caret: a sibling drawn just before the text with the
+/// same rectangle and pivot, so both use the same local units.</summary>
 internal sealed class InputCaret : Graphic
 {
     public InputField? field;

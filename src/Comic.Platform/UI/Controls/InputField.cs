@@ -29,7 +29,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     public float caretBlinkRate = 0.85f;
     public float caretWidth = 2f;
     public Color caretColor = new(0.1f, 0.1f, 0.12f);
-    public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
+    public Color selectionColor = new(0.66f, 0.81f, 1f, 0.9f);
 
     public UIEvent<string> onValueChanged { get; } = new();
     public UIEvent<string> onEndEdit { get; } = new();
@@ -254,18 +254,31 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (placeholder is not null) placeholder.enabled = textValue.Length == 0;
     }
 
+    /// <summary>The caret and selection are drawn by a sibling placed just before the text, so the selection lies under the glyphs.</summary>
     private void EnsureCaretGraphic()
     {
-        if (textComponent is null || (caretGraphic is { IsAlive: true } && caretGraphic.gameObject.parent == textComponent.gameObject)) return;
-        var go = new GameObject("Caret", textComponent.gameObject);
-        var rt = go.transform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.pivot = textComponent.transform.pivot;
-        caretGraphic = go.AddComponent<InputCaret>();
-        caretGraphic.field = this;
-        caretGraphic.raycastTarget = false;
+        if (textComponent?.gameObject.parent is not { } parent) return;
+        if (caretGraphic is not { IsAlive: true } || caretGraphic.gameObject.parent != parent)
+        {
+            if (caretGraphic is { IsAlive: true }) Destroy(caretGraphic.gameObject);
+            caretGraphic = new GameObject("Caret", parent).AddComponent<InputCaret>();
+            caretGraphic.field = this;
+            caretGraphic.raycastTarget = false;
+        }
+        int textIndex = textComponent.gameObject.GetSiblingIndex();
+        if (caretGraphic.gameObject.GetSiblingIndex() != textIndex - 1)
+            caretGraphic.gameObject.SetSiblingIndex(caretGraphic.gameObject.GetSiblingIndex() < textIndex ? textIndex - 1 : textIndex);
+        CopyRect(textComponent.transform, caretGraphic.transform);
+    }
+
+    private static void CopyRect(RectTransform from, RectTransform to)
+    {
+        to.anchorMin = from.anchorMin;
+        to.anchorMax = from.anchorMax;
+        to.pivot = from.pivot;
+        to.anchoredPosition = from.anchoredPosition;
+        to.sizeDelta = from.sizeDelta;
+        to.localScale = from.localScale;
     }
 
     /// <summary>The caret's rectangle in the text's local units.</summary>

@@ -9,9 +9,14 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOnValue;
     private ToggleGroup? groupValue;
+    private Graphic? checkGraphic;
 
     /// <summary>Shown while the toggle is on.</summary>
-    public Graphic? graphic;
+    public Graphic? graphic
+    {
+        get => checkGraphic;
+        set { checkGraphic = value; UpdateGraphic(); }
+    }
 
     public UIEvent<bool> onValueChanged { get; } = new();
 
@@ -34,7 +39,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void Set(bool value, bool notify)
     {
-        if (isOnValue == value) return;
+        if (isOnValue == value) { UpdateGraphic(); return; }
         if (!value && groupValue is { allowSwitchOff: false } g && g.IsOnlyOneOn(this) && isActiveAndEnabled) return;
         isOnValue = value;
         UpdateGraphic();
@@ -67,6 +72,6 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void UpdateGraphic()
     {
-        if (graphic is not null && graphic.IsAlive) graphic.enabled = isOnValue;
+        if (checkGraphic is not null && checkGraphic.IsAlive) checkGraphic.enabled = isOnValue;
     }
 }
