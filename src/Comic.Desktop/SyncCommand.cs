@@ -1,0 +1,61 @@
+using Comic.Network;
+using Comic.Platform.Core;
+using Comic.Platform.Diagnostics;
+using Comic.Platform.Headless;
+using Comic.Platform.Storage;
+
+namespace Comic.Desktop.Commands;
+
+/// <summary><c>comic sync</c>: fetches and prepares a chapter from a server without a window, as the reader
+/// would before opening it, and prints what it did.</summary>
+internal sealed class SyncCommand : IDesktopCommand
+{
+    public const int Failed = 1;
+
+    public string Name => "sync";
+
+    public IReadOnlyList<string> Help { get; } =
+    [
+        "sync --api URL [--data-dir DIR] [--episode N] [--language L]",
+        "sign up and log in to the server at URL, then download and prepare a chapter",
+        "(N, else the reader's chapter, else the first) in language L; exit 1 on any failure",
+    ];
+
+    public int Run(GlobalOptions options, IReadOnlyList<string> arguments)
+    {
+        var (sync, error) = SyncCommandOptions.Parse(arguments);
+        if (sync is null)
+        {
+            Console.Error.WriteLine($"comic sync: {error} See comic --help.");
+            return CommandLine.UsageError;
+        }
+        Application.SetPaths(new GlobalOptions(sync.DataDirectory ?? options.DataDirectory).Paths);
+        PlayerPrefs.Reload();
+        Debug.consoleEnabled = false;
+        Config.ApiEndPoint = sync.ApiEndPoint;
+        try
+        {
+            foreach (string line in RunOnEngine(new SyncCommandRun(sync)).Lines()) Console.Out.WriteLine(line);
+            return 0;
+        }
+        catch (Exception e) when (e is SyncCommandException or IOException or UnauthorizedAccessException or InvalidOperationException or System.Text.Json.JsonException or System.Security.Cryptography.CryptographicException)
+        {
+            Console.Error.WriteLine("comic sync: " + e.Message);
+            return Failed;
+        }
+    }
+
+    /// <summary>Steps a headless engine until the run completes, resting only while nothing is queued.</summary>
+    private static SyncCommandSummary RunOnEngine(SyncCommandRun run)
+    {
+        var backend = new HeadlessBackend();
+        using var engine = new Engine(backend);
+        var task = run.RunAsync();
+        while (!task.IsCompleted)
+        {
+            engine.Step(backend.FrameDelta);
+            if (engine.MainThread.Pending == 0) Thread.Sleep(1);
+        }
+        return task.GetAwaiter().GetResult();
+    }
+}
