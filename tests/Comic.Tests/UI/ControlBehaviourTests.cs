@@ -152,6 +152,25 @@ public sealed class ControlBehaviourTests : UiScene
         Assert.False(behindClicked);
     }
 
+    [Fact]
+    public void Dropdown_list_is_walked_with_the_arrow_keys_and_enter_chooses()
+    {
+        var dropdown = MakeDropdown();
+        Step();
+        Click(Centre(dropdown.transform));
+
+        Backend.Input.PressKey(Key.Down);
+        Backend.Input.PressKey(Key.Down);
+        Backend.Input.PressKey(Key.Down);
+        Backend.Input.PressKey(Key.Up);
+        Backend.Input.PressKey(Key.Enter);
+        Step(6);
+
+        Assert.Equal(1, dropdown.value);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(dropdown.gameObject, EventSystem.current.currentSelectedGameObject);
+    }
+
     private InputField MakeInput(int limit = 0)
     {
         var box = Box("Input", Vector2.Zero, new Vector2(400, 40));

@@ -7,7 +7,8 @@ namespace Comic.Platform.UI;
 /// <summary>A button that opens a list of options and shows the chosen one in <see cref="captionText"/>.
 /// The open list is the child "Dropdown List" with its options under "Dropdown List/Viewport/Content": the
 /// first child there is the inactive item template, then one item per option (a toggle, on for the chosen
-/// one). The list is drawn above every canvas; a click outside it or Esc closes it without a change. Look
+/// one). The list is drawn above every canvas; a click outside it or Esc closes it without a change; Up and
+/// Down move the keyboard focus through the items and Enter chooses. Look
 /// comes from <see cref="listTemplate"/> and <see cref="itemTemplate"/> (a plain default when unset).</summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
@@ -20,6 +21,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     private int valueField;
     private GameObject? openList;
     private GameObject? blocker;
+    private readonly List<Toggle> items = new();
 
     public List<DropdownOption> options { get; } = new();
 
@@ -102,25 +104,44 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var content = openList.Find(ContentPath) ?? throw new InvalidOperationException($"The drop-down list has no {ContentPath}.");
         FillItems(content);
         PlaceList(openList.transform, content.transform);
+        FocusItem(valueField);
     }
 
     /// <summary>Closes the list.</summary>
     public void Hide()
     {
-        if (openList is not null) { openList.SetActive(false); EngineObject.Destroy(openList); }
+        if (!IsExpanded) return;
+        bool hadFocus = items.Exists(t => t.IsAlive && EventSystem.current.currentSelectedGameObject == t.gameObject);
+        openList!.SetActive(false);
+        EngineObject.Destroy(openList);
         if (blocker is not null) EngineObject.Destroy(blocker);
         openList = blocker = null;
+        items.Clear();
+        if (hadFocus) Select();
     }
 
     protected override void Update()
     {
-        if (IsExpanded && InputState.Current.WasPressed(Key.Escape)) Hide();
+        if (!IsExpanded) return;
+        var input = InputState.Current;
+        if (input.WasPressed(Key.Escape)) Hide();
+        else if (input.WasPressed(Key.Down)) FocusItem(FocusedItem() + 1);
+        else if (input.WasPressed(Key.Up)) FocusItem(FocusedItem() - 1);
+    }
+
+    private int FocusedItem() => items.FindIndex(t => EventSystem.current.currentSelectedGameObject == t.gameObject);
+
+    private void FocusItem(int index)
+    {
+        if (items.Count == 0) return;
+        var item = items[Math.Clamp(index, 0, items.Count - 1)];
+        EventSystem.current.SetSelectedGameObject(item.gameObject);
     }
 
     protected override void OnDisable()
     {
-        base.OnDisable();
         Hide();
+        base.OnDisable();
     }
 
     private void FillItems(GameObject content)
@@ -138,6 +159,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             var toggle = item.GetComponent<Toggle>();
             if (toggle is null) continue;
             toggle.SetIsOnWithoutNotify(i == valueField);
+            items.Add(toggle);
             int index = i;
             toggle.onValueChanged.AddListener(_ => Choose(index));
         }
