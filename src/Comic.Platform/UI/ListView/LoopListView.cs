@@ -1,0 +1,380 @@
+using System.Numerics;
+using Comic.Platform.Core;
+using Comic.Platform.Graphics;
+using Comic.Platform.Input;
+using Comic.Platform.Scheduling;
+
+namespace Comic.Platform.UI;
+
+/// <summary>A recycling vertical list: of a long list of items with their own heights, only those within the
+/// viewport (plus <see cref="Margin"/> above and below) exist as objects, built on demand by an item provider
+/// from named templates and returned to a pool per template when they scroll away.
+/// <para>The component sits on the viewport (give it a <see cref="RectMask2D"/> to clip). Items are children of
+/// <see cref="content"/>, which hangs from the viewport's top edge: its local height grows by the distance
+/// scrolled (the <see cref="ScrollPosition"/>, the viewport top's distance below the first item's top).
+/// An item's height is its rectangle's height as the provider leaves it; an item whose height changes later
+/// moves the items below it, and one above the item at the viewport's top moves the scroll position with it,
+/// so what the reader looks at stays still.</para>
+/// <para>Gestures: mouse drags (past the event system's threshold), inertia after release, the wheel
+/// (<see cref="ScrollStep"/> per notch, spread over a few frames), and the keys Up/Down, Page Up/Down,
+/// Space/Shift+Space and Home/End while the list has the keyboard (it or a child is selected, or nothing is
+/// selected and the pointer is over it, or over no list and the list's centre is not covered). Every motion is
+/// reported through <see cref="DragBegan"/>, <see cref="Dragged"/> (once per moved frame) and
+/// <see cref="DragEnded"/> (once the motion stops; a drag released with speed ends when its inertia does).
+/// Wheel, key and inertia motion carry a virtual pointer moved as a drag would have moved the real one, so
+/// reading on (content moving up) always shows the pointer moving up the screen.</para>
+/// <para>Main thread. Layout runs in LateUpdate and at once in every operation.</para>
+/// <example>A list of 500 rows of varying heights:
+/// <code>
+/// var view = new GameObject("List", canvas.gameObject);
+/// view.transform.sizeDelta = new Vector2(600, 800);
+/// view.AddComponent&lt;RectMask2D&gt;();
+/// var list = view.AddComponent&lt;LoopListView&gt;();
+/// list.AddTemplate(new ObjectTemplate("Row", parent =>
+/// {
+///     var row = new GameObject("Row", parent);
+///     row.transform.anchorMin = new Vector2(0, 1);
+///     row.transform.anchorMax = Vector2.One;
+///     row.transform.sizeDelta = new Vector2(0, 60);
+///     row.AddComponent&lt;Text&gt;();
+///     return row;
+/// }));
+/// list.InitListView(500, (lv, index) =>
+/// {
+///     var item = lv.NewListViewItem("Row");
+///     item.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, 48 + index * 37 % 160);
+///     item.GetComponent&lt;Text&gt;()!.text = $"Row {index}";
+///     return item;
+/// });
+/// list.MovePanelToItemIndex(250, 0);
+/// </code></example></summary>
+public sealed class LoopListView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public const float DefaultScrollStep = 120f;
+    public const float DefaultMargin = 100f;
+
+    /// <summary>Smaller frame motions (canvas units) count as standing still.</summary>
+    private const float MotionEpsilon = 1e-4f;
+
+    private readonly ListItemArranger arranger;
+    private readonly ListScrollMotion motion = new();
+    private ListDragGesture? gesture;
+    private RectTransform? contentValue;
+    private bool dragging;
+    private bool beginPending;
+    private bool pointerMovedThisFrame;
+    private bool releasedThisFrame;
+    private float dragPreviousY;
+    private Vector2 beginPosition;
+    private Vector2 dragPointer;
+    private float frameMotion;
+
+    public LoopListView() => arranger = new ListItemArranger(this) { Margin = DefaultMargin };
+
+    /// <summary>The parent of the item objects; created under the viewport by <see cref="InitListView"/> when
+    /// unset. Set it before that call; the list sets its vertical anchors and pivot to the top edge.</summary>
+    public RectTransform? content
+    {
+        get => contentValue;
+        set { contentValue = value; arranger.Content = value; }
+    }
+
+    /// <summary>Canvas units per wheel notch and per arrow key.</summary>
+    public float ScrollStep { get; set; } = DefaultScrollStep;
+
+    /// <summary>Distance above and below the viewport in which items are kept, canvas units.</summary>
+    public float Margin { get => arranger.Margin; set => arranger.Margin = Math.Max(0, value); }
+
+    /// <summary>The height assumed for items not yet shown; 0 takes the first measured item's.</summary>
+    public float EstimatedItemHeight { get; set; }
+
+    public int ItemTotalCount => arranger.Heights.Count;
+
+    /// <summary>Items that exist now, including those in the margins.</summary>
+    public int ShownItemCount => arranger.Shown.Count;
+
+    /// <summary>The viewport top's distance below the first item's top, canvas units.</summary>
+    public float ScrollPosition => contentValue?.anchoredPosition.Y ?? 0;
+
+    public bool IsDragging => dragging;
+
+    /// <summary>True while inertia or a wheel or key glide is moving the list.</summary>
+    public bool IsMoving => motion.IsMoving;
+
+    /// <summary>The height of the gesture's pointer on the screen (pixels from the bottom edge).</summary>
+    public float PointerHeight => Gesture.Position.Y;
+
+    public Action<PointerEventData>? DragBegan { get => Gesture.Began; set => Gesture.Began = value; }
+    public Action<PointerEventData>? Dragged { get => Gesture.Stepped; set => Gesture.Stepped = value; }
+    public Action<PointerEventData>? DragEnded { get => Gesture.Ended; set => Gesture.Ended = value; }
+
+    /// <summary>Objects built from the templates so far (shown and pooled).</summary>
+    public int CreatedItemObjects => arranger.CreatedObjects;
+
+    /// <summary>Pooled objects of one template waiting for reuse.</summary>
+    public int PooledItemCount(string templateName) => arranger.FreeObjects(templateName);
+
+    private ListDragGesture Gesture => gesture ??= new ListDragGesture(EventSystem.current);
+
+    private bool IsReady => contentValue is not null && arranger.Provider is not null;
+
+    private float ViewHeight => transform.rect.height;
+
+    /// <summary>Registers an item template under its name (a later one of the same name replaces it).</summary>
+    public void AddTemplate(ObjectTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        arranger.AddTemplate(template);
+    }
+
+    /// <summary>Shows <paramref name="count"/> items from the top. The provider returns the item object for an
+    /// index, made with <see cref="NewListViewItem"/> and filled, or null for none.</summary>
+    public void InitListView(int count, Func<LoopListView, int, LoopListViewItem?> getItemByIndex)
+    {
+        ArgumentNullException.ThrowIfNull(getItemByIndex);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        EnsureContent();
+        arranger.RecycleAll();
+        arranger.Provider = getItemByIndex;
+        arranger.Heights.Reset(count, EstimatedItemHeight);
+        StopMovement();
+        Rebuild(0, 0);
+    }
+
+    /// <summary>An active object of the named template under the content: a pooled one or a new one.</summary>
+    public LoopListViewItem NewListViewItem(string templateName)
+    {
+        EnsureContent();
+        return arranger.Take(templateName);
+    }
+
+    /// <summary>Changes the number of items. With <paramref name="resetPos"/> the list shows item 0 at the top;
+    /// without it the position stays (clamped to the new end) and items that stay are not filled again.</summary>
+    public void SetListItemCount(int count, bool resetPos = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        RequireReady();
+        arranger.Heights.Resize(count);
+        arranger.Heights.ForgetEmpty();
+        arranger.RecycleFrom(count);
+        if (resetPos)
+        {
+            StopMovement();
+            Rebuild(0, 0);
+        }
+        else ApplyScroll(arranger.Arrange(ScrollPosition, ViewHeight).Scroll);
+    }
+
+    /// <summary>Shows item <paramref name="index"/> (clamped to the list) with its top
+    /// <paramref name="offset"/> below the viewport's top (negative: above it), clamped at the list's ends.
+    /// Every shown item is asked of the provider again; motion stops.</summary>
+    public void MovePanelToItemIndex(int index, float offset)
+    {
+        RequireReady();
+        StopMovement();
+        if (ItemTotalCount == 0) return;
+        Rebuild(Math.Clamp(index, 0, ItemTotalCount - 1), -offset);
+    }
+
+    /// <summary>Asks the provider again for every shown item, keeping the item at the viewport's top still.</summary>
+    public void RefreshAllShownItem()
+    {
+        RequireReady();
+        if (ItemTotalCount == 0) return;
+        double scroll = ScrollPosition;
+        int anchor = arranger.Heights.IndexAt(scroll);
+        Rebuild(anchor, scroll - arranger.Heights.TopOf(anchor));
+    }
+
+    /// <summary>Stops inertia and any wheel or key glide (the gesture ends on this frame's layout).</summary>
+    public void StopMovement() => motion.Stop();
+
+    /// <summary>The shown item at position <paramref name="shownIndex"/> from the top, or null.</summary>
+    public LoopListViewItem? GetShownItemByIndex(int shownIndex) =>
+        shownIndex >= 0 && shownIndex < arranger.Shown.Count ? arranger.Shown[shownIndex] : null;
+
+    /// <summary>The object showing item <paramref name="itemIndex"/>, or null when it is not shown.</summary>
+    public LoopListViewItem? GetShownItemByItemIndex(int itemIndex) => arranger.FindShown(itemIndex);
+
+    protected override void Awake()
+    {
+        // The pointer must find the list between and beside its items too.
+        if (GetComponent<Graphic>() is null) gameObject.AddComponent<Image>().color = Color.clear;
+    }
+
+    protected override void OnDisable()
+    {
+        motion.Stop();
+        dragging = beginPending = pointerMovedThisFrame = releasedThisFrame = false;
+        frameMotion = 0;
+        gesture?.Abandon();
+    }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => motion.Stop();
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!IsReady) return;
+        dragging = true;
+        beginPending = true;
+        motion.Stop();
+        beginPosition = dragPointer = eventData.position;
+        // From the press, so the content stays under the pointer despite the threshold.
+        dragPreviousY = eventData.PressPositionIn(transform).Y;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        float y = eventData.PositionIn(transform).Y;
+        ScrollBy(y - dragPreviousY);
+        dragPreviousY = y;
+        dragPointer = eventData.position;
+        pointerMovedThisFrame = true;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        dragging = false;
+        releasedThisFrame = true;
+        dragPointer = eventData.position;
+    }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!IsReady || dragging) return;
+        motion.Glide(-eventData.scrollDelta.Y * ScrollStep);
+    }
+
+    protected override void Update()
+    {
+        if (!IsReady || dragging) return;
+        var keys = InputState.Current.KeysPressed;
+        if (keys.Count == 0 || !HasKeyboard()) return;
+        bool shift = InputState.Current.Shift;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            float scroll = ScrollPosition;
+            float toEnd = (float)arranger.MaxScroll(ViewHeight) - scroll;
+            if (ListKeyScrolling.DistanceFor(keys[i], shift, ScrollStep, ViewHeight, scroll, toEnd) is not { } distance) continue;
+            // Home and End go to the end itself, not past what earlier keys still have to glide.
+            if (keys[i] is Key.Home or Key.End) motion.Stop();
+            motion.Glide(distance);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsReady) return;
+        float dt = Time.deltaTime;
+        if (dragging || releasedThisFrame)
+        {
+            motion.TrackDrag(frameMotion, dt);
+            if (releasedThisFrame) motion.Release();
+        }
+        else ScrollBy(motion.Advance(dt));
+        var result = arranger.Arrange(ScrollPosition, ViewHeight);
+        ApplyScroll(result.Scroll);
+        if (result.ClampCorrection != 0 && frameMotion != 0)
+        {
+            frameMotion += (float)result.ClampCorrection;
+            if (!dragging) motion.Stop();
+        }
+        ReportGesture();
+    }
+
+    private void ReportGesture()
+    {
+        var g = Gesture;
+        if (beginPending)
+        {
+            beginPending = false;
+            g.End();
+            g.Begin(beginPosition);
+        }
+        if (pointerMovedThisFrame) g.StepTo(dragPointer);
+        else if (!dragging && Math.Abs(frameMotion) > MotionEpsilon)
+        {
+            if (!g.IsActive) g.Begin(EventSystem.current.pointerData.position);
+            g.StepTo(g.Position + new Vector2(0, frameMotion * PixelsPerUnit()));
+        }
+        if (g.IsActive && !dragging && !motion.IsMoving) g.End();
+        frameMotion = 0;
+        pointerMovedThisFrame = releasedThisFrame = false;
+    }
+
+    private void ScrollBy(float distance)
+    {
+        if (distance == 0) return;
+        var c = contentValue!;
+        c.anchoredPosition = new Vector2(c.anchoredPosition.X, c.anchoredPosition.Y + distance);
+        frameMotion += distance;
+    }
+
+    private void Rebuild(int anchor, double offset)
+    {
+        arranger.RecycleAll();
+        arranger.Heights.ForgetEmpty();
+        var result = ItemTotalCount == 0 ? default : arranger.ArrangeFrom(anchor, offset, ViewHeight);
+        ApplyScroll(result.Scroll);
+    }
+
+    private void ApplyScroll(double scroll)
+    {
+        var c = contentValue!;
+        var position = new Vector2(c.anchoredPosition.X, (float)scroll);
+        if (c.anchoredPosition != position) c.anchoredPosition = position;
+        float height = (float)arranger.Heights.Total;
+        if (c.sizeDelta.Y != height) c.sizeDelta = new Vector2(c.sizeDelta.X, height);
+    }
+
+    /// <summary>Screen pixels per canvas unit of the viewport, vertically.</summary>
+    private float PixelsPerUnit()
+    {
+        var a = transform.CanvasToWindow(transform.LocalToCanvas(Vector2.Zero));
+        var b = transform.CanvasToWindow(transform.LocalToCanvas(Vector2.UnitY));
+        return Math.Abs(a.Y - b.Y);
+    }
+
+    private bool HasKeyboard()
+    {
+        var events = EventSystem.current;
+        var selected = events.currentSelectedGameObject;
+        if (selected is not null) return Contains(selected);
+        var underPointer = events.pointerData.pointerCurrentRaycast;
+        var listUnderPointer = underPointer?.GetComponentInParent<LoopListView>();
+        if (listUnderPointer is not null) return listUnderPointer == this;
+        var hitAtCentre = events.RaycastAt(transform.GetScreenRect().center);
+        return hitAtCentre is not null && Contains(hitAtCentre);
+    }
+
+    private bool Contains(GameObject target)
+    {
+        for (var node = target; node is not null; node = node.parent)
+            if (node == gameObject) return true;
+        return false;
+    }
+
+    private void EnsureContent()
+    {
+        if (contentValue is null)
+        {
+            var created = new GameObject("Content", gameObject).transform;
+            created.anchorMin = new Vector2(0, 1);
+            created.anchorMax = Vector2.One;
+            created.sizeDelta = Vector2.Zero;
+            content = created;
+        }
+        var c = contentValue!;
+        c.anchorMin = new Vector2(c.anchorMin.X, 1);
+        c.anchorMax = new Vector2(c.anchorMax.X, 1);
+        c.pivot = new Vector2(c.pivot.X, 1);
+        arranger.Content = c;
+    }
+
+    private void RequireReady()
+    {
+        if (!IsReady) throw new InvalidOperationException("InitListView must be called before this list operation.");
+    }
+}
