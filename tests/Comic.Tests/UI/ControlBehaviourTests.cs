@@ -278,6 +278,27 @@ public sealed class ControlBehaviourTests : UiScene
     }
 
     [Fact]
+    public void A_line_longer_than_the_field_scrolls_to_keep_the_caret_in_view()
+    {
+        var input = MakeInput();
+        input.textComponent!.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
+        Step();
+        Click(Centre(input.transform));
+
+        Backend.Input.Type(new string('x', 45) + "END");
+        Step(2);
+
+        var field = input.textComponent.transform.GetScreenRect();
+        var glyphs = Engine.LastFrame.QuadsOf(input.text);
+        Assert.Equal(38, glyphs.Count);
+        Assert.All(glyphs, g => Assert.InRange(g.Rect.xMax, field.xMin, field.xMax + 0.5f));
+
+        Backend.Input.PressKey(Key.Home);
+        Step(2);
+        Assert.Equal(field.xMin, Engine.LastFrame.QuadsOf(input.text)[0].Rect.xMin, 0);
+    }
+
+    [Fact]
     public void Dragging_over_the_text_selects_it()
     {
         var input = MakeInput();

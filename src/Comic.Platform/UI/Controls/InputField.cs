@@ -241,7 +241,27 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        KeepCaretInView();
         EnsureCaretGraphic();
+    }
+
+    /// <summary>A line longer than the field (text that does not wrap) scrolls sideways so the caret stays visible.</summary>
+    private void KeepCaretInView()
+    {
+        if (textComponent is not { } label) return;
+        if (label.horizontalOverflow != Text.HorizontalWrapMode.Overflow) { label.ScrollX = 0; return; }
+        var layout = label.Layout;
+        var r = label.transform.rect;
+        float lineWidth = layout.Lines.Count > 0 ? layout.Lines[0].Width : 0;
+        if (lineWidth <= r.width) { label.ScrollX = 0; return; }
+        float x = CaretX(layout, caret).X;
+        float shift = label.ScrollX;
+        if (x > r.xMax) shift -= x - r.xMax;
+        else if (x < r.xMin) shift += r.xMin - x;
+        // No empty space after the end of the line while scrolled.
+        float end = layout.Lines[0].Left + lineWidth - label.ScrollX + shift;
+        if (end < r.xMax) shift += r.xMax - end;
+        label.ScrollX = Math.Min(0, shift);
     }
 
     private void Refresh()

@@ -79,6 +79,9 @@ public abstract class Graphic : Component
     /// <summary>Glyph quads snap to whole pixels so that text stays crisp; other graphics keep their exact rectangle.</summary>
     protected virtual Rect SnapRect(Rect window) => window;
 
+    /// <summary>Rebuilds the mesh when something it depends on changed.</summary>
+    internal void EnsureMesh() => CurrentQuads();
+
     private List<QuadShape> CurrentQuads()
     {
         var size = transform.rect.size;

@@ -23,6 +23,7 @@ public class Text : Graphic, ILayoutElement
     private VerticalWrapMode verticalMode = VerticalWrapMode.Overflow;
     private float lineSpacingValue = 1f;
     private Font? builtFace;
+    private float scrollX;
     private readonly TextLayout probe = new();
     private (TextSettings Settings, Font Face) measuredKey;
     private System.Numerics.Vector2 measuredSize;
@@ -59,10 +60,18 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The layout of the last build: lines and character positions for carets and selections.</summary>
     public TextLayout Layout
     {
-        get { RebuildMesh(); return layout; }
+        get { EnsureMesh(); return layout; }
     }
 
     protected override string? DrawLabel => plainText;
+
+    /// <summary>Moves the lines sideways and hides the glyphs that leave the rectangle (the scrolled line of
+    /// an input field); 0 for ordinary texts.</summary>
+    internal float ScrollX
+    {
+        get => scrollX;
+        set { if (scrollX != value) { scrollX = value; SetVerticesDirty(); } }
+    }
 
     protected override bool NeedsRebuild() => builtFace != Face();
 
@@ -87,7 +96,7 @@ public class Text : Graphic, ILayoutElement
     }
 
     private TextSettings Settings(bool wrap) => new(textValue, richText, fontSizeValue, transform.rect, alignmentValue,
-        wrap, verticalMode == VerticalWrapMode.Truncate, lineSpacingValue, color);
+        wrap, verticalMode == VerticalWrapMode.Truncate, lineSpacingValue, color, scrollX, scrollX != 0);
 
     private string PlainText()
     {

@@ -90,7 +90,7 @@ public sealed class TextLayout
         for (int li = 0; li < shown; li++)
         {
             var line = lines[li];
-            float left = r.xMin + (r.width - line.Width) * s.Alignment.Horizontal();
+            float left = r.xMin + (r.width - line.Width) * s.Alignment.Horizontal() + s.ShiftX;
             float lineTop = top - li * LineHeight;
             float baseline = lineTop - ascent;
             lines[li] = line with { Left = left, Top = lineTop, Baseline = baseline };
@@ -101,7 +101,8 @@ public sealed class TextLayout
                 var ch = chars[i];
                 float advance = Advance(face, ch.Codepoint) * scale;
                 placements.Add(new GlyphPlacement(ch.SourceIndex, li, pen, advance));
-                if (mesh is not null && !char.IsWhiteSpace((char)Math.Min(ch.Codepoint, 0xFFFF)) && TryGlyph(face, ch.Codepoint, out var g))
+                bool hidden = s.ClipHorizontally && (pen < r.xMin - 0.5f || pen + advance > r.xMax + 0.5f);
+                if (mesh is not null && !hidden && !char.IsWhiteSpace((char)Math.Min(ch.Codepoint, 0xFFFF)) && TryGlyph(face, ch.Codepoint, out var g))
                     AddGlyph(mesh, face, g, pen, baseline, scale, ch.Color ?? s.Color);
                 pen += advance;
             }
