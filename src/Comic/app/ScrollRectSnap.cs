@@ -37,6 +37,8 @@ public class ScrollRectSnap : ScrollRect
     protected override void Start()
     {
         base.Start();
+        // Layouts may set the page counts after adding the component.
+        ChangePageNum(hPageNum, vPageNum);
         hIndex = vIndex = 0;
         forcePositionUpdate = true;
         targetPosition = SnapPosition();

@@ -147,4 +147,16 @@ public class DialogManagerTests : SystemTextFixture
         Assert.Equal(withRetry ? 1 : 0, retries);
         StepUntilDestroyed(dialog);
     }
+
+    [Fact]
+    public void A_dialog_raised_while_the_screen_is_faded_out_still_takes_clicks()
+    {
+        FadeLayout.Create().FadeCanvasDirectly(true);
+        var dialog = ShowMessage();
+        Step(20);
+
+        Backend.Input.Click(dialog.okButton!.transform.GetScreenRect().center);
+        Step(3);
+        Assert.Equal(new[] { "ok:OUT" }, events);
+    }
 }

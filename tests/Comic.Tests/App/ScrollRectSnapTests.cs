@@ -105,4 +105,14 @@ public class ScrollRectSnapTests : EngineFixture
         Step();
         Assert.Equal(1, view.hIndex);
     }
+
+    [Fact]
+    public void Page_counts_set_after_the_view_was_added_take_effect_when_it_starts()
+    {
+        var canvas = Theme.CreateCanvas("Screen", 0).gameObject;
+        var view = PagedViewLayout.Create(canvas, 3, new Vector2(PageWidth, 400), "Start").View;
+        view.hPageNum = 5;
+        Step();
+        Assert.Equal(0.25f, view.hPerPage);
+    }
 }

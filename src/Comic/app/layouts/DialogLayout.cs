@@ -1,7 +1,7 @@
 namespace Comic;
 
-/// <summary>Builds the application-wide dialog host: a canvas above every scene (below the fade) that holds
-/// the dialogs, with the message dialog template.</summary>
+/// <summary>Builds the application-wide dialog host: a canvas above every scene and the fade that holds the
+/// dialogs, with the message dialog template.</summary>
 public static class DialogLayout
 {
     public static DialogManager Create()

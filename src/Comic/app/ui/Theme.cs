@@ -44,9 +44,10 @@ public static class Theme
     public const float ButtonHeight = 52;
     public const float ButtonMinWidth = 180;
 
-    /// <summary>Sorting orders of the application-wide layers: dialogs above every scene, the fade above all.</summary>
-    public const int DialogSortingOrder = 500;
+    /// <summary>Sorting orders of the application-wide layers, above every scene. Dialogs sit above the fade,
+    /// so one raised while the screen is faded out (a failed download) still shows and takes input.</summary>
     public const int FadeSortingOrder = 1000;
+    public const int DialogSortingOrder = 2000;
 
     public enum ButtonStyle { Primary, Secondary }
 
