@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Comic.E2E.Harness;
+
+/// <summary>The built <c>comic</c> running as its own process, with everything it prints kept line by line.</summary>
+internal sealed class ComicProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly ConcurrentQueue<string> lines = new();
+
+    private ComicProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static string ExecutablePath =>
+        typeof(ComicProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ComicExecutable").Value!;
+
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public string Output => string.Join('\n', lines);
+
+    /// <summary>Starts <c>dotnet comic.dll ARGUMENTS</c>; a null value in <paramref name="environment"/> removes that
+    /// variable.</summary>
+    public static ComicProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return new ComicProcess(Process.Start(start) ?? throw new InvalidOperationException("comic did not start."));
+    }
+
+    /// <summary>Waits for a printed line that satisfies <paramref name="match"/>; fails with the output so far.</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            var line = lines.FirstOrDefault(match);
+            if (line is not null) return line;
+            if (process.HasExited && lines.FirstOrDefault(match) is null) break;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"comic never printed the expected line. Output:\n{Output}");
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) throw new TimeoutException($"comic did not exit. Output:\n{Output}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null) lines.Enqueue(line);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Comic.E2E.Harness;
+
+/// <summary>One test's private desktop: its own X display (and sound sink when asked), <c>comic</c> started on it
+/// with a private data folder, and the verbs that drive the window the way a person would. Every press is held for
+/// a few frames and wheel notches are spaced a frame apart, or the window would miss them.</summary>
+internal sealed partial class DesktopSession : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private const double HoldSeconds = 0.06;
+
+    private readonly string folder;
+    private readonly VirtualDisplay display;
+    private readonly SoundSink? sound;
+    private (int X, int Y) origin;
+
+    private DesktopSession(string folder, VirtualDisplay display, SoundSink? sound, ComicProcess comic)
+    {
+        this.folder = folder;
+        this.display = display;
+        this.sound = sound;
+        Comic = comic;
+    }
+
+    public ComicProcess Comic { get; }
+    public SoundSink Sound => sound ?? throw new InvalidOperationException("This session was started without sound.");
+    public string DataFolder => Path.Combine(folder, "data");
+
+    /// <summary>Starts comic with <paramref name="arguments"/> after "--data-dir FOLDER" and waits for its window.</summary>
+    public static DesktopSession Start(string windowTitle, IEnumerable<string> arguments, bool withSound = false)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "comic-e2e-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(folder);
+        var display = VirtualDisplay.Start();
+        var sound = withSound ? SoundSink.Start(Path.Combine(folder, "sound")) : null;
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Name,
+            // Without a sink, point the client nowhere so it settles on silence at once.
+            ["PULSE_SERVER"] = sound?.Server ?? "unix:" + Path.Combine(folder, "no-sound"),
+        };
+        var comic = ComicProcess.Start(["--data-dir", Path.Combine(folder, "data"), .. arguments], environment);
+        var session = new DesktopSession(folder, display, sound, comic);
+        try
+        {
+            session.WaitForWindow(windowTitle);
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+        return session;
+    }
+
+    private void WaitForWindow(string title)
+    {
+        string id = XDoTool(StartTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
+        var geometry = XDoTool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", id);
+        origin = (ShellValue(geometry, "X"), ShellValue(geometry, "Y"));
+    }
+
+    private static int ShellValue(string shell, string name) =>
+        int.Parse(Regex.Match(shell, $"^{name}=(-?\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
+
+    /// <summary>The screen rectangle the gallery reported for one of its controls.</summary>
+    public Region Control(string name)
+    {
+        string line = Comic.WaitForLine(l => l.Contains($"Gallery control {name}: "), StartTimeout);
+        var numbers = ControlLine().Match(line).Groups;
+        return new Region(Number(numbers[1]), Number(numbers[2]), Number(numbers[3]), Number(numbers[4]));
+    }
+
+    private static int Number(Group group) => int.Parse(group.Value, CultureInfo.InvariantCulture);
+
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        XDoTool("mousedown", "1");
+        Hold();
+        XDoTool("mouseup", "1");
+        Hold();
+    }
+
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 8)
+    {
+        MoveTo(fromX, fromY);
+        XDoTool("mousedown", "1");
+        Hold();
+        for (int i = 1; i <= steps; i++) MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+        XDoTool("mouseup", "1");
+        Hold();
+    }
+
+    /// <summary>Turns the wheel over a point; positive notches turn it towards the user (content moves up).</summary>
+    public void Wheel(int x, int y, int notchesTowardsUser)
+    {
+        MoveTo(x, y);
+        string button = notchesTowardsUser > 0 ? "5" : "4";
+        for (int i = 0; i < Math.Abs(notchesTowardsUser); i++)
+        {
+            XDoTool("click", button);
+            Hold();
+        }
+    }
+
+    public void Type(string text)
+    {
+        XDoTool("type", "--delay", "80", text);
+        Hold();
+    }
+
+    public void PressKey(string key)
+    {
+        XDoTool("keydown", key);
+        Hold();
+        XDoTool("keyup", key);
+        Hold();
+    }
+
+    /// <summary>Lets the window draw a few frames (animations settle, the last input is shown).</summary>
+    public static void Settle(double seconds = 0.4) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    public Screenshot Capture()
+    {
+        string file = Path.Combine(folder, "capture.rgb");
+        var (width, height) = (1280, 920);
+        ProcessRunner.Run("import", ["-display", display.Name, "-window", "root", "-crop", $"{width}x{height}+{origin.X}+{origin.Y}", "+repage", "-depth", "8", $"rgb:{file}"]);
+        var shot = new Screenshot(width, height, File.ReadAllBytes(file));
+        File.Delete(file);
+        return shot;
+    }
+
+    /// <summary>Keeps screenshots of a failed check next to the test binaries, for a person to look at.</summary>
+    public static string FailurePath(string name)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "e2e-failures");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name + ".png");
+    }
+
+    private void MoveTo(int x, int y)
+    {
+        // No --sync: it waits for the pointer to move and hangs when it is already there.
+        XDoTool("mousemove", (origin.X + x).ToString(CultureInfo.InvariantCulture), (origin.Y + y).ToString(CultureInfo.InvariantCulture));
+        Hold();
+    }
+
+    private static void Hold() => Thread.Sleep(TimeSpan.FromSeconds(HoldSeconds));
+
+    private void XDoTool(params string[] arguments) => XDoTool(TimeSpan.FromSeconds(10), arguments);
+
+    private string XDoTool(TimeSpan timeout, params string[] arguments) =>
+        ProcessRunner.Run("xdotool", arguments, new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeout);
+
+    public void Dispose()
+    {
+        Comic.Dispose();
+        sound?.Dispose();
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [GeneratedRegex(@"Gallery control \S+: (\d+) (\d+) (\d+) (\d+)")]
+    private static partial Regex ControlLine();
+}

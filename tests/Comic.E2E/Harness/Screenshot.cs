@@ -1,0 +1,53 @@
+namespace Comic.E2E.Harness;
+
+/// <summary>The window's pixels as captured from the X screen, 8-bit RGB, origin at the window's top left.</summary>
+internal sealed class Screenshot(int width, int height, byte[] rgb)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int offset = (y * Width + x) * 3;
+        return (rgb[offset], rgb[offset + 1], rgb[offset + 2]);
+    }
+
+    /// <summary>How many pixels of the region differ from the same region of <paramref name="other"/> by more than a
+    /// small tolerance in any channel.</summary>
+    public int CountDifferences(Screenshot other, Region region)
+    {
+        int count = 0;
+        for (int y = region.Y; y < region.Y + region.Height; y++)
+        for (int x = region.X; x < region.X + region.Width; x++)
+        {
+            var (r, g, b) = Pixel(x, y);
+            var (r2, g2, b2) = other.Pixel(x, y);
+            if (Math.Abs(r - r2) > 8 || Math.Abs(g - g2) > 8 || Math.Abs(b - b2) > 8) count++;
+        }
+        return count;
+    }
+
+    /// <summary>How many pixels of the region are far from the colour of its top-left pixel (anything drawn on a
+    /// plain background).</summary>
+    public int CountNonBackground(Region region)
+    {
+        var background = Pixel(region.X, region.Y);
+        int count = 0;
+        for (int y = region.Y; y < region.Y + region.Height; y++)
+        for (int x = region.X; x < region.X + region.Width; x++)
+        {
+            var (r, g, b) = Pixel(x, y);
+            if (Math.Abs(r - background.R) + Math.Abs(g - background.G) + Math.Abs(b - background.B) > 60) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Writes a PNG (for looking at a failure).</summary>
+    public void Save(string path)
+    {
+        string raw = path + ".rgb";
+        File.WriteAllBytes(raw, rgb);
+        try { ProcessRunner.Run("convert", ["-size", $"{Width}x{Height}", "-depth", "8", $"rgb:{raw}", path]); }
+        finally { File.Delete(raw); }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Comic.E2E.Harness;
+
+/// <summary>A private Xvfb on a display number it picks itself, larger than the window so captures are not clipped.</summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process server;
+
+    private VirtualDisplay(Process server, string name)
+    {
+        this.server = server;
+        Name = name;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":3".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Start()
+    {
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1400x2000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            server.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display number.");
+        }
+        return new VirtualDisplay(server, ":" + number.Result.Trim());
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+}

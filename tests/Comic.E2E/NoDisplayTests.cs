@@ -1,0 +1,17 @@
+using Comic.E2E.Harness;
+
+namespace Comic.E2E;
+
+public sealed class NoDisplayTests
+{
+    [Fact]
+    public void Without_a_display_comic_prints_one_line_and_exits_with_1()
+    {
+        using var comic = ComicProcess.Start(
+            ["--data-dir", Path.Combine(Path.GetTempPath(), "comic-e2e-nodisplay"), "gallery"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, comic.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(comic.Lines);
+        Assert.Contains("display", line);
+    }
+}
