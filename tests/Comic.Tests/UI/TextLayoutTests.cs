@@ -105,6 +105,34 @@ public sealed class TextLayoutTests : UiScene
         Assert.Equal(140, text.preferredWidth, 3);
     }
 
+    private sealed class Lift : BaseMeshEffect
+    {
+        public override void ModifyMesh(VertexHelper vh)
+        {
+            var stream = new List<UIVertex>();
+            vh.GetUIVertexStream(stream);
+            for (int i = 0; i < stream.Count; i++) stream[i] = stream[i] with { position = stream[i].position + new Vector2(0, 100) };
+            vh.Clear();
+            vh.AddUIVertexTriangleStream(stream);
+        }
+    }
+
+    [Fact]
+    public void Mesh_modifier_transforms_the_glyph_quads_before_they_are_drawn()
+    {
+        var text = Label("ab", TextAnchor.UpperLeft);
+        Step();
+        float before = Engine.LastFrame.QuadsOf("ab")[0].Rect.y;
+
+        var lift = text.gameObject.AddComponent<Lift>();
+        Step();
+        Assert.Equal(before - 100, Engine.LastFrame.QuadsOf("ab")[0].Rect.y, 3);
+
+        lift.enabled = false;
+        Step();
+        Assert.Equal(before, Engine.LastFrame.QuadsOf("ab")[0].Rect.y, 3);
+    }
+
     private static List<QuadShape> MeshQuads(VertexHelper mesh)
     {
         var quads = new List<QuadShape>();

@@ -69,7 +69,7 @@ internal static class DropdownLook
         var toggle = item.AddComponent<Toggle>();
         toggle.targetGraphic = background;
         toggle.graphic = check;
-        toggle.colors = toggle.colors with { highlightedColor = ItemTint, selectedColor = Color.white, pressedColor = ItemTint };
+        toggle.colors = toggle.colors with { highlightedColor = ItemTint, selectedColor = ItemTint, pressedColor = ItemTint };
         return item;
     });
 
