@@ -343,6 +343,22 @@ public sealed class ControlBehaviourTests : UiScene
     }
 
     [Fact]
+    public void Double_click_selects_the_whole_text_and_a_later_click_places_the_caret()
+    {
+        var input = MakeInput();
+        input.text = "two words";
+        Step();
+
+        Click(Centre(input.transform));
+        Click(Centre(input.transform));
+        Assert.Equal("two words", input.SelectedText);
+
+        Step(30);
+        Click(Centre(input.transform));
+        Assert.Equal("", input.SelectedText);
+    }
+
+    [Fact]
     public void Dragging_over_the_text_selects_it()
     {
         var input = MakeInput();

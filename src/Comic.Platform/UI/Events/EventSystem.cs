@@ -16,7 +16,7 @@ public sealed class EventSystem : Component
     /// to its press is a tap. The same rule as the reader's own tap test.</summary>
     public const float DragThreshold = 1f;
 
-    /// <summary>Seconds within which a second click on the same object counts as the next in a row.</summary>
+    /// <summary>Seconds of frame time within which a second press on the same object counts as the next in a row.</summary>
     public const float MultiClickInterval = 0.3f;
 
     private PointerEventData pointer = null!;
@@ -98,7 +98,7 @@ public sealed class EventSystem : Component
         if (ExecuteEvents.GetEventHandler<ISelectHandler>(hit) != currentSelectedGameObject) SetSelectedGameObject(null);
         var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(pointer))
                       ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
-        float now = Time.realtimeSinceStartup;
+        float now = Time.time;
         pointer.clickCount = pressed is not null && pressed == lastPressed && now - pointer.clickTime < MultiClickInterval ? pointer.clickCount + 1 : 1;
         pointer.clickTime = now;
         pointer.pointerPress = lastPressed = pressed;
