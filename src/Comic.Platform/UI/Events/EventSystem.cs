@@ -96,12 +96,13 @@ public sealed class EventSystem : Component
         pointer.dragging = false;
         pointer.rawPointerPress = hit;
         if (ExecuteEvents.GetEventHandler<ISelectHandler>(hit) != currentSelectedGameObject) SetSelectedGameObject(null);
-        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(pointer))
-                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        var pressed = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        // Counted before the press is delivered, so a handler can tell a double click from a single one.
         float now = Time.time;
         pointer.clickCount = pressed is not null && pressed == lastPressed && now - pointer.clickTime < MultiClickInterval ? pointer.clickCount + 1 : 1;
         pointer.clickTime = now;
         pointer.pointerPress = lastPressed = pressed;
+        ExecuteEvents.Execute<IPointerDownHandler>(pressed, h => h.OnPointerDown(pointer));
         pointer.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         ExecuteEvents.Execute<IInitializePotentialDragHandler>(pointer.pointerDrag, h => h.OnInitializePotentialDrag(pointer));
     }
