@@ -77,7 +77,11 @@ public partial class ResourceManager
             yield break;
         }
         using var request = WebRequest.Get(FileUrl(path));
-        yield return new WaitForTask(request.SendAsync());
+        var sending = request.SendAsync();
+        // At least one frame passes even when the read finishes at once, so a clip never arrives before the
+        // caller's next step (the sound manager creates its clip list right after starting the loads).
+        do yield return null;
+        while (!sending.IsCompleted);
         if (request.result != WebRequestResult.Success)
         {
             Debug.LogError(request.error + ":" + path);

@@ -65,6 +65,19 @@ public class SoundManagerTests : ResourceFixture
     }
 
     [Fact]
+    public void A_package_sound_effect_arrives_on_a_later_frame_as_a_clip_of_the_files_length()
+    {
+        AudioClip? received = null;
+
+        Layer.GetComicSe("short", clip => received = clip);
+        Thread.Sleep(20);
+        Assert.Null(received);
+        StepUntil(() => received is not null);
+
+        Assert.Equal(MpegFrames.Mpeg1Layer3Seconds, received!.length, 4);
+    }
+
+    [Fact]
     public void The_none_system_sound_plays_nothing()
     {
         sound.Init();
