@@ -16,11 +16,14 @@ internal static class GalleryScreen
     {
         DialogLayout.Create();
         FadeLayout.Create().SetFadeCanvasInterval(0.5f);
-        var canvas = Theme.CreateCanvas("Gallery", 0).gameObject;
-        Theme.AddPanel(Theme.CreateFill(canvas, "Backdrop"), Theme.Paper);
-        var report = canvas.AddComponent<ControlReport>();
+        var root = Theme.CreateCanvas("Gallery", 0).gameObject;
+        root.AddComponent<FitWholePage>().scaler = root.GetComponent<CanvasScaler>();
+        Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Paper);
+        var report = root.AddComponent<ControlReport>();
 
+        // The cards sit on a page of the reference size, centred in whatever shape the window has.
         var reference = Theme.ReferenceResolution;
+        var canvas = Theme.CreateBox(root, "Page", reference, new Vector2(0.5f, 0.5f));
         float columnWidth = (reference.X - 2 * Margin - 2 * Gap) / 3;
         float top = Margin + HeaderHeight;
         float height = reference.Y - top - Margin;
