@@ -1,3 +1,4 @@
+using Comic.Platform.Core;
 using Comic.Platform.Input;
 
 namespace Comic.Tests.App;
@@ -158,5 +159,22 @@ public class DialogManagerTests : SystemTextFixture
         Backend.Input.Click(dialog.okButton!.transform.GetScreenRect().center);
         Step(3);
         Assert.Equal(new[] { "ok:OUT" }, events);
+    }
+
+    [Fact]
+    public void Escape_closes_a_template_dialog_without_confirming()
+    {
+        var template = new ObjectTemplate("Plain", parent => DialogFrame.Create<DialogBase>(parent, "Plain", new(400, 300)).Dialog.gameObject);
+        manager.ShowDialog(template, () => events.Add("ok"), () => events.Add("cancel"));
+        var dialog = manager.dialogBase!;
+        Step();
+
+        Backend.Input.PressKey(Key.Enter);
+        Step();
+        Assert.Equal(DialogBase.State.IDLE, dialog.state);
+        Backend.Input.PressKey(Key.Escape);
+        Step();
+        Assert.Equal(new[] { "cancel" }, events);
+        StepUntilDestroyed(dialog);
     }
 }

@@ -3,8 +3,8 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The message dialog template: a dimmed backdrop that takes every click meant for the screen
-/// below, and a centred white card with the title, the message and the buttons (OK on the right).</summary>
+/// <summary>The message dialog template: the shared dialog frame with the title, the message and the
+/// buttons (OK on the right) on its card, which grows with the message.</summary>
 public static class MessageDialogLayout
 {
     public const float CardWidth = 560;
@@ -13,15 +13,8 @@ public static class MessageDialogLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var root = new GameObject("CommonDialog", parent);
-        Theme.Stretch(root.transform);
-        var dialog = root.AddComponent<CommonDialog>();
-        var group = root.AddComponent<CanvasGroup>();
-
-        Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Backdrop);
-
-        var card = Theme.CreateBox(root, "Card", new Vector2(CardWidth, 240), new Vector2(0.5f, 0.5f));
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+        var (dialog, card) = DialogFrame.Create<CommonDialog>(parent, "CommonDialog", new Vector2(CardWidth, 240));
+        var root = dialog.gameObject;
 
         dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FontTitle, Theme.Ink, bold: true);
         dialog.messageText = Theme.AddLabel(CreateRow(card, "Message"), "", Theme.FontBody, Theme.InkMuted);
@@ -45,8 +38,6 @@ public static class MessageDialogLayout
         fitter.message = dialog.messageText;
         fitter.okButton = ok.transform;
         fitter.cancelButton = cancel.transform;
-
-        DialogAnimation.Attach(dialog, group, card.transform);
         return root;
     }
 
