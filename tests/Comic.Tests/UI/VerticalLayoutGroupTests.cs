@@ -61,4 +61,19 @@ public sealed class VerticalLayoutGroupTests : UiScene
 
         Assert.Equal(30 + 20 + 5 + 60 + 40, group.transform.rect.height, 3);
     }
+
+    [Fact]
+    public void A_wrapping_text_row_is_as_high_as_its_lines_at_the_width_the_group_gives_it()
+    {
+        var (group, _) = Column();
+        var text = Rect("Text", Vector2.Zero, new Vector2(10, 10), group.gameObject).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        // 270 units hold 27 glyphs of 10: two lines.
+        text.text = "aaaaaaaaaa bbbbbbbbbb cccccccccc";
+
+        Step();
+
+        Assert.Equal(270, text.transform.rect.width, 3);
+        Assert.Equal(50, text.transform.rect.height, 3);
+    }
 }

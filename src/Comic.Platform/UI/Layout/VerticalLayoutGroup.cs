@@ -55,6 +55,9 @@ public sealed class VerticalLayoutGroup : LayoutController, ILayoutElement
         var r = transform.rect;
         float innerWidth = r.width - paddingValue.horizontal;
         float innerHeight = r.height - paddingValue.vertical;
+        // Widths first: a wrapping text's preferred height depends on its width.
+        var widths = children.ConvertAll(child => ChildWidth(child, innerWidth));
+        for (int i = 0; i < children.Count; i++) Place(children[i], 0, 0, widths[i], children[i].rect.height);
         var heights = children.ConvertAll(ChildHeight);
         float used = heights.Sum() + spacingValue * (children.Count - 1);
         if (controlHeight && expandHeight && used < innerHeight)
@@ -66,10 +69,8 @@ public sealed class VerticalLayoutGroup : LayoutController, ILayoutElement
         float y = paddingValue.top + (innerHeight - used) * alignmentValue.Vertical();
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            float width = ChildWidth(child, innerWidth);
-            float x = paddingValue.left + (innerWidth - width) * alignmentValue.Horizontal();
-            Place(child, x, y, width, heights[i]);
+            float x = paddingValue.left + (innerWidth - widths[i]) * alignmentValue.Horizontal();
+            Place(children[i], x, y, widths[i], heights[i]);
             y += heights[i] + spacingValue;
         }
     }
