@@ -53,6 +53,8 @@ public class DialogManager : SingletonComponent<DialogManager>
 
     private DialogBase? Show(ObjectTemplate template)
     {
+        // A modal dialog takes the keyboard focus, so Enter or Space cannot press a control beneath it.
+        EventSystem.current.SetSelectedGameObject(null);
         dialog = template.Instantiate(gameObject);
         dialogBase = dialog.GetComponent<DialogBase>();
         if (dialogBase is null) Debug.LogError($"Dialog template {template.Name} has no DialogBase.");

@@ -177,4 +177,20 @@ public class DialogManagerTests : SystemTextFixture
         Assert.Equal(new[] { "cancel" }, events);
         StepUntilDestroyed(dialog);
     }
+
+    [Fact]
+    public void Enter_confirms_the_dialog_and_not_the_focused_control_beneath_it()
+    {
+        int clicks = 0;
+        var screen = Theme.CreateCanvas("Screen", 0).gameObject;
+        var below = Theme.CreateButton(screen, "Below", "Below", Theme.ButtonStyle.Primary, new(200, 60), new(0.5f, 0.2f));
+        below.onClick.AddListener(() => clicks++);
+        below.Select();
+        ShowMessage();
+
+        Backend.Input.PressKey(Key.Enter);
+        Step();
+        Assert.Equal(0, clicks);
+        Assert.Equal(new[] { "ok:OUT" }, events);
+    }
 }

@@ -24,7 +24,7 @@ public static class DialogAnimation
         }
         var controller = new AnimatorController();
         controller.AddState("in", OpenSeconds, t => Show(EaseOut(t))).Then("idle");
-        controller.AddState("idle", 0, _ => Show(1), loop: true);
+        controller.AddState("idle", 1, _ => Show(1), loop: true);
         controller.AddState("out", CloseSeconds, t => Show(1 - EaseOut(t))).Then("stop");
         controller.AddState("stop", 0, _ => Show(0));
         var animator = dialog.gameObject.AddComponent<Animator>();
