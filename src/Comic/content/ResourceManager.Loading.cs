@@ -26,7 +26,7 @@ public partial class ResourceManager
         lock (cacheLock)
         {
             string fileName = ComicImageFileName(imageName);
-            var entry = new ResourceData<Texture2D>(LoadSprite(Combine(ComicImageDirPath, fileName), fileName));
+            var entry = new ResourceData<Texture2D>(LoadSprite(FileInFolder(ComicImageDirPath, fileName), fileName));
             cacheComicImage[imageName] = entry;
             return entry;
         }
@@ -42,9 +42,7 @@ public partial class ResourceManager
             cb(cached);
             return;
         }
-        string fileName = ComicImageFileName(imageName);
-        string path = Combine(ComicImageDirPath, fileName);
-        _ = LoadComicImageAsync(new ImageRequest(imageName, fileName, path, GetCryptSetting(path), Engine.Current.Backend.Decoder), cb, failed);
+        _ = LoadComicImageAsync(imageName, cb, failed);
     }
 
     /// <summary>Frees the cached texture of the name; the entry stays, empty, so the next request loads the file
@@ -62,8 +60,20 @@ public partial class ResourceManager
 
     /// <summary>Starts loading the package's sound effect of the name; <paramref name="callback"/> receives the clip
     /// when it is loaded and is never called when it cannot be.</summary>
-    public void GetComicSe(string seName, Action<AudioClip> callback) =>
-        StartCoroutine(LoadToAudioClip(Combine(ComicSePath, seName), callback));
+    public void GetComicSe(string seName, Action<AudioClip> callback)
+    {
+        string path;
+        try
+        {
+            path = FileInFolder(ComicSePath, seName);
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogError(e.Message);
+            return;
+        }
+        StartCoroutine(LoadToAudioClip(path, callback));
+    }
 
     /// <summary>Reads the MP3 file at <paramref name="path"/> plus ".mp3" through the web request facility and
     /// hands the clip to <paramref name="callback"/>; a missing or unreadable file is logged instead.</summary>
@@ -109,23 +119,29 @@ public partial class ResourceManager
         return false;
     }
 
-    private async Task LoadComicImageAsync(ImageRequest request, Action<ResourceData<Texture2D>> cb, Action<Exception>? failed)
+    /// <summary>Starts on the main thread, where the path, the encryption setting and the decoder are fixed; only
+    /// the read, the decryption and the decoding run on the worker, and the engine's synchronization context
+    /// brings the rest back to the main thread.</summary>
+    private async Task LoadComicImageAsync(string imageName, Action<ResourceData<Texture2D>> cb, Action<Exception>? failed)
     {
+        string fileName = ComicImageFileName(imageName);
         ResourceData<Texture2D> entry;
         try
         {
-            // The engine's synchronization context brings the continuation back to the main thread.
-            var data = await Task.Run(() => ReadTexture(FileUtil.ReadBinary(request.Path, request.Crypto), request.Decoder));
-            entry = new ResourceData<Texture2D>(UploadTexture(data, request.FileName));
+            string path = FileInFolder(ComicImageDirPath, fileName);
+            var crypto = GetCryptSetting(path);
+            var decoder = Engine.Current.Backend.Decoder;
+            var data = await Task.Run(() => ReadTexture(FileUtil.ReadBinary(path, crypto), decoder));
+            entry = new ResourceData<Texture2D>(UploadTexture(data, fileName));
         }
         catch (Exception e)
         {
-            Debug.LogError("Image load error " + request.FileName + ": " + e.Message);
+            Debug.LogError("Image load error " + fileName + ": " + e.Message);
             failed?.Invoke(e);
             return;
         }
-        Debug.Log("Loaded: " + request.FileName);
-        lock (cacheLock) cacheComicImage.TryAdd(request.ImageName, entry);
+        Debug.Log("Loaded: " + fileName);
+        lock (cacheLock) cacheComicImage.TryAdd(imageName, entry);
         cb(entry);
     }
 
@@ -163,6 +179,14 @@ public partial class ResourceManager
 
     private static string FileUrl(string path) => "file:///" + path.TrimStart('/');
 
-    /// <summary>Everything a worker thread needs for one image, fixed on the main thread.</summary>
-    private sealed record ImageRequest(string ImageName, string FileName, string Path, Crypto.CryptoSetting? Crypto, IImageDecoder Decoder);
+    /// <summary>The file of a name the command script gives; a name that would lead outside its folder (through
+    /// "..", or as an absolute path) is refused, since package content comes from outside.</summary>
+    private static string FileInFolder(string folder, string name)
+    {
+        string path = Combine(folder, name);
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        if (!Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal))
+            throw new ArgumentException($"The name \"{name}\" leads outside the package folder {folder}.", nameof(name));
+        return path;
+    }
 }

@@ -157,6 +157,19 @@ public class ComicImageCacheTests : ResourceFixture
         Assert.Equal(0, Backend.Graphics.TexturesCreated);
     }
 
+    [Fact]
+    public void A_name_leading_outside_the_image_folder_is_refused_on_both_paths()
+    {
+        File.Copy(FixtureImage("rgb.jpg"), Package.PathOf("outside.jpg"));
+        Exception? failure = null;
+
+        Assert.Throws<ArgumentException>(() => Layer.GetComicImage("../../outside.jpg"));
+        Layer.GetComicImageAsync("../../outside.jpg", _ => Assert.Fail("loaded"), e => failure = e);
+
+        Assert.IsType<ArgumentException>(failure);
+        Assert.Equal(0, Backend.Graphics.TexturesCreated);
+    }
+
     private TextureEntry LoadAsync(string imageName)
     {
         TextureEntry? received = null;

@@ -78,6 +78,19 @@ public class SoundManagerTests : ResourceFixture
     }
 
     [Fact]
+    public void A_sound_effect_name_leading_outside_the_package_is_refused()
+    {
+        File.Copy(Package.PathOf(Path.Combine("resource", "se", "short.mp3")), Package.PathOf("outside.mp3"));
+        bool called = false;
+
+        Layer.GetComicSe("../../outside", _ => called = true);
+        Step(5);
+
+        Assert.False(called);
+        Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text.Contains("../../outside"));
+    }
+
+    [Fact]
     public void The_none_system_sound_plays_nothing()
     {
         sound.Init();
