@@ -12,8 +12,8 @@ namespace Comic.Platform.UI;
 /// Main thread.</summary>
 internal sealed class ListItemArranger
 {
-    /// <summary>Rounds of building when clamping at an end moves the anchor.</summary>
-    private const int MaxRounds = 3;
+    /// <summary>Rounds of building when clamping at an end moves the items to build around.</summary>
+    private const int MaxRounds = 4;
 
     private const double ClampTolerance = 1e-4;
 
@@ -80,25 +80,26 @@ internal sealed class ListItemArranger
     }
 
     /// <summary>Arranges with the viewport top <paramref name="offset"/> below the top of item
-    /// <paramref name="anchor"/> (negative: above it), clamped to the ends of the list.</summary>
+    /// <paramref name="anchor"/> (negative: above it), clamped to the ends of the list. Items measured on the
+    /// way can move an end; the request is then clamped again against what is known, a few rounds at most.</summary>
     public ArrangeResult ArrangeFrom(int anchor, double offset, float viewHeight)
     {
-        double correction = 0;
-        double scroll = 0;
+        int builtAnchor = anchor;
+        double builtOffset = offset;
+        double shown = 0, requested = 0;
         for (int round = 0; round < MaxRounds; round++)
         {
-            RecycleOutside(anchor, Heights.TopOf(anchor) + offset, viewHeight);
-            BuildAround(anchor, offset, viewHeight);
-            scroll = Heights.TopOf(anchor) + offset;
-            double limited = Math.Clamp(scroll, 0, MaxScroll(viewHeight));
-            if (Math.Abs(limited - scroll) <= ClampTolerance) break;
-            correction += limited - scroll;
-            scroll = limited;
-            anchor = Heights.IndexAt(limited);
-            offset = limited - Heights.TopOf(anchor);
+            RecycleOutside(builtAnchor, Heights.TopOf(builtAnchor) + builtOffset, viewHeight);
+            BuildAround(builtAnchor, builtOffset, viewHeight);
+            shown = Heights.TopOf(builtAnchor) + builtOffset;
+            requested = Heights.TopOf(anchor) + offset;
+            double limited = Math.Clamp(requested, 0, MaxScroll(viewHeight));
+            if (Math.Abs(limited - shown) <= ClampTolerance) break;
+            builtAnchor = Heights.IndexAt(limited);
+            builtOffset = limited - Heights.TopOf(builtAnchor);
         }
         Place();
-        return new ArrangeResult(scroll, correction);
+        return new ArrangeResult(shown, shown - requested);
     }
 
     public void RecycleAll()
@@ -111,8 +112,9 @@ internal sealed class ListItemArranger
     public void RecycleFrom(int count)
     {
         int kept = 0;
-        foreach (var item in shown)
+        for (int i = 0; i < shown.Count; i++)
         {
+            var item = shown[i];
             if (item.ItemIndex >= count) Recycle(item);
             else shown[kept++] = item;
         }
@@ -138,8 +140,9 @@ internal sealed class ListItemArranger
     {
         double bandTop = viewTop - Margin, bandBottom = viewTop + viewHeight + Margin;
         int kept = 0;
-        foreach (var item in shown)
+        for (int i = 0; i < shown.Count; i++)
         {
+            var item = shown[i];
             int index = item.ItemIndex;
             double top = Heights.TopOf(index);
             bool outside = top + Heights.HeightOf(index) <= bandTop || top >= bandBottom;

@@ -1,0 +1,28 @@
+using Comic.Platform.UI;
+
+namespace Comic.Tests.UI.ListView;
+
+public sealed class ItemHeightChangeTests : ListViewScene
+{
+    [Theory]
+    [InlineData(28, 300f)]
+    [InlineData(29, 5f)]
+    [InlineData(30, 200f)]
+    [InlineData(32, 10f)]
+    public void A_shown_item_that_changes_height_keeps_the_anchor_item_still(int changed, float newHeight)
+    {
+        var heights = new Dictionary<int, float>();
+        HeightOf = index => heights.GetValueOrDefault(index, 50);
+        Show(100);
+        List.MovePanelToItemIndex(30, 0);
+        Step();
+        float anchorTop = TopBelowViewport(30);
+
+        heights[changed] = newHeight;
+        List.GetShownItemByItemIndex(changed)!.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, newHeight);
+        Step();
+
+        Assert.Equal(anchorTop, TopBelowViewport(30), 2);
+        AssertShownItemsTileTheViewport();
+    }
+}
