@@ -8,12 +8,18 @@ namespace Comic;
 public static class InputTextItemLayout
 {
     private const float ClearButtonSize = 32;
+    private const float RimWidth = 2;
     private static readonly Color FieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
 
     public static InputTextItem Create(GameObject parent, Vector2 size, Vector2 anchor, string placeholder, Vector2 position = default)
     {
         var root = Theme.CreateBox(parent, "InputTextItem", size, anchor, position);
-        var background = Theme.AddPanel(root, FieldColour, Theme.RadiusButton);
+        // A quiet rim around a light face keeps the field visible on paper and on white cards alike.
+        var background = Theme.AddPanel(root, Theme.Quiet, Theme.RadiusButton);
+        var face = Theme.CreateFill(root, "Face");
+        face.transform.offsetMin = new Vector2(RimWidth, RimWidth);
+        face.transform.offsetMax = new Vector2(-RimWidth, -RimWidth);
+        Theme.AddPanel(face, FieldColour, Theme.RadiusButton - (int)RimWidth).raycastTarget = false;
         var field = root.AddComponent<InputField>();
         field.targetGraphic = background;
         field.caretColor = Theme.Ink;
