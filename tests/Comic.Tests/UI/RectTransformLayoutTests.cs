@@ -123,4 +123,19 @@ public sealed class RectTransformLayoutTests : UiScene
 
         Assert.Equal(640 + 300, child.position.X, 3);
     }
+
+    [Fact]
+    public void Screen_points_map_into_a_rectangle_and_back_through_world_space()
+    {
+        Canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        var box = Rect("Box", new Vector2(100, 50), new Vector2(200, 100));
+
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(640 + 100 + 30, 460 + 50 - 20), out var local);
+        var world = RectTransformUtility.ScreenPointToWorld(Canvas, new Vector2(640, 0));
+
+        Assert.Equal(new Vector2(30, -20), local);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(box, new Vector2(650, 500)));
+        Assert.Equal(new Vector3(0, -5, 0), world);
+        Assert.Equal(new Vector2(640, 0), RectTransformUtility.WorldToScreenPoint(Canvas, world));
+    }
 }
