@@ -117,4 +117,24 @@ public sealed class ScrollRectTests : UiScene
         Step(60);
         Assert.Equal(0, scroll.content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void Linked_scrollbar_follows_the_content_and_moves_it()
+    {
+        var scroll = View();
+        var track = Box("Bar", new Vector2(250, 0), new Vector2(20, 400));
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        bar.direction = SlideDirection.BottomToTop;
+        scroll.verticalScrollbar = bar;
+        Step();
+        Assert.Equal(0.2f, bar.size, 3);
+        Assert.Equal(1f, bar.value, 3);
+
+        scroll.content!.anchoredPosition = new Vector2(0, 800);
+        Step();
+        Assert.Equal(0.5f, bar.value, 3);
+
+        bar.value = 0;
+        Assert.Equal(1600, scroll.content.anchoredPosition.Y, 2);
+    }
 }

@@ -55,6 +55,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Rect previousContentBounds;
     private Scrollbar? boundHorizontalBar;
     private Scrollbar? boundVerticalBar;
+    private readonly Dictionary<Scrollbar, Action<float>> scrollbarListeners = new();
 
     /// <summary>Content units per second.</summary>
     public Vector2 velocity { get; set; }
@@ -277,8 +278,6 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         Rebind(ref boundHorizontalBar, horizontalScrollbar, v => horizontalNormalizedPosition = v);
         Rebind(ref boundVerticalBar, verticalScrollbar, v => verticalNormalizedPosition = v);
     }
-
-    private readonly Dictionary<Scrollbar, Action<float>> scrollbarListeners = new();
 
     private void Rebind(ref Scrollbar? bound, Scrollbar? wanted, Action<float> apply)
     {
