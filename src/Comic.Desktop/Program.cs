@@ -6,7 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        IDesktopCommand[] commands = [new GalleryCommand(), new SyncCommand()];
-        return new CommandLine(commands, defaultCommand: "gallery").Run(args);
+        IDesktopCommand[] commands = [new ReadCommand(), new GalleryCommand(), new SyncCommand()];
+        return new CommandLine(commands, defaultCommand: "read").Run(args);
     }
 }

@@ -16,6 +16,12 @@ public class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Height of the whole strip in layout units.</summary>
     internal float totalHeight;
 
+    /// <summary>The strip's frame numbers in strip order, for the screens that show it.</summary>
+    public IReadOnlyList<int> FrameNoList => frameNoList;
+
+    /// <summary>The strip's rows of a frame, or null when the strip does not hold it.</summary>
+    public List<CommandData>? GetCommandData(int frameNo) => showMasterData.GetValueOrDefault(frameNo);
+
     /// <summary>Rebuilds the strip from frame 1 up to the first branch frame still waiting for a choice or an
     /// end frame. A path that loops back to a frame it passed stops there.</summary>
     public void UpdateShowComicData()

@@ -1,0 +1,8 @@
+namespace Comic.Desktop.Preview;
+
+/// <summary>Positions in script rows: an empty field is 0, a malformed one is logged and counts as 0.</summary>
+internal static class FrameCoordinates
+{
+    public static float Read(CommandData row, string? param, string name) =>
+        string.IsNullOrEmpty(param) ? 0 : ComicUtil.ReadFloatParam(row, param, name);
+}
