@@ -151,4 +151,25 @@ public sealed class EventRoutingTests : UiScene
         Step(2);
         Assert.Equal(button.colors.disabledColor.a, Quads.Single().Color.a, 3);
     }
+
+    [Fact]
+    public void Tab_walks_the_controls_of_the_topmost_layer_and_wraps()
+    {
+        Button("Screen", new Vector2(-300, 0), new Vector2(100, 50));
+        var dialog = new GameObject("Dialog").AddComponent<Canvas>();
+        dialog.sortingOrder = 10;
+        var ok = Button("Ok", new Vector2(0, 0), new Vector2(100, 50), dialog.gameObject);
+        var cancel = Button("Cancel", new Vector2(120, 0), new Vector2(100, 50), dialog.gameObject);
+        Button("Disabled", new Vector2(240, 0), new Vector2(100, 50), dialog.gameObject).interactable = false;
+        var seen = new List<GameObject?>();
+
+        for (int i = 0; i < 3; i++)
+        {
+            Backend.Input.PressKey(Comic.Platform.Input.Key.Tab);
+            Step();
+            seen.Add(EventSystem.current.currentSelectedGameObject);
+        }
+
+        Assert.Equal(new GameObject?[] { ok.gameObject, cancel.gameObject, ok.gameObject }, seen);
+    }
 }

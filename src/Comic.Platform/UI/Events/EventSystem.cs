@@ -7,7 +7,7 @@ namespace Comic.Platform.UI;
 
 /// <summary>Routes the pointer and the keyboard to interface objects, one per engine (created with the first
 /// canvas on a persistent object). Each frame, in its Update: hover enter/exit, press, drag begin/step,
-/// release with click or drag end, wheel, then the keys to the selected object. The object that took the
+/// release with click or drag end, wheel, then the keys to the selected object (Tab moves the selection). The object that took the
 /// press keeps the pointer until the release; a press becomes a drag once the pointer is
 /// <see cref="DragThreshold"/> pixels or more from where it went down, and a drag never ends in a click.</summary>
 public sealed class EventSystem : Component
@@ -169,6 +169,12 @@ public sealed class EventSystem : Component
 
     private void ProcessKeys(InputFrame input)
     {
+        if (input.WasPressed(Key.Tab))
+        {
+            var next = TabNavigation.Next(UIRuntime.Current, currentSelectedGameObject, backwards: input.Shift);
+            if (next is not null) SetSelectedGameObject(next);
+            return;
+        }
         var target = currentSelectedGameObject;
         if (target is null) return;
         var data = new BaseEventData(this);
