@@ -21,7 +21,14 @@ public sealed class Coroutine : YieldInstruction
 
     public override bool KeepWaiting => !IsFinished;
 
-    internal void Stop() => IsFinished = true;
+    /// <summary>Ends the routine and disposes its enumerators, so their finally blocks release what they hold.</summary>
+    internal void Stop()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        while (stack.Count > 0)
+            if (stack.Pop() is IDisposable disposable) disposable.Dispose();
+    }
 
     /// <summary>Advances until the next wait; returns false once finished.</summary>
     internal bool Step()
@@ -37,7 +44,7 @@ public sealed class Coroutine : YieldInstruction
             catch (Exception e)
             {
                 Diagnostics.Debug.LogException(e);
-                IsFinished = true;
+                Stop();
                 return false;
             }
             if (!moved) { stack.Pop(); continue; }

@@ -84,6 +84,23 @@ public class SchedulingTests : EngineFixture
     }
 
     [Fact]
+    public void Stopping_a_coroutine_runs_its_finally_blocks()
+    {
+        bool released = false;
+        IEnumerator Routine()
+        {
+            try { while (true) yield return null; }
+            finally { released = true; }
+        }
+
+        var host = Create().AddComponent<Host>();
+        var routine = host.StartCoroutine(Routine());
+        Step();
+        host.StopCoroutine(routine);
+        Assert.True(released);
+    }
+
+    [Fact]
     public void Frame_delta_is_capped_after_a_stall()
     {
         Engine.Step(5f);
