@@ -10,7 +10,7 @@ namespace Comic.Platform.UI;
 /// any rectangle of the process changes. Main thread.</summary>
 public sealed class RectTransform : Component
 {
-    private static int layoutVersion;
+    private static long layoutVersion;
 
     private Vector2 anchorMinValue = new(0.5f, 0.5f);
     private Vector2 anchorMaxValue = new(0.5f, 0.5f);
@@ -19,7 +19,7 @@ public sealed class RectTransform : Component
     private Vector2 sizeDeltaValue = new(100, 100);
     private Vector2 localScaleValue = Vector2.One;
 
-    private int cachedVersion = -1;
+    private long cachedVersion = -1;
     private Rect cachedRect;
     private Vector2 cachedLocalPosition;
     private Vector2 cachedCanvasPosition;
@@ -27,7 +27,7 @@ public sealed class RectTransform : Component
     private Canvas? cachedRootCanvas;
 
     /// <summary>Changes whenever any rectangle may have moved or resized; layout passes compare it.</summary>
-    internal static int LayoutVersion => layoutVersion;
+    internal static long LayoutVersion => layoutVersion;
 
     public Vector2 anchorMin { get => anchorMinValue; set => Set(ref anchorMinValue, value); }
     public Vector2 anchorMax { get => anchorMaxValue; set => Set(ref anchorMaxValue, value); }

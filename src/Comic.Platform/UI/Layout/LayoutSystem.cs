@@ -9,7 +9,7 @@ internal sealed class LayoutSystem
     public const int MaxIterations = 4;
 
     private readonly List<ILayoutController> controllers = new();
-    private int settledVersion = -1;
+    private long settledVersion = -1;
 
     public void Register(ILayoutController controller)
     {
