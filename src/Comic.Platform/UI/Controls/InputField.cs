@@ -133,7 +133,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         var input = InputState.Current;
         foreach (var key in input.KeysPressed)
             if (!HandleKey(key, input)) return;
-        if (input.TypedCodepoints.Count > 0 && !input.Control) Insert(TypedText(input.TypedCodepoints));
+        // Typed text counts even with Ctrl down: AltGr arrives as Ctrl+Alt on some systems, and the window
+        // reports no characters for Ctrl shortcuts.
+        if (input.TypedCodepoints.Count > 0) Insert(TypedText(input.TypedCodepoints));
         eventData.Use();
     }
 
