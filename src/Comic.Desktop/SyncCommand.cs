@@ -12,6 +12,8 @@ internal sealed class SyncCommand : IDesktopCommand
 {
     public const int Failed = 1;
 
+    private const int IDLE_SPINS_BEFORE_SLEEP = 200;
+
     public string Name => "sync";
 
     public IReadOnlyList<string> Help { get; } =
@@ -45,16 +47,20 @@ internal sealed class SyncCommand : IDesktopCommand
         }
     }
 
-    /// <summary>Steps a headless engine until the run completes, resting only while nothing is queued.</summary>
+    /// <summary>Steps a headless engine until the run completes. While work keeps arriving it steps at once;
+    /// once nothing has come for a while it rests a millisecond between frames.</summary>
     private static SyncCommandSummary RunOnEngine(SyncCommandRun run)
     {
         var backend = new HeadlessBackend();
         using var engine = new Engine(backend);
         var task = run.RunAsync();
+        var idle = new SpinWait();
         while (!task.IsCompleted)
         {
+            bool queued = engine.MainThread.Pending > 0;
             engine.Step(backend.FrameDelta);
-            if (engine.MainThread.Pending == 0) Thread.Sleep(1);
+            if (queued || engine.MainThread.Pending > 0) idle.Reset();
+            else idle.SpinOnce(IDLE_SPINS_BEFORE_SLEEP);
         }
         return task.GetAwaiter().GetResult();
     }

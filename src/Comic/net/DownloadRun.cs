@@ -93,14 +93,20 @@ internal sealed class DownloadRun
         {
             string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path " + res.path);
             byte[] body = await Fetch(res);
-            if (!string.Equals(FileUtil.CalcMd5(body), res.hash, StringComparison.OrdinalIgnoreCase))
-                throw new FileDownloadException("the body does not match its digest");
-            if (!await Task.Run(() => FileUtil.Write(path, body))) throw new FileDownloadException("the file could not be written");
+            await Task.Run(() => CheckAndWrite(res, path, body));
         }
         finally
         {
             Complete(res);
         }
+    }
+
+    /// <summary>Thread pool: a body is written only when it matches its listed digest.</summary>
+    private static void CheckAndWrite(ServerResourceData res, string path, byte[] body)
+    {
+        if (!string.Equals(FileUtil.CalcMd5(body), res.hash, StringComparison.OrdinalIgnoreCase))
+            throw new FileDownloadException("the body does not match its digest");
+        if (!FileUtil.Write(path, body)) throw new FileDownloadException("the file could not be written");
     }
 
     private async Task<byte[]> Fetch(ServerResourceData res)

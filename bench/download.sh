@@ -1,0 +1,84 @@
+#!/usr/bin/env bash
+# Content update against the reference server on loopback: a chapter of 100 extra files of 256 KiB.
+#   1. the first `comic sync` (every file missing) against `curl --parallel --parallel-max 6` fetching the
+#      same URLs into files, in the same run;
+#   2. a second `comic sync` (every file current) against `md5sum` over the same local files.
+# The update's wall time is the "update time" that `comic sync` prints: resource list, digests, downloads,
+# and the chapter's preparation. Usage: bench/download.sh [RUNS]   (default 5; medians are reported)
+set -euo pipefail
+
+runs=${1:-5}
+repo=$(cd "$(dirname "$0")/.." && pwd)
+work=$(mktemp -d)
+server_pid=""
+cleanup() {
+    if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; fi
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+echo "building (Release) ..." >&2
+for project in Comic.Pack Comic.Server Comic.Desktop; do
+    dotnet build "$repo/src/$project" -c Release -o "$work/bin/$project" -v quiet -nologo >/dev/null
+done
+
+package=com.vornik.comic.lumora
+content="$work/content"
+"$work/bin/Comic.Pack/comic-pack" build "$repo/content/sample" "$content" >/dev/null
+# 100 files of 256 KiB added to chapter 1, listed in the package index with their digests.
+python3 - "$content/$package" <<'PY'
+import hashlib, json, os, sys
+root = sys.argv[1]
+index_path = os.path.join(root, "index.json")
+index = json.load(open(index_path, encoding="utf-8"))
+episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
+os.makedirs(os.path.join(root, "1", "resource", "bench"), exist_ok=True)
+for n in range(100):
+    rel = f"resource/bench/f{n:03}.bin"
+    data = os.urandom(256 * 1024)
+    open(os.path.join(root, "1", rel), "wb").write(data)
+    episode["files"].append({"filename": f"f{n:03}.bin", "path": rel, "hash": hashlib.md5(data).hexdigest(),
+                             "size": len(data), "crypto_version": 0})
+json.dump(index, open(index_path, "w", encoding="utf-8"), indent=2, ensure_ascii=False)
+PY
+
+port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+api="http://127.0.0.1:$port"
+"$work/bin/Comic.Server/comic-server" --content "$content" --data-dir "$work/server-data" --urls "$api" >"$work/server.log" 2>&1 &
+server_pid=$!
+for _ in $(seq 100); do grep -q "Now listening" "$work/server.log" 2>/dev/null && break; sleep 0.1; done
+
+urls="$work/urls.txt"
+python3 - "$content/$package/index.json" "$api/content/$package/1" >"$urls" <<'PY'
+import json, sys
+index = json.load(open(sys.argv[1], encoding="utf-8"))
+episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
+for n, f in enumerate(episode["files"]):
+    print(f"url = \"{sys.argv[2]}/{f['path']}\"\noutput = \"file-{n:03}\"")
+PY
+files=$(grep -c '^url' "$urls")
+
+now() { date +%s.%N; }
+update_time() { sed -n 's/^update time: \([0-9.]*\) s$/\1/p'; }
+median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+
+comic="$work/bin/Comic.Desktop/Comic.Desktop"
+[[ -x "$comic" ]] || comic="$work/bin/Comic.Desktop/comic"
+: >"$work/fresh"; : >"$work/curl"; : >"$work/current"; : >"$work/md5"
+for run in $(seq "$runs"); do
+    data="$work/data-$run"
+    "$comic" sync --api "$api" --data-dir "$data" --episode 1 | update_time >>"$work/fresh"
+    mkdir -p "$work/curl-$run"
+    start=$(now); curl --silent --fail --parallel --parallel-max 6 --output-dir "$work/curl-$run" --config "$urls" 2>/dev/null; end=$(now)
+    echo "$end - $start" | bc >>"$work/curl"
+    "$comic" sync --api "$api" --data-dir "$data" --episode 1 | update_time >>"$work/current"
+    local_files=$(find "$data" -path "*/$package/1/*" -type f)
+    start=$(now); md5sum $local_files >/dev/null; end=$(now)
+    echo "$end - $start" | bc >>"$work/md5"
+done
+
+fresh=$(median <"$work/fresh"); curl_time=$(median <"$work/curl")
+current=$(median <"$work/current"); md5_time=$(median <"$work/md5")
+printf 'files in the chapter: %d (100 of 256 KiB plus the sample chapter), %d runs, medians\n' "$files" "$runs"
+printf 'update, every file missing: %.3f s   curl --parallel-max 6: %.3f s   ratio %.2f\n' "$fresh" "$curl_time" "$(echo "$fresh / $curl_time" | bc -l)"
+printf 'update, every file current: %.3f s   md5sum:                %.3f s   ratio %.2f\n' "$current" "$md5_time" "$(echo "$current / $md5_time" | bc -l)"
