@@ -68,6 +68,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     private Vector2 beginPosition;
     private Vector2 dragPointer;
     private float frameMotion;
+    private float writtenScroll;
+    private (float Scroll, int Anchor, double Offset)? placeBeforeJump;
 
     public LoopListView() => arranger = new ListItemArranger(this) { Margin = DefaultMargin };
 
@@ -167,12 +169,17 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
 
     /// <summary>Shows item <paramref name="index"/> (clamped to the list) with its top
     /// <paramref name="offset"/> below the viewport's top (negative: above it), clamped at the list's ends.
-    /// Every shown item is asked of the provider again; motion stops.</summary>
+    /// Every shown item is asked of the provider again; motion stops. Putting the content's position back,
+    /// in the same frame, to what it was before the move shows the same place again (the same item at the
+    /// same height), even when items measured during the move changed the heights above it.</summary>
     public void MovePanelToItemIndex(int index, float offset)
     {
         RequireReady();
         StopMovement();
         if (ItemTotalCount == 0) return;
+        double scroll = ScrollPosition;
+        int before = arranger.Heights.IndexAt(scroll);
+        placeBeforeJump = ((float)scroll, before, scroll - arranger.Heights.TopOf(before));
         Rebuild(Math.Clamp(index, 0, ItemTotalCount - 1), -offset);
     }
 
@@ -274,7 +281,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
             if (releasedThisFrame) motion.Release();
         }
         else ScrollBy(motion.Advance(dt));
-        var result = arranger.Arrange(ScrollPosition, ViewHeight);
+        var result = ArrangeAtContentPosition();
         ApplyScroll(result.Scroll);
         if (result.ClampCorrection != 0 && frameMotion != 0)
         {
@@ -282,6 +289,18 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
             if (!dragging) motion.Stop();
         }
         ReportGesture();
+    }
+
+    /// <summary>Arranges for where the content is now: moved by the list, by a drag, or by other code.</summary>
+    private ArrangeResult ArrangeAtContentPosition()
+    {
+        float scroll = ScrollPosition;
+        var place = placeBeforeJump;
+        placeBeforeJump = null;
+        bool putBack = place is { } p && scroll == p.Scroll && scroll != writtenScroll && ItemTotalCount > 0;
+        return putBack
+            ? arranger.ArrangeFrom(Math.Min(place!.Value.Anchor, ItemTotalCount - 1), place.Value.Offset, ViewHeight)
+            : arranger.Arrange(scroll, ViewHeight);
     }
 
     private void ReportGesture()
@@ -325,6 +344,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         var c = contentValue!;
         var position = new Vector2(c.anchoredPosition.X, (float)scroll);
         if (c.anchoredPosition != position) c.anchoredPosition = position;
+        writtenScroll = position.Y;
         float height = (float)arranger.Heights.Total;
         if (c.sizeDelta.Y != height) c.sizeDelta = new Vector2(c.sizeDelta.X, height);
     }

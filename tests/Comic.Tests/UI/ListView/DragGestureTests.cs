@@ -63,32 +63,35 @@ public sealed class DragGestureTests : ListViewScene
         Assert.All(StepDeltas(), d => Assert.True(d > 0));
     }
 
-    public static TheoryData<string, bool> ReadingInputs => new()
+    /// <summary>From item 100 of 200 rows 50 high at the top: position 5000 of at most 9400; a wheel notch
+    /// and an arrow move 120, a page 90% of the 600-unit viewport.</summary>
+    public static TheoryData<string, float> ReadingInputs => new()
     {
-        { "wheel towards the user", true },
-        { "wheel away from the user", false },
-        { "Down", true },
-        { "Up", false },
-        { "PageDown", true },
-        { "PageUp", false },
-        { "Space", true },
-        { "Shift+Space", false },
-        { "End", true },
-        { "Home", false },
+        { "wheel towards the user", 5240 },
+        { "wheel away from the user", 4760 },
+        { "Down", 5120 },
+        { "Up", 4880 },
+        { "PageDown", 5540 },
+        { "PageUp", 4460 },
+        { "Space", 5540 },
+        { "Shift+Space", 4460 },
+        { "End", 9400 },
+        { "Home", 0 },
     };
 
     [Theory]
     [MemberData(nameof(ReadingInputs))]
-    public void Wheel_and_keys_are_reported_as_drags_whose_pointer_moves_up_while_reading_on(string input, bool readsOn)
+    public void Wheel_and_keys_are_reported_as_drags_whose_pointer_moves_up_while_reading_on(string input, float expectedPosition)
     {
         float before = List.ScrollPosition;
+        bool readsOn = expectedPosition > before;
 
         Send(input);
         StepUntil(() => Gestures.Any(g => g.Kind == "end"), what: "the gesture's end");
 
         AssertOneGesture();
         Assert.All(StepDeltas(), d => Assert.True(readsOn ? d > 0 : d < 0, $"pointer step {d}"));
-        Assert.Equal(readsOn, List.ScrollPosition > before);
+        Assert.Equal(expectedPosition, List.ScrollPosition, 1);
         // The virtual pointer moved exactly as far as the content, in pixels (scale 1 here).
         float pointerTravel = Gestures[^1].Height - Gestures[0].Height;
         Assert.Equal(List.ScrollPosition - before, pointerTravel, 1);

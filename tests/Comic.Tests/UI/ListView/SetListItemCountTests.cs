@@ -59,4 +59,25 @@ public sealed class SetListItemCountTests : ListViewScene
 
         Assert.Equal(Enumerable.Range(0, 5), ShownIndexes());
     }
+
+    [Fact]
+    public void Putting_the_content_back_after_a_move_to_the_top_shows_the_same_place()
+    {
+        HeightOf = VaryingHeight;
+        Show(100);
+        List.MovePanelToItemIndex(40, -25);
+        Step();
+        var saved = List.content!.localPosition;
+        // The new rows at the top are higher than the old ones were.
+        HeightOf = index => index < 5 ? 200 : VaryingHeight(index);
+
+        List.SetListItemCount(120, resetPos: false);
+        List.MovePanelToItemIndex(0, 0);
+        List.RefreshAllShownItem();
+        List.content.localPosition = saved;
+        Step();
+
+        Assert.Equal(-25, TopBelowViewport(40), 2);
+        AssertShownItemsTileTheViewport();
+    }
 }
