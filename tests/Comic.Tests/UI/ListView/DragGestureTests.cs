@@ -98,6 +98,20 @@ public sealed class DragGestureTests : ListViewScene
     }
 
     [Fact]
+    public void The_virtual_pointer_moves_in_screen_pixels_on_a_scaled_canvas()
+    {
+        Canvas.scaleFactor = 0.5f;
+        Step();
+        float before = List.ScrollPosition;
+
+        Backend.Input.Wheel(ListCentre, -1);
+        StepUntil(() => Gestures.Any(g => g.Kind == "end"), what: "the gesture's end");
+
+        Assert.Equal(before + List.ScrollStep, List.ScrollPosition, 1);
+        Assert.Equal(List.ScrollStep * 0.5f, Gestures[^1].Height - Gestures[0].Height, 1);
+    }
+
+    [Fact]
     public void Keys_do_not_scroll_a_list_covered_by_another_layer()
     {
         var cover = new Comic.Platform.Core.GameObject("Cover").AddComponent<Comic.Platform.UI.Canvas>();

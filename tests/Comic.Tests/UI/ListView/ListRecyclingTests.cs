@@ -73,5 +73,7 @@ public sealed class ListRecyclingTests : ListViewScene
         Assert.InRange(List.CreatedItemObjects, createdAtStart, createdAtStart + 8);
         var pooled = List.content!.gameObject.Children.Where(c => !c.activeSelf).ToList();
         Assert.All(pooled, p => Assert.Equal(-1, p.GetComponent<LoopListViewItem>()!.ItemIndex));
+        // Code that walks the content's children and tests edges never meets a parked object in view.
+        Assert.All(pooled, p => Assert.True(p.transform.GetScreenRect().yMin > Backend.Window.Height));
     }
 }
