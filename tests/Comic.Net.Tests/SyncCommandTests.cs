@@ -71,8 +71,13 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
         Assert.Contains("sign-up failed: NetworkError", run.Error);
     }
 
-    [Fact]
-    public void A_failed_download_fails_with_the_dialog_s_message()
+    private const string ONE_BROKEN_FILE = "{\"resources\":[{\"filename\":\"a\",\"hash\":\"00\",\"path\":\"a.bin\",\"url\":\"http://127.0.0.1:9/a.bin\",\"size\":1}]}";
+
+    [Theory]
+    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "(1 file(s) failed)")]
+    [InlineData("{\"result\":true}", "{}", "The download failed.")]
+    [InlineData("{\"result\":false,\"store_url\":\"https://store.example.test/comic\"}", ONE_BROKEN_FILE, "the update is at https://store.example.test/comic")]
+    public void A_refused_version_or_a_failed_download_fails_with_the_reason(string versionAnswer, string resourceList, string reason)
     {
         using var stub = new StubHttpServer(async (request, response) =>
         {
@@ -80,9 +85,9 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
             {
                 "/signup" => "{\"client_secret\":\"s\"}",
                 "/login" => "{\"token\":\"t\"}",
-                "/app/version" => "{\"result\":true}",
+                "/app/version" => versionAnswer,
                 "/episode/list" => "{\"episodes\":[{\"episode_id\":1,\"languages\":\"en\"}]}",
-                _ => "{\"resources\":[{\"filename\":\"a\",\"hash\":\"00\",\"path\":\"a.bin\",\"url\":\"http://127.0.0.1:9/a.bin\",\"size\":1}]}",
+                _ => resourceList,
             };
             string? token = request.Path is "/signup" or "/login" ? null : "t";
             await response.OutputStream.WriteAsync(Payload.Seal(json, token));
@@ -91,7 +96,7 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
         var run = Sync("--api", stub.BaseUrl);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("(1 file(s) failed)", run.Error);
+        Assert.Contains(reason, run.Error);
     }
 
     public void Dispose()

@@ -38,9 +38,8 @@ public static class DeviceUtil
         return OperatingSystem.IsAndroid() ? AndroidOSVersion(description) : ParseDesktopRelease(description);
     }
 
-    public static string GetAppPackageName() => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS()
-        ? Assembly.GetEntryAssembly()?.GetName().Name ?? DESKTOP_APP_ID
-        : DESKTOP_APP_ID;
+    /// <summary>The identifier "X-APP-ID" carries; on the desktop no store assigns one, so it is fixed.</summary>
+    public static string GetAppPackageName() => DESKTOP_APP_ID;
 
     public static string GetDeviceName() => Environment.MachineName;
 

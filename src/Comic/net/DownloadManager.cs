@@ -24,7 +24,11 @@ public partial class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order.</summary>
     public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources) =>
-        resources.Where(res => GetFileHash(res) is var local && (local.Length == 0 || local != res.hash)).ToList();
+        resources.Where(res =>
+        {
+            string local = GetFileHash(res);
+            return local.Length == 0 || local != res.hash;
+        }).ToList();
 
     /// <summary>The manifest of every listed file with the digest of its local copy now ("" when missing).</summary>
     public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) => new()
