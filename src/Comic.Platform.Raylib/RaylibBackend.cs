@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibGraphics graphics;
     private readonly RaylibAudio audio;
     private bool disposed;
+    private int frameRateLimit = FramesPerSecond;
 
     private RaylibBackend(string title)
     {
@@ -23,7 +24,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib_cs.Raylib.SetWindowMinSize(InitialWidth / 2, InitialHeight / 2);
         // Esc belongs to the application (it closes the topmost dialog), never to the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);
         Window = new RaylibWindow(title);
         Input = new RaylibInput();
         graphics = new RaylibGraphics();
@@ -51,6 +52,17 @@ public sealed class RaylibBackend : IPlatformBackend
     IRenderer IPlatformBackend.Renderer => Renderer;
     IGraphicsDevice IPlatformBackend.Graphics => Graphics;
     IAudioDevice IPlatformBackend.Audio => Audio;
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
+    public int FrameRateLimit
+    {
+        get => frameRateLimit;
+        set
+        {
+            frameRateLimit = Math.Max(0, value);
+            Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);
+        }
+    }
 
     public float NextFrameDelta() => Raylib_cs.Raylib.GetFrameTime();
 

@@ -6,7 +6,7 @@ public sealed class GalleryTests
 {
     private const string Title = "Comic gallery";
 
-    public static TheoryData<string> Interactions => new() { "click a button", "drag a slider", "type into the input field", "wheel the scroll view" };
+    public static TheoryData<string> Interactions => new() { "click a button", "drag a slider", "type into the input field", "wheel the scroll view", "wheel the list view" };
 
     [DesktopFact]
     public void Gallery_opens_and_draws_its_controls()
@@ -59,6 +59,9 @@ public sealed class GalleryTests
                     session.Click(field.X + field.Width / 3, field.CenterY);
                     session.Type("Hello");
                 });
+            case "wheel the list view":
+                var list = session.Control("ListView");
+                return (list, () => session.Wheel(list.CenterX, list.CenterY, 4));
             case "wheel the scroll view":
                 var scroll = session.Control("ScrollView");
                 return (scroll, () => session.Wheel(scroll.CenterX, scroll.CenterY, 4));

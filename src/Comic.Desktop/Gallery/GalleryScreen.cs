@@ -12,7 +12,8 @@ internal static class GalleryScreen
     private const float Gap = Theme.SpaceL;
     private const float HeaderHeight = 72;
 
-    public static void Build()
+    /// <summary>Builds the screen and returns its list view.</summary>
+    public static LoopListView Build()
     {
         DialogLayout.Create();
         FadeLayout.Create().SetFadeCanvasInterval(0.5f);
@@ -35,8 +36,9 @@ internal static class GalleryScreen
         const float scrollHeight = 360, pagedHeight = 330;
         ScrollViewCard.Build(canvas, new Vector2(x1, top), new Vector2(columnWidth, scrollHeight), report);
         TextCard.Build(canvas, new Vector2(x1, top + scrollHeight + Gap), new Vector2(columnWidth, height - scrollHeight - Gap), report);
-        ListViewCard.Build(canvas, new Vector2(x2, top), new Vector2(columnWidth, height - pagedHeight - Gap), report);
+        var list = ListViewCard.Build(canvas, new Vector2(x2, top), new Vector2(columnWidth, height - pagedHeight - Gap), report);
         PagedViewCard.Build(canvas, new Vector2(x2, top + height - pagedHeight), new Vector2(columnWidth, pagedHeight), report);
+        return list;
     }
 
     private static void Header(GameObject canvas, float width)

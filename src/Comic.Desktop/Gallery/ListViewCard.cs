@@ -1,19 +1,41 @@
 using System.Numerics;
 using Comic.Platform.Core;
+using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Gallery;
 
-/// <summary>The recycling list view of 500 items of varying heights.</summary>
+/// <summary>The recycling list view of 500 rows of varying heights, with a line that tells where it stands.</summary>
 internal static class ListViewCard
 {
     public const int ItemCount = 500;
 
-    public static void Build(GameObject canvas, Vector2 topLeft, Vector2 size, ControlReport report)
+    public static LoopListView Build(GameObject canvas, Vector2 topLeft, Vector2 size, ControlReport report)
     {
         var body = GalleryCard.Create(canvas, "List view", topLeft, size);
-        // LIST VIEW: the recycling list view goes here once the toolkit has it.
-        GalleryControls.Label(body, "Pending", Vector2.Zero, new Vector2(size.X - 2 * GalleryCard.Padding, 60), $"{ItemCount} items, soon.", Theme.FontBody).color = Theme.InkMuted;
-        report.Add("ListView", body.transform);
+        var status = Theme.CreateBox(body, "Status", new Vector2(0, 24), new Vector2(0.5f, 0));
+        status.transform.anchorMin = Vector2.Zero;
+        status.transform.anchorMax = new Vector2(1, 0);
+        status.transform.pivot = new Vector2(0.5f, 0);
+        var statusText = Theme.AddLabel(status, "", Theme.FontCaption, Theme.InkMuted, TextAnchor.MiddleLeft);
+
+        var view = Theme.CreateFill(body, "ListView");
+        view.transform.offsetMin = new Vector2(0, 24 + Theme.SpaceS);
+        view.AddComponent<RectMask2D>();
+        // Invisible, but it takes the pointer, so drags and the wheel anywhere over the list scroll it.
+        Theme.AddPanel(view, Color.clear);
+        var list = view.AddComponent<LoopListView>();
+        list.AddTemplate(GalleryListItems.Template);
+        list.InitListView(ItemCount, GalleryListItems.Fill);
+        list.Dragged = _ => statusText.text = Status(list);
+        statusText.text = Status(list);
+        report.Add("ListView", view.transform);
+        return list;
+    }
+
+    private static string Status(LoopListView list)
+    {
+        var top = list.GetShownItemByIndex(0);
+        return top is null ? "" : $"From item {top.ItemIndex + 1}: {list.ShownItemCount} of {ItemCount} rows exist as objects";
     }
 }
