@@ -8,7 +8,7 @@ namespace Comic.Network;
 /// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
 /// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
 /// YES retries the whole update and NO returns to the title. Main thread.</summary>
-public partial class DownloadManager : SingletonComponent<DownloadManager>
+public class DownloadManager : SingletonComponent<DownloadManager>
 {
     /// <summary>Files that may be in flight at once.</summary>
     public const int MAX_TASK_COUNT = 6;
@@ -53,9 +53,9 @@ public partial class DownloadManager : SingletonComponent<DownloadManager>
             ShowDownloadErrorDialog(successCallback);
             return;
         }
-        if (response.resources is null)
+        if (response.resources is null || response.resources.Any(res => res is null))
         {
-            Debug.LogError("api-error: the resource list holds no resources.");
+            Debug.LogError("api-error: the resource list is missing or holds an empty entry.");
             ShowDownloadErrorDialog(successCallback);
             return;
         }
