@@ -36,6 +36,8 @@ public sealed class RaylibRenderer : IRenderer
 
     private static void DrawQuad(in DrawCommand command)
     {
+        // Invisible quads (pointer catchers over scroll views) would only cost fill time.
+        if (command.Color.a <= 0) return;
         var dest = new Rectangle(command.Rect.x, command.Rect.y, command.Rect.width, command.Rect.height);
         if (command.Texture is null)
         {

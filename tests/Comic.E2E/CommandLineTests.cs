@@ -1,0 +1,20 @@
+using Comic.E2E.Harness;
+
+namespace Comic.E2E;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "--data-dir DIR")]
+    [InlineData(new[] { "gallery", "--help" }, 0, "gallery [--bench-scroll SECONDS")]
+    [InlineData(new[] { "--colour" }, 2, "unknown option \"--colour\"")]
+    [InlineData(new[] { "--data-dir" }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "paint" }, 2, "unknown command \"paint\"")]
+    [InlineData(new[] { "gallery", "--bench-scroll", "soon" }, 2, "unexpected \"--bench-scroll\"")]
+    public void Options_are_explained_or_refused_before_any_window_opens(string[] arguments, int exitCode, string expected)
+    {
+        using var comic = ComicProcess.Start(arguments, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(exitCode, comic.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains(expected, comic.Output);
+    }
+}
