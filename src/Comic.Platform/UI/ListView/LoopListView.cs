@@ -73,8 +73,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
 
     public LoopListView() => arranger = new ListItemArranger(this) { Margin = DefaultMargin };
 
-    /// <summary>The parent of the item objects; created under the viewport by <see cref="InitListView"/> when
-    /// unset. Set it before that call; the list sets its vertical anchors and pivot to the top edge.</summary>
+    /// <summary>The parent of the item objects, a direct child of the viewport at scale 1; created by
+    /// <see cref="InitListView"/> when unset. Set it before that call; the list sets its vertical anchors and
+    /// pivot to the top edge and its height to the list's length.</summary>
     public RectTransform? content
     {
         get => contentValue;
@@ -130,7 +131,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     }
 
     /// <summary>Shows <paramref name="count"/> items from the top. The provider returns the item object for an
-    /// index, made with <see cref="NewListViewItem"/> and filled, or null for none.</summary>
+    /// index, made with <see cref="NewListViewItem"/> and filled, or null for none (that item then takes no
+    /// room until the items are asked for again); it must not call the list's other operations.</summary>
     public void InitListView(int count, Func<LoopListView, int, LoopListViewItem?> getItemByIndex)
     {
         ArgumentNullException.ThrowIfNull(getItemByIndex);

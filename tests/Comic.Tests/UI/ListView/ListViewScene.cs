@@ -30,6 +30,7 @@ public class ListViewScene : UiScene
     public List<(string Kind, float Height)> Gestures { get; } = new();
     public Func<int, float> HeightOf { get; set; } = _ => 50;
     public Func<int, string> TemplateOf { get; set; } = _ => "Row";
+    public Predicate<int> Gives { get; set; } = _ => true;
 
     /// <summary>Heights from 40 to 199 in no simple order.</summary>
     public static float VaryingHeight(int index) => 40 + index * 37 % 160;
@@ -74,7 +75,7 @@ public class ListViewScene : UiScene
     private LoopListViewItem? Provide(LoopListView list, int index)
     {
         Asked.Add(index);
-        if (index < 0 || index >= list.ItemTotalCount) return null;
+        if (index < 0 || index >= list.ItemTotalCount || !Gives(index)) return null;
         var item = list.NewListViewItem(TemplateOf(index));
         item.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, HeightOf(index));
         return item;

@@ -30,4 +30,30 @@ public sealed class RefreshAllShownItemTests : ListViewScene
         Assert.Equal(-10, TopBelowViewport(30), 2);
         AssertShownItemsTileTheViewport();
     }
+
+    [Fact]
+    public void An_item_the_provider_does_not_give_takes_no_room_until_asked_again()
+    {
+        Gives = index => index != 3;
+        Show(50);
+
+        Assert.DoesNotContain(3, ShownIndexes());
+        Assert.Equal(TopBelowViewport(2) + 50, TopBelowViewport(4), 2);
+
+        Gives = _ => true;
+        List.RefreshAllShownItem();
+
+        Assert.Equal(150, TopBelowViewport(3), 2);
+        AssertShownItemsTileTheViewport();
+    }
+
+    [Fact]
+    public void An_unknown_template_name_is_refused_with_its_name()
+    {
+        Show(10);
+
+        var error = Assert.Throws<ArgumentException>(() => List.NewListViewItem("Missing"));
+
+        Assert.Contains("\"Missing\"", error.Message);
+    }
 }
