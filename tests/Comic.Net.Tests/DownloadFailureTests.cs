@@ -2,6 +2,7 @@ using System.Text.Json;
 using Comic.IO;
 using Comic.Net.Tests.Support;
 using Comic.Network;
+using Comic.Platform.Scenes;
 
 namespace Comic.Net.Tests;
 
@@ -55,5 +56,21 @@ public sealed class DownloadFailureTests
         Assert.False(called);
         Assert.Equal(SystemTextManager.Get("DOWONLOAD_ERROR"), client.Dialog!.Message);
         Assert.NotNull(client.Dialog.cbCancel);
+    }
+
+    [Fact]
+    public void No_on_the_download_error_dialog_returns_to_the_title_scene()
+    {
+        using var stub = ApiListing(_ => "{}", 200);
+        using var client = new ClientFixture(stub.BaseUrl);
+        client.NewRecord();
+        SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => { });
+        DownloadManager.Instance!.DownloadComicData(() => { });
+        client.RunUntil(() => DialogManager.Instance!.IsDialogShowing(), "the download error dialog");
+
+        client.Dialog!.cbCancel!.Invoke();
+        client.Step();
+
+        Assert.Equal(CommonConst.SCENE_TITLE, SceneManager.ActiveSceneName);
     }
 }
