@@ -40,8 +40,6 @@ internal sealed class ListItemArranger
 
     public void AddTemplate(ObjectTemplate template) => pools[template.Name] = new ListItemPool(template);
 
-    public bool HasTemplate(string name) => pools.ContainsKey(name);
-
     /// <summary>Objects built from every template so far.</summary>
     public int CreatedObjects
     {

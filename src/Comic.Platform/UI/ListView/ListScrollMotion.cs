@@ -28,8 +28,6 @@ internal sealed class ListScrollMotion
 
     public bool IsMoving => velocity != 0 || glideRemaining != 0;
 
-    public float Velocity => velocity;
-
     public void Stop()
     {
         velocity = 0;

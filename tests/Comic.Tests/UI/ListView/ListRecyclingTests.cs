@@ -71,6 +71,7 @@ public sealed class ListRecyclingTests : ListViewScene
         }
         Assert.True(tallIndexes.Count > 3 * tallObjects.Count, $"{tallObjects.Count} objects showed {tallIndexes.Count} tall items");
         Assert.InRange(List.CreatedItemObjects, createdAtStart, createdAtStart + 8);
+        Assert.Equal(List.CreatedItemObjects, List.ShownItemCount + List.PooledItemCount("Row") + List.PooledItemCount("Tall"));
         var pooled = List.content!.gameObject.Children.Where(c => !c.activeSelf).ToList();
         Assert.All(pooled, p => Assert.Equal(-1, p.GetComponent<LoopListViewItem>()!.ItemIndex));
         // Code that walks the content's children and tests edges never meets a parked object in view.
