@@ -22,7 +22,7 @@ internal sealed class PreviewController : Component
         // Emptied before the list fills its first items, whose images it then queues.
         ComicImageManager.Instance!.Init();
         if (titleLabel is not null) titleLabel.text = ChapterTitle();
-        if (hintLabel is not null) hintLabel.text = SystemTextManager.Get("HINT_SCROLL");
+        if (hintLabel is not null) hintLabel.text = SystemTextManager.Get("HINT_SCROLL") + "  ·  " + SystemTextManager.Get("HINT_FULLSCREEN");
         Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章を表示");
         listView!.InitListView(comic.FrameNoList.Count, OnGetItemByIndex);
         FadeManager.Instance?.FadeCanvas(true, null);

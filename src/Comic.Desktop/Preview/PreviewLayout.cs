@@ -157,10 +157,9 @@ internal static class PreviewLayout
         captions.captions = Enumerable.Range(0, CAPTION_SLOTS).Select(i =>
         {
             var pill = Theme.CreateBox(block, "Choice" + i, new Vector2(width, pillHeight), TopCentre, new Vector2(0, -captions.firstCaptionTop - i * pitch));
-            Theme.AddPanel(pill, Theme.Surface.WithAlpha(0.92f), 28);
-            var text = StoryLabel(Theme.CreateFill(pill, "Text"), 44);
-            text.color = Theme.Ink;
-            return text;
+            // Quiet slate rather than a button's accent: the captions only say where the story may go.
+            Theme.AddPanel(pill, Theme.Track, 28);
+            return StoryLabel(Theme.CreateFill(pill, "Text"), 44);
         }).ToArray();
         block.SetActive(false);
         return captions;
