@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Comic.Network;
 using Comic.Platform.Core;
 
@@ -87,9 +86,7 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         {
             var comic = scratch.AddComponent<ComicManager>();
             comic.UpdateShowComicData();
-            // The strip is not public yet; its frame list is read where the controller keeps it.
-            var frames = typeof(ComicManager).GetField("frameNoList", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(comic) as List<int>;
-            return frames?.Count ?? throw new SyncCommandException("the reading strip could not be read");
+            return comic.FrameNoList.Count;
         }
         finally
         {
