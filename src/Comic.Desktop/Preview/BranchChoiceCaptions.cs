@@ -1,5 +1,5 @@
-using Comic.Platform.Core;
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Preview;

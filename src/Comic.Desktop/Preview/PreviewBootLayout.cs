@@ -1,6 +1,6 @@
-using Comic.Platform.Graphics;
-using Comic.Platform.Core;
 using System.Numerics;
+using Comic.Platform.Core;
+using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Preview;

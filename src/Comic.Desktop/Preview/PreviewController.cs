@@ -1,6 +1,6 @@
-using Comic.Platform.Diagnostics;
-using Comic.Platform.Core;
 using System.Globalization;
+using Comic.Platform.Core;
+using Comic.Platform.Diagnostics;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Preview;
