@@ -65,16 +65,25 @@ internal sealed class ListItemArranger
     /// <summary>The largest scroll position: the last item's bottom at the viewport's bottom.</summary>
     public double MaxScroll(float viewHeight) => Math.Max(0, Heights.Total - viewHeight);
 
+    /// <summary>The item at the viewport top when that is <paramref name="scroll"/>, and the top's distance
+    /// below the item's top (−1 and 0 for an empty list). A top within rounding of an item's top is that item's,
+    /// not the bottom of the one before: the scroll position is kept in single precision.</summary>
+    public (int Index, double Offset) AnchorAt(double scroll)
+    {
+        int index = Heights.IndexAt(scroll + 1e-3 + Math.Abs(scroll) * 1e-6);
+        return index < 0 ? (-1, 0) : (index, scroll - Heights.TopOf(index));
+    }
+
     /// <summary>Arranges for the viewport top at <paramref name="scroll"/>; the anchor is the item there.</summary>
     public ArrangeResult Arrange(double scroll, float viewHeight)
     {
-        int anchor = Heights.IndexAt(scroll);
+        var (anchor, offset) = AnchorAt(scroll);
         if (anchor < 0)
         {
             RecycleAll();
             return new ArrangeResult(0, -scroll);
         }
-        return ArrangeFrom(anchor, scroll - Heights.TopOf(anchor), viewHeight);
+        return ArrangeFrom(anchor, offset, viewHeight);
     }
 
     /// <summary>Arranges with the viewport top <paramref name="offset"/> below the top of item

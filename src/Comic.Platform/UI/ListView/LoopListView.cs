@@ -23,7 +23,8 @@ namespace Comic.Platform.UI;
 /// <see cref="DragEnded"/> (once the motion stops; a drag released with speed ends when its inertia does).
 /// Wheel, key and inertia motion carry a virtual pointer moved as a drag would have moved the real one, so
 /// reading on (content moving up) always shows the pointer moving up the screen.</para>
-/// <para>Main thread. Layout runs in LateUpdate and at once in every operation.</para>
+/// <para>Main thread. Keys are read in Update; motion, layout and gesture reports run in the layout phase
+/// (after the rectangle layout controllers), and layout also at once in every operation.</para>
 /// <example>A list of 500 rows of varying heights:
 /// <code>
 /// var view = new GameObject("List", canvas.gameObject);
@@ -179,9 +180,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         RequireReady();
         StopMovement();
         if (ItemTotalCount == 0) return;
-        double scroll = ScrollPosition;
-        int before = arranger.Heights.IndexAt(scroll);
-        placeBeforeJump = ((float)scroll, before, scroll - arranger.Heights.TopOf(before));
+        var (before, offsetBefore) = arranger.AnchorAt(ScrollPosition);
+        placeBeforeJump = (ScrollPosition, before, offsetBefore);
         Rebuild(Math.Clamp(index, 0, ItemTotalCount - 1), -offset);
     }
 
@@ -190,9 +190,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     {
         RequireReady();
         if (ItemTotalCount == 0) return;
-        double scroll = ScrollPosition;
-        int anchor = arranger.Heights.IndexAt(scroll);
-        Rebuild(anchor, scroll - arranger.Heights.TopOf(anchor));
+        var (anchor, offset) = arranger.AnchorAt(ScrollPosition);
+        Rebuild(anchor, offset);
     }
 
     /// <summary>Stops inertia and any wheel or key glide (the gesture ends on this frame's layout).</summary>
@@ -211,8 +210,11 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         if (GetComponent<Graphic>() is null) gameObject.AddComponent<Image>().color = Color.clear;
     }
 
+    protected override void OnEnable() => ListLayoutPass.Current.Add(this);
+
     protected override void OnDisable()
     {
+        ListLayoutPass.Current.Remove(this);
         motion.Stop();
         dragging = beginPending = pointerMovedThisFrame = releasedThisFrame = false;
         frameMotion = 0;
@@ -273,7 +275,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         }
     }
 
-    protected override void LateUpdate()
+    /// <summary>This frame's motion, placement and gesture report; layout phase.</summary>
+    internal void RunLayoutPass()
     {
         if (!IsReady) return;
         float dt = Time.deltaTime;

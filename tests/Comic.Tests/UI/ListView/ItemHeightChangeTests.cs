@@ -25,4 +25,27 @@ public sealed class ItemHeightChangeTests : ListViewScene
         Assert.Equal(anchorTop, TopBelowViewport(30), 2);
         AssertShownItemsTileTheViewport();
     }
+
+    [Fact]
+    public void A_height_animated_above_the_anchor_is_placed_in_the_same_frame()
+    {
+        float animated = 50;
+        HeightOf = index => index == 29 ? animated : 50;
+        Show(100);
+        List.MovePanelToItemIndex(30, 0);
+        Step();
+        var row = List.GetShownItemByItemIndex(29)!;
+        Tween.Value(row, 50, 250, 0.5f).OnUpdate(h =>
+        {
+            animated = h;
+            row.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, h);
+        });
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Step();
+            Assert.Equal(0, TopBelowViewport(30), 2);
+            AssertShownItemsTileTheViewport();
+        }
+    }
 }
