@@ -23,6 +23,7 @@ internal sealed class ListItemArranger
     private List<LoopListViewItem> upward = new();
     private readonly List<LoopListViewItem> downward = new();
     private bool membershipChanged;
+    private int creatingIndex = -1;
 
     public ListItemArranger(LoopListView owner) => this.owner = owner;
 
@@ -57,7 +58,7 @@ internal sealed class ListItemArranger
     {
         if (!pools.TryGetValue(templateName, out var pool))
             throw new ArgumentException($"The list has no item template named \"{templateName}\".", nameof(templateName));
-        var item = pool.Take(owner, RequireContent());
+        var item = pool.Take(owner, RequireContent(), creatingIndex);
         item.ParentListView = owner;
         return item;
     }
@@ -195,7 +196,10 @@ internal sealed class ListItemArranger
 
     private LoopListViewItem? Create(int index)
     {
-        var item = Provider?.Invoke(owner, index);
+        creatingIndex = index;
+        LoopListViewItem? item;
+        try { item = Provider?.Invoke(owner, index); }
+        finally { creatingIndex = -1; }
         if (item is null || !item.IsAlive) return null;
         item.ItemIndex = index;
         item.ParentListView = owner;

@@ -5,14 +5,15 @@ namespace Comic.Platform.UI;
 
 /// <summary>The objects of one item template: those free for reuse are inactive children of the list's
 /// content, parked far below everything so that code which walks the content's children (edge tests of the
-/// reader) never takes a parked object for a shown one.</summary>
+/// reader) never takes a parked object for a shown one. An item asked for again (a refill, a jump to where
+/// the list was) gets back the object that showed it last, when that one is free, so its content can stay.</summary>
 internal sealed class ListItemPool
 {
     /// <summary>Far below any content, in content units.</summary>
     private const float ParkedHeight = -1e7f;
 
     private readonly ObjectTemplate template;
-    private readonly Stack<LoopListViewItem> free = new();
+    private readonly List<(LoopListViewItem Item, int LastIndex)> free = new();
 
     public ListItemPool(ObjectTemplate template) => this.template = template;
 
@@ -21,12 +22,16 @@ internal sealed class ListItemPool
 
     public int FreeCount => free.Count;
 
-    /// <summary>A free object, activated, or a new one built under <paramref name="content"/>.</summary>
-    public LoopListViewItem Take(LoopListView list, RectTransform content)
+    /// <summary>A free object, activated, preferring the one that last showed <paramref name="itemIndex"/>,
+    /// or a new one built under <paramref name="content"/>.</summary>
+    public LoopListViewItem Take(LoopListView list, RectTransform content, int itemIndex)
     {
         while (free.Count > 0)
         {
-            var item = free.Pop();
+            int slot = FreeSlotFor(itemIndex);
+            var item = free[slot].Item;
+            free[slot] = free[^1];
+            free.RemoveAt(free.Count - 1);
             if (!item.IsAlive || item.IsDestroyPending) continue;
             if (item.transform.parent != content) item.transform.SetParent(content);
             item.gameObject.SetActive(true);
@@ -37,12 +42,19 @@ internal sealed class ListItemPool
 
     public void Return(LoopListViewItem item, RectTransform content)
     {
+        free.Add((item, item.ItemIndex));
         item.ItemIndex = -1;
         item.gameObject.SetActive(false);
         if (item.transform.parent != content) item.transform.SetParent(content);
         var rt = item.transform;
         rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, ParkedHeight);
-        free.Push(item);
+    }
+
+    private int FreeSlotFor(int itemIndex)
+    {
+        for (int i = free.Count - 1; i >= 0; i--)
+            if (free[i].LastIndex == itemIndex) return i;
+        return free.Count - 1;
     }
 
     private LoopListViewItem Build(LoopListView list, RectTransform content)

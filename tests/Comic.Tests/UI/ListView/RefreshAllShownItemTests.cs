@@ -17,6 +17,20 @@ public sealed class RefreshAllShownItemTests : ListViewScene
     }
 
     [Fact]
+    public void Each_item_gets_back_the_object_that_showed_it()
+    {
+        TemplateOf = index => index % 2 == 0 ? "Tall" : "Row";
+        Show(100);
+        List.MovePanelToItemIndex(30, 0);
+        Step();
+        var before = ShownIndexes().ToDictionary(i => i, i => List.GetShownItemByItemIndex(i)!);
+
+        List.RefreshAllShownItem();
+
+        Assert.All(ShownIndexes(), i => Assert.Same(before[i], List.GetShownItemByItemIndex(i)));
+    }
+
+    [Fact]
     public void New_heights_from_the_provider_keep_the_item_at_the_top_still()
     {
         Show(100);
