@@ -172,4 +172,19 @@ public sealed class EventRoutingTests : UiScene
 
         Assert.Equal(new GameObject?[] { ok.gameObject, cancel.gameObject, ok.gameObject }, seen);
     }
+
+    [Fact]
+    public void A_press_whose_release_was_never_reported_ends_when_the_pointer_is_up_again()
+    {
+        var area = Box("Area", Vector2.Zero, new Vector2(600, 600));
+        var recorder = area.gameObject.AddComponent<DragRecorder>();
+        var from = Centre(area.transform);
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = from, PointerDown = true, PointerPressed = true });
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = from + new Vector2(0, 20), PointerDown = true });
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = from + new Vector2(0, 40) });
+        Backend.Input.Enqueue(new Comic.Platform.Input.InputFrame { PointerPosition = from + new Vector2(0, 80) });
+        Step(4);
+
+        Assert.Equal(new[] { "begin", "drag", "end" }, recorder.Events);
+    }
 }

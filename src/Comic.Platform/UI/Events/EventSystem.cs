@@ -83,8 +83,11 @@ public sealed class EventSystem : Component
         pointer.pointerCurrentRaycast = hit;
         UpdateHover(hit);
         if (input.PointerPressed) Press(hit);
-        if (pointer.pointerDrag is not null) DragStep();
-        if (input.PointerReleased) Release(hit);
+        // A release the window never reported (focus lost mid-press) still ends the press, without a last step.
+        bool lostRelease = !input.PointerDown && !input.PointerPressed && !input.PointerReleased
+                           && (pointer.pointerPress is not null || pointer.pointerDrag is not null);
+        if (pointer.pointerDrag is not null && !lostRelease) DragStep();
+        if (input.PointerReleased || lostRelease) Release(hit);
         if (input.Wheel != 0) Scroll(hit, input.Wheel);
     }
 
