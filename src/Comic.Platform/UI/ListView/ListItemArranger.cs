@@ -92,22 +92,20 @@ internal sealed class ListItemArranger
     /// way can move an end; the request is then clamped again against what is known, a few rounds at most.</summary>
     public ArrangeResult ArrangeFrom(int anchor, double offset, float viewHeight)
     {
-        int builtAnchor = anchor;
-        double builtOffset = offset;
-        double shown = 0, requested = 0;
+        var (builtAnchor, builtOffset) = (anchor, offset);
+        double builtScroll = 0, requestedScroll = 0;
         for (int round = 0; round < MaxRounds; round++)
         {
             RecycleOutside(builtAnchor, Heights.TopOf(builtAnchor) + builtOffset, viewHeight);
             BuildAround(builtAnchor, builtOffset, viewHeight);
-            shown = Heights.TopOf(builtAnchor) + builtOffset;
-            requested = Heights.TopOf(anchor) + offset;
-            double limited = Math.Clamp(requested, 0, MaxScroll(viewHeight));
-            if (Math.Abs(limited - shown) <= ClampTolerance) break;
-            builtAnchor = Heights.IndexAt(limited);
-            builtOffset = limited - Heights.TopOf(builtAnchor);
+            builtScroll = Heights.TopOf(builtAnchor) + builtOffset;
+            requestedScroll = Heights.TopOf(anchor) + offset;
+            double limited = Math.Clamp(requestedScroll, 0, MaxScroll(viewHeight));
+            if (Math.Abs(limited - builtScroll) <= ClampTolerance) break;
+            (builtAnchor, builtOffset) = AnchorAt(limited);
         }
         Place();
-        return new ArrangeResult(shown, shown - requested);
+        return new ArrangeResult(builtScroll, builtScroll - requestedScroll);
     }
 
     public void RecycleAll()

@@ -302,10 +302,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         float scroll = ScrollPosition;
         var place = placeBeforeJump;
         placeBeforeJump = null;
-        bool putBack = place is { } p && scroll == p.Scroll && scroll != writtenScroll && ItemTotalCount > 0;
-        return putBack
-            ? arranger.ArrangeFrom(Math.Min(place!.Value.Anchor, ItemTotalCount - 1), place.Value.Offset, ViewHeight)
-            : arranger.Arrange(scroll, ViewHeight);
+        if (place is { } p && scroll == p.Scroll && scroll != writtenScroll && ItemTotalCount > 0)
+            return arranger.ArrangeFrom(Math.Min(p.Anchor, ItemTotalCount - 1), p.Offset, ViewHeight);
+        return arranger.Arrange(scroll, ViewHeight);
     }
 
     private void ReportGesture()
