@@ -74,7 +74,7 @@ public sealed class Animator : Component
             float rate = EffectiveSpeed(current);
             float step = current.Length > 0 ? seconds * rate / current.Length : (rate >= 0 ? float.PositiveInfinity : float.NegativeInfinity);
             float next = time + step;
-            if (current.Loop) { time = next - MathF.Floor(next); break; }
+            if (current.Loop) { time = float.IsInfinity(next) ? 0 : next; break; }
             if (next < 0) { time = 0; break; }
             if (next < 1 || current.Next is null || controller.Find(current.Next) is not { } following)
             {
@@ -112,6 +112,6 @@ public sealed class Animator : Component
     private void Apply()
     {
         if (current?.Clip is not { } clip) return;
-        clip(current.Loop ? time : Math.Clamp(time, 0, 1));
+        clip(current.Loop ? time - MathF.Floor(time) : Math.Clamp(time, 0, 1));
     }
 }
