@@ -24,6 +24,8 @@ internal sealed class ComicProcess : IDisposable
 
     public IReadOnlyCollection<string> Lines => lines;
 
+    public bool HasExited => process.HasExited;
+
     public string Output => string.Join('\n', lines);
 
     /// <summary>Starts <c>dotnet comic.dll ARGUMENTS</c>; a null value in <paramref name="environment"/> removes that

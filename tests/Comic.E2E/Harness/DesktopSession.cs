@@ -9,12 +9,14 @@ namespace Comic.E2E.Harness;
 internal sealed partial class DesktopSession : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    private const double HoldSeconds = 0.06;
+    // Several frames at 60 per second, and still two when a loaded machine slows the window down.
+    private const double HoldSeconds = 0.1;
 
     private readonly string folder;
     private readonly VirtualDisplay display;
     private readonly SoundSink? sound;
     private (int X, int Y) origin;
+    private string windowId = "";
 
     private DesktopSession(string folder, VirtualDisplay display, SoundSink? sound, ComicProcess comic)
     {
@@ -57,9 +59,16 @@ internal sealed partial class DesktopSession : IDisposable
 
     private void WaitForWindow(string title)
     {
-        string id = XDoTool(StartTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
-        var geometry = XDoTool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", id);
-        origin = (ShellValue(geometry, "X"), ShellValue(geometry, "Y"));
+        windowId = XDoTool(StartTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
+        var bounds = WindowBounds();
+        origin = (bounds.X, bounds.Y);
+    }
+
+    /// <summary>Where the window is on the X screen now, and its size.</summary>
+    public Region WindowBounds()
+    {
+        var geometry = XDoTool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", windowId);
+        return new Region(ShellValue(geometry, "X"), ShellValue(geometry, "Y"), ShellValue(geometry, "WIDTH"), ShellValue(geometry, "HEIGHT"));
     }
 
     private static int ShellValue(string shell, string name) =>

@@ -1,0 +1,27 @@
+using Comic.E2E.Harness;
+
+namespace Comic.E2E;
+
+public sealed class WindowTests
+{
+    [DesktopFact]
+    public void F11_toggles_full_screen_and_Esc_leaves_the_window_open()
+    {
+        using var session = DesktopSession.Start("Comic gallery", ["gallery"]);
+        var windowed = session.WindowBounds();
+        Assert.Equal((1280, 920), (windowed.Width, windowed.Height));
+
+        session.PressKey("F11");
+        DesktopSession.Settle();
+        var full = session.WindowBounds();
+        Assert.Equal((1400, 2000), (full.Width, full.Height));
+
+        session.PressKey("F11");
+        DesktopSession.Settle();
+        Assert.Equal(windowed, session.WindowBounds());
+
+        session.PressKey("Escape");
+        DesktopSession.Settle();
+        Assert.False(session.Comic.HasExited, "Esc closed the program.");
+    }
+}
