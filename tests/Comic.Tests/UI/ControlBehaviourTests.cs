@@ -215,6 +215,23 @@ public sealed class ControlBehaviourTests : UiScene
         Assert.Equal(dropdown.gameObject, EventSystem.current.currentSelectedGameObject);
     }
 
+    [Fact]
+    public void Keyboard_focus_beyond_the_shown_items_scrolls_the_list()
+    {
+        var dropdown = MakeDropdown();
+        dropdown.AddOptions(Enumerable.Range(0, 10).Select(i => $"Option {i}"));
+        dropdown.value = 12;
+        Step();
+
+        Click(Centre(dropdown.transform));
+
+        var content = dropdown.gameObject.Find("Dropdown List/Viewport/Content")!;
+        var viewport = content.parent!.transform.GetScreenRect();
+        var chosen = content.GetChild(13).transform.GetScreenRect();
+        Assert.InRange(chosen.yMin, viewport.yMin - 0.5f, viewport.yMax);
+        Assert.InRange(chosen.yMax, viewport.yMin, viewport.yMax + 0.5f);
+    }
+
     private InputField MakeInput(int limit = 0)
     {
         var box = Box("Input", Vector2.Zero, new Vector2(400, 40));

@@ -134,8 +134,22 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     private void FocusItem(int index)
     {
         if (items.Count == 0) return;
-        var item = items[Math.Clamp(index, 0, items.Count - 1)];
-        EventSystem.current.SetSelectedGameObject(item.gameObject);
+        index = Math.Clamp(index, 0, items.Count - 1);
+        EventSystem.current.SetSelectedGameObject(items[index].gameObject);
+        ScrollIntoView(index);
+    }
+
+    /// <summary>Scrolls the open list so that item <paramref name="index"/> (of <see cref="itemHeight"/>) is inside its viewport.</summary>
+    private void ScrollIntoView(int index)
+    {
+        var content = openList?.Find(ContentPath)?.transform;
+        var viewport = content?.parent;
+        if (content is null || viewport is null) return;
+        float viewHeight = viewport.rect.height;
+        float top = index * itemHeight, scroll = content.anchoredPosition.Y;
+        if (top < scroll) scroll = top;
+        else if (top + itemHeight > scroll + viewHeight) scroll = top + itemHeight - viewHeight;
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, Math.Max(0, scroll));
     }
 
     protected override void OnDisable()
