@@ -80,4 +80,23 @@ public sealed class CanvasDrawingTests : UiScene
         Assert.Equal(10, quads[0].Source.width, 3);
         Assert.Equal(50, quads[^1].Rect.width, 3);
     }
+
+    [Fact]
+    public void Image_keeping_its_aspect_is_centred_and_native_size_matches_the_sprite()
+    {
+        var texture = Comic.Platform.Graphics.Texture2D.FromPixels(40, 20, 4, new byte[40 * 20 * 4]);
+        var wide = Box("Wide", Vector2.Zero, new Vector2(100, 100));
+        wide.sprite = Sprite.Create(texture);
+        wide.preserveAspect = true;
+        var native = Box("Native", new Vector2(0, 300), new Vector2(7, 7));
+        native.sprite = wide.sprite;
+        native.SetNativeSize();
+
+        Step();
+
+        var quads = Quads.ToList();
+        Assert.Equal(new Rect(590, 435, 100, 50), quads[0].Rect);
+        Assert.Equal(new Rect(0, 0, 40, 20), quads[0].Source);
+        Assert.Equal(new Vector2(40, 20), native.transform.rect.size);
+    }
 }

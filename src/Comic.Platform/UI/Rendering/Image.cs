@@ -17,6 +17,7 @@ public class Image : Graphic
     private float fillAmountValue = 1f;
     private int fillOriginValue;
     private float borderScale = 1f;
+    private bool keepAspect;
 
     public Sprite? sprite { get => spriteValue; set { spriteValue = value; SetVerticesDirty(); } }
 
@@ -34,7 +35,18 @@ public class Image : Graphic
     /// <summary>Canvas units per border texel of a sliced sprite.</summary>
     public float pixelsPerUnitMultiplier { get => borderScale; set { borderScale = value > 0 ? value : 1f; SetVerticesDirty(); } }
 
+    /// <summary>A simple or filled image keeps its sprite's shape, centred in the rectangle.</summary>
+    public bool preserveAspect { get => keepAspect; set { keepAspect = value; SetVerticesDirty(); } }
+
     public override ITextureHandle? mainTexture => spriteValue?.texture.Handle;
+
+    /// <summary>Sizes the rectangle to the sprite's region (texels as canvas units).</summary>
+    public void SetNativeSize()
+    {
+        if (spriteValue is null) return;
+        transform.anchorMax = transform.anchorMin;
+        transform.sizeDelta = spriteValue.rect.size;
+    }
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
@@ -43,6 +55,7 @@ public class Image : Graphic
         Color32 c = color;
         var min = new Vector2(r.xMin, r.yMin);
         var max = new Vector2(r.xMax, r.yMax);
+        if (keepAspect && typeValue != Type.Sliced && spriteValue is { } shaped) (min, max) = FitAspect(min, max, shaped.rect.size);
         if (typeValue == Type.Sliced && spriteValue is { } s && s.border != Vector4.Zero) AddSliced(vh, s, min, max, uvMin, uvMax, c);
         else if (typeValue == Type.Filled) AddFilled(vh, min, max, uvMin, uvMax, c);
         else vh.AddRect(min, max, c, uvMin, uvMax);
@@ -84,6 +97,16 @@ public class Image : Graphic
                 vh.AddRect(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]), c,
                     new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
             }
+    }
+
+    private static (Vector2 Min, Vector2 Max) FitAspect(Vector2 min, Vector2 max, Vector2 shape)
+    {
+        var size = max - min;
+        if (shape.X <= 0 || shape.Y <= 0 || size.X <= 0 || size.Y <= 0) return (min, max);
+        float scale = Math.Min(size.X / shape.X, size.Y / shape.Y);
+        var fitted = shape * scale;
+        var centre = (min + max) / 2;
+        return (centre - fitted / 2, centre + fitted / 2);
     }
 
     private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
