@@ -41,6 +41,13 @@ internal sealed class ListScrollMotion
         glideRemaining += distance;
     }
 
+    /// <summary>Sets the distance still to glide (a target that moved as items were measured).</summary>
+    public void Retarget(float remaining)
+    {
+        velocity = 0;
+        glideRemaining = remaining;
+    }
+
     /// <summary>Follows the speed of a drag from how far it moved in one frame.</summary>
     public void TrackDrag(float frameDistance, float dt)
     {

@@ -70,6 +70,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     private Vector2 dragPointer;
     private float frameMotion;
     private float writtenScroll;
+    /// <summary>−1 while Home glides to the top, +1 while End glides to the end, else 0.</summary>
+    private int seekingEnd;
     private (float Scroll, int Anchor, double Offset)? placeBeforeJump;
 
     public LoopListView() => arranger = new ListItemArranger(this) { Margin = DefaultMargin };
@@ -195,7 +197,11 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     }
 
     /// <summary>Stops inertia and any wheel or key glide (the gesture ends on this frame's layout).</summary>
-    public void StopMovement() => motion.Stop();
+    public void StopMovement()
+    {
+        motion.Stop();
+        seekingEnd = 0;
+    }
 
     /// <summary>The shown item at position <paramref name="shownIndex"/> from the top, or null.</summary>
     public LoopListViewItem? GetShownItemByIndex(int shownIndex) =>
@@ -215,20 +221,20 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     protected override void OnDisable()
     {
         ListLayoutPass.Current.Remove(this);
-        motion.Stop();
+        StopMovement();
         dragging = beginPending = pointerMovedThisFrame = releasedThisFrame = false;
         frameMotion = 0;
         gesture?.Abandon();
     }
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) => motion.Stop();
+    public void OnInitializePotentialDrag(PointerEventData eventData) => StopMovement();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsReady) return;
         dragging = true;
         beginPending = true;
-        motion.Stop();
+        StopMovement();
         beginPosition = dragPointer = eventData.position;
         // From the press, so the content stays under the pointer despite the threshold.
         dragPreviousY = eventData.PressPositionIn(transform).Y;
@@ -255,6 +261,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     public void OnScroll(PointerEventData eventData)
     {
         if (!IsReady || dragging) return;
+        seekingEnd = 0;
         motion.Glide(-eventData.scrollDelta.Y * ScrollStep);
     }
 
@@ -267,10 +274,10 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         for (int i = 0; i < keys.Count; i++)
         {
             float scroll = ScrollPosition;
-            float toEnd = (float)arranger.MaxScroll(ViewHeight) - scroll;
-            if (ListKeyScrolling.DistanceFor(keys[i], shift, ScrollStep, ViewHeight, scroll, toEnd) is not { } distance) continue;
+            if (ListKeyScrolling.DistanceFor(keys[i], shift, ScrollStep, ViewHeight, scroll, DistanceToEnd()) is not { } distance) continue;
+            seekingEnd = keys[i] switch { Key.Home => -1, Key.End => 1, _ => 0 };
             // Home and End go to the end itself, not past what earlier keys still have to glide.
-            if (keys[i] is Key.Home or Key.End) motion.Stop();
+            if (seekingEnd != 0) motion.Stop();
             motion.Glide(distance);
         }
     }
@@ -285,13 +292,19 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
             motion.TrackDrag(frameMotion, dt);
             if (releasedThisFrame) motion.Release();
         }
-        else ScrollBy(motion.Advance(dt));
+        else
+        {
+            // The ends move while the items between are measured on the way.
+            if (seekingEnd != 0) motion.Retarget(seekingEnd < 0 ? -ScrollPosition : DistanceToEnd());
+            ScrollBy(motion.Advance(dt));
+            if (!motion.IsMoving) seekingEnd = 0;
+        }
         var result = ArrangeAtContentPosition();
         ApplyScroll(result.Scroll);
         if (result.ClampCorrection != 0 && frameMotion != 0)
         {
             frameMotion += (float)result.ClampCorrection;
-            if (!dragging) motion.Stop();
+            if (!dragging) StopMovement();
         }
         ReportGesture();
     }
@@ -326,6 +339,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         frameMotion = 0;
         pointerMovedThisFrame = releasedThisFrame = false;
     }
+
+    private float DistanceToEnd() => (float)arranger.MaxScroll(ViewHeight) - ScrollPosition;
 
     private void ScrollBy(float distance)
     {
