@@ -32,8 +32,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (silent is not null)
         {
             Raylib_cs.Raylib.UnloadWave(wave);
-            silent.ClipLength = length;
-            return silent.LoadClip(data, extension);
+            return new HeadlessClip(length);
         }
         var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
         Raylib_cs.Raylib.UnloadWave(wave);
