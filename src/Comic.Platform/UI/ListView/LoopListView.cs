@@ -10,7 +10,7 @@ namespace Comic.Platform.UI;
 /// viewport (plus <see cref="Margin"/> above and below) exist as objects, built on demand by an item provider
 /// from named templates and returned to a pool per template when they scroll away.
 /// <para>The component sits on the viewport (give it a <see cref="RectMask2D"/> to clip). Items are children of
-/// <see cref="content"/>, which hangs from the viewport's top edge: its local height grows by the distance
+/// <see cref="content"/>, which hangs from the viewport's top edge and rises (its local y grows) by the distance
 /// scrolled (the <see cref="ScrollPosition"/>, the viewport top's distance below the first item's top).
 /// An item's height is its rectangle's height as the provider leaves it; an item whose height changes later
 /// moves the items below it, and one above the item at the viewport's top moves the scroll position with it,
