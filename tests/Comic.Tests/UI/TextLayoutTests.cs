@@ -51,6 +51,15 @@ public sealed class TextLayoutTests : UiScene
     }
 
     [Fact]
+    public void Windows_line_ends_break_once_and_draw_nothing_for_the_carriage_return()
+    {
+        var text = Label("ab\r\ncd", TextAnchor.UpperLeft);
+
+        Assert.Equal(new[] { 2, 2 }, text.Layout.Lines.Select(l => l.CharCount));
+        Assert.Equal(20, text.Layout.Lines[0].Width, 3);
+    }
+
+    [Fact]
     public void A_word_wider_than_the_line_is_broken()
     {
         var text = Label("abcdefghijkl", TextAnchor.UpperLeft, width: 100);

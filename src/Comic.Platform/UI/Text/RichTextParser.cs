@@ -4,7 +4,8 @@ namespace Comic.Platform.UI;
 
 /// <summary>Turns a text into its visible code points. With markup on, <c>&lt;color=#RRGGBB&gt;</c> (or
 /// #RRGGBBAA, #RGB) … <c>&lt;/color&gt;</c> colour what they enclose (nested tags stack) and <c>&lt;b&gt;</c>,
-/// <c>&lt;i&gt;</c> and their closers are dropped; anything else that looks like a tag is shown as written.</summary>
+/// <c>&lt;i&gt;</c> and their closers are dropped; anything else that looks like a tag is shown as written.
+/// "\r\n" counts as one line break.</summary>
 internal static class RichTextParser
 {
     public static void Parse(string text, bool markup, List<StyledChar> into)
@@ -19,7 +20,9 @@ internal static class RichTextParser
                 continue;
             }
             int codepoint = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : text[i];
-            into.Add(new StyledChar(codepoint, colors.Count > 0 ? colors.Peek() : null, i));
+            // Carriage returns of Windows line ends and other control characters take no room; a tab is a space.
+            if (codepoint == '\t') codepoint = ' ';
+            if (codepoint >= 0x20 || codepoint == '\n') into.Add(new StyledChar(codepoint, colors.Count > 0 ? colors.Peek() : null, i));
             i += codepoint > 0xFFFF ? 2 : 1;
         }
     }
