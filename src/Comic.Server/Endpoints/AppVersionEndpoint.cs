@@ -1,3 +1,4 @@
+using Comic.Network;
 using Comic.Network.Api;
 using Comic.Server.Protocol;
 
@@ -9,7 +10,7 @@ internal static class AppVersionEndpoint
     public static void Map(IEndpointRouteBuilder routes, ServerOptions options) =>
         routes.MapApi<AppVersionCheckRequest, AppVersionCheckResponse>(ApiAccess.LoggedIn, (_, call) =>
         {
-            Version? version = ParseVersion(call.Header(ClientHeaders.APP_VERSION));
+            Version? version = ParseVersion(call.Header(ApiHeaderDefine.AppVersion));
             if (version == null)
                 return ApiReply<AppVersionCheckResponse>.Fail(StatusCodes.Status400BadRequest, "The application version is missing or malformed.");
             return new AppVersionCheckResponse

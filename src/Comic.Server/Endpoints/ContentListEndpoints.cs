@@ -1,4 +1,5 @@
 using System.Globalization;
+using Comic.Network;
 using Comic.Network.Api;
 using Comic.Server.Content;
 using Comic.Server.Protocol;
@@ -16,7 +17,7 @@ internal static class ContentListEndpoints
 
         routes.MapApi<EpisodeListRequest, EpisodeListResponse>(ApiAccess.LoggedIn, (_, call) =>
         {
-            var package = catalog.FindPackage(call.Header(ClientHeaders.COMIC_NAME));
+            var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
             return package != null
                 ? new EpisodeListResponse { episodes = package.Episodes.Select(episode => episode.ToServerData()).ToList() }
                 : ApiReply<EpisodeListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package.");
@@ -24,9 +25,9 @@ internal static class ContentListEndpoints
 
         routes.MapApi<ResourceListRequest, ResourceListResponse>(ApiAccess.LoggedIn, (_, call) =>
         {
-            if (!int.TryParse(call.Header(ClientHeaders.COMIC_EPISODE), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId))
+            if (!int.TryParse(call.Header(ApiHeaderDefine.ComicEpisodeId), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId))
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status400BadRequest, "The episode header is missing or malformed.");
-            var package = catalog.FindPackage(call.Header(ClientHeaders.COMIC_NAME));
+            var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
             var episode = package?.FindEpisode(episodeId);
             if (package == null || episode == null)
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package or episode.");

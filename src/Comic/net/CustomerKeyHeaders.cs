@@ -12,7 +12,7 @@ public static class CustomerKeyHeaders
     public const string KEY = "x-amz-server-side-encryption-customer-key";
     public const string KEY_MD5 = "x-amz-server-side-encryption-customer-key-MD5";
 
-    private const string ALGORITHM_AES256 = "AES256";
+    public const string ALGORITHM_AES256 = "AES256";
 
     /// <summary>Whether a key may be sent to <paramref name="url"/>: https, or a loopback address.</summary>
     public static bool MaySendTo(string? url) =>
