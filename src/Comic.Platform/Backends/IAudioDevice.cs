@@ -8,17 +8,3 @@ public interface IAudioDevice
 
     IVoice CreateVoice();
 }
-
-public interface IAudioClipHandle : IDisposable
-{
-    /// <summary>Length in seconds.</summary>
-    float Length { get; }
-}
-
-/// <summary>One playing channel.</summary>
-public interface IVoice : IDisposable
-{
-    void Play(IAudioClipHandle clip, float volume);
-    void Stop();
-    bool IsPlaying { get; }
-}
