@@ -59,6 +59,21 @@ public sealed class PreviewFlowTests
     }
 
     [Fact]
+    public void A_reader_who_chose_russian_reads_the_header_and_the_story_in_russian_with_a_cyrillic_face()
+    {
+        using var run = new PreviewRun();
+        run.StartReader();
+        run.StepUntil(() => UserDataManager.LocalSaveData is not null, PreviewRun.MAX_FRAMES, "the save record");
+        UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.Russian.ShortName;
+        run.StepUntilPreview();
+
+        Assert.Equal("Глава 1 · Погасший маяк", run.Controller!.titleLabel!.text);
+        var text = run.ShownFrames()[0].mangaText[0];
+        Assert.Contains("Лумора", text.text);
+        Assert.Same(FontLibrary.Get(FontLibrary.InterfaceBold), text.font);
+    }
+
+    [Fact]
     public void A_server_that_does_not_answer_gets_the_network_error_dialog_whose_ok_tries_again()
     {
         using var run = new PreviewRun(startServer: false);

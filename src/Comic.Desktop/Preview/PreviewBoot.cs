@@ -53,6 +53,8 @@ internal sealed class PreviewBoot : Component
             DialogManager.Instance!.ShowErrorDialog(GetChapterList);
             return;
         }
+        // The reader's language counts only once the chapter list has named the languages on offer.
+        SystemTextManager.Instance!.LoadBuiltinData(ComicUtil.GetLanguageType());
         // A reader without a chosen chapter sees the first; choosing one belongs to the onboarding.
         if (UserDataManager.LocalSaveData!.ReadChapterNo <= 0) GameConfig.EpisodeId = chapters.chapterList[0].episode_id;
         if (statusLabel is not null) statusLabel.text = SystemTextManager.Get("LOADING");

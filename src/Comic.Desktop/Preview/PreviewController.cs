@@ -17,6 +17,8 @@ internal sealed class PreviewController : Component
 
     protected override void Start()
     {
+        // The chapter's package may word the interface its own way.
+        SystemTextManager.Instance!.LoadData(ComicUtil.GetLanguageType());
         comic = ComicManager.Instance!;
         comic.UpdateShowComicData();
         // Emptied before the list fills its first items, whose images it then queues.
