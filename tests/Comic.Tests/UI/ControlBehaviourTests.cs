@@ -302,6 +302,22 @@ public sealed class ControlBehaviourTests : UiScene
     }
 
     [Fact]
+    public void Ctrl_moves_and_deletes_by_word()
+    {
+        var input = MakeInput();
+        input.text = "one two  three";
+        Step();
+        Click(Centre(input.transform));
+        Backend.Input.PressKey(Key.End);
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.Left }, KeysDown = new HashSet<Key> { Key.LeftControl, Key.Left } });
+        Backend.Input.Enqueue(new InputFrame { KeysPressed = new[] { Key.Backspace }, KeysDown = new HashSet<Key> { Key.LeftControl, Key.Backspace } });
+        Step(4);
+
+        Assert.Equal("one three", input.text);
+        Assert.Equal(4, input.caretPosition);
+    }
+
+    [Fact]
     public void Copy_and_cut_put_the_selection_on_the_clipboard()
     {
         var input = MakeInput();

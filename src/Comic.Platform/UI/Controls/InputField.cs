@@ -8,7 +8,7 @@ using Comic.Platform.Scheduling;
 namespace Comic.Platform.UI;
 
 /// <summary>A single-line text entry. While selected it takes typed text, Backspace/Delete, Left/Right and
-/// Home/End (with Shift to select), Ctrl+A/C/V/X (clipboard through the input device), and Enter or Esc to
+/// Home/End (with Shift to select; with Ctrl, arrows and deletions go by word), Ctrl+A/C/V/X (clipboard through the input device), and Enter or Esc to
 /// finish; the mouse places the caret and drags a selection. <see cref="characterLimit"/> caps the length:
 /// input that would pass it is cut to fit and <see cref="onCharacterLimitExceeded"/> runs. The placeholder
 /// shows while the text is empty. <see cref="onValueChanged"/> follows every change of the text,
@@ -148,10 +148,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
             case Key.Enter or Key.Escape:
                 EventSystem.current.SetSelectedGameObject(null);
                 return false;
-            case Key.Backspace: DeleteBack(); break;
-            case Key.Delete: DeleteForward(); break;
-            case Key.Left: MoveCaret(HasSelection && !shift ? SelectionStart : PreviousIndex(caret), shift); break;
-            case Key.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : NextIndex(caret), shift); break;
+            case Key.Backspace: DeleteBack(input.Control); break;
+            case Key.Delete: DeleteForward(input.Control); break;
+            case Key.Left: MoveCaret(HasSelection && !shift && !input.Control ? SelectionStart : Step(caret, -1, input.Control), shift); break;
+            case Key.Right: MoveCaret(HasSelection && !shift && !input.Control ? SelectionEnd : Step(caret, +1, input.Control), shift); break;
             case Key.Home: MoveCaret(0, shift); break;
             case Key.End: MoveCaret(textValue.Length, shift); break;
             case Key.A when input.Control: SelectAll(); break;
@@ -169,16 +169,33 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         RestartBlink();
     }
 
-    private void DeleteBack()
+    private void DeleteBack(bool word)
     {
-        if (!HasSelection) anchor = PreviousIndex(caret);
+        if (!HasSelection) anchor = Step(caret, -1, word);
         ReplaceSelection("");
     }
 
-    private void DeleteForward()
+    private void DeleteForward(bool word)
     {
-        if (!HasSelection) anchor = NextIndex(caret);
+        if (!HasSelection) anchor = Step(caret, +1, word);
         ReplaceSelection("");
+    }
+
+    /// <summary>One character, or with Ctrl one word (to the start of the previous word, or past the end of the next), from <paramref name="index"/>.</summary>
+    private int Step(int index, int direction, bool word)
+    {
+        if (!word) return direction < 0 ? PreviousIndex(index) : NextIndex(index);
+        if (direction < 0)
+        {
+            while (index > 0 && char.IsWhiteSpace(textValue[index - 1])) index--;
+            while (index > 0 && !char.IsWhiteSpace(textValue[index - 1])) index--;
+        }
+        else
+        {
+            while (index < textValue.Length && char.IsWhiteSpace(textValue[index])) index++;
+            while (index < textValue.Length && !char.IsWhiteSpace(textValue[index])) index++;
+        }
+        return index;
     }
 
     private void Copy()
