@@ -37,6 +37,16 @@ public sealed class VerticalLayoutGroupTests : UiScene
     }
 
     [Fact]
+    public void Forcing_the_canvases_places_the_rows_before_the_layout_phase()
+    {
+        var (_, rows) = Column(20, 60);
+
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(60, rows[1].rect.height, 3);
+    }
+
+    [Fact]
     public void Lower_alignment_puts_the_block_on_the_bottom_padding_and_preferred_height_adds_everything()
     {
         var (group, rows) = Column(20, 60);

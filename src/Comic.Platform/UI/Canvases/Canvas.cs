@@ -54,6 +54,10 @@ public sealed class Canvas : Component
 
     internal int RegistrationOrder { get; set; }
 
+    /// <summary>Runs the layout phase now (layout groups and fitters), for code that must read final rectangles
+    /// before this frame's layout phase.</summary>
+    public static void ForceUpdateCanvases() => UIRuntime.Current.Layout.Run();
+
     protected override void Awake()
     {
         UIRuntime.Current.Register(this);
