@@ -1,3 +1,4 @@
+using System.Buffers;
 using Comic.Platform.UI;
 
 namespace Comic.Platform.Core;
@@ -43,9 +44,32 @@ public sealed class GameObject : EngineObject
 
     internal void PropagateActiveChange(bool nowActive)
     {
-        foreach (var c in components.ToArray()) c.OnHierarchyActiveChanged(nowActive);
-        foreach (var child in children.ToArray())
-            if (child.selfActive) child.PropagateActiveChange(nowActive);
+        // Callbacks may add components or children; iterate over a pooled copy so recycling list items
+        // (which toggle objects every few frames) allocates nothing.
+        var componentCopy = ArrayPool<Component>.Shared.Rent(components.Count);
+        int componentCount = components.Count;
+        components.CopyTo(componentCopy);
+        try
+        {
+            for (int i = 0; i < componentCount; i++) componentCopy[i].OnHierarchyActiveChanged(nowActive);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(componentCopy, clearArray: true);
+        }
+        if (children.Count == 0) return;
+        var childCopy = ArrayPool<GameObject>.Shared.Rent(children.Count);
+        int childCount = children.Count;
+        children.CopyTo(childCopy);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (childCopy[i].selfActive) childCopy[i].PropagateActiveChange(nowActive);
+        }
+        finally
+        {
+            ArrayPool<GameObject>.Shared.Return(childCopy, clearArray: true);
+        }
     }
 
     /// <summary>Main thread. Adds a component; Awake and OnEnable run at once when the object is active.</summary>
