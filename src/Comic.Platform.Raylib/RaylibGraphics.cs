@@ -16,9 +16,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         set => uploads.BandRows = Math.Max(1, value);
     }
 
-    /// <summary>Textures whose pixels are still on their way to the GPU.</summary>
-    public int PendingUploads => uploads.PendingCount;
-
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
         int length = checked(width * height * components);

@@ -21,7 +21,6 @@ internal sealed class RaylibTexture : ITextureHandle
     public int Width => Texture.Width;
     public int Height => Texture.Height;
     public bool IsReady { get; private set; }
-    public bool IsDisposed { get; private set; }
 
     /// <summary>Called by the upload queue when a banded upload starts; disposing cancels it.</summary>
     internal void BeginPendingUpload(Action cancel) => cancelUpload = cancel;
@@ -32,10 +31,12 @@ internal sealed class RaylibTexture : ITextureHandle
         IsReady = true;
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
-        if (IsDisposed) return;
-        IsDisposed = true;
+        if (disposed) return;
+        disposed = true;
         IsReady = false;
         cancelUpload?.Invoke();
         cancelUpload = null;

@@ -11,8 +11,6 @@ internal sealed class TextureUploadQueue : IDisposable
     /// <summary>Rows uploaded per frame; textures no taller than this are uploaded at once.</summary>
     public int BandRows { get; set; } = 256;
 
-    public int PendingCount => pending.Count;
-
     public bool NeedsBands(int height) => height > BandRows;
 
     public void Enqueue(RaylibTexture texture, PixelBuffer pixels, int bytesPerPixel)

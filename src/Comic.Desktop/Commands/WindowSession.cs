@@ -1,4 +1,5 @@
 using Comic.Platform.Core;
+using Comic.Platform.Diagnostics;
 using Comic.Platform.Raylib;
 using Comic.Platform.Storage;
 
@@ -26,6 +27,7 @@ internal static class WindowSession
         using (backend)
         using (var engine = new Engine(backend))
         {
+            if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
             buildScreen(engine);
             engine.Run();
         }
