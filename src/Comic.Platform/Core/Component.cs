@@ -86,5 +86,4 @@ public abstract class Component : EngineObject
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Coroutines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? coroutine) => Engine.Current.Coroutines.Stop(coroutine);
-    public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
 }

@@ -33,8 +33,6 @@ public sealed class Engine : IDisposable
     /// <summary>The draw list of the last rendered frame (tests assert on it).</summary>
     public DrawList LastFrame { get; private set; } = new();
 
-    public bool QuitRequested => quitRequested;
-
     public Engine(IPlatformBackend backend)
     {
         if (current is not null) throw new InvalidOperationException("An engine is already running in this process.");

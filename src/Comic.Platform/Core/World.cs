@@ -11,9 +11,6 @@ public sealed class World
     private Component[] snapshot = Array.Empty<Component>();
     private int nextCreationOrder;
 
-    public IReadOnlyList<GameObject> Roots => roots;
-    internal int ComponentCount => components.Count;
-
     internal void AddRoot(GameObject root) => roots.Add(root);
     internal void RemoveRoot(GameObject root) => roots.Remove(root);
     internal int RootIndex(GameObject root) => roots.IndexOf(root);
@@ -30,8 +27,6 @@ public sealed class World
         while (root.parent is not null) root = root.parent;
         persistent.Add(root);
     }
-
-    public bool IsPersistent(GameObject root) => persistent.Contains(root);
 
     internal void RegisterComponent(Component component)
     {

@@ -15,8 +15,6 @@ public sealed class HeadlessInput : IInputDevice
 
     public void Enqueue(InputFrame frame) => script.Enqueue(frame);
 
-    public int Queued => script.Count;
-
     public InputFrame Poll()
     {
         if (script.Count == 0) return resting;

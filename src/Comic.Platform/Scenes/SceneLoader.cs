@@ -9,8 +9,6 @@ public sealed class SceneLoader
     private string? pending;
 
     public string ActiveName { get; private set; } = "";
-    public bool HasPendingLoad => pending is not null;
-    internal event Action<string>? Loaded;
 
     internal void Register(string name, Action build) => builders[name] = build;
 
@@ -29,6 +27,5 @@ public sealed class SceneLoader
         world.DestroySceneObjects();
         ActiveName = name;
         builders[name]();
-        Loaded?.Invoke(name);
     }
 }

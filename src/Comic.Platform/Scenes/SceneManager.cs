@@ -6,13 +6,6 @@ namespace Comic.Platform.Scenes;
 /// destroyed, then the scene's builder runs. Main thread.</summary>
 public static class SceneManager
 {
-    /// <summary>Raised after a scene's builder has run, with the scene's name.</summary>
-    public static event Action<string>? sceneLoaded
-    {
-        add => Engine.Current.Scenes.Loaded += value;
-        remove => Engine.Current.Scenes.Loaded -= value;
-    }
-
     /// <summary>Name of the scene last loaded; empty before the first load.</summary>
     public static string ActiveSceneName => Engine.Current.Scenes.ActiveName;
 

@@ -21,8 +21,6 @@ public static class Application
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
-    public static bool isEditor => false;
-
     /// <summary>Set before the engine starts (tests, --data-dir).</summary>
     public static void SetPaths(ApplicationPaths value) => paths = value;
 

@@ -22,8 +22,6 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => Values[key] = JsonSerializer.SerializeToElement(value);
     public static void SetString(string key, string value) => Values[key] = JsonSerializer.SerializeToElement(value);
     public static bool HasKey(string key) => Values.ContainsKey(key);
-    public static void DeleteKey(string key) => Values.Remove(key);
-    public static void DeleteAll() => Values.Clear();
 
     public static void Save()
     {

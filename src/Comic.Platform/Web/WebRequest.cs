@@ -55,8 +55,6 @@ public sealed class WebRequest : IDisposable
 
     public void SetRequestHeader(string name, string value) => headers[name] = value;
 
-    public string? GetRequestHeader(string name) => headers.TryGetValue(name, out var v) ? v : null;
-
     public void Abort() => abort.Cancel();
 
     /// <summary>Sends the request and completes when it is done; never throws for network failures, which
