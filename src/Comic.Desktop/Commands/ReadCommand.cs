@@ -46,7 +46,12 @@ internal sealed class ReadCommand : IDesktopCommand
         using (server)
         {
             Config.ApiEndPoint = server.BaseUrl;
-            return WindowSession.Run(session, WindowTitle, _ => PreviewApp.Start());
+            return WindowSession.Run(session, WindowTitle, engine =>
+            {
+                // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
+                server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
+                PreviewApp.Start();
+            });
         }
     }
 

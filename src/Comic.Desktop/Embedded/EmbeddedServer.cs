@@ -26,6 +26,10 @@ internal sealed class EmbeddedServer : IDisposable
     /// <summary>Whether this start had to build the sample (false when the cached build was current).</summary>
     public bool BuiltContent { get; }
 
+    /// <summary>Completes when the server has shut down: on <see cref="Dispose"/>, or when the host took Ctrl+C or
+    /// SIGTERM for itself, after which the reader has nothing left to read from.</summary>
+    public Task Stopped => server.WaitForShutdownAsync();
+
     /// <summary>Builds the sample when needed and starts serving it. Blocks; call before the engine runs.</summary>
     /// <exception cref="EmbeddedServerException">the sample cannot be built or the server cannot start</exception>
     public static EmbeddedServer Start(ApplicationPaths paths, string sampleFolder)
