@@ -10,6 +10,8 @@ internal sealed class ReadCommand : IDesktopCommand
 {
     public const int Failed = 1;
 
+    private const string WINDOW_TITLE = "Comic reader";
+
     public string Name => "read";
 
     public IReadOnlyList<string> Help { get; } =
@@ -31,8 +33,13 @@ internal sealed class ReadCommand : IDesktopCommand
         if (api is not null)
         {
             Config.ApiEndPoint = api;
-            return WindowSession.Run(session, WindowTitle, _ => PreviewApp.Start());
+            return WindowSession.Run(session, WINDOW_TITLE, _ => PreviewApp.Start());
         }
+        return RunWithEmbeddedServer(session);
+    }
+
+    private static int RunWithEmbeddedServer(GlobalOptions session)
+    {
         EmbeddedServer server;
         try
         {
@@ -46,7 +53,7 @@ internal sealed class ReadCommand : IDesktopCommand
         using (server)
         {
             Config.ApiEndPoint = server.BaseUrl;
-            return WindowSession.Run(session, WindowTitle, engine =>
+            return WindowSession.Run(session, WINDOW_TITLE, engine =>
             {
                 // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
                 server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
@@ -54,8 +61,6 @@ internal sealed class ReadCommand : IDesktopCommand
             });
         }
     }
-
-    private const string WindowTitle = "Comic reader";
 
     /// <summary>The server address (without a trailing slash) and data folder given, or why the arguments are unusable.</summary>
     private static (string? Api, string? DataDirectory, string? Error) ParseArguments(IReadOnlyList<string> arguments)
