@@ -8,11 +8,12 @@ using Comic.Platform.Scheduling;
 namespace Comic.Platform.UI;
 
 /// <summary>A single-line text entry. While selected it takes typed text, Backspace/Delete, Left/Right and
-/// Home/End (with Shift to select; with Ctrl, arrows and deletions go by word), Ctrl+A/C/V/X (clipboard through the input device), and Enter or Esc to
-/// finish; the mouse places the caret and drags a selection. <see cref="characterLimit"/> caps the length:
-/// input that would pass it is cut to fit and <see cref="onCharacterLimitExceeded"/> runs. The placeholder
-/// shows while the text is empty. <see cref="onValueChanged"/> follows every change of the text,
-/// <see cref="onEndEdit"/> runs when the field loses focus. Main thread.</summary>
+/// Home/End (Shift selects; with Ctrl the arrows and deletions go by word), Ctrl+A/C/V/X (the clipboard of
+/// the input device), and Enter or Esc to finish; the mouse places the caret, a double click selects all and
+/// a drag selects. <see cref="characterLimit"/> caps the length: input that would pass it is cut to fit and
+/// <see cref="onCharacterLimitExceeded"/> runs. A line longer than the field scrolls (when the text does not
+/// wrap). The placeholder shows while the text is empty. <see cref="onValueChanged"/> follows every change of
+/// the text, <see cref="onEndEdit"/> runs when the field loses focus. Main thread.</summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private string textValue = "";
