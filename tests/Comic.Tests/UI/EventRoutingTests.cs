@@ -187,4 +187,27 @@ public sealed class EventRoutingTests : UiScene
 
         Assert.Equal(new[] { "begin", "drag", "end" }, recorder.Events);
     }
+
+    [Fact]
+    public void Keys_do_not_reach_a_selected_button_once_a_dialog_covers_it()
+    {
+        var button = Button("Restart", Vector2.Zero, new Vector2(200, 100));
+        var presses = 0;
+        button.onClick.AddListener(() => presses++);
+        Step();
+        Click(Centre(button.transform));
+        Backend.Input.PressKey(Comic.Platform.Input.Key.Enter);
+        Step();
+        Assert.Equal(2, presses);
+
+        var dialog = new GameObject("Dialog").AddComponent<Canvas>();
+        dialog.sortingOrder = 10;
+        var backdrop = Box("Backdrop", Vector2.Zero, Vector2.Zero, dialog.gameObject);
+        backdrop.transform.anchorMin = Vector2.Zero;
+        backdrop.transform.anchorMax = Vector2.One;
+        Backend.Input.PressKey(Comic.Platform.Input.Key.Enter);
+        Step();
+
+        Assert.Equal(2, presses);
+    }
 }

@@ -162,6 +162,22 @@ public sealed class EventSystem : Component
             ExecuteEvents.Execute<IPointerEnterHandler>(node, h => h.OnPointerEnter(pointer));
     }
 
+    /// <summary>True while something that is neither the object, one of its children nor one of its parents lies
+    /// on top of its centre (a dialog opened over it): the keyboard then does not reach it.</summary>
+    private static bool IsCovered(GameObject target)
+    {
+        if (!target.transform.rootCanvas.IsAlive()) return false;
+        var top = Raycaster.Raycast(UIRuntime.Current, target.transform.GetScreenRect().center);
+        return top is not null && !IsAncestorOrSelf(top, target) && !IsAncestorOrSelf(target, top);
+    }
+
+    private static bool IsAncestorOrSelf(GameObject ancestor, GameObject node)
+    {
+        for (var n = node; n is not null; n = n.parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
     private static GameObject? CommonAncestor(GameObject? a, GameObject? b)
     {
         for (var x = a; x is not null; x = x.parent)
@@ -179,7 +195,7 @@ public sealed class EventSystem : Component
             return;
         }
         var target = currentSelectedGameObject;
-        if (target is null) return;
+        if (target is null || IsCovered(target)) return;
         var data = new BaseEventData(this);
         ExecuteEvents.Execute<IUpdateSelectedHandler>(target, h => h.OnUpdateSelected(data));
         if (data.used) return;
