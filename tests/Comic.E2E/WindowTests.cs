@@ -8,6 +8,8 @@ public sealed class WindowTests
     public void F11_toggles_full_screen_and_Esc_leaves_the_window_open()
     {
         using var session = DesktopSession.Start("Comic gallery", ["gallery"]);
+        // Frames are running once the gallery has reported its controls; a press before that could be lost.
+        session.Control("Button");
         var windowed = session.WindowBounds();
         Assert.Equal((1280, 920), (windowed.Width, windowed.Height));
 
