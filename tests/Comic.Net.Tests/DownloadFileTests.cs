@@ -125,6 +125,21 @@ public sealed class DownloadFileTests
         Assert.False(File.Exists(LocalPath(entry.path!)));
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/resource/file.bin")]
+    [InlineData("not a url")]
+    [InlineData("")]
+    public void A_file_at_an_address_that_cannot_be_fetched_fails_the_run(string url)
+    {
+        using var client = new ClientFixture("http://127.0.0.1:9");
+        var entry = Entry("", "resource/file.bin", Bytes(8));
+        entry.url = url;
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.False(File.Exists(LocalPath(entry.path!)));
+    }
+
     [Fact]
     public void A_digest_in_capitals_passes_the_check_but_never_counts_as_current()
     {

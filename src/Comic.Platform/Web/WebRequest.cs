@@ -78,13 +78,17 @@ public sealed class WebRequest : IDisposable
         {
             Fail(e.Message);
         }
-        catch (UriFormatException)
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException)
         {
             Fail("Malformed URL");
         }
-        catch (InvalidOperationException)
+        catch (NotSupportedException)
         {
-            Fail("Malformed URL");
+            Fail("Unsupported protocol");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            Fail("Cannot read file");
         }
         finally
         {

@@ -75,8 +75,9 @@ internal sealed class DownloadRun
         {
             await FetchAndStore(res);
         }
-        catch (FileDownloadException e)
+        catch (Exception e)
         {
+            // Whatever went wrong, the file is not there: counting it as fetched would open a chapter without it.
             failed++;
             Debug.LogError($"download failed: {res.url} ({e.Message})");
         }

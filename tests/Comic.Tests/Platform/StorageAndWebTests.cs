@@ -90,6 +90,20 @@ public class StorageAndWebTests : EngineFixture
         Assert.False(string.IsNullOrEmpty(request.error));
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/x", "Unsupported protocol")]
+    [InlineData("not a url", "Malformed URL")]
+    [InlineData("", "Malformed URL")]
+    public void An_address_that_cannot_be_sent_to_is_a_connection_error_not_a_throw(string url, string error)
+    {
+        var request = WebRequest.Get(url);
+        var sent = request.SendAsync();
+        StepUntil(() => sent.IsCompleted);
+        Assert.Null(sent.Exception);
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal(error, request.error);
+    }
+
     private static int FreePort()
     {
         using var socket = new TcpListener(IPAddress.Loopback, 0);
