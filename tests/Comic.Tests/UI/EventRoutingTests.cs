@@ -121,6 +121,25 @@ public sealed class EventRoutingTests : UiScene
     }
 
     [Fact]
+    public void A_group_that_is_not_interactable_disables_the_buttons_below_it()
+    {
+        var panel = Box("Panel", Vector2.Zero, new Vector2(400, 400));
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        var button = Button("Button", Vector2.Zero, new Vector2(200, 100), panel.gameObject);
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        group.interactable = false;
+
+        Click(Centre(button.transform));
+        Assert.Equal(0, clicks);
+        Assert.Equal(Selectable.SelectionState.Disabled, button.currentSelectionState);
+
+        group.interactable = true;
+        Click(Centre(button.transform));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Disabled_button_does_not_click()
     {
         var button = Button("Button", Vector2.Zero, new Vector2(200, 100));
