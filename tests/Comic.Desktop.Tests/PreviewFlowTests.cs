@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Comic.Desktop.Preview;
 using Comic.Desktop.Tests.Support;
 using Comic.Network;
 using Comic.Platform.UI;
@@ -39,6 +40,22 @@ public sealed class PreviewFlowTests
         var captions = branch.choices!.captions.Where(text => text.gameObject.activeInHierarchy).Select(text => text.text);
         Assert.Equal([ComicTextManager.Get("c1_choice_1").Text, ComicTextManager.Get("c1_choice_2").Text], captions);
         Assert.All(branch.mangaText, text => Assert.False(text.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void A_recorded_choice_leads_the_strip_past_the_branch_to_the_chapter_end()
+    {
+        using var run = new PreviewRun();
+        run.StartReader();
+        run.StepUntil(() => UserDataManager.LocalSaveData is not null, PreviewRun.MAX_FRAMES, "the save record");
+        UserDataManager.LocalSaveData!.GetChapterSaveData(-1).SelectedData["5"] = 1;
+        run.StepUntilPreview();
+
+        Assert.Equal([1, 2, 3, 4, 6, 7, 8], ComicManager.Instance!.FrameNoList);
+        run.Controller!.listView!.MovePanelToItemIndex(6, 0);
+        run.Step(2);
+        var shown = run.Controller.listView.content!.gameObject.Children.Where(child => child.activeInHierarchy).ToList();
+        Assert.Contains(shown, child => child.GetComponent<LoopListViewItem>()!.TemplateName == PreviewLayout.END_TEMPLATE);
     }
 
     [Fact]

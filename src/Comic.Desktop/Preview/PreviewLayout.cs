@@ -19,6 +19,9 @@ internal static class PreviewLayout
     public const float HEADER_HEIGHT = 200;
     private const float COLUMN_LEFT = 256;
 
+    /// <summary>A wheel notch moves the strip about a sixth of a window.</summary>
+    private const float WHEEL_STEP = 240;
+
     private const int IMAGE_SLOTS = 4;
     private const int TEXT_SLOTS = 6;
     private const int CAPTION_SLOTS = ComicConst.MAX_SELECT_COUNT;
@@ -53,7 +56,7 @@ internal static class PreviewLayout
         Theme.AddPanel(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
         var list = viewport.AddComponent<LoopListView>();
-        list.ScrollStep = 240;
+        list.ScrollStep = WHEEL_STEP;
         list.AddTemplate(new ObjectTemplate(FRAME_TEMPLATE, FrameItemTemplate));
         list.AddTemplate(new ObjectTemplate(END_TEMPLATE, EndItemTemplate));
         return list;
