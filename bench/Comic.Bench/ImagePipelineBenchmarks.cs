@@ -2,7 +2,6 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Comic.Crypto;
 using Comic.IO;
-using Comic.Platform.Backends;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Graphics;

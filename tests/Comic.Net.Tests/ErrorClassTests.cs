@@ -1,7 +1,6 @@
 using System.Text;
 using Comic.Net.Tests.Support;
 using Comic.Network;
-using Comic.Network.Api;
 
 namespace Comic.Net.Tests;
 

@@ -1,4 +1,3 @@
-using System.Net;
 using Comic.Net.Tests.Support;
 using Comic.Network;
 using Comic.Network.Api;

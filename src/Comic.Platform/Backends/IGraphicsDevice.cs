@@ -1,5 +1,3 @@
-using Comic.Platform.Graphics;
-
 namespace Comic.Platform.Backends;
 
 /// <summary>Creates GPU-side textures and fonts. Main thread only; decoding may happen elsewhere beforehand.</summary>

@@ -1,5 +1,4 @@
 using Comic.Platform.Diagnostics;
-using Comic.Platform.Graphics;
 using Comic.Platform.Headless;
 using TextureEntry = Comic.ResourceManager.ResourceData<Comic.Platform.Graphics.Texture2D>;
 

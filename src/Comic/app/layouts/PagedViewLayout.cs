@@ -39,9 +39,9 @@ public static class PagedViewLayout
         view.vertical = false;
         view.ChangePageNum(pageCount, 0);
 
-        var indicators = CreateIndicators(root, pageCount, pageSize);
-        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT, "<", pageSize);
-        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT, ">", pageSize);
+        var indicators = CreateIndicators(root, pageCount);
+        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT, "<");
+        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT, ">");
         var start = Theme.CreateButton(root, "StartButton", startCaption, Theme.ButtonStyle.Primary,
             new Vector2(Theme.ButtonMinWidth + Theme.SpaceXXL, Theme.ButtonHeight), new Vector2(0.5f, 0), new Vector2(0, -Theme.SpaceXXL - Theme.ButtonHeight / 2));
         start.transform.pivot = centre;
@@ -49,7 +49,7 @@ public static class PagedViewLayout
         return new PagedView(view, pages, indicators, left, right, start);
     }
 
-    private static PageUI CreateIndicators(GameObject root, int pageCount, Vector2 pageSize)
+    private static PageUI CreateIndicators(GameObject root, int pageCount)
     {
         float step = IndicatorSize + Theme.SpaceS;
         var row = Theme.CreateBox(root, "Indicators", new Vector2(step * pageCount, IndicatorSize), new Vector2(0.5f, 0), new Vector2(0, -Theme.SpaceL));
@@ -73,7 +73,7 @@ public static class PagedViewLayout
         return pageUI;
     }
 
-    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction, string glyph, Vector2 pageSize)
+    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction, string glyph)
     {
         bool left = direction == FlickButtonUI.Dir.LEFT;
         var anchor = new Vector2(left ? 0 : 1, 0.5f);
