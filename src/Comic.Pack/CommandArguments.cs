@@ -9,8 +9,6 @@ public sealed class CommandArguments
     private readonly Dictionary<string, string?> options = new(StringComparer.Ordinal);
     private readonly List<string> positionals = new();
 
-    public IReadOnlyList<string> Positionals => positionals;
-
     /// <summary>Splits <paramref name="args"/>; unknown options, missing values and repeated options are errors.</summary>
     public static CommandArguments Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> valueOptions, IReadOnlyCollection<string>? flags = null)
     {
