@@ -93,13 +93,9 @@ public sealed class RectTransform : Component
     }
 
     public RectTransform? parent => gameObject.parent?.transform;
-    public int childCount => gameObject.childCount;
-    public RectTransform GetChild(int index) => gameObject.GetChild(index).transform;
 
     public void SetParent(RectTransform? newParent) => gameObject.SetParent(newParent?.gameObject);
     public void SetAsLastSibling() => gameObject.SetAsLastSibling();
-    public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
-    public void SetSiblingIndex(int index) => gameObject.SetSiblingIndex(index);
     public int GetSiblingIndex() => gameObject.GetSiblingIndex();
 
     /// <summary>The root canvas this object is drawn by; null outside every canvas.</summary>
@@ -132,9 +128,6 @@ public sealed class RectTransform : Component
 
     /// <summary>A point of the local space in world space.</summary>
     public Vector3 TransformPoint(Vector2 local) => ToWorld(LocalToCanvas(local));
-
-    /// <summary>A world point in this object's local space.</summary>
-    public Vector2 InverseTransformPoint(Vector3 world) => CanvasToLocal(WorldToCanvas(world));
 
     /// <summary>The rectangle in window pixels (top-left origin, y down), as it is drawn.</summary>
     public Rect GetScreenRect() => LocalRectToWindow(rect);

@@ -4,7 +4,7 @@ using Comic.Platform.Diagnostics;
 namespace Comic.Platform.UI;
 
 /// <summary>Plays the states of an <see cref="AnimatorController"/> from frame time in the animation phase:
-/// triggers and end-of-state transitions move between states, float and bool parameters steer them, and the
+/// triggers and end-of-state transitions move between states, float parameters scale their speed, and the
 /// current clip is applied every frame. A negative speed plays a state backwards and rests at its start.
 /// Main thread.</summary>
 public sealed class Animator : Component
@@ -13,7 +13,6 @@ public sealed class Animator : Component
     private const int MaxTransitionsPerFrame = 8;
 
     private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, bool> bools = new();
     private readonly HashSet<string> triggers = new();
     private AnimatorController? controller;
     private AnimatorState? current;
@@ -35,10 +34,7 @@ public sealed class Animator : Component
 
     public void SetFloat(string parameter, float value) => floats[parameter] = value;
     public float GetFloat(string parameter) => floats.TryGetValue(parameter, out var v) ? v : controller?.FloatDefault(parameter) ?? 0f;
-    public void SetBool(string parameter, bool value) => bools[parameter] = value;
-    public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
     public void SetTrigger(string trigger) => triggers.Add(trigger);
-    public void ResetTrigger(string trigger) => triggers.Remove(trigger);
 
     /// <summary>Jumps to a state ("out" or "Base Layer.out") at a normalized time; the clip applies at once.
     /// Layer −1 and 0 both mean the base layer.</summary>
@@ -101,7 +97,7 @@ public sealed class Animator : Component
     }
 
     private float EffectiveSpeed(AnimatorState state) =>
-        speed * state.Speed * (state.SpeedParameter is { } p ? GetFloat(p) : 1f);
+        speed * (state.SpeedParameter is { } p ? GetFloat(p) : 1f);
 
     private void Enter(AnimatorState? state, float normalizedTime)
     {

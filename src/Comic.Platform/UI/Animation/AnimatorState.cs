@@ -24,9 +24,6 @@ public sealed class AnimatorState
     /// <summary>Float parameter multiplying the playback speed.</summary>
     public string? SpeedParameter { get; private set; }
 
-    public float Speed { get; private set; } = 1f;
-
     public AnimatorState Then(string next) { Next = next; return this; }
     public AnimatorState WithSpeedParameter(string parameter) { SpeedParameter = parameter; return this; }
-    public AnimatorState WithSpeed(float speed) { Speed = speed; return this; }
 }

@@ -7,6 +7,4 @@ public readonly record struct AnimatorStateInfo(string layerName, string stateNa
 {
     /// <summary>True for the state's name alone or prefixed with its layer ("Base Layer.out").</summary>
     public bool IsName(string name) => name == stateName || name == layerName + "." + stateName;
-
-    public string fullPath => layerName + "." + stateName;
 }

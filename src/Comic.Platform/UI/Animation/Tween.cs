@@ -15,8 +15,5 @@ public static class Tween
         return tween;
     }
 
-    /// <summary>Stops every tween of <paramref name="owner"/>.</summary>
-    public static void Cancel(EngineObject owner) => UIRuntime.Current.Animation.Tweens.CancelAll(owner);
-
     public static bool IsTweening(EngineObject owner) => UIRuntime.Current.Animation.Tweens.Any(owner);
 }

@@ -10,12 +10,6 @@ internal sealed class TweenRunner
 
     public void Add(ValueTween tween) => running.Add(tween);
 
-    public void CancelAll(EngineObject owner)
-    {
-        foreach (var t in running)
-            if (t.Owner == owner) t.Cancel();
-    }
-
     public bool Any(EngineObject owner) => running.Exists(t => t.IsRunning && t.Owner == owner);
 
     public void Advance(float dt)

@@ -24,18 +24,16 @@ public sealed class ValueTween
     public float To { get; }
     public float Duration { get; }
     public Ease Ease { get; private set; } = Ease.Linear;
-    public float Delay { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
     public ValueTween SetEase(Ease ease) { Ease = ease; return this; }
-    public ValueTween SetDelay(float seconds) { Delay = Math.Max(0, seconds); return this; }
     public ValueTween OnUpdate(Action<float> step) { onUpdate = step; return this; }
     public ValueTween OnComplete(Action done) { onComplete = done; return this; }
 
     /// <summary>Stops the tween; no further step or completion runs.</summary>
     public void Cancel() => IsRunning = false;
 
-    public float ValueAt(float t) => From + (To - From) * EaseCurves.Evaluate(Ease, Math.Clamp(t, 0, 1));
+    private float ValueAt(float t) => From + (To - From) * EaseCurves.Evaluate(Ease, Math.Clamp(t, 0, 1));
 
     internal EngineObject Owner => owner;
 
@@ -45,11 +43,9 @@ public sealed class ValueTween
         if (!IsRunning) return false;
         if (!owner.IsAlive || owner.IsDestroyPending) { IsRunning = false; return false; }
         elapsed += dt;
-        if (elapsed < Delay) return true;
-        float active = elapsed - Delay;
-        if (Duration > 0 && active < Duration)
+        if (Duration > 0 && elapsed < Duration)
         {
-            onUpdate?.Invoke(ValueAt(active / Duration));
+            onUpdate?.Invoke(ValueAt(elapsed / Duration));
             return IsRunning;
         }
         IsRunning = false;

@@ -43,9 +43,6 @@ public sealed class Canvas : Component
     /// <summary>The size in window pixels of the display the canvas renders to (the window).</summary>
     public Vector2 renderingDisplaySize => new(Screen.width, Screen.height);
 
-    /// <summary>The canvas's rectangle in window pixels (top-left origin).</summary>
-    public Graphics.Rect pixelRect => transform.GetScreenRect();
-
     /// <summary>Drawn as a layer of its own: a root canvas or a nested one that overrides sorting.</summary>
     internal bool IsLayer => isRootCanvas || overrideSorting;
 

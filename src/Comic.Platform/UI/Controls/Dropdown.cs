@@ -67,13 +67,6 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         RefreshShownValue();
     }
 
-    public void ClearOptions()
-    {
-        options.Clear();
-        valueField = 0;
-        RefreshShownValue();
-    }
-
     public void RefreshShownValue()
     {
         if (captionText is null) return;

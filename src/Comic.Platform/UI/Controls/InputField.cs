@@ -58,8 +58,6 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     }
 
     public int caretPosition { get => caret; set { caret = anchor = Math.Clamp(value, 0, textValue.Length); RestartBlink(); } }
-    public int selectionAnchorPosition => anchor;
-    public int selectionFocusPosition => caret;
     public string SelectedText => textValue[SelectionStart..SelectionEnd];
 
     private int SelectionStart => Math.Min(caret, anchor);
@@ -68,8 +66,6 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
 
     internal bool CaretVisible =>
         isFocused && !HasSelection && (caretBlinkRate <= 0 || (Time.time - blinkStart) * caretBlinkRate % 1f < 0.5f);
-
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     private void SetText(string? value, bool notify)
     {

@@ -76,8 +76,6 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>0 shows the content's bottom edge, 1 its top edge.</summary>
     public float verticalNormalizedPosition { get => GetNormalizedPosition(1); set => SetNormalizedPosition(value, 1); }
 
-    public void StopMovement() => velocity = Vector2.Zero;
-
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public virtual void OnBeginDrag(PointerEventData eventData)

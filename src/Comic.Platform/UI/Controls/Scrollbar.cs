@@ -15,14 +15,11 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandl
     public RectTransform? handleRect;
     public SlideDirection direction = SlideDirection.LeftToRight;
 
-    /// <summary>0 lets the value move freely; otherwise it snaps to that many evenly spaced values.</summary>
-    public int numberOfSteps;
-
     public UIEvent<float> onValueChanged { get; } = new();
 
     public float value
     {
-        get => Snap(valueField);
+        get => valueField;
         set => Set(value, notify: true);
     }
 
@@ -37,14 +34,12 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandl
 
     private void Set(float input, bool notify)
     {
-        float next = Snap(Math.Clamp(float.IsFinite(input) ? input : 0, 0, 1));
+        float next = Math.Clamp(float.IsFinite(input) ? input : 0, 0, 1);
         if (next == valueField) return;
         valueField = next;
         UpdateVisuals();
         if (notify) onValueChanged.Invoke(next);
     }
-
-    private float Snap(float v) => numberOfSteps > 1 ? MathF.Round(v * (numberOfSteps - 1)) / (numberOfSteps - 1) : v;
 
     private RectTransform? Track => handleRect?.parent;
 
@@ -73,7 +68,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandl
         if (!IsInteractable()) return;
         int step = direction.Step(eventData.moveDir);
         if (step == 0) return;
-        value = valueField + step * (numberOfSteps > 1 ? 1f / (numberOfSteps - 1) : 0.1f);
+        value = valueField + step * 0.1f;
         eventData.Use();
     }
 

@@ -28,17 +28,4 @@ public class ToggleGroup : Component
     }
 
     internal bool IsOnlyOneOn(Toggle toggle) => toggle.isOn && toggles.TrueForAll(t => t == toggle || !t.isOn);
-
-    public bool AnyTogglesOn() => toggles.Exists(t => t.isOn);
-
-    public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.isOn);
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        bool previous = allowSwitchOff;
-        allowSwitchOff = true;
-        foreach (var t in toggles.ToArray())
-            if (sendCallback) t.isOn = false; else t.SetIsOnWithoutNotify(false);
-        allowSwitchOff = previous;
-    }
 }

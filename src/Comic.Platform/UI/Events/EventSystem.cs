@@ -39,9 +39,6 @@ public sealed class EventSystem : Component
         UIRuntime.Current.Adopt(this);
     }
 
-    /// <summary>True while the pointer is over an interface graphic that is a raycast target.</summary>
-    public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast is { IsAlive: true };
-
     /// <summary>The topmost object under a window point (y down), as the pointer would hit it.</summary>
     public GameObject? RaycastAt(Vector2 windowPoint) => Raycaster.Raycast(UIRuntime.Current, windowPoint);
 

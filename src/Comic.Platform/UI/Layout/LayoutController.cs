@@ -18,7 +18,4 @@ public abstract class LayoutController : Component, ILayoutController
     }
 
     protected override void OnDisable() => UIRuntime.Current.Layout.Unregister(this);
-
-    /// <summary>Places the rectangles now instead of in this frame's layout phase.</summary>
-    public void ForceLayout() => ApplyLayout();
 }

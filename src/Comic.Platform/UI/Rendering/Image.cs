@@ -16,7 +16,6 @@ public class Image : Graphic
     private FillMethod fillMethodValue = FillMethod.Horizontal;
     private float fillAmountValue = 1f;
     private int fillOriginValue;
-    private float borderScale = 1f;
     private bool keepAspect;
 
     public Sprite? sprite { get => spriteValue; set { spriteValue = value; SetVerticesDirty(); } }
@@ -32,8 +31,6 @@ public class Image : Graphic
     /// <summary>0 fills from the left or bottom edge, 1 from the right or top edge.</summary>
     public int fillOrigin { get => fillOriginValue; set { fillOriginValue = value; SetVerticesDirty(); } }
 
-    /// <summary>Canvas units per border texel of a sliced sprite.</summary>
-    public float pixelsPerUnitMultiplier { get => borderScale; set { borderScale = value > 0 ? value : 1f; SetVerticesDirty(); } }
 
     /// <summary>A simple or filled image keeps its sprite's shape, centred in the rectangle.</summary>
     public bool preserveAspect { get => keepAspect; set { keepAspect = value; SetVerticesDirty(); } }
@@ -84,10 +81,11 @@ public class Image : Graphic
         float texW = s.texture.width, texH = s.texture.height;
         var b = s.border;
         // Borders shrink together when the rectangle is smaller than both borders.
-        float fitX = Math.Min(1f, (max.X - min.X) / Math.Max(1e-3f, (b.X + b.Z) * borderScale));
-        float fitY = Math.Min(1f, (max.Y - min.Y) / Math.Max(1e-3f, (b.Y + b.W) * borderScale));
-        float[] xs = { min.X, min.X + b.X * borderScale * fitX, max.X - b.Z * borderScale * fitX, max.X };
-        float[] ys = { min.Y, min.Y + b.Y * borderScale * fitY, max.Y - b.W * borderScale * fitY, max.Y };
+        // One border texel is one canvas unit.
+        float fitX = Math.Min(1f, (max.X - min.X) / Math.Max(1e-3f, b.X + b.Z));
+        float fitY = Math.Min(1f, (max.Y - min.Y) / Math.Max(1e-3f, b.Y + b.W));
+        float[] xs = { min.X, min.X + b.X * fitX, max.X - b.Z * fitX, max.X };
+        float[] ys = { min.Y, min.Y + b.Y * fitY, max.Y - b.W * fitY, max.Y };
         float[] us = { uvMin.X, uvMin.X + b.X / texW, uvMax.X - b.Z / texW, uvMax.X };
         float[] vs = { uvMin.Y, uvMin.Y + b.Y / texH, uvMax.Y - b.W / texH, uvMax.Y };
         for (int row = 0; row < 3; row++)

@@ -11,7 +11,6 @@ public sealed class VertexHelper
     private readonly List<int> indices = new();
 
     public int currentVertCount => vertices.Count;
-    public int currentIndexCount => indices.Count;
 
     public void Clear()
     {
@@ -19,11 +18,7 @@ public sealed class VertexHelper
         indices.Clear();
     }
 
-    public void AddVert(UIVertex vertex) => vertices.Add(vertex);
-
-    public void AddVert(Vector2 position, Color32 color, Vector2 uv0) => vertices.Add(new UIVertex(position, color, uv0));
-
-    public void AddTriangle(int a, int b, int c)
+    private void AddTriangle(int a, int b, int c)
     {
         indices.Add(a);
         indices.Add(b);
@@ -41,10 +36,6 @@ public sealed class VertexHelper
         AddTriangle(start, start + 1, start + 2);
         AddTriangle(start + 2, start + 3, start);
     }
-
-    public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = vertices[index];
-
-    public void SetUIVertex(UIVertex vertex, int index) => vertices[index] = vertex;
 
     /// <summary>Appends the vertices of every triangle, in triangle order, to <paramref name="stream"/>.</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
