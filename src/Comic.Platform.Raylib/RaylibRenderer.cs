@@ -28,10 +28,20 @@ public sealed class RaylibRenderer : IRenderer
     {
         switch (command.Kind)
         {
-            case DrawCommandKind.Quad: DrawQuad(command); break;
+            case DrawCommandKind.Quad when IsVisible(command.Rect): DrawQuad(command); break;
             case DrawCommandKind.PushClip: scissors.Push(command.Rect); break;
             case DrawCommandKind.PopClip: scissors.Pop(); break;
         }
+    }
+
+    /// <summary>Quads wholly outside the window or the clip in force (list rows kept just beyond a scroll
+    /// view's edge) are not sent at all.</summary>
+    private bool IsVisible(Rect rect)
+    {
+        var window = new Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        // A mirrored quad has a negative size; its covered area is what counts.
+        var area = Rect.MinMax(Math.Min(rect.xMin, rect.xMax), Math.Min(rect.yMin, rect.yMax), Math.Max(rect.xMin, rect.xMax), Math.Max(rect.yMin, rect.yMax));
+        return area.Overlaps(scissors.Current ?? window) && area.Overlaps(window);
     }
 
     private static void DrawQuad(in DrawCommand command)

@@ -7,6 +7,9 @@ internal sealed class ScissorStack
 {
     private readonly Stack<Rect> clips = new();
 
+    /// <summary>The clip in force, or null when nothing clips.</summary>
+    public Rect? Current => clips.Count == 0 ? null : clips.Peek();
+
     public void Push(Rect clip)
     {
         var effective = clips.Count == 0 ? clip : clips.Peek().Intersect(clip);
