@@ -1,5 +1,3 @@
-using Comic.Platform.Core;
-
 namespace Comic.Platform.UI;
 
 /// <summary>What every event carries: the event system and whether a handler used it up.</summary>
@@ -9,7 +7,6 @@ public class BaseEventData
 
     public EventSystem eventSystem { get; }
     public bool used { get; private set; }
-    public GameObject? selectedObject => eventSystem.currentSelectedGameObject;
 
     public void Use() => used = true;
     internal void Reset() => used = false;
