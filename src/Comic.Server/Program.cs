@@ -1,30 +1,39 @@
 using Comic.Server.Content;
+using Microsoft.Data.Sqlite;
 
 namespace Comic.Server;
 
 /// <summary>comic-server: serves a content folder until Ctrl+C.</summary>
 internal static class Program
 {
-    public static async Task<int> Main(string[] args)
+    public static Task<int> Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Exit code 2 for a bad command line, 1 when the server cannot start, 0 after a clean shutdown.</summary>
+    internal static async Task<int> Run(string[] args, TextWriter output, TextWriter error)
     {
-        var options = ServerCommandLine.Parse(args, out string error);
+        var options = ServerCommandLine.Parse(args, out string reason);
         if (options == null)
         {
-            Console.Error.WriteLine($"comic-server: {error}");
-            Console.Error.WriteLine(ServerCommandLine.USAGE);
+            error.WriteLine($"comic-server: {reason}");
+            error.WriteLine(ServerCommandLine.USAGE);
             return 2;
         }
         try
         {
             await using var server = await ComicServerHost.StartAsync(options);
-            Console.WriteLine($"comic-server: listening on {server.BaseUrl}");
+            output.WriteLine($"comic-server: listening on {server.BaseUrl}");
             await server.WaitForShutdownAsync();
             return 0;
         }
-        catch (ContentCatalogException e)
+        catch (Exception e) when (IsStartFailure(e))
         {
-            Console.Error.WriteLine($"comic-server: {e.Message}");
+            error.WriteLine($"comic-server: cannot start: {e.Message}");
             return 1;
         }
     }
+
+    /// <summary>What the operator can put right: the content folder, the data folder, the address, or a port
+    /// another program holds.</summary>
+    private static bool IsStartFailure(Exception e) =>
+        e is ContentCatalogException or IOException or UnauthorizedAccessException or FormatException or SqliteException;
 }
