@@ -26,4 +26,27 @@ public sealed class WindowTests
         DesktopSession.Settle();
         Assert.False(session.Comic.HasExited, "Esc closed the program.");
     }
+
+    [DesktopFact]
+    public void Message_dialog_dims_the_screen_and_Esc_closes_it()
+    {
+        using var session = DesktopSession.Start("Comic gallery", ["gallery"]);
+        var open = session.Control("DialogButton");
+        DesktopSession.Settle();
+        static int Brightness(Screenshot shot)
+        {
+            var (r, g, b) = shot.Pixel(20, 20);
+            return r + g + b;
+        }
+        int before = Brightness(session.Capture());
+
+        session.Click(open.CenterX, open.CenterY);
+        DesktopSession.Settle(0.8);
+        Assert.True(Brightness(session.Capture()) < before - 100, "The backdrop did not dim the screen.");
+
+        session.PressKey("Escape");
+        session.Comic.WaitForLine(line => line.Contains("Gallery dialog cancelled"), TimeSpan.FromSeconds(10));
+        DesktopSession.Settle(0.8);
+        Assert.Equal(before, Brightness(session.Capture()));
+    }
 }
