@@ -11,7 +11,7 @@ public sealed class NativeImageDecoder : IImageDecoder
     public unsafe DecodedImage Decode(ReadOnlySpan<byte> encodedImage)
     {
         var image = Raylib.LoadImageFromMemory(".jpg", encodedImage.ToArray());
-        if (image.Data == null) throw new InvalidDataException("The bytes are no JPEG image.");
+        if (image.Data == null) throw new InvalidDataException("The bytes are not a JPEG image.");
         try
         {
             int components = image.Format switch
