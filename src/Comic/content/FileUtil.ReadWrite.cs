@@ -51,53 +51,21 @@ public static partial class FileUtil
     }
 
     /// <summary>Runs the callback over a little-endian reader of the bytes; failures are logged and give false.</summary>
-    public static bool ReadBinary(byte[] bytes, Action<BinaryReader> callbackRead)
-    {
-        try
-        {
-            RunReader(bytes, callbackRead);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.Message);
-            return false;
-        }
-    }
+    public static bool ReadBinary(byte[] bytes, Action<BinaryReader> callbackRead) =>
+        SucceedsOrLogs(() => RunReader(bytes, callbackRead));
 
     /// <summary>As the byte-array form over the file's bytes; false at once for a missing file.</summary>
-    public static bool ReadBinary(string path, Action<BinaryReader> callbackRead)
-    {
-        if (!File.Exists(path)) return false;
-        try
-        {
-            RunReader(File.ReadAllBytes(path), callbackRead);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.Message);
-            return false;
-        }
-    }
+    public static bool ReadBinary(string path, Action<BinaryReader> callbackRead) =>
+        File.Exists(path) && SucceedsOrLogs(() => RunReader(File.ReadAllBytes(path), callbackRead));
 
     /// <summary>Stores what the callback writes through a little-endian writer, replacing the file whole.</summary>
-    public static bool WriteBinary(string path, Action<BinaryWriter> callbackWrite)
+    public static bool WriteBinary(string path, Action<BinaryWriter> callbackWrite) => SucceedsOrLogs(() =>
     {
-        try
-        {
-            CreateDirectoryIfNotExist(path);
-            var buffer = new MemoryStream();
-            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) callbackWrite(writer);
-            ReplaceAtomically(path, stream => buffer.WriteTo(stream));
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.Message);
-            return false;
-        }
-    }
+        CreateDirectoryIfNotExist(path);
+        var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) callbackWrite(writer);
+        ReplaceAtomically(path, stream => buffer.WriteTo(stream));
+    });
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target,
     /// so a crash or failure part way never leaves a truncated file. The temporary file is removed on failure.</summary>
@@ -132,6 +100,21 @@ public static partial class FileUtil
             offset += count;
         }
         while (offset < bytes.Length);
+    }
+
+    /// <summary>True when <paramref name="work"/> completes; its failure is logged as an error line and gives false.</summary>
+    private static bool SucceedsOrLogs(Action work)
+    {
+        try
+        {
+            work();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
     }
 
     private static void RunReader(byte[] bytes, Action<BinaryReader> callbackRead)
