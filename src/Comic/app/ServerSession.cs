@@ -40,7 +40,7 @@ public static class ServerSession
         }
         if (string.IsNullOrEmpty(response.client_secret))
         {
-            var missing = new ApiError(HttpErrorType.Unknown, Config.ApiEndPoint + new SignupRequest().ApiPath, 200, "", "The sign-up answer holds no client secret.");
+            var missing = ApiError.IncompleteAnswer(new SignupRequest(), "The sign-up answer holds no client secret.");
             Debug.LogError("api-error: " + missing);
             return missing;
         }

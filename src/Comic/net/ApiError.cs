@@ -1,4 +1,5 @@
 using System.Globalization;
+using Comic.Network.Api;
 
 namespace Comic.Network;
 
@@ -22,6 +23,10 @@ public class ApiError
         HttpResponseBody = httpResponseBody;
         ErrorMessage = errorMessage ?? "";
     }
+
+    /// <summary>A status-200 answer that lacks what the call is for; the caller treats it as any failed call.</summary>
+    public static ApiError IncompleteAnswer(IRequest request, string message) =>
+        new(HttpErrorType.Unknown, Config.ApiEndPoint + request.ApiPath, 200, "", message);
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "API Error: \n    URL: {0}, \n    httpErrorType: {1}, \n    httpResponseCode: {2}, \n    HttpResponseBody: {3}, \n    ErrorMessage: {4}",
