@@ -9,6 +9,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "gallery", "--help" }, 0, "gallery [--bench-scroll SECONDS")]
     [InlineData(new[] { "--colour" }, 2, "unknown option \"--colour\"")]
     [InlineData(new[] { "--data-dir" }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "--api", "ftp://example.com" }, 2, "--api needs an http or https address")]
     [InlineData(new[] { "paint" }, 2, "unknown command \"paint\"")]
     [InlineData(new[] { "gallery", "--bench-scroll", "soon" }, 2, "unexpected \"--bench-scroll\"")]
     public void Options_are_explained_or_refused_before_any_window_opens(string[] arguments, int exitCode, string expected)

@@ -9,7 +9,8 @@ internal sealed class CommandLine(IReadOnlyList<IDesktopCommand> commands, strin
     {
         string? dataDirectory = null;
         int i = 0;
-        for (; i < args.Count && args[i].StartsWith('-'); i++)
+        bool commandOptionSeen = false;
+        for (; i < args.Count && args[i].StartsWith('-') && !commandOptionSeen; i++)
         {
             switch (args[i])
             {
@@ -22,10 +23,13 @@ internal sealed class CommandLine(IReadOnlyList<IDesktopCommand> commands, strin
                 case "--data-dir":
                     return Fail("--data-dir needs a folder.");
                 default:
-                    return Fail($"unknown option \"{args[i]}\".");
+                    // An option of the default command (comic --api URL); it and the rest go to that command.
+                    commandOptionSeen = true;
+                    i--;
+                    break;
             }
         }
-        string name = i < args.Count ? args[i++] : defaultCommand;
+        string name = i < args.Count && !commandOptionSeen ? args[i++] : defaultCommand;
         var command = commands.FirstOrDefault(c => c.Name == name);
         if (command is null) return Fail($"unknown command \"{name}\".");
         var rest = args.Skip(i).ToArray();
