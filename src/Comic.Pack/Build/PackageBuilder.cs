@@ -13,6 +13,20 @@ public static class PackageBuilder
     /// <exception cref="BuildFailedException">the source has errors; the output folder is left as it was</exception>
     public static ContentIndex Build(string sourceDirectory, string outputDirectory)
     {
+        var (definition, chapters) = ReadSource(sourceDirectory);
+        string target = Path.Combine(outputDirectory, definition.package);
+        if (Directory.Exists(target) && !File.Exists(Path.Combine(target, ContentIndex.FILE_NAME)))
+            throw new BuildFailedException([$"{target}: exists and is not a built package; not replacing it"]);
+        string staging = target + STAGING_SUFFIX;
+        var index = WriteStaging(definition, chapters, sourceDirectory, staging);
+        if (Directory.Exists(target))
+            Directory.Delete(target, recursive: true);
+        Directory.Move(staging, target);
+        return index;
+    }
+
+    private static (ComicSourceDefinition Definition, List<ChapterSource> Chapters) ReadSource(string sourceDirectory)
+    {
         var definition = ComicSourceReader.Read(sourceDirectory);
         var errors = new List<string>();
         CheckDefinition(definition, errors);
@@ -21,11 +35,14 @@ public static class PackageBuilder
             .ToList();
         if (errors.Count > 0)
             throw new BuildFailedException(errors);
+        return (definition, chapters);
+    }
 
-        string target = Path.Combine(outputDirectory, definition.package);
-        if (Directory.Exists(target) && !File.Exists(Path.Combine(target, ContentIndex.FILE_NAME)))
-            throw new BuildFailedException([$"{target}: exists and is not a built package; not replacing it"]);
-        string staging = target + STAGING_SUFFIX;
+    /// <summary>Writes the whole package into <paramref name="staging"/>, replacing what an earlier failed
+    /// build left there, and checks it; a package with findings is removed again.</summary>
+    private static ContentIndex WriteStaging(ComicSourceDefinition definition, List<ChapterSource> chapters, string sourceDirectory,
+        string staging)
+    {
         if (Directory.Exists(staging))
             Directory.Delete(staging, recursive: true);
         var index = new ContentIndex
@@ -42,9 +59,6 @@ public static class PackageBuilder
             throw new BuildFailedException(findings);
         }
         index.Write(Path.Combine(staging, ContentIndex.FILE_NAME));
-        if (Directory.Exists(target))
-            Directory.Delete(target, recursive: true);
-        Directory.Move(staging, target);
         return index;
     }
 
