@@ -141,6 +141,22 @@ public sealed class DownloadFileTests
     }
 
     [Fact]
+    public void A_list_entry_naming_a_local_file_is_neither_read_nor_copied()
+    {
+        using var client = new ClientFixture("http://127.0.0.1:9");
+        byte[] content = Bytes(8);
+        string local = Path.Combine(client.Folder, "private.bin");
+        File.WriteAllBytes(local, content);
+        var entry = Entry("", "resource/file.bin", content);
+        entry.url = new Uri(local).AbsoluteUri;
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.False(File.Exists(LocalPath(entry.path!)));
+        Assert.Contains(client.Log, line => line.Text.Contains("only http and https", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_digest_in_capitals_passes_the_check_but_never_counts_as_current()
     {
         byte[] content = Bytes(32);

@@ -112,7 +112,8 @@ internal sealed class DownloadRun
 
     private async Task<byte[]> Fetch(ServerResourceData res)
     {
-        using var www = WebRequest.Get(res.url ?? "");
+        if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
+        using var www = WebRequest.Get(res.url!);
         if (!string.IsNullOrEmpty(res.key))
         {
             if (!CustomerKeyHeaders.MaySendTo(res.url)) throw new FileDownloadException("a customer key is sent only over https or to this machine");
@@ -132,6 +133,11 @@ internal sealed class DownloadRun
             throw new FileDownloadException(www.error ?? "status " + www.responseCode);
         return www.data;
     }
+
+    /// <summary>The list comes from outside: an entry naming a local file or device must not make the reader
+    /// read it (a device may never end) nor copy it into the package folder.</summary>
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>A handled file, fetched or not, counts whole towards the progress.</summary>
     private void Complete(ServerResourceData res)
