@@ -107,6 +107,30 @@ public sealed class PreviewFlowTests
         Assert.Equal([1, 2, 3, 4, 5], ComicManager.Instance!.FrameNoList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unreadable_save_file_is_kept_aside_and_the_reader_starts_afresh_after_being_told(bool readableCiphertext)
+    {
+        using var run = new PreviewRun();
+        string appData = Path.Combine(run.Paths.PersistentData, "app");
+        Directory.CreateDirectory(appData);
+        // Either no ciphertext at all, or ciphertext of broken JSON.
+        byte[] content = readableCiphertext ? Comic.Crypto.FileCryptographyUtil.Encrypt("{\"U"u8.ToArray()) : [1, 2, 3];
+        File.WriteAllBytes(Path.Combine(appData, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), content);
+
+        run.StartReader();
+        run.StepUntil(() => DialogManager.Instance!.IsDialogShowing(), PreviewRun.MAX_FRAMES, "the damaged-save dialog");
+        var dialog = Assert.IsType<CommonDialog>(DialogManager.Instance!.dialogBase);
+        Assert.Equal(SystemTextManager.Get("SAVE_DATA_DAMAGED").Replace("\\n", "\n"), dialog.messageText!.text);
+        string kept = Assert.Single(Directory.GetFiles(appData, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+
+        dialog.OnEnterKey();
+        run.StepUntilPreview();
+        Assert.Equal(40, UserDataManager.LocalSaveData!.UniqueUserId!.Length);
+    }
+
     private static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

@@ -16,11 +16,19 @@ internal sealed class PreviewBoot : Component
 
     protected override void Start() => Init();
 
-    private async void Init()
+    private void Init()
     {
-        ServerSession.LoadOrCreateRecord();
+        bool startedAfresh = ServerSession.LoadOrRecoverRecord();
         SystemTextManager.Instance!.LoadBuiltinData(ComicUtil.GetLanguageType());
         ShowTitle();
+        if (startedAfresh)
+            DialogManager.Instance!.ShowDialog(SystemTextManager.Get("SAVE_DATA_DAMAGED"), "", SystemTextManager.Get("OK"), SignUp, "Cancel", null);
+        else
+            SignUp();
+    }
+
+    private async void SignUp()
+    {
         // A failed sign-up starts over from the title, as a new start would.
         if (await ServerSession.SignUpIfNeeded() is not null)
         {

@@ -1,3 +1,7 @@
+using Comic.IO;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
 using Comic.Network;
 using Comic.Network.Api;
 
@@ -25,6 +29,26 @@ public static class ServerSession
         var userData = UserData;
         if (!userData.LoadData() || string.IsNullOrEmpty(userData.localSaveData?.UniqueUserId)) userData.CreateData();
         return Record;
+    }
+
+    /// <summary>As <see cref="LoadOrCreateRecord"/>, but a save file that cannot be read is kept aside under a
+    /// dated name and a new record starts, so the reader can go on. True when that happened: the caller says so.</summary>
+    public static bool LoadOrRecoverRecord()
+    {
+        try
+        {
+            LoadOrCreateRecord();
+            return false;
+        }
+        catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException or InvalidDataException)
+        {
+            string saveFile = FileUtil.CombinePath(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+            string kept = saveFile + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            File.Move(saveFile, kept);
+            Debug.LogError("The save file could not be read; it was kept as " + Path.GetFileName(kept) + " and a new record starts.");
+            UserData.CreateData();
+            return true;
+        }
     }
 
     /// <summary>Signs the device up when the record holds no client secret, and saves the secret. Null on success.</summary>
