@@ -2,7 +2,6 @@ using System.Numerics;
 using Comic.Platform.Audio;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
-using Comic.Platform.UI;
 
 namespace Comic.Desktop.Gallery;
 

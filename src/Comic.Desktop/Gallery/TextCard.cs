@@ -1,6 +1,5 @@
 using System.Numerics;
 using Comic.Platform.Core;
-using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Gallery;

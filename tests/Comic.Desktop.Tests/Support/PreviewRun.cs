@@ -3,7 +3,6 @@ using Comic.Desktop.Preview;
 using Comic.Network;
 using Comic.Platform.Core;
 using Comic.Platform.Storage;
-using Comic.Platform.UI;
 using Comic.Tests.Support;
 
 namespace Comic.Desktop.Tests.Support;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Comic.Platform.Core;
 using Comic.Platform.UI;
 
 namespace Comic.Tests.UI;

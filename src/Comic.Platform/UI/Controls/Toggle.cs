@@ -1,4 +1,3 @@
-using Comic.Platform.Core;
 
 namespace Comic.Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Comic.Platform.Core;
 
 namespace Comic.Platform.UI;
 

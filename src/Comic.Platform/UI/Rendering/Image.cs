@@ -1,6 +1,5 @@
 using System.Numerics;
 using Comic.Platform.Backends;
-using Comic.Platform.Graphics;
 
 namespace Comic.Platform.UI;
 

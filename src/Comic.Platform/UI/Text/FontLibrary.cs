@@ -1,4 +1,3 @@
-using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Graphics;
 using Comic.Platform.Storage;
