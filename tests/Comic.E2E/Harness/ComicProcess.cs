@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Comic.E2E.Harness;
 
@@ -68,6 +69,18 @@ internal sealed class ComicProcess : IDisposable
         process.WaitForExit();
         return process.ExitCode;
     }
+
+    /// <summary>Asks comic to close the way a logout or a service stop does (SIGTERM) and waits for its exit code.</summary>
+    public int Terminate(TimeSpan timeout)
+    {
+        const int sigterm = 15;
+        if (!process.HasExited && SendSignal(process.Id, sigterm) != 0 && !process.HasExited)
+            throw new InvalidOperationException($"SIGTERM could not be sent (errno {Marshal.GetLastPInvokeError()}).");
+        return WaitForExit(timeout);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int processId, int signal);
 
     private void Keep(string? line)
     {

@@ -15,18 +15,23 @@ internal sealed partial class DesktopSession : IDisposable
     private readonly string folder;
     private readonly VirtualDisplay display;
     private readonly SoundSink? sound;
+    private readonly IReadOnlyList<string> arguments;
+    private readonly IReadOnlyDictionary<string, string?> environment;
     private (int X, int Y) origin;
     private string windowId = "";
 
-    private DesktopSession(string folder, VirtualDisplay display, SoundSink? sound, ComicProcess comic)
+    private DesktopSession(string folder, VirtualDisplay display, SoundSink? sound, IReadOnlyList<string> arguments,
+        IReadOnlyDictionary<string, string?> environment)
     {
         this.folder = folder;
         this.display = display;
         this.sound = sound;
-        Comic = comic;
+        this.arguments = arguments;
+        this.environment = environment;
+        Comic = ComicProcess.Start(arguments, environment);
     }
 
-    public ComicProcess Comic { get; }
+    public ComicProcess Comic { get; private set; }
     public SoundSink Sound => sound ?? throw new InvalidOperationException("This session was started without sound.");
     public string DataFolder => Path.Combine(folder, "data");
 
@@ -43,8 +48,7 @@ internal sealed partial class DesktopSession : IDisposable
             // Without a sink, point the client nowhere so it settles on silence at once.
             ["PULSE_SERVER"] = sound?.Server ?? "unix:" + Path.Combine(folder, "no-sound"),
         };
-        var comic = ComicProcess.Start(["--data-dir", Path.Combine(folder, "data"), .. arguments], environment);
-        var session = new DesktopSession(folder, display, sound, comic);
+        var session = new DesktopSession(folder, display, sound, ["--data-dir", Path.Combine(folder, "data"), .. arguments], environment);
         try
         {
             session.WaitForWindow(windowTitle);
@@ -55,6 +59,17 @@ internal sealed partial class DesktopSession : IDisposable
             throw;
         }
         return session;
+    }
+
+    /// <summary>Closes comic (SIGTERM) and returns its exit code once it has started again with the same arguments,
+    /// display and data folder and shows its window anew. Its earlier output is gone with it.</summary>
+    public int Restart(string windowTitle)
+    {
+        int exitCode = Comic.Terminate(StartTimeout);
+        Comic.Dispose();
+        Comic = ComicProcess.Start(arguments, environment);
+        WaitForWindow(windowTitle);
+        return exitCode;
     }
 
     private void WaitForWindow(string title)
@@ -140,6 +155,25 @@ internal sealed partial class DesktopSession : IDisposable
         var shot = new Screenshot(width, height, File.ReadAllBytes(file));
         File.Delete(file);
         return shot;
+    }
+
+    /// <summary>Captures the window until <paramref name="done"/> holds for a capture and returns that one. When time
+    /// runs out or comic exits, the last capture is kept under <paramref name="failureName"/> and the wait fails with
+    /// comic's output.</summary>
+    public Screenshot CaptureUntil(string failureName, TimeSpan timeout, Func<Screenshot, bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Capture();
+            if (done(shot)) return shot;
+            if (clock.Elapsed > timeout || Comic.HasExited)
+            {
+                shot.Save(FailurePath(failureName));
+                throw new TimeoutException($"The window never showed what \"{failureName}\" waits for ({clock.Elapsed.TotalSeconds:0.#} s). Output:\n{Comic.Output}");
+            }
+            Thread.Sleep(200);
+        }
     }
 
     /// <summary>Keeps screenshots of a failed check next to the test binaries, for a person to look at.</summary>

@@ -42,6 +42,16 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
         return count;
     }
 
+    /// <summary>The share (0 to 1) of the region's pixels that satisfy <paramref name="test"/>.</summary>
+    public double ShareOf(Region region, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int count = 0;
+        for (int y = region.Y; y < region.Y + region.Height; y++)
+        for (int x = region.X; x < region.X + region.Width; x++)
+            if (test(Pixel(x, y))) count++;
+        return (double)count / (region.Width * region.Height);
+    }
+
     /// <summary>Writes a PNG (for looking at a failure).</summary>
     public void Save(string path)
     {
