@@ -14,6 +14,19 @@ internal static class WindowSession
     public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
     {
         Application.SetPaths(options.Paths);
+        SessionLog.Open();
+        try
+        {
+            return RunWindow(title, buildScreen);
+        }
+        finally
+        {
+            SessionLog.Close();
+        }
+    }
+
+    private static int RunWindow(string title, Action<Engine> buildScreen)
+    {
         RaylibBackend backend;
         try
         {

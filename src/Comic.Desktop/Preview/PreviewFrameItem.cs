@@ -113,8 +113,10 @@ internal sealed class PreviewFrameItem : Component
     /// later release by name would otherwise free the texture another item loaded under that name since.</summary>
     private void ReleaseImages()
     {
-        var images = ComicImageManager.Instance;
-        var resources = ResourceManager.Instance;
+        // A slot only holds something after both managers were reached; when they are gone (the engine is
+        // closing) their textures go with them, and asking for them again would only log their absence.
+        var images = ComicImageManager.IsInstantiated() ? ComicImageManager.Instance : null;
+        var resources = ResourceManager.IsInstantiated() ? ResourceManager.Instance : null;
         for (int i = 0; i < mangaImg.Length && i < imgNameList.Count; i++)
         {
             var slot = mangaImg[i];
