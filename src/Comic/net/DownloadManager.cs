@@ -18,6 +18,11 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>The outcome of the latest update's file step; null before the first resource list arrived.</summary>
     public DownloadSummary? LastSummary { get; private set; }
 
+    /// <summary>Digests computed during this update, keyed by local path and valid while the file's size and
+    /// write time stay the same: the filter and the manifest each need every file's digest, and a file that
+    /// did not change is hashed once.</summary>
+    private readonly Dictionary<string, (long Length, DateTime Written, string Md5)> digests = new();
+
     /// <summary>Starts the update of chapter <see cref="GameConfig.EpisodeId"/> and returns at once. An
     /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
     public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
@@ -46,6 +51,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private async Task UpdateComicData(Action successCallback)
     {
         Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章のダウンロード");
+        digests.Clear();
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {
@@ -151,13 +157,18 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         ResourcePathRules.IsSafe(path, PackageFolder) ? FileUtil.CombinePath(PackageFolder, path) : null;
 
     /// <summary>The local copy's MD5; "" when it is missing, unreadable or its path is refused.</summary>
-    private static string GetFileHash(ServerResourceData res)
+    private string GetFileHash(ServerResourceData res)
     {
         string? path = GetLocalFilePath(res.path);
         if (path is null || !FileUtil.FileExists(path)) return "";
         try
         {
-            return FileUtil.CalcMd5(path);
+            var file = new FileInfo(path);
+            if (digests.TryGetValue(path, out var known) && known.Length == file.Length && known.Written == file.LastWriteTimeUtc)
+                return known.Md5;
+            string md5 = FileUtil.CalcMd5(path);
+            digests[path] = (file.Length, file.LastWriteTimeUtc, md5);
+            return md5;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
