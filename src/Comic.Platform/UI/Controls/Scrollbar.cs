@@ -1,19 +1,13 @@
-using System.Numerics;
-
 namespace Comic.Platform.UI;
 
 /// <summary>A track with a handle whose length is <see cref="size"/> of the track and whose place is
 /// <see cref="value"/> (0 to 1). Dragging the handle, pressing on the track (the handle jumps there) and
 /// arrow keys while selected change the value. The handle's anchors are set from value and size each frame;
 /// its parent is the track.</summary>
-public class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandler, IMoveHandler
+public class Scrollbar : SlidingSelectable
 {
     private float valueField;
     private float sizeField = 0.2f;
-    private Vector2 grabOffset;
-
-    public RectTransform? handleRect;
-    public SlideDirection direction = SlideDirection.LeftToRight;
 
     public UIEvent<float> onValueChanged { get; } = new();
 
@@ -41,36 +35,13 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandl
         if (notify) onValueChanged.Invoke(next);
     }
 
-    private RectTransform? Track => handleRect?.parent;
+    protected override RectTransform? Track => handleRect?.parent;
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (!IsInteractable() || handleRect is null || Track is null) return;
-        bool onHandle = handleRect.GetScreenRect().Contains(eventData.windowPosition);
-        grabOffset = onHandle ? eventData.PositionIn(handleRect) - handleRect.rect.center : Vector2.Zero;
-        if (!onHandle) UpdateDrag(eventData);
-    }
+    protected override float HandleSize => sizeField;
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) { }
+    protected override void SetFromTrack(float normalized) => value = normalized;
 
-    public virtual void OnDrag(PointerEventData eventData) => UpdateDrag(eventData);
-
-    private void UpdateDrag(PointerEventData eventData)
-    {
-        if (!IsInteractable() || Track is not { } track) return;
-        var local = eventData.PositionIn(track) - grabOffset;
-        value = SlidingTrack.ValueAt(track, local, sizeField, direction);
-    }
-
-    public virtual void OnMove(AxisEventData eventData)
-    {
-        if (!IsInteractable()) return;
-        int step = direction.Step(eventData.moveDir);
-        if (step == 0) return;
-        value = valueField + step * 0.1f;
-        eventData.Use();
-    }
+    protected override void StepBy(int step) => value = valueField + step * 0.1f;
 
     protected override void OnEnable()
     {

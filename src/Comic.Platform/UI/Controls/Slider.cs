@@ -4,17 +4,14 @@ namespace Comic.Platform.UI;
 /// pressing on the track, or arrow keys while selected (a whole step, or a tenth of the range). The fill
 /// rectangle spans from the start to the value and the handle sits at the value; both are children of
 /// their own track areas.</summary>
-public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler, IMoveHandler
+public class Slider : SlidingSelectable
 {
     private float minField;
     private float maxField = 1;
     private float valueField;
     private bool whole;
-    private System.Numerics.Vector2 grabOffset;
 
     public RectTransform? fillRect;
-    public RectTransform? handleRect;
-    public SlideDirection direction = SlideDirection.LeftToRight;
 
     public UIEvent<float> onValueChanged { get; } = new();
 
@@ -45,36 +42,13 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler,
         if (notify) onValueChanged.Invoke(next);
     }
 
-    private RectTransform? Track => (handleRect ?? fillRect)?.parent;
+    protected override RectTransform? Track => (handleRect ?? fillRect)?.parent;
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (!IsInteractable()) return;
-        bool onHandle = handleRect is not null && handleRect.GetScreenRect().Contains(eventData.windowPosition);
-        grabOffset = onHandle ? eventData.PositionIn(handleRect!) - handleRect!.rect.center : System.Numerics.Vector2.Zero;
-        if (!onHandle) UpdateDrag(eventData);
-    }
+    protected override float HandleSize => 0;
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) { }
+    protected override void SetFromTrack(float normalized) => normalizedValue = normalized;
 
-    public virtual void OnDrag(PointerEventData eventData) => UpdateDrag(eventData);
-
-    private void UpdateDrag(PointerEventData eventData)
-    {
-        if (!IsInteractable() || Track is not { } track) return;
-        var local = eventData.PositionIn(track) - grabOffset;
-        normalizedValue = SlidingTrack.ValueAt(track, local, 0, direction);
-    }
-
-    public virtual void OnMove(AxisEventData eventData)
-    {
-        if (!IsInteractable()) return;
-        int step = direction.Step(eventData.moveDir);
-        if (step == 0) return;
-        value = valueField + step * (whole ? 1f : (maxField - minField) * 0.1f);
-        eventData.Use();
-    }
+    protected override void StepBy(int step) => value = valueField + step * (whole ? 1f : (maxField - minField) * 0.1f);
 
     protected override void OnEnable()
     {
