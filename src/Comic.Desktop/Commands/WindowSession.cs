@@ -8,12 +8,18 @@ namespace Comic.Desktop.Commands;
 /// <summary>Opens the window, runs one engine in it until it closes, and closes it again.</summary>
 internal static class WindowSession
 {
-    public const int NoDisplay = 1;
+    public const int CannotOpen = 1;
 
     /// <summary>Main thread. <paramref name="buildScreen"/> sets up the first screen once the engine runs.</summary>
     public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
     {
-        Application.SetPaths(options.Paths);
+        var paths = options.Paths;
+        if (ShippedAssets.Problem(paths.ShippedAssets) is { } problem)
+        {
+            Console.Error.WriteLine("comic: " + problem);
+            return CannotOpen;
+        }
+        Application.SetPaths(paths);
         SessionLog.Open();
         try
         {
@@ -35,7 +41,7 @@ internal static class WindowSession
         catch (NoDisplayException e)
         {
             Console.Error.WriteLine(e.Message);
-            return NoDisplay;
+            return CannotOpen;
         }
         using (backend)
         using (var engine = new Engine(backend))

@@ -8,6 +8,9 @@ namespace Comic.Platform.UI;
 /// the shipped assets. Texts draw with the face of their file rasterised near their on-screen size. Main thread.</summary>
 public sealed class FontLibrary
 {
+    /// <summary>The folder of the shipped assets that holds the font files.</summary>
+    public const string FolderName = "fonts";
+
     /// <summary>The interface face (Latin and Cyrillic).</summary>
     public const string InterfaceRegular = "NotoSans-Regular.ttf";
     public const string InterfaceBold = "NotoSans-Bold.ttf";
@@ -35,7 +38,7 @@ public sealed class FontLibrary
     {
         pixelSize = Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize);
         if (faces.TryGetValue((fileName, pixelSize), out var face)) return face;
-        string path = Path.Combine(Application.streamingAssetsPath, "fonts", fileName);
+        string path = Path.Combine(Application.streamingAssetsPath, FolderName, fileName);
         if (!File.Exists(path)) Debug.LogError($"Font file missing: {path}");
         face = Font.Load(path, pixelSize);
         faces[(fileName, pixelSize)] = face;
