@@ -9,13 +9,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
 
-    /// <summary>Rows of texture data uploaded per frame (textures no taller upload at once).</summary>
-    public int UploadBandRows
-    {
-        get => uploads.BandRows;
-        set => uploads.BandRows = Math.Max(1, value);
-    }
-
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
         int length = checked(width * height * components);

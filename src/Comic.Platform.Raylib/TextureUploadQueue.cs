@@ -9,7 +9,7 @@ internal sealed class TextureUploadQueue : IDisposable
     private readonly LinkedList<PendingUpload> pending = new();
 
     /// <summary>Rows uploaded per frame; textures no taller than this are uploaded at once.</summary>
-    public int BandRows { get; set; } = 256;
+    public const int BandRows = 256;
 
     public bool NeedsBands(int height) => height > BandRows;
 

@@ -8,12 +8,8 @@ namespace Comic.Platform.UI;
 public class RawImage : Graphic
 {
     private Texture2D? textureValue;
-    private Rect uv = new(0, 0, 1, 1);
 
     public Texture2D? texture { get => textureValue; set { textureValue = value; SetVerticesDirty(); } }
-
-    /// <summary>The part of the texture shown, normalised, origin at the texture's bottom left.</summary>
-    public Rect uvRect { get => uv; set { uv = value; SetVerticesDirty(); } }
 
     public override ITextureHandle? mainTexture => textureValue is { IsAlive: true } t ? t.Handle : null;
 
@@ -23,7 +19,6 @@ public class RawImage : Graphic
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         var r = transform.rect;
-        vh.AddRect(new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMax), color,
-            new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMax));
+        vh.AddRect(new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMax), color, Vector2.Zero, Vector2.One);
     }
 }

@@ -40,9 +40,6 @@ public sealed class Canvas : Component
 
     public bool isRootCanvas => transform.rootCanvas == this;
 
-    /// <summary>The size in window pixels of the display the canvas renders to (the window).</summary>
-    public Vector2 renderingDisplaySize => new(Screen.width, Screen.height);
-
     /// <summary>Drawn as a layer of its own: a root canvas or a nested one that overrides sorting.</summary>
     internal bool IsLayer => isRootCanvas || overrideSorting;
 

@@ -6,14 +6,8 @@ namespace Comic.Platform.UI;
 /// <summary>Sets the scale factor of the canvas on the same object from the window size.</summary>
 public sealed class CanvasScaler : Component
 {
-    public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
-    private ScaleMode mode = ScaleMode.ScaleWithScreenSize;
     private Vector2 reference = new(800, 600);
     private float match;
-    private float constantScale = 1f;
-
-    public ScaleMode uiScaleMode { get => mode; set { mode = value; transform.MarkLayoutDirty(); } }
 
     /// <summary>The window size the layout was designed for, in canvas units.</summary>
     public Vector2 referenceResolution { get => reference; set { reference = value; transform.MarkLayoutDirty(); } }
@@ -21,12 +15,9 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches the width, 1 the height; values between blend the two logarithmically.</summary>
     public float matchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); transform.MarkLayoutDirty(); } }
 
-    /// <summary>The scale of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float scaleFactor { get => constantScale; set { constantScale = value; transform.MarkLayoutDirty(); } }
-
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {
-        if (mode == ScaleMode.ConstantPixelSize || reference.X <= 0 || reference.Y <= 0) return constantScale;
+        if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float logWidth = MathF.Log2(Math.Max(1, screenWidth) / reference.X);
         float logHeight = MathF.Log2(Math.Max(1, screenHeight) / reference.Y);
         return MathF.Pow(2, logWidth + (logHeight - logWidth) * match);

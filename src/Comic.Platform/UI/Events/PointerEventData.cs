@@ -58,8 +58,4 @@ public sealed class PointerEventData : BaseEventData
 
     /// <summary>Where the pointer was pressed, in the local units of <paramref name="target"/>.</summary>
     public Vector2 PressPositionIn(RectTransform target) => target.WindowToLocal(new Vector2(pressPosition.X, Screen.height - pressPosition.Y));
-
-    /// <summary>The current position in canvas units of the canvas that draws <paramref name="target"/>.</summary>
-    public Vector2 CanvasPosition(RectTransform target) =>
-        target.rootCanvas is { } canvas ? canvas.WindowToCanvas(windowPosition) : windowPosition;
 }

@@ -102,13 +102,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     /// <summary>The viewport top's distance below the first item's top, canvas units.</summary>
     public float ScrollPosition => contentValue?.anchoredPosition.Y ?? 0;
 
-    public bool IsDragging => dragging;
-
     /// <summary>True while inertia or a wheel or key glide is moving the list.</summary>
     public bool IsMoving => motion.IsMoving;
-
-    /// <summary>The height of the gesture's pointer on the screen (pixels from the bottom edge).</summary>
-    public float PointerHeight => Gesture.Position.Y;
 
     public Action<PointerEventData>? DragBegan { get => Gesture.Began; set => Gesture.Began = value; }
     public Action<PointerEventData>? Dragged { get => Gesture.Stepped; set => Gesture.Stepped = value; }

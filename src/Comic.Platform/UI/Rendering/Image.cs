@@ -14,7 +14,6 @@ public class Image : Graphic
     private Type typeValue = Type.Simple;
     private FillMethod fillMethodValue = FillMethod.Horizontal;
     private float fillAmountValue = 1f;
-    private int fillOriginValue;
     private bool keepAspect;
 
     public Sprite? sprite { get => spriteValue; set { spriteValue = value; SetVerticesDirty(); } }
@@ -26,10 +25,6 @@ public class Image : Graphic
 
     /// <summary>0 draws nothing, 1 the whole image (Filled only).</summary>
     public float fillAmount { get => fillAmountValue; set { fillAmountValue = Math.Clamp(value, 0f, 1f); SetVerticesDirty(); } }
-
-    /// <summary>0 fills from the left or bottom edge, 1 from the right or top edge.</summary>
-    public int fillOrigin { get => fillOriginValue; set { fillOriginValue = value; SetVerticesDirty(); } }
-
 
     /// <summary>A simple or filled image keeps its sprite's shape, centred in the rectangle.</summary>
     public bool preserveAspect { get => keepAspect; set { keepAspect = value; SetVerticesDirty(); } }
@@ -62,16 +57,8 @@ public class Image : Graphic
         if (fillAmountValue <= 0) return;
         int axis = fillMethodValue == FillMethod.Horizontal ? 0 : 1;
         float Cut(float a, float b) => a + (b - a) * fillAmountValue;
-        if (fillOriginValue == 0)
-        {
-            max = WithAxis(max, axis, Cut(Axis(min, axis), Axis(max, axis)));
-            uvMax = WithAxis(uvMax, axis, Cut(Axis(uvMin, axis), Axis(uvMax, axis)));
-        }
-        else
-        {
-            min = WithAxis(min, axis, Cut(Axis(max, axis), Axis(min, axis)));
-            uvMin = WithAxis(uvMin, axis, Cut(Axis(uvMax, axis), Axis(uvMin, axis)));
-        }
+        max = WithAxis(max, axis, Cut(Axis(min, axis), Axis(max, axis)));
+        uvMax = WithAxis(uvMax, axis, Cut(Axis(uvMin, axis), Axis(uvMax, axis)));
         vh.AddRect(min, max, c, uvMin, uvMax);
     }
 
