@@ -73,6 +73,3 @@ public sealed class VertexHelper
         }
     }
 }
-
-/// <summary>One drawn quad of a mesh in local units.</summary>
-internal readonly record struct QuadShape(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax, Color32 Color);

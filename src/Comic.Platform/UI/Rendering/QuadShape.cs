@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Comic.Platform.UI;
+
+/// <summary>One drawn quad of a mesh in local units.</summary>
+internal readonly record struct QuadShape(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax, Color32 Color);
