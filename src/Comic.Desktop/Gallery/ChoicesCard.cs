@@ -8,11 +8,35 @@ namespace Comic.Desktop.Gallery;
 /// <summary>Toggles in a group, two sliders with their values, a drop-down and a text field with a clear button.</summary>
 internal static class ChoicesCard
 {
+    private const float FieldHeight = 48;
+    private const float SliderHeight = 28;
+
     public static void Build(GameObject canvas, Vector2 topLeft, float width, float height, ControlReport report)
     {
         float inner = width - 2 * GalleryCard.Padding;
         var body = GalleryCard.Create(canvas, "Choices", topLeft, new Vector2(width, height));
+        AddToggles(body, inner);
 
+        float y = 32 + Theme.SpaceL;
+        var volume = AddLabelledSlider(body, "Slider", "VolumeValue", y, inner, 0, 1, 0.3f, v => $"{Math.Round(v * 100)}%");
+        y += SliderHeight + Theme.SpaceL;
+        AddLabelledSlider(body, "StepSlider", "StepsValue", y, inner, 1, 10, 4, v => $"{v:0} / 10", wholeNumbers: true);
+        y += SliderHeight + Theme.SpaceXL;
+        var dropdown = AddLanguageDropdown(body, y, inner);
+        y += FieldHeight + Theme.SpaceM;
+        var field = AddNameField(body, y, inner);
+        y += FieldHeight + Theme.SpaceM;
+        GalleryControls.Label(body, "Limit", new Vector2(0, y), new Vector2(inner, 28), "Up to 24 characters; Ctrl+V pastes, × clears.", Theme.FontCaption).color = Theme.InkMuted;
+        y += 28 + Theme.SpaceL;
+        AddEventFeed(body, y, new Vector2(inner, height - y - 2 * GalleryCard.Padding - GalleryCard.HeadingHeight - Theme.SpaceS));
+
+        report.Add("Slider", volume.transform);
+        report.Add("Dropdown", dropdown.transform);
+        report.Add("InputField", field.transform);
+    }
+
+    private static void AddToggles(GameObject body, float inner)
+    {
         var group = body.AddComponent<ToggleGroup>();
         (string Caption, float Width)[] choices = [("Latin", 110), ("Кириллица", 160), ("Both", inner - 270)];
         float x = 0;
@@ -24,44 +48,45 @@ internal static class ChoicesCard
             toggle.onValueChanged.AddListener(on => { if (on) Debug.Log($"Gallery toggle {caption}"); });
             x += toggleWidth;
         }
+    }
 
-        float y = 32 + Theme.SpaceL;
-        var volumeLabel = GalleryControls.Label(body, "VolumeValue", new Vector2(inner - 70, y - 2), new Vector2(70, 32), "", Theme.FontBody, TextAnchor.MiddleRight);
-        var volume = GalleryControls.Slider(body, "Slider", new Vector2(0, y), inner - 90, 0, 1, 0.3f);
-        volume.onValueChanged.AddListener(v => volumeLabel.text = $"{Math.Round(v * 100)}%");
-        volumeLabel.text = $"{Math.Round(volume.value * 100)}%";
+    /// <summary>A slider with its value shown to its right, kept current as it moves.</summary>
+    private static Slider AddLabelledSlider(GameObject body, string name, string labelName, float y, float inner,
+        float min, float max, float value, Func<float, string> format, bool wholeNumbers = false)
+    {
+        var label = GalleryControls.Label(body, labelName, new Vector2(inner - 70, y - 2), new Vector2(70, 32), "", Theme.FontBody, TextAnchor.MiddleRight);
+        var slider = GalleryControls.Slider(body, name, new Vector2(0, y), inner - 90, min, max, value);
+        slider.wholeNumbers = wholeNumbers;
+        slider.onValueChanged.AddListener(v => label.text = format(v));
+        label.text = format(slider.value);
+        return slider;
+    }
 
-        y += 28 + Theme.SpaceL;
-        var stepsLabel = GalleryControls.Label(body, "StepsValue", new Vector2(inner - 70, y - 2), new Vector2(70, 32), "", Theme.FontBody, TextAnchor.MiddleRight);
-        var steps = GalleryControls.Slider(body, "StepSlider", new Vector2(0, y), inner - 90, 1, 10, 4);
-        steps.wholeNumbers = true;
-        steps.onValueChanged.AddListener(v => stepsLabel.text = $"{v:0} / 10");
-        stepsLabel.text = $"{steps.value:0} / 10";
-
-        y += 28 + Theme.SpaceXL;
-        var dropdown = GalleryControls.Dropdown(body, "Dropdown", new Vector2(0, y), new Vector2(inner, 48),
+    private static Dropdown AddLanguageDropdown(GameObject body, float y, float inner)
+    {
+        var dropdown = GalleryControls.Dropdown(body, "Dropdown", new Vector2(0, y), new Vector2(inner, FieldHeight),
             ["English", "Русский", "Deutsch", "Français", "Español", "Italiano", "Português"]);
         dropdown.onValueChanged.AddListener(i => Debug.Log($"Gallery drop-down {dropdown.options[i].text}"));
+        return dropdown;
+    }
 
-        y += 48 + Theme.SpaceM;
-        var field = InputTextItemLayout.Create(body, new Vector2(inner, 48), new Vector2(0, 1), "Type a name…", new Vector2(0, -y));
+    private static InputTextItem AddNameField(GameObject body, float y, float inner)
+    {
+        var field = InputTextItemLayout.Create(body, new Vector2(inner, FieldHeight), new Vector2(0, 1), "Type a name…", new Vector2(0, -y));
         field.SetCharacterLimit(24, () => Debug.Log("Gallery input reached its limit"));
         field.GetInputField()!.onValueChanged.AddListener(text => Debug.Log($"Gallery input \"{text}\""));
+        return field;
+    }
 
-        y += 48 + Theme.SpaceM;
-        GalleryControls.Label(body, "Limit", new Vector2(0, y), new Vector2(inner, 28), "Up to 24 characters; Ctrl+V pastes, × clears.", Theme.FontCaption).color = Theme.InkMuted;
-
-        y += 28 + Theme.SpaceL;
-        var feedBox = GalleryControls.Swatch(body, "Events", new Vector2(0, y), new Vector2(inner, height - y - 2 * GalleryCard.Padding - GalleryCard.HeadingHeight - Theme.SpaceS), Theme.Paper, Theme.RadiusButton).gameObject;
+    /// <summary>The box that echoes what the visitor does on the whole gallery.</summary>
+    private static void AddEventFeed(GameObject body, float y, Vector2 size)
+    {
+        var feedBox = GalleryControls.Swatch(body, "Events", new Vector2(0, y), size, Theme.Paper, Theme.RadiusButton).gameObject;
         var feedText = Theme.CreateFill(feedBox, "Lines");
         feedText.transform.offsetMin = new Vector2(Theme.SpaceM, Theme.SpaceS);
         feedText.transform.offsetMax = new Vector2(-Theme.SpaceM, -Theme.SpaceS);
         var feed = feedBox.AddComponent<EventFeed>();
         feed.label = Theme.AddLabel(feedText, "What you do here shows up in this box.", Theme.FontCaption, Theme.InkMuted, TextAnchor.UpperLeft);
         feed.label.lineSpacing = 1.2f;
-
-        report.Add("Slider", volume.transform);
-        report.Add("Dropdown", dropdown.transform);
-        report.Add("InputField", field.transform);
     }
 }
