@@ -16,7 +16,7 @@ internal static class GalleryListItems
 
     private static readonly Color[] Markers =
     [
-        Color.FromBytes(0x3D, 0x5A, 0x80), Color.FromBytes(0x5B, 0x8C, 0x85),
+        Theme.Accent, Color.FromBytes(0x5B, 0x8C, 0x85),
         Color.FromBytes(0xB5, 0x65, 0x4A), Color.FromBytes(0x6D, 0x59, 0x7A),
     ];
 
