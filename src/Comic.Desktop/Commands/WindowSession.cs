@@ -14,7 +14,7 @@ internal static class WindowSession
     public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
     {
         var paths = options.Paths;
-        if (ShippedAssets.Problem(paths.ShippedAssets) is { } problem)
+        if ((ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths)) is { } problem)
         {
             Console.Error.WriteLine("comic: " + problem);
             return CannotOpen;

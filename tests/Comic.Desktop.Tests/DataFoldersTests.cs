@@ -1,0 +1,32 @@
+using Comic.Desktop.Commands;
+using Comic.Platform.Storage;
+
+namespace Comic.Desktop.Tests;
+
+public sealed class DataFoldersTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-data-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (File.Exists(folder)) File.Delete(folder);
+    }
+
+    [Fact]
+    public void Folders_that_can_be_written_are_created_and_leave_nothing_behind()
+    {
+        var paths = ApplicationPaths.UnderFolder(folder, GlobalOptions.AssetsFolder);
+        Assert.Null(DataFolders.Problem(paths));
+        Assert.Empty(Directory.GetFiles(paths.PersistentData));
+        Assert.Empty(Directory.GetFiles(paths.TemporaryCache));
+    }
+
+    [Fact]
+    public void A_data_folder_below_a_file_is_named_in_the_message()
+    {
+        File.WriteAllText(folder, "not a folder");
+        var paths = ApplicationPaths.UnderFolder(folder, GlobalOptions.AssetsFolder);
+        Assert.Contains(paths.PersistentData, DataFolders.Problem(paths));
+    }
+}
