@@ -2,29 +2,40 @@ using System.Runtime.InteropServices;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Asks X11 whether a display can be opened before the window is created: without one the native window
-/// code crashes the whole process, which .NET cannot catch.</summary>
+/// <summary>Asks X11 whether a window can be opened before it is created: without a display, or on one without
+/// OpenGL, the native window code crashes the whole process, which .NET cannot catch.</summary>
 public static partial class DisplayCheck
 {
-    /// <summary>True when a window can be opened (always true off Linux, where the system provides the desktop).</summary>
-    public static bool CanOpenWindow()
+    /// <summary>The one line shown when the display opened but no window with an OpenGL context could be made on it.</summary>
+    public const string NoGraphicsMessage =
+        "comic: the window cannot be opened: the display offers no OpenGL; update the graphics driver, or start Xvfb with GLX.";
+
+    /// <summary>The one line saying why no window can be opened, or null when one can (always null off Linux,
+    /// where the system provides the desktop).</summary>
+    public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return null;
+        nint display;
         try
         {
-            nint display = XOpenDisplay(null);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(null);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return NoDisplayMessage();
+        }
+        if (display == 0) return NoDisplayMessage();
+        try
+        {
+            return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? null : NoGraphicsMessage;
+        }
+        finally
+        {
+            XCloseDisplay(display);
         }
     }
 
-    /// <summary>The one line shown when <see cref="CanOpenWindow"/> is false.</summary>
-    public static string FailureMessage()
+    private static string NoDisplayMessage()
     {
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         return string.IsNullOrEmpty(name)
@@ -34,6 +45,9 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? displayName);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -21,6 +21,8 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        // Where the native layer survives a failed context, every later window call would reach a window that does not exist.
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new NoDisplayException(DisplayCheck.NoGraphicsMessage);
         Raylib_cs.Raylib.SetWindowMinSize(InitialWidth / 2, InitialHeight / 2);
         // Esc belongs to the application (it closes the topmost dialog), never to the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -32,11 +34,11 @@ public sealed class RaylibBackend : IPlatformBackend
         audio = new RaylibAudio();
     }
 
-    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when no display can be opened (the native
-    /// layer would otherwise crash the process).</summary>
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when no display can be opened or it offers
+    /// no usable OpenGL (the native layer would otherwise crash the process).</summary>
     public static RaylibBackend Open(string title)
     {
-        if (!DisplayCheck.CanOpenWindow()) throw new NoDisplayException(DisplayCheck.FailureMessage());
+        if (DisplayCheck.Problem() is { } problem) throw new NoDisplayException(problem);
         return new RaylibBackend(title);
     }
 
