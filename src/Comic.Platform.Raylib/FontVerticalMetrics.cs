@@ -3,23 +3,42 @@ using System.Buffers.Binary;
 namespace Comic.Platform.Raylib;
 
 /// <summary>Ascender, descender and line gap in font units from a TrueType/OpenType file's "hhea" table: the same
-/// numbers the native rasteriser scales by, which its glyph records do not expose.</summary>
+/// numbers the native rasteriser scales by, which its glyph records do not expose. Reading them also checks that
+/// every table lies inside the file, which the rasteriser takes on trust.</summary>
 internal readonly record struct FontVerticalMetrics(int Ascent, int Descent, int LineGap)
 {
+    private const int HeaderLength = 12;
+    private const int TableRecordLength = 16;
+    private const int HheaLength = 10;
+
+    /// <exception cref="InvalidDataException">the file is cut short or has no usable horizontal header</exception>
     public static FontVerticalMetrics Read(ReadOnlySpan<byte> file)
     {
-        if (file.Length < 12) throw new InvalidDataException("Too short for a font file.");
+        if (file.Length < HeaderLength) throw new InvalidDataException("too short for a font file");
         int tableCount = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        FontVerticalMetrics? found = null;
         for (int i = 0; i < tableCount; i++)
         {
-            var record = file.Slice(12 + i * 16, 16);
-            if (!record[..4].SequenceEqual("hhea"u8)) continue;
-            var hhea = file.Slice((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), 10);
-            return new FontVerticalMetrics(
-                BinaryPrimitives.ReadInt16BigEndian(hhea[4..]),
-                BinaryPrimitives.ReadInt16BigEndian(hhea[6..]),
-                BinaryPrimitives.ReadInt16BigEndian(hhea[8..]));
+            var record = Slice(file, HeaderLength + (long)i * TableRecordLength, TableRecordLength);
+            // Every table must lie inside the file: the native rasteriser reads a cut-short one out of bounds.
+            var table = Slice(file, BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)Math.Min(int.MaxValue, BinaryPrimitives.ReadUInt32BigEndian(record[12..])));
+            if (record[..4].SequenceEqual("hhea"u8)) found = FromHhea(table);
         }
-        throw new InvalidDataException("The font has no horizontal header.");
+        return found ?? throw new InvalidDataException("the font has no horizontal header");
     }
+
+    private static FontVerticalMetrics FromHhea(ReadOnlySpan<byte> table)
+    {
+        if (table.Length < HheaLength) throw new InvalidDataException("the horizontal header is cut short");
+        var metrics = new FontVerticalMetrics(
+            BinaryPrimitives.ReadInt16BigEndian(table[4..]),
+            BinaryPrimitives.ReadInt16BigEndian(table[6..]),
+            BinaryPrimitives.ReadInt16BigEndian(table[8..]));
+        // The rasteriser divides by the line's extent.
+        if (metrics.Ascent <= metrics.Descent) throw new InvalidDataException("the horizontal header gives the line no height");
+        return metrics;
+    }
+
+    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> file, long start, int length) =>
+        start + length <= file.Length ? file.Slice((int)start, length) : throw new InvalidDataException("the font file is cut short");
 }

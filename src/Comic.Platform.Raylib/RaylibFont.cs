@@ -28,10 +28,22 @@ internal sealed class RaylibFont : IFontHandle
 
     public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
+    private static FontVerticalMetrics ReadVerticalMetrics(string path, byte[] file)
+    {
+        try
+        {
+            return FontVerticalMetrics.Read(file);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The font \"{path}\" is damaged: {e.Message}.", e);
+        }
+    }
+
     public static unsafe RaylibFont Load(string path, int pixelSize, IReadOnlyList<int> codepoints)
     {
         var file = File.ReadAllBytes(path);
-        var vertical = FontVerticalMetrics.Read(file);
+        var vertical = ReadVerticalMetrics(path, file);
         float scale = pixelSize / (float)(vertical.Ascent - vertical.Descent);
         var font = Raylib_cs.Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), file, pixelSize, codepoints.ToArray(), codepoints.Count);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"The font \"{path}\" could not be loaded.");

@@ -47,9 +47,24 @@ internal static class WindowSession
         using (var engine = new Engine(backend))
         {
             if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
-            buildScreen(engine);
+            if (!TryBuildScreen(engine, buildScreen)) return CannotOpen;
             engine.Run();
         }
         return 0;
+    }
+
+    /// <summary>A damaged shipped file (a font the first screen draws with) ends the session with one line.</summary>
+    private static bool TryBuildScreen(Engine engine, Action<Engine> buildScreen)
+    {
+        try
+        {
+            buildScreen(engine);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"comic: the first screen cannot be built: {e.Message} Reinstall the program.");
+            return false;
+        }
     }
 }
