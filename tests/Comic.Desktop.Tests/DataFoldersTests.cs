@@ -3,20 +3,12 @@ using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Tests;
 
-public sealed class DataFoldersTests : IDisposable
+public sealed class DataFoldersTests : ScratchFolderTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-data-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        if (File.Exists(folder)) File.Delete(folder);
-    }
-
     [Fact]
     public void Folders_that_can_be_written_are_created_and_leave_nothing_behind()
     {
-        var paths = ApplicationPaths.UnderFolder(folder, GlobalOptions.AssetsFolder);
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
         Assert.Null(DataFolders.Problem(paths));
         Assert.Empty(Directory.GetFiles(paths.PersistentData));
         Assert.Empty(Directory.GetFiles(paths.TemporaryCache));
@@ -25,8 +17,8 @@ public sealed class DataFoldersTests : IDisposable
     [Fact]
     public void A_data_folder_below_a_file_is_named_in_the_message()
     {
-        File.WriteAllText(folder, "not a folder");
-        var paths = ApplicationPaths.UnderFolder(folder, GlobalOptions.AssetsFolder);
+        File.WriteAllText(Folder, "not a folder");
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
         Assert.Contains(paths.PersistentData, DataFolders.Problem(paths));
     }
 }

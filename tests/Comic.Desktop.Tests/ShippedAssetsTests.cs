@@ -3,31 +3,24 @@ using Comic.Platform.UI;
 
 namespace Comic.Desktop.Tests;
 
-public sealed class ShippedAssetsTests : IDisposable
+public sealed class ShippedAssetsTests : ScratchFolderTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-assets-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void A_missing_assets_folder_is_named_in_the_message() =>
-        Assert.Contains(folder, ShippedAssets.Problem(folder));
+        Assert.Contains(Folder, ShippedAssets.Problem(Folder));
 
     [Fact]
     public void A_missing_font_file_is_named_in_the_message()
     {
         WriteFonts(FontLibrary.InterfaceRegular, FontLibrary.StoryRegular, FontLibrary.StoryBold);
-        Assert.Contains(FontLibrary.InterfaceBold, ShippedAssets.Problem(folder));
+        Assert.Contains(FontLibrary.InterfaceBold, ShippedAssets.Problem(Folder));
     }
 
     [Fact]
     public void Assets_with_every_face_have_no_problem()
     {
         WriteFonts(FontLibrary.InterfaceRegular, FontLibrary.InterfaceBold, FontLibrary.StoryRegular, FontLibrary.StoryBold);
-        Assert.Null(ShippedAssets.Problem(folder));
+        Assert.Null(ShippedAssets.Problem(Folder));
     }
 
     [Fact]
@@ -36,7 +29,7 @@ public sealed class ShippedAssetsTests : IDisposable
 
     private void WriteFonts(params string[] names)
     {
-        string fonts = Path.Combine(folder, FontLibrary.FolderName);
+        string fonts = Path.Combine(Folder, FontLibrary.FolderName);
         Directory.CreateDirectory(fonts);
         foreach (var name in names) File.WriteAllBytes(Path.Combine(fonts, name), [0]);
     }
