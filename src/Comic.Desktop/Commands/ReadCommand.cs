@@ -40,6 +40,8 @@ internal sealed class ReadCommand : IDesktopCommand
 
     private static int RunWithEmbeddedServer(GlobalOptions session)
     {
+        // Building the sample can take a while; a session that cannot open its window should not wait for it.
+        if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
         EmbeddedServer server;
         try
         {

@@ -10,16 +10,24 @@ internal static class WindowSession
 {
     public const int CannotOpen = 1;
 
+    /// <summary>Prints why no window session can run with <paramref name="options"/> and returns false, or returns
+    /// true; cheap, so a command can ask before it starts anything slow.</summary>
+    public static bool CanRun(GlobalOptions options)
+    {
+        var paths = options.Paths;
+        string? problem = ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths);
+        if (problem is not null) problem = "comic: " + problem;
+        problem ??= DisplayCheck.Problem();
+        if (problem is null) return true;
+        Console.Error.WriteLine(problem);
+        return false;
+    }
+
     /// <summary>Main thread. <paramref name="buildScreen"/> sets up the first screen once the engine runs.</summary>
     public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
     {
-        var paths = options.Paths;
-        if ((ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths)) is { } problem)
-        {
-            Console.Error.WriteLine("comic: " + problem);
-            return CannotOpen;
-        }
-        Application.SetPaths(paths);
+        if (!CanRun(options)) return CannotOpen;
+        Application.SetPaths(options.Paths);
         SessionLog.Open();
         try
         {
