@@ -93,7 +93,7 @@ internal static class PreviewLayout
 
     private static GameObject FrameItemTemplate(GameObject? parent)
     {
-        var item = ItemRoot(parent, "FrameItem");
+        var item = ItemRoot(parent, FRAME_TEMPLATE);
         var frame = item.AddComponent<PreviewFrameItem>();
         frame.mangaImg = Enumerable.Range(0, IMAGE_SLOTS).Select(i => ImageSlot(item, i)).ToArray();
         frame.mangaText = Enumerable.Range(0, TEXT_SLOTS).Select(i => TextSlot(item, i)).ToArray();
@@ -108,7 +108,7 @@ internal static class PreviewLayout
 
     private static GameObject EndItemTemplate(GameObject? parent)
     {
-        var item = ItemRoot(parent, "FrameEndItem");
+        var item = ItemRoot(parent, END_TEMPLATE);
         item.transform.sizeDelta = new Vector2(0, 360);
         var label = Theme.CreateFill(item, "EndLabel");
         Theme.AddLabel(label, "END_OF_CHAPTER", 64, Theme.Paper, bold: true);
