@@ -49,4 +49,13 @@ public sealed class WindowTests
         DesktopSession.Settle(0.8);
         Assert.Equal(before, Brightness(session.Capture()));
     }
+
+    [DesktopFact]
+    public void A_stop_signal_closes_the_window_as_its_close_button_does()
+    {
+        using var session = DesktopSession.Start("Comic gallery", ["gallery"]);
+        session.Control("Button");
+        // 0 rather than the signal's 143: the loop ended and the quit handlers ran.
+        Assert.Equal(0, session.Comic.Terminate(TimeSpan.FromSeconds(30)));
+    }
 }

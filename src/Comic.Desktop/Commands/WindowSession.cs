@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Raylib;
@@ -56,9 +57,32 @@ internal static class WindowSession
         {
             if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
             if (!TryBuildScreen(engine, buildScreen)) return CannotOpen;
-            engine.Run();
+            var signals = QuitOnSignals(engine);
+            try
+            {
+                engine.Run();
+            }
+            finally
+            {
+                foreach (var signal in signals) signal.Dispose();
+            }
         }
         return 0;
+    }
+
+    /// <summary>Ctrl+C in the terminal and a stop at the end of the desktop session close the window as its close
+    /// button does, so the quit handlers still save the reading position. A second signal ends the process at
+    /// once, should the loop no longer run.</summary>
+    private static PosixSignalRegistration[] QuitOnSignals(Engine engine)
+    {
+        int received = 0;
+        void Quit(PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref received) > 1) return;
+            context.Cancel = true;
+            engine.MainThread.Post(engine.RequestQuit);
+        }
+        return [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];
     }
 
     /// <summary>A damaged shipped file (a font the first screen draws with) ends the session with one line.</summary>
