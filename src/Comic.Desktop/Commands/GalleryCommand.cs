@@ -31,15 +31,22 @@ internal sealed class GalleryCommand : IDesktopCommand
                     benchSeconds = seconds;
                     i++;
                     break;
+                case "--bench-scroll":
+                    return UsageError("--bench-scroll needs a number of seconds above 0.");
                 case "--text-rows":
                     textRows = true;
                     break;
                 default:
-                    Console.Error.WriteLine($"comic gallery: unexpected \"{arguments[i]}\". See comic --help.");
-                    return CommandLine.UsageError;
+                    return UsageError($"unexpected \"{arguments[i]}\".");
             }
         }
         return WindowSession.Run(options, "Comic gallery", engine => Build(engine, benchSeconds, textRows));
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"comic gallery: {message} See comic --help.");
+        return CommandLine.UsageError;
     }
 
     private static void Build(Engine engine, double? benchSeconds, bool textRows)
