@@ -11,7 +11,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir" }, 2, "--data-dir needs a folder")]
     [InlineData(new[] { "--api", "ftp://example.com" }, 2, "--api needs an http or https address")]
     [InlineData(new[] { "paint" }, 2, "unknown command \"paint\"")]
-    [InlineData(new[] { "gallery", "--bench-scroll", "soon" }, 2, "unexpected \"--bench-scroll\"")]
+    [InlineData(new[] { "gallery", "--bench-scroll", "soon" }, 2, "--bench-scroll needs a number of seconds")]
+    [InlineData(new[] { "--data-dir", "" }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "read", "--data-dir", " " }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "sync", "--api", "http://127.0.0.1:1", "--data-dir", "" }, 2, "--data-dir needs a folder")]
     public void Options_are_explained_or_refused_before_any_window_opens(string[] arguments, int exitCode, string expected)
     {
         using var comic = ComicProcess.Start(arguments, new Dictionary<string, string?> { ["DISPLAY"] = null });

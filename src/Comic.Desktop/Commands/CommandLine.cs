@@ -17,11 +17,11 @@ internal sealed class CommandLine(IReadOnlyList<IDesktopCommand> commands, strin
                 case "--help" or "-h":
                     Console.Out.Write(HelpText());
                     return 0;
-                case "--data-dir" when i + 1 < args.Count:
+                case "--data-dir" when i + 1 < args.Count && GlobalOptions.CanNameFolder(args[i + 1]):
                     dataDirectory = args[++i];
                     break;
                 case "--data-dir":
-                    return Fail("--data-dir needs a folder.");
+                    return Fail(GlobalOptions.DATA_DIRECTORY_NEEDED);
                 default:
                     // An option of the default command (comic --api URL); it and the rest go to that command.
                     commandOptionSeen = true;

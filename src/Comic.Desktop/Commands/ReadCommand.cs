@@ -76,6 +76,7 @@ internal sealed class ReadCommand : IDesktopCommand
             string value = arguments[++i];
             if (name == "--data-dir")
             {
+                if (!GlobalOptions.CanNameFolder(value)) return (null, null, GlobalOptions.DATA_DIRECTORY_NEEDED);
                 dataDirectory = value;
                 continue;
             }

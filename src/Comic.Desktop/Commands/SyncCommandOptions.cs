@@ -18,7 +18,8 @@ internal sealed record SyncCommandOptions(string ApiEndPoint, string? DataDirect
             switch (name)
             {
                 case "--api": api = value; break;
-                case "--data-dir": dataDirectory = value; break;
+                case "--data-dir" when GlobalOptions.CanNameFolder(value): dataDirectory = value; break;
+                case "--data-dir": return (null, GlobalOptions.DATA_DIRECTORY_NEEDED);
                 case "--language": language = value; break;
                 case "--episode" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && id > 0: episode = id; break;
                 case "--episode": return (null, $"--episode needs a positive chapter number, not \"{value}\".");
