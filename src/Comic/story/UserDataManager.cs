@@ -15,6 +15,8 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     /// <summary>True once <see cref="LoadData"/> has completed without error, file or no file.</summary>
     public bool Loaded { get; private set; }
 
+    private static bool toldSaveFailure;
+
     /// <summary>The record of the single manager, or null when there is none.</summary>
     public static LocalUserSaveData? LocalSaveData => Instance?.localSaveData;
 
@@ -68,6 +70,27 @@ public class UserDataManager : SingletonComponent<UserDataManager>
             throw;
         }
         return true;
+    }
+
+    /// <summary>Saves for callers in the middle of reading or a dialog, where a failure must not break the
+    /// flow: a failed write is logged, the reader is told once per run, and the last good file stays (the write
+    /// replaces it atomically). False when nothing was saved.</summary>
+    public bool TrySaveData()
+    {
+        try
+        {
+            return SaveData();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Save failed: " + e.Message);
+            if (!toldSaveFailure && DialogManager.Instance is { } dialogs)
+            {
+                toldSaveFailure = true;
+                dialogs.ShowDialog(SystemTextManager.Get("SAVE_FAILED"), "", SystemTextManager.Get("OK"), null, "Cancel", null);
+            }
+            return false;
+        }
     }
 
     /// <summary>32 lowercase hex digits of a new random identifier followed by today's local date, yyyyMMdd.</summary>

@@ -22,6 +22,40 @@ public class ComicManager : SingletonComponent<ComicManager>
     /// <summary>The strip's rows of a frame, or null when the strip does not hold it.</summary>
     public List<CommandData>? GetCommandData(int frameNo) => showMasterData.GetValueOrDefault(frameNo);
 
+    // Entry points of the reading screen used by the choices, windows and menu; the reading screen fills them.
+
+    /// <summary>Closes the menu and opens the choice window of a branch frame.</summary>
+    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback) { }
+
+    /// <summary>Records a choice, saves and reports it.</summary>
+    public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo) { }
+
+    /// <summary>Rebuilds the strip after a choice.</summary>
+    public void UpdateItemData() { }
+
+    /// <summary>Lets the list take the rebuilt strip without moving the view.</summary>
+    public void UpdateItem() { }
+
+    /// <summary>Advances the chapter's progress to a reached frame; the end frame also completes it.</summary>
+    public void UpdateShowedFrameNo(int showedFrameNo, bool completeFlag) { }
+
+    /// <summary>Marks the chapter as read to its end once per unread pass.</summary>
+    public void ReadEnd() { }
+
+    /// <summary>Starts the chapter again from its top (after the screen was faded out).</summary>
+    public void Restart() { }
+
+    /// <summary>Reloads content and texts after the reader chose another language.</summary>
+    public void ChangeLanguage() { }
+
+    /// <summary>Refills every shown item (after a name change).</summary>
+    public void Refresh() { }
+
+    public void ScrollToTop() { }
+
+    /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form.</summary>
+    public void ShowComicSlider(bool menuFlag) { }
+
     /// <summary>Rebuilds the strip from frame 1 up to the first branch frame still waiting for a choice or an
     /// end frame. A path that loops back to a frame it passed stops there.</summary>
     public void UpdateShowComicData()

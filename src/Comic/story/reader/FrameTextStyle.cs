@@ -2,10 +2,10 @@ using System.Numerics;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
-namespace Comic.Desktop.Preview;
+namespace Comic;
 
 /// <summary>How one "SetText" row shows its text over a frame: colour, size, alignment, outline and place.</summary>
-internal sealed record FrameTextStyle(string Colour, int FontSize, TextAnchor Alignment, Color? OutlineColour, int OutlineOffset, Vector2 Position)
+public sealed record FrameTextStyle(string Colour, int FontSize, TextAnchor Alignment, Color? OutlineColour, int OutlineOffset, Vector2 Position)
 {
     public const string DEFAULT_COLOUR = "#000000";
     public const int DEFAULT_FONT_SIZE = 40;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Comic.Desktop.Preview;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
-namespace Comic.Desktop.Tests;
+namespace Comic.Tests.Story;
 
 public sealed class FrameTextStyleTests
 {

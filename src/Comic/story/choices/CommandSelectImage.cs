@@ -1,0 +1,5 @@
+namespace Comic;
+
+public class CommandSelectImage : CommandBase
+{
+}
