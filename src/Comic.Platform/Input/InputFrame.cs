@@ -23,4 +23,13 @@ public sealed record InputFrame
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
     public bool Control => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
     public bool Shift => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
+
+    private readonly HashSet<Key> claimed = new();
+
+    /// <summary>Main thread. True once for a key pressed this frame: the first handler to claim it answers it,
+    /// so a key that closes a window cannot also act on what lies beneath, whatever order the handlers run in.</summary>
+    public bool TryClaim(Key key) => WasPressed(key) && claimed.Add(key);
+
+    /// <summary>Whether a handler has already answered the key this frame.</summary>
+    public bool IsClaimed(Key key) => claimed.Contains(key);
 }

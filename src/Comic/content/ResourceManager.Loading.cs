@@ -55,6 +55,14 @@ public partial class ResourceManager
     /// <summary>Forgets every cached image without freeing the textures, which their holders may still show.</summary>
     public void ReleaseComicImageAll() => cacheComicImage = new Dictionary<string, ResourceData<Texture2D>>();
 
+    /// <summary>Main thread. Frees every cached image's texture and forgets them all; for a screen that has
+    /// faded out and shows none of them any more, so their memory does not outlive it.</summary>
+    public void FreeComicImageAll()
+    {
+        foreach (var entry in cacheComicImage.Values) entry.Release();
+        ReleaseComicImageAll();
+    }
+
     /// <summary>Main thread. The built-in sound effect of the name, or null.</summary>
     public AudioClip? GetSystemSe(string seName) => Resources.Load<AudioClip>(SystemSePath + "/" + seName);
 

@@ -69,9 +69,9 @@ public class DialogManager : SingletonComponent<DialogManager>
         if (!escape && !enter) return;
         var topmost = TopmostIdleDialog();
         if (topmost is null) return;
-        if (escape) topmost.OnEscapeKey();
+        if (escape && input.TryClaim(Key.Escape)) topmost.OnEscapeKey();
         // A focused control of the dialog (a button, a text field) answers Enter itself.
-        else if (!HasFocusInside(topmost.gameObject)) topmost.OnEnterKey();
+        else if (enter && !HasFocusInside(topmost.gameObject) && input.TryClaim(Key.Enter)) topmost.OnEnterKey();
     }
 
     private DialogBase? TopmostIdleDialog()

@@ -1,11 +1,42 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
 /// <summary>Drives the reading screen of the main scene: builds the reading strip of the current chapter
 /// along the recorded choices.</summary>
-public class ComicManager : SingletonComponent<ComicManager>
+public partial class ComicManager : SingletonComponent<ComicManager>
 {
     /// <summary>Blank below a branch frame with image choices, where its buttons appear.</summary>
     public const float SELECT_BLANK_HEIGHT = 550.0f;
+
+    public const string FRAME_ITEM_TEMPLATE_NAME = "FrameItem";
+    public const string FRAME_END_ITEM_TEMPLATE_NAME = "FrameEndItem";
+
+    /// <summary>Seconds between two frames-read reports.</summary>
+    public const float SEND_SHOW_FRAME_LOG_TIME = 1.0f;
+
+    // Screen elements, set by the main scene's layout.
+    public CanvasScaler? comicCanvasScaler;
+    public LoopListView? mListView;
+    public RectTransform? itemParentTran;
+    public ScrollRect? scrollRect;
+    public RectTransform? anchor;
+    public Scrollbar? scrollBar;
+    public RectTransform? scrollBarRect;
+    public CanvasGroup? scrollBarGroup;
+    public Image? scrollBg;
+    public Scrollbar? sb;
+
+    /// <summary>Width of the reading canvas's reference resolution.</summary>
+    public float imageMaxWidth = 2048;
+
+    internal float prevPosY;
+    internal Vector2 clickStartPos;
+    internal int sendLogFrameNo;
+    internal float currentLogTime;
+    internal float canvasHeight;
+    internal bool sliderDown;
 
     /// <summary>The reading strip: frame number to the master data's own row list, in strip order.</summary>
     internal OrderedDictionary<int, List<CommandData>> showMasterData = new();
@@ -22,19 +53,7 @@ public class ComicManager : SingletonComponent<ComicManager>
     /// <summary>The strip's rows of a frame, or null when the strip does not hold it.</summary>
     public List<CommandData>? GetCommandData(int frameNo) => showMasterData.GetValueOrDefault(frameNo);
 
-    // Entry points of the reading screen used by the choices, windows and menu; the reading screen fills them.
-
-    /// <summary>Closes the menu and opens the choice window of a branch frame.</summary>
-    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback) { }
-
-    /// <summary>Records a choice, saves and reports it.</summary>
-    public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo) { }
-
-    /// <summary>Rebuilds the strip after a choice.</summary>
-    public void UpdateItemData() { }
-
-    /// <summary>Lets the list take the rebuilt strip without moving the view.</summary>
-    public void UpdateItem() { }
+    // Entry points of the reading screen used by the windows and the menu; the reading screen fills them.
 
     /// <summary>Advances the chapter's progress to a reached frame; the end frame also completes it.</summary>
     public void UpdateShowedFrameNo(int showedFrameNo, bool completeFlag) { }
