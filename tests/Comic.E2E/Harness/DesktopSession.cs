@@ -35,11 +35,13 @@ internal sealed partial class DesktopSession : IDisposable
     public SoundSink Sound => sound ?? throw new InvalidOperationException("This session was started without sound.");
     public string DataFolder => Path.Combine(folder, "data");
 
-    /// <summary>Starts comic with <paramref name="arguments"/> after "--data-dir FOLDER" and waits for its window.</summary>
-    public static DesktopSession Start(string windowTitle, IEnumerable<string> arguments, bool withSound = false)
+    /// <summary>Starts comic with <paramref name="arguments"/> after "--data-dir FOLDER" and waits for its window.
+    /// <paramref name="seed"/> may put files into the data folder first (a save record, say).</summary>
+    public static DesktopSession Start(string windowTitle, IEnumerable<string> arguments, bool withSound = false, Action<string>? seed = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "comic-e2e-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
+        seed?.Invoke(Path.Combine(folder, "data"));
         var display = VirtualDisplay.Start();
         var sound = withSound ? SoundSink.Start(Path.Combine(folder, "sound")) : null;
         var environment = new Dictionary<string, string?>
