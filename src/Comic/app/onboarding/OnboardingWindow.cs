@@ -40,10 +40,11 @@ public abstract class OnboardingWindow : Component
     /// <summary>What the reader's confirmation changes, applied before the closing fade.</summary>
     protected abstract void ApplyEffect();
 
-    /// <summary>The window's OK operation: accepted once, and only after the opening fade.</summary>
+    /// <summary>The window's OK operation: accepted once, only after the opening fade, and only while the OK
+    /// control can be pressed (an empty chapter list has nothing to confirm).</summary>
     protected void Confirm()
     {
-        if (state != State.IDLE) return;
+        if (state != State.IDLE || !CanConfirm) return;
         state = State.WAIT;
         EventSystem.current.SetSelectedGameObject(null);
         ApplyEffect();
