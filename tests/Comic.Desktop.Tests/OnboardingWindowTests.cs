@@ -102,9 +102,13 @@ public sealed class OnboardingWindowTests
         Assert.Equal(offered.Split(',').Select(SystemTextManager.Get), drop.options.Select(o => o.text));
         Assert.Equal(drop.options[selected].text, drop.captionText!.text);
         drop.Show();
-        var list = drop.gameObject.Find(Dropdown.ListName)!.transform;
-        Assert.InRange(list.rect.height, 130 * drop.options.Count, 130 * drop.options.Count + 8);
-        Assert.Equal(drop.transform.rect.width, list.rect.width);
+        run.Step();
+        var list = drop.gameObject.Find(Dropdown.ListName)!;
+        var rows = list.Find(Dropdown.ContentPath)!.Children.Where(row => row.activeSelf);
+        Assert.All(rows, row => Assert.Equal(130, row.transform.rect.height));
+        int shown = Math.Min(drop.options.Count, LanguageSelectWindow.MAX_VISIBLE_OPTIONS);
+        Assert.InRange(list.transform.rect.height, 130 * shown, 130 * shown + 8);
+        Assert.Equal(drop.transform.rect.width, list.transform.rect.width);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ public class LanguageSelectWindow : OnboardingWindow
     /// <summary>Height of one language in the open list.</summary>
     public const float OPTION_HEIGHT = 130;
 
-    /// <summary>Rows shown before the open list scrolls, so a long list stays inside the window.</summary>
-    public const int MAX_VISIBLE_OPTIONS = 4;
+    /// <summary>Rows shown before the open list scrolls, so the list stays inside the window.</summary>
+    public const int MAX_VISIBLE_OPTIONS = 3;
 
     public Dropdown? languageDrop;
     public Button? okButton;

@@ -13,9 +13,9 @@ public static class OnboardingWindowLayout
     private const float ShadowDrop = 10;
     private static readonly Color Shadow = Theme.Ink.WithAlpha(0.10f);
 
-    /// <summary>Builds the frame under <paramref name="parent"/>; the caller fills the card below
-    /// <see cref="ContentTop"/>.</summary>
-    public static (T Window, GameObject Card) Create<T>(GameObject? parent, string name, Vector2 cardSize, string titleKey)
+    /// <summary>Builds the frame under <paramref name="parent"/>, the card <paramref name="raise"/> units above the
+    /// window's centre; the caller fills the card below <see cref="ContentTop"/>.</summary>
+    public static (T Window, GameObject Card) Create<T>(GameObject? parent, string name, Vector2 cardSize, string titleKey, float raise = 0)
         where T : OnboardingWindow, new()
     {
         var root = new GameObject(name, parent);
@@ -24,9 +24,9 @@ public static class OnboardingWindowLayout
         var window = root.AddComponent<T>();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var shadow = Theme.CreateBox(root, "Shadow", cardSize + new Vector2(8, 8), centre, new Vector2(0, -ShadowDrop));
+        var shadow = Theme.CreateBox(root, "Shadow", cardSize + new Vector2(8, 8), centre, new Vector2(0, raise - ShadowDrop));
         Theme.AddPanel(shadow, Shadow, Theme.RadiusCard + 4);
-        var card = Theme.CreateBox(root, "Card", cardSize, centre);
+        var card = Theme.CreateBox(root, "Card", cardSize, centre, new Vector2(0, raise));
         Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
 
         var eyebrow = Row(card, "ComicName", Padding - 4, 24);

@@ -36,7 +36,7 @@ public static class TutorialIllustrations
     public static void DrawChoices(GameObject box)
     {
         var scene = Frame(box, "Scene", new Vector2(290, 130), new Vector2(0, 104), Sky, 1);
-        Disc(scene, "Hill", 150, new Vector2(-70, -100), Sea.WithAlpha(0.55f));
+        Panel(scene, "Sea", new Vector2(290, 30), new Vector2(0, -50), Sea.WithAlpha(0.55f), 10);
         Figure(scene, new Vector2(40, -20), Rust);
         Bubble(scene, new Vector2(-40, 28));
         for (int i = 0; i < 3; i++) Choice(box, i, new Vector2(0, 4 - i * 70), chosen: i == 1);
@@ -48,14 +48,14 @@ public static class TutorialIllustrations
     {
         var screen = Screen(box, new Vector2(290, 250), new Vector2(0, 40));
         var comic = Frame(screen, "Comic", new Vector2(266, 226), Vector2.Zero, Sand, 1);
-        Figure(comic, new Vector2(-70, -40), Theme.Accent);
-        Disc(comic, "Moon", 36, new Vector2(-60, 62), Theme.Surface);
+        Figure(comic, new Vector2(-90, -60), Theme.Accent);
+        Disc(comic, "Moon", 36, new Vector2(-96, 76), Theme.Surface);
         var dim = Theme.CreateFill(comic, "Dim");
         Theme.AddPanel(dim, Theme.Ink.WithAlpha(0.25f), 10).raycastTarget = false;
         var menu = Panel(screen, "Menu", new Vector2(120, 226), new Vector2(73, 0), Theme.Surface, 10);
         Panel(menu, "Heading", new Vector2(70, 10), new Vector2(-12, 90), Theme.Ink, 5);
         for (int i = 0; i < 4; i++) Panel(menu, "Item" + i, new Vector2(90, 24), new Vector2(0, 52 - i * 34), i == 0 ? Theme.Accent : Theme.Quiet, 8);
-        Ripple(box, new Vector2(-70, 70));
+        Ripple(box, new Vector2(-40, 66));
         Keycap(box, SystemTextManager.Get("KEY_ESCAPE"), new Vector2(0, -134), 96);
     }
 
@@ -65,14 +65,8 @@ public static class TutorialIllustrations
         return Panel(rim, "Face", size - new Vector2(6, 6), Vector2.Zero, Theme.Surface, 13);
     }
 
-    private static GameObject Frame(GameObject parent, string name, Vector2 size, Vector2 position, Color colour, float alpha)
-    {
-        var frame = Panel(parent, name, size, position, colour.WithAlpha(alpha), 10);
-        var rim = Theme.CreateFill(frame, "Ink");
-        rim.transform.offsetMax = new Vector2(0, -(size.Y - 4));
-        Theme.AddPanel(rim, Theme.Ink.WithAlpha(0.12f * alpha), 2).raycastTarget = false;
-        return frame;
-    }
+    private static GameObject Frame(GameObject parent, string name, Vector2 size, Vector2 position, Color colour, float alpha) =>
+        Panel(parent, name, size, position, colour.WithAlpha(alpha), 10);
 
     /// <summary>A small person: a round head over a rounded body.</summary>
     private static void Figure(GameObject parent, Vector2 position, Color colour)
