@@ -151,14 +151,18 @@ public sealed class OnboardingWindowTests
         Assert.Equal((2, false), (saved.ReadChapterNo, saved.IsTutorial));
     }
 
-    [Fact]
-    public void A_chapter_text_that_does_not_format_falls_back_to_the_bare_number()
+    [Theory]
+    [InlineData("Chapter {0", "1 – The Dark Lighthouse")]
+    [InlineData("Chapter {1}", "1 – The Dark Lighthouse")]
+    [InlineData("{0}. fejezet", "1. fejezet – The Dark Lighthouse")]
+    public void A_chapter_text_that_does_not_format_falls_back_to_the_bare_number(string text, string firstOption)
     {
         using var run = new OnboardingRun();
-        run.UseBuiltinEnglishText("CHAPTER_SELECT_CHAPTER", "Chapter {0");
+        run.UseBuiltinEnglishText("CHAPTER_SELECT_CHAPTER", text);
         var window = OpenChapterList(run);
 
-        Assert.Equal(["1 – The Dark Lighthouse", "2 – Gull Cove", "3 – Light for Everyone"], window.dropdown!.options.Select(o => o.text));
+        Assert.Equal(3, window.dropdown!.options.Count);
+        Assert.Equal(firstOption, window.dropdown.options[0].text);
         Assert.True(OkEnabled(window.okButton!.GetComponent<Button>()));
     }
 
