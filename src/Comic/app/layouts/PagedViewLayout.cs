@@ -81,7 +81,7 @@ public static class PagedViewLayout
             new Vector2(ArrowSize, ArrowSize), anchor, new Vector2(left ? -Theme.SpaceL : Theme.SpaceL, 0));
         button.transform.pivot = new Vector2(left ? 1 : 0, 0.5f);
         button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ArrowSize / 2));
-        button.GetComponentInChildren<Text>()!.fontSize = Theme.FontDisplay;
+        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = Theme.FontDisplay;
         var flick = button.gameObject.AddComponent<FlickButtonUI>();
         flick.direction = direction;
         flick.scrollTarget = root;

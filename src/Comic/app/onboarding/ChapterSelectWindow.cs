@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Globalization;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The onboarding's chapter choice: one option per chapter of the list, completed chapters marked in
+/// the open list. Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
+/// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
+public class ChapterSelectWindow : OnboardingWindow
+{
+    public const string OPTION_LIST_PATH = Dropdown.ListName + "/" + Dropdown.ContentPath;
+    public const string COMPLETE_ICON_NAME = "CompleteIcon";
+
+    /// <summary>Frames to look for the open list before giving up.</summary>
+    public const int OPTION_LIST_SEARCH_FRAMES = 5;
+
+    public Dropdown? dropdown;
+    public GameObject? okButton;
+
+    private bool wasExpanded;
+    private Coroutine? optionListSearch;
+
+    /// <summary>True while the window looks for the open list to mark the completed chapters.</summary>
+    public bool IsSearchingOptionList => optionListSearch is not null;
+
+    protected override Selectable? MainControl => dropdown;
+
+    protected override bool CanConfirm =>
+        okButton is { activeInHierarchy: true } ok && ok.GetComponent<Button>() is { } button && button.IsInteractable();
+
+    private static List<ServerEpisodeData> Chapters => ComicScriptManager.Instance!.chapterList;
+
+    protected override void PrepareContent()
+    {
+        FillOptions();
+        dropdown!.onValueChanged.AddListener(OnDropdownValueChanged);
+    }
+
+    private void FillOptions()
+    {
+        var drop = dropdown!;
+        drop.options.Clear();
+        drop.AddOptions(Chapters.Select(ChapterLabel));
+        drop.SetValueWithoutNotify(0);
+        drop.RefreshShownValue();
+        bool any = Chapters.Count > 0;
+        drop.interactable = any;
+        if (okButton?.GetComponent<Button>() is { } ok) ok.interactable = any;
+        if (!any) OfferToFetchTheListAgain();
+    }
+
+    /// <summary>The chapter's entry: the localized "chapter n" text, or the bare number when that text does not
+    /// format (a downloaded translation with a stray brace), followed by the chapter's title when it has one.</summary>
+    public static string ChapterLabel(ServerEpisodeData episode)
+    {
+        string label;
+        try
+        {
+            label = string.Format(CultureInfo.InvariantCulture, SystemTextManager.Get("CHAPTER_SELECT_CHAPTER"), episode.episode_id);
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException)
+        {
+            Debug.LogError("The chapter label text does not format: " + e.Message);
+            label = episode.episode_id.ToString(CultureInfo.InvariantCulture);
+        }
+        return string.IsNullOrWhiteSpace(episode.title) ? label : label + " – " + episode.title;
+    }
+
+    private void OfferToFetchTheListAgain()
+    {
+        Debug.LogError("The chapter list is empty.");
+        var dialogs = DialogManager.Instance;
+        if (dialogs is null || dialogs.IsDialogShowing()) return;
+        dialogs.ShowErrorDialog(FetchTheListAgain);
+    }
+
+    private async void FetchTheListAgain()
+    {
+        var error = await ServerSession.GetChapterList();
+        if (!this.IsAlive()) return;
+        if (error is not null) OfferToFetchTheListAgain();
+        else
+        {
+            FillOptions();
+            FocusMainControl();
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        bool expanded = dropdown is { IsExpanded: true };
+        if (expanded && !wasExpanded) ShowDropDown();
+        wasExpanded = expanded;
+    }
+
+    /// <summary>Marks the completed chapters in the open list, once it exists (one frame after opening). The
+    /// search ends when the list closes first, and after a few frames at most.</summary>
+    public void ShowDropDown()
+    {
+        if (optionListSearch is not null) StopCoroutine(optionListSearch);
+        optionListSearch = StartCoroutine(MarkCompletedChapters());
+    }
+
+    private IEnumerator MarkCompletedChapters()
+    {
+        for (int frame = 0; frame < OPTION_LIST_SEARCH_FRAMES; frame++)
+        {
+            yield return null;
+            if (dropdown is not { IsExpanded: true }) break;
+            if (dropdown.gameObject.Find(OPTION_LIST_PATH) is not { } content) continue;
+            ShowCompleteIcons(content);
+            break;
+        }
+        optionListSearch = null;
+    }
+
+    private static void ShowCompleteIcons(GameObject content)
+    {
+        var completed = UserDataManager.LocalSaveData!.CompleteChapterList;
+        var chapters = Chapters;
+        int index = 0;
+        foreach (var item in content.Children)
+        {
+            if (!item.activeSelf) continue;
+            bool complete = index < chapters.Count && completed.Contains(chapters[index].episode_id);
+            item.Find(COMPLETE_ICON_NAME)?.SetActive(complete);
+            index++;
+        }
+    }
+
+    private void OnDropdownValueChanged(int index) => ChapterDropDownChanged(dropdown!);
+
+    public void ChapterDropDownChanged(Dropdown changed) => Debug.Log("章変更" + changed.value);
+
+    public void OnClickStart() => Confirm();
+
+    protected override void ApplyEffect()
+    {
+        int episodeId = Chapters[dropdown!.value].episode_id;
+        var record = UserDataManager.LocalSaveData!;
+        record.ReadChapterNo = episodeId;
+        record.IsTutorial = false;
+        var chapter = record.GetChapterSaveData(episodeId);
+        chapter.SelectedData = new Dictionary<string, int>();
+        chapter.ShowedIndexNo = 0;
+        chapter.ShowdOffset = 0;
+        UserDataManager.Instance!.SaveData();
+        GameConfig.EpisodeId = episodeId;
+    }
+
+    protected override void OnDestroy() => dropdown?.onValueChanged.RemoveListener(OnDropdownValueChanged);
+}

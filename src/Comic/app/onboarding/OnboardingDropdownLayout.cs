@@ -1,0 +1,118 @@
+using System.Numerics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The onboarding's drop-downs: a rounded field with the chosen option and a chevron, opening a white
+/// list of tall rows with a hover tint, an accent bar on the chosen row and, when asked for, a hidden
+/// "CompleteIcon" badge at each row's right end.</summary>
+public static class OnboardingDropdownLayout
+{
+    private const float RimWidth = 2;
+    private const float ChevronWidth = 14;
+    private static readonly Color FieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
+    private static readonly Color RowTint = Color.FromBytes(0xE9, 0xEE, 0xF5);
+
+    /// <summary>A drop-down of <paramref name="size"/>; <paramref name="completeBadge"/> is the badge caption, or
+    /// null for rows without one.</summary>
+    public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize, string? completeBadge = null)
+    {
+        var root = Theme.CreateBox(parent, "Dropdown", size, anchor, position);
+        var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RadiusButton);
+        var face = Theme.CreateFill(root, "Face");
+        face.transform.offsetMin = new Vector2(RimWidth, RimWidth);
+        face.transform.offsetMax = new Vector2(-RimWidth, -RimWidth);
+        Theme.AddPanel(face, FieldColour, Theme.RadiusButton - (int)RimWidth).raycastTarget = false;
+
+        var dropdown = root.AddComponent<Dropdown>();
+        dropdown.targetGraphic = rim;
+        dropdown.colors = dropdown.colors with { highlightedColor = new Color(0.93f, 0.95f, 0.98f), selectedColor = new Color(0.86f, 0.9f, 0.96f) };
+        var caption = Theme.CreateFill(root, "Label");
+        caption.transform.offsetMin = new Vector2(Theme.SpaceM + 4, 0);
+        caption.transform.offsetMax = new Vector2(-(Theme.SpaceXL + ChevronWidth), 0);
+        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        AddChevron(root);
+
+        dropdown.itemHeight = optionHeight;
+        dropdown.listTemplate = ListTemplate(optionHeight);
+        dropdown.itemTemplate = ItemTemplate(optionHeight, optionFontSize, completeBadge);
+        return dropdown;
+    }
+
+    /// <summary>A small downward triangle made of four shrinking bars.</summary>
+    private static void AddChevron(GameObject root)
+    {
+        var chevron = Theme.CreateBox(root, "Chevron", new Vector2(ChevronWidth, 8), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM - 4, 0));
+        for (int i = 0; i < 4; i++)
+        {
+            float width = ChevronWidth - i * 4;
+            var bar = Theme.CreateBox(chevron, "Bar" + i, new Vector2(width, 2), new Vector2(0.5f, 1), new Vector2(0, -2 * i));
+            Theme.AddPanel(bar, Theme.InkMuted).raycastTarget = false;
+        }
+    }
+
+    private static ObjectTemplate ListTemplate(float optionHeight) => new(Dropdown.ListName, parent =>
+    {
+        var list = new GameObject(Dropdown.ListName, parent);
+        Theme.AddPanel(list, Theme.Quiet, Theme.RadiusButton);
+        var panel = Theme.CreateFill(list, "Panel");
+        panel.transform.offsetMin = new Vector2(1, 1);
+        panel.transform.offsetMax = new Vector2(-1, -1);
+        Theme.AddPanel(panel, Theme.Surface, Theme.RadiusButton - 1);
+        var viewport = Theme.CreateFill(list, "Viewport");
+        viewport.transform.offsetMin = new Vector2(4, 4);
+        viewport.transform.offsetMax = new Vector2(-4, -4);
+        viewport.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", viewport);
+        content.transform.anchorMin = new Vector2(0, 1);
+        content.transform.anchorMax = Vector2.One;
+        content.transform.pivot = new Vector2(0.5f, 1);
+        content.transform.sizeDelta = Vector2.Zero;
+        content.AddComponent<VerticalLayoutGroup>();
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.transform;
+        scroll.content = content.transform;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = optionHeight;
+        return list;
+    });
+
+    private static ObjectTemplate ItemTemplate(float optionHeight, int fontSize, string? completeBadge) => new("Item", parent =>
+    {
+        var item = new GameObject("Item", parent);
+        item.AddComponent<LayoutElement>().preferredHeight = optionHeight;
+        var background = Theme.AddPanel(Theme.CreateFill(item, "Item Background"), Theme.Surface, Theme.RadiusButton - 4);
+        var mark = Theme.CreateBox(item, "Item Checkmark", new Vector2(4, Math.Min(optionHeight - 16, 36)), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS, 0));
+        var markImage = Theme.AddPanel(mark, Theme.Accent, 2);
+        markImage.raycastTarget = false;
+        // The label comes before the badge: the drop-down writes each option into the item's first text.
+        var label = Theme.CreateFill(item, "Item Label");
+        label.transform.offsetMin = new Vector2(Theme.SpaceL, 0);
+        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SpaceM : -(BadgeWidth + Theme.SpaceL), 0);
+        Theme.AddLabel(label, "", fontSize, Theme.Ink, TextAnchor.MiddleLeft);
+        if (completeBadge is not null) AddCompleteBadge(item, completeBadge);
+        var toggle = item.AddComponent<Toggle>();
+        toggle.targetGraphic = background;
+        toggle.graphic = markImage;
+        toggle.colors = toggle.colors with { highlightedColor = RowTint, selectedColor = RowTint, pressedColor = RowTint };
+        return item;
+    });
+
+    private const float BadgeWidth = 112;
+
+    /// <summary>A quiet accent pill with a dot and the caption; hidden until the window marks the row.</summary>
+    private static void AddCompleteBadge(GameObject item, string caption)
+    {
+        var badge = Theme.CreateBox(item, ChapterSelectWindow.COMPLETE_ICON_NAME, new Vector2(BadgeWidth, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
+        Theme.AddPanel(badge, Theme.Accent.WithAlpha(0.12f), 15).raycastTarget = false;
+        var dot = Theme.CreateBox(badge, "Dot", new Vector2(10, 10), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS + 2, 0));
+        Theme.AddPanel(dot, Theme.Accent, 5).raycastTarget = false;
+        var text = Theme.CreateFill(badge, "Caption");
+        text.transform.offsetMin = new Vector2(Theme.SpaceL, 0);
+        text.transform.offsetMax = new Vector2(-Theme.SpaceS, 0);
+        Theme.AddLabel(text, caption, Theme.FontCaption - 2, Theme.Accent, bold: true);
+        badge.SetActive(false);
+    }
+}

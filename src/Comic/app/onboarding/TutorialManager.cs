@@ -1,0 +1,93 @@
+using Comic.Network;
+
+namespace Comic;
+
+/// <summary>Walks a reader through the onboarding, one window at a time: language, tutorial pages, name and
+/// chapter, entering where the reader's record says, and ends with the chosen chapter's download, which opens
+/// the reading screen.</summary>
+public class TutorialManager : Component
+{
+    public ObjectTemplate? languageSelectTemplate;
+    public ObjectTemplate? tutorialPageTemplate;
+    public ObjectTemplate? inputNameTemplate;
+    public ObjectTemplate? chapterSelectTemplate;
+
+    /// <summary>Where the windows are placed.</summary>
+    public GameObject? windowParent;
+
+    /// <summary>The window currently shown.</summary>
+    public GameObject? windowObj;
+
+    private static LocalUserSaveData Record => UserDataManager.LocalSaveData ?? throw new InvalidOperationException("No save record is loaded.");
+
+    private static ComicScriptManager Scripts => ComicScriptManager.Instance ?? throw new InvalidOperationException("No ComicScriptManager.");
+
+    protected override void Start()
+    {
+        var scenes = GlobalSceneManager.Instance!;
+        if (scenes.MoveChapterSelect)
+        {
+            scenes.MoveChapterSelect = false;
+            ShowChapterList();
+        }
+        else if (!Record.IsTutorial) ShowInputName();
+        else if (Scripts.languageList.Count >= 2) ShowLanguageSelect();
+        else
+        {
+            SendReportManager.Instance?.SendSelectLanguageLog(ComicUtil.GetLanguageType().ShortName, null);
+            ShowTutorial();
+        }
+    }
+
+    public void ShowLanguageSelect() => Show<LanguageSelectWindow>(languageSelectTemplate, () => Next(ShowTutorial));
+
+    public void ShowTutorial() => Show<TutorialPageWindow>(tutorialPageTemplate, () => Next(ShowInputName));
+
+    public void ShowInputName() => Show<InputNamePageWindow>(inputNameTemplate, () => Next(AfterName));
+
+    public void ShowChapterList() => Show<ChapterSelectWindow>(chapterSelectTemplate, () => Next(DownloadChapter));
+
+    /// <summary>One window at a time: a request while a window is still shown is ignored.</summary>
+    private void Show<T>(ObjectTemplate? template, Action continuation) where T : OnboardingWindow
+    {
+        if (windowObj.IsAlive())
+        {
+            Debug.LogError($"{typeof(T).Name} was asked for while {windowObj!.name} is still shown; ignored.");
+            return;
+        }
+        if (template is null) throw new InvalidOperationException($"TutorialManager has no template for {typeof(T).Name}.");
+        windowObj = template.Instantiate(windowParent ?? gameObject);
+        var window = windowObj.GetComponent<T>() ?? throw new InvalidOperationException($"Template {template.Name} has no {typeof(T).Name}.");
+        window.Open(continuation);
+    }
+
+    private void Next(Action show)
+    {
+        if (windowObj.IsAlive())
+        {
+            windowObj!.SetActive(false);
+            Destroy(windowObj);
+        }
+        windowObj = null;
+        show();
+    }
+
+    /// <summary>A single chapter needs no choice: it becomes the reader's chapter at once.</summary>
+    private void AfterName()
+    {
+        var chapters = Scripts.chapterList;
+        if (chapters.Count != 1)
+        {
+            ShowChapterList();
+            return;
+        }
+        int episodeId = chapters[0].episode_id;
+        GameConfig.EpisodeId = episodeId;
+        Record.ReadChapterNo = episodeId;
+        UserDataManager.Instance!.SaveData();
+        DownloadChapter();
+    }
+
+    private static void DownloadChapter() =>
+        DownloadManager.Instance!.DownloadComicData(() => GlobalSceneManager.Instance!.MoveMainScene());
+}

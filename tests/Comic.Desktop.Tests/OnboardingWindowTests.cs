@@ -1,0 +1,239 @@
+using Comic.Desktop.Tests.Support;
+using Comic.Platform.Diagnostics;
+using Comic.Platform.Input;
+using Comic.Platform.UI;
+
+namespace Comic.Desktop.Tests;
+
+public sealed class OnboardingWindowTests
+{
+    private static InputNamePageWindow OpenNameInput(OnboardingRun run, string savedName = "")
+    {
+        run.StartTutorial((record, _) =>
+        {
+            record.IsTutorial = false;
+            record.UserName = savedName;
+        });
+        return run.StepUntilWindow<InputNamePageWindow>();
+    }
+
+    private static ChapterSelectWindow OpenChapterList(OnboardingRun run, Action<LocalUserSaveData, ComicScriptManager>? prepare = null)
+    {
+        run.StartTutorial((record, scripts) =>
+        {
+            record.IsTutorial = false;
+            GlobalSceneManager.Instance!.MoveChapterSelect = true;
+            prepare?.Invoke(record, scripts);
+        });
+        return run.StepUntilWindow<ChapterSelectWindow>();
+    }
+
+    private static bool OkEnabled(Button? ok) => ok!.IsInteractable();
+
+    [Theory]
+    [InlineData("", "Jane")]
+    [InlineData("Ben", "Ben")]
+    public void The_name_input_offers_the_saved_name_or_the_default_as_text_and_placeholder(string saved, string offered)
+    {
+        using var run = new OnboardingRun();
+        var window = OpenNameInput(run, saved);
+
+        Assert.Equal(offered, window.inputField!.Text);
+        Assert.Equal(offered, window.inputField.PlaceHolderText);
+        Assert.Equal(offered, window.inputText);
+        Assert.True(OkEnabled(window.okButton));
+    }
+
+    [Fact]
+    public void Spaces_alone_keep_ok_disabled_and_a_name_with_surrounding_spaces_is_saved_as_typed()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenNameInput(run);
+
+        run.Press(Key.A, control: true);
+        run.Type("   ");
+        Assert.False(OkEnabled(window.okButton));
+        run.Press(Key.Enter);
+        Assert.Same(window, run.Window);
+        Assert.Same(window.inputField!.GetInputField()!.gameObject, OnboardingRun.Focused);
+
+        run.Press(Key.A, control: true);
+        run.Type(" Ann ");
+        Assert.True(OkEnabled(window.okButton));
+        run.Press(Key.Enter);
+
+        run.StepUntilWindow<ChapterSelectWindow>();
+        Assert.Equal(" Ann ", OnboardingRun.Record.UserName);
+        Assert.True(run.Logged(LogLevel.Info, "なまえ Ann "));
+    }
+
+    [Fact]
+    public void No_more_than_ten_characters_can_be_entered_and_the_editing_keys_work()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenNameInput(run);
+
+        run.Type("Alexandrina Maria");
+        Assert.Equal("Alexandrin", window.inputField!.Text);
+        run.Press(Key.Home);
+        run.Press(Key.Delete);
+        run.Press(Key.End);
+        run.Press(Key.Backspace);
+        run.Type("e");
+        Assert.Equal("lexandrie", window.inputText);
+    }
+
+    [Theory]
+    [InlineData("ru", "en,fr,de,ru", 3)]
+    [InlineData("it", "fr,en,de", 1)]
+    [InlineData("it", "fr,de,ru", 0)]
+    public void The_language_window_preselects_the_saved_language_else_english_else_the_first(string saved, string offered, int selected)
+    {
+        using var run = new OnboardingRun();
+        run.StartTutorial((record, scripts) =>
+        {
+            record.SelectLanguageType = saved;
+            scripts.languageList = [.. offered.Split(',')];
+        });
+        var window = run.StepUntilWindow<LanguageSelectWindow>();
+        var drop = window.languageDrop!;
+
+        Assert.Equal(selected, drop.value);
+        Assert.Equal(offered.Split(',').Select(SystemTextManager.Get), drop.options.Select(o => o.text));
+        Assert.Equal(drop.options[selected].text, drop.captionText!.text);
+        drop.Show();
+        run.Step();
+        var list = drop.gameObject.Find(Dropdown.ListName)!;
+        var rows = list.Find(Dropdown.ContentPath)!.Children.Where(row => row.activeSelf);
+        Assert.All(rows, row => Assert.Equal(130, row.transform.rect.height));
+        int shown = Math.Min(drop.options.Count, LanguageSelectWindow.MAX_VISIBLE_OPTIONS);
+        Assert.InRange(list.transform.rect.height, 130 * shown, 130 * shown + 8);
+        Assert.Equal(drop.transform.rect.width, list.transform.rect.width);
+    }
+
+    [Fact]
+    public void Choosing_a_chapter_clears_its_choices_and_position_but_keeps_completions_and_marks_completed_chapters()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenChapterList(run, (record, _) =>
+        {
+            record.CompleteChapterList = [2];
+            var chapter = record.GetChapterSaveData(2);
+            chapter.SelectedData["5"] = 1;
+            chapter.ShowedIndexNo = 7;
+            chapter.ShowdOffset = 120;
+            chapter.FrameNo = 9;
+            chapter.CompleteCount = 2;
+        });
+        var drop = window.dropdown!;
+        Assert.Equal(["Chapter 1 – The Dark Lighthouse", "Chapter 2 – Gull Cove", "Chapter 3 – Light for Everyone"], drop.options.Select(o => o.text));
+        Assert.Equal(0, drop.value);
+
+        run.Click(drop);
+        Assert.True(drop.IsExpanded);
+        run.Step(2);
+        var rows = drop.gameObject.Find(ChapterSelectWindow.OPTION_LIST_PATH)!.Children.Where(row => row.activeSelf).ToList();
+        Assert.Equal([false, true, false], rows.Select(row => row.Find(ChapterSelectWindow.COMPLETE_ICON_NAME)!.activeSelf));
+        Assert.False(window.IsSearchingOptionList);
+
+        run.Click(rows[1].GetComponent<Toggle>()!);
+        Assert.Equal(1, drop.value);
+        Assert.True(run.Logged(LogLevel.Info, "章変更1"));
+        run.Click(window.okButton!.transform);
+        run.StepUntilMainScene();
+
+        var saved = OnboardingRun.Record;
+        var progress = saved.GetChapterSaveData(2);
+        Assert.Empty(progress.SelectedData);
+        Assert.Equal((0, 0), (progress.ShowedIndexNo, progress.ShowdOffset));
+        Assert.Equal((9, 2), (progress.FrameNo, progress.CompleteCount));
+        Assert.Equal([2], saved.CompleteChapterList);
+        Assert.Equal((2, false), (saved.ReadChapterNo, saved.IsTutorial));
+    }
+
+    [Theory]
+    [InlineData("Chapter {0", "1 – The Dark Lighthouse")]
+    [InlineData("Chapter {1}", "1 – The Dark Lighthouse")]
+    [InlineData("{0}. fejezet", "1. fejezet – The Dark Lighthouse")]
+    public void A_chapter_text_that_does_not_format_falls_back_to_the_bare_number(string text, string firstOption)
+    {
+        using var run = new OnboardingRun();
+        run.UseBuiltinEnglishText("CHAPTER_SELECT_CHAPTER", text);
+        var window = OpenChapterList(run);
+
+        Assert.Equal(3, window.dropdown!.options.Count);
+        Assert.Equal(firstOption, window.dropdown.options[0].text);
+        Assert.True(OkEnabled(window.okButton!.GetComponent<Button>()));
+    }
+
+    [Fact]
+    public void An_empty_chapter_list_disables_ok_and_the_error_dialog_fetches_it_again()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenChapterList(run, (_, scripts) => scripts.chapterList = []);
+        var ok = window.okButton!.GetComponent<Button>();
+
+        Assert.False(OkEnabled(ok));
+        Assert.Empty(window.dropdown!.options);
+        Assert.True(DialogManager.Instance!.IsDialogShowing());
+        window.OnClickStart();
+        run.Step(30);
+        Assert.Same(window, run.Window);
+
+        run.StepUntil(() => DialogManager.Instance!.dialogBase is { state: DialogBase.State.IDLE }, OnboardingRun.MAX_FRAMES, "the dialog to take input");
+        run.Press(Key.Enter);
+        run.StepUntil(() => window.dropdown.options.Count == 3, OnboardingRun.MAX_FRAMES, "the chapters fetched again");
+        Assert.True(OkEnabled(ok));
+        run.StepUntil(() => !DialogManager.Instance!.IsDialogShowing(), OnboardingRun.MAX_FRAMES, "the dialog to close");
+        Assert.Same(window.dropdown.gameObject, OnboardingRun.Focused);
+    }
+
+    [Fact]
+    public void The_search_for_the_open_list_ends_when_the_list_is_closed()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenChapterList(run);
+
+        window.ShowDropDown();
+        Assert.True(window.IsSearchingOptionList);
+        run.Step(2);
+        Assert.False(window.IsSearchingOptionList);
+    }
+
+    [Fact]
+    public void A_confirmation_counts_only_after_the_opening_fade_and_only_once()
+    {
+        using var run = new OnboardingRun();
+        run.StartTutorial((record, _) => record.IsTutorial = false);
+        run.StepUntil(() => run.Window is InputNamePageWindow, OnboardingRun.MAX_FRAMES, "the name window");
+        var window = (InputNamePageWindow)run.Window!;
+        Assert.Equal(OnboardingWindow.State.WAIT, window.state);
+        window.OnClickOk();
+        Assert.Equal(OnboardingWindow.State.WAIT, window.state);
+        Assert.False(run.Logged(LogLevel.Info, "なまえJane"));
+
+        run.StepUntilWindow<InputNamePageWindow>();
+        window.okButton!.onClick.Invoke();
+        window.OnClickOk();
+        run.Press(Key.Enter);
+        run.StepUntilWindow<ChapterSelectWindow>();
+        run.Step(10);
+
+        Assert.Single(run.Log, line => line.Text == "なまえJane");
+        Assert.Equal(1, run.LiveWindowCount());
+    }
+
+    [Fact]
+    public void No_window_opens_over_the_one_shown()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenChapterList(run);
+
+        run.Manager!.ShowChapterList();
+        run.Manager.ShowInputName();
+        run.Step(2);
+
+        Assert.Same(window.gameObject, run.Manager.windowObj);
+        Assert.Equal(1, run.LiveWindowCount());
+    }
+}
