@@ -26,7 +26,7 @@ public class ReportTests
 
         Assert.Equal("{}", await client.CallForJsonAsync(request));
 
-        var report = Assert.Single(server.Server.Stores.Reports.List());
+        var report = Assert.Single(await server.Server.Store.ListReportsAsync(default));
         Assert.Equal((kind, 2L, json), (report.Kind, report.DeviceId, report.Json));
         Assert.True(DateTimeOffset.UtcNow - DateTimeOffset.Parse(report.CreatedAt, System.Globalization.CultureInfo.InvariantCulture) < TimeSpan.FromMinutes(5));
     }
