@@ -45,7 +45,8 @@ public sealed record ServerOptions
     /// request fails with 503.</summary>
     public TimeSpan SqliteBusyTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
-    /// <summary>How long a request body may trickle in below the minimum data rate before it is cut off.</summary>
+    /// <summary>How long a request body may trickle in below the minimum data rate before it is cut off; more
+    /// than one second.</summary>
     public TimeSpan SlowBodyGracePeriod { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Lowest level that reaches the log.</summary>

@@ -33,10 +33,12 @@ internal sealed class RequestRateLimits : IDisposable
         reports.Dispose();
     }
 
+    /// <summary>The device's limit is asked first, so one device over its own limit does not use up the permits
+    /// of the others at its address.</summary>
     private PartitionedRateLimiter<(string Address, string Device)> Chain(int perAddress, int perDevice) =>
         PartitionedRateLimiter.CreateChained(
-            PartitionedRateLimiter.Create<(string Address, string Device), string>(key => Partition("address:" + key.Address, perAddress)),
-            PartitionedRateLimiter.Create<(string Address, string Device), string>(key => Partition("device:" + key.Device, perDevice)));
+            PartitionedRateLimiter.Create<(string Address, string Device), string>(key => Partition("device:" + key.Device, perDevice)),
+            PartitionedRateLimiter.Create<(string Address, string Device), string>(key => Partition("address:" + key.Address, perAddress)));
 
     private RateLimitPartition<string> Partition(string key, int permits) => permits <= 0
         ? RateLimitPartition.GetNoLimiter(key)
