@@ -59,14 +59,16 @@ internal sealed class SqliteServerStore : ServerStore
     ];
 
     private readonly string connectionString;
+    private readonly string connectionPragmas;
 
     /// <summary>Keeps a shared in-memory database alive between operations; null for a file.</summary>
     private readonly SqliteConnection? keepAlive;
 
-    private SqliteServerStore(string connectionString, SqliteConnection? keepAlive)
+    private SqliteServerStore(string connectionString, SqliteConnection? keepAlive, TimeSpan busyTimeout)
     {
         this.connectionString = connectionString;
         this.keepAlive = keepAlive;
+        connectionPragmas = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL";
     }
 
     protected override IReadOnlyList<SchemaMigration> Migrations => migrations;
@@ -94,7 +96,7 @@ internal sealed class SqliteServerStore : ServerStore
             keepAlive = new SqliteConnection(builder.ToString());
             keepAlive.Open();
         }
-        var store = new SqliteServerStore(builder.ToString(), keepAlive);
+        var store = new SqliteServerStore(builder.ToString(), keepAlive, busyTimeout);
         try
         {
             if (dataDirectory != null)
@@ -114,6 +116,10 @@ internal sealed class SqliteServerStore : ServerStore
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
+        // SQLite's own busy handler waits in small steps inside the engine; the driver's retry alone sleeps
+        // far longer between attempts. NORMAL is the durable choice in WAL mode: a crash of the process loses
+        // nothing, a power cut at most the last transactions, never the database.
+        await ExecuteAsync(connection, null, connectionPragmas, cancel);
         return connection;
     }
 
