@@ -79,6 +79,7 @@ public class ServerCommandLineTests
         { "taken-port", "address already in use" },
         { "bad-url", "Invalid url" },
         { "missing-content", "content" },
+        { "unreachable-database", "connect" },
     };
 
     [Theory]
@@ -90,11 +91,20 @@ public class ServerCommandLineTests
         taken.Start();
         string content = Path.Combine(folder.Path, "content");
         if (failure != "missing-content") Pack.Build.PackageBuilder.Build(TinyComic.WriteSource(folder.Path), content);
-        string url = failure == "bad-url" ? "garbage" : $"http://127.0.0.1:{((System.Net.IPEndPoint)taken.LocalEndpoint).Port}";
+        string url = failure switch
+        {
+            "bad-url" => "garbage",
+            "unreachable-database" => "http://127.0.0.1:0",
+            _ => $"http://127.0.0.1:{((System.Net.IPEndPoint)taken.LocalEndpoint).Port}",
+        };
         var output = new StringWriter();
         var error = new StringWriter();
 
-        int code = await Program.Run(["--content", content, "--data-dir", Path.Combine(folder.Path, "data"), "--urls", url], output, error);
+        string[] store = failure == "unreachable-database"
+            ? ["--database", $"Host={Path.Combine(folder.Path, "no-server")};Port=1;Username=comic;Timeout=2"]
+            : ["--data-dir", Path.Combine(folder.Path, "data")];
+
+        int code = await Program.Run(["--content", content, .. store, "--urls", url], output, error);
 
         Assert.Equal(1, code);
         Assert.StartsWith("comic-server: cannot start: ", error.ToString());
