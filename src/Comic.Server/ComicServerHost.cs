@@ -1,34 +1,47 @@
 using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Endpoints;
+using Comic.Server.Hosting;
+using Comic.Server.Limits;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Comic.Server;
 
 /// <summary>Starts the reference server in this process, for the command line, the desktop reader and tests.</summary>
 public static class ComicServerHost
 {
-    /// <summary>Loads the content folder, opens the database and starts listening.</summary>
+    /// <summary>Kestrel's own floor for a request body, kept; only the grace period before it applies is settable.</summary>
+    private const double MIN_BODY_BYTES_PER_SECOND = 240;
+
+    /// <summary>Loads the content folder, opens the database (bringing its schema up to date) and starts listening.</summary>
     /// <exception cref="ContentCatalogException">the content folder cannot be served</exception>
+    /// <exception cref="System.Data.Common.DbException">the database cannot be opened or migrated</exception>
     public static async Task<RunningComicServer> StartAsync(ServerOptions options, CancellationToken cancel = default)
     {
         var catalog = ContentCatalog.Load(options.ContentDirectory);
-        var stores = new ServerStores(ServerDatabase.Open(options.DataDirectory));
+        // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
+        IServerStore store = options.DatabaseConnectionString != null
+            ? await PostgresServerStore.OpenAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
+            : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
+        var limits = new RequestRateLimits(options.RateLimits);
         try
         {
-            var app = Build(options, catalog, stores);
-            // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
+            var app = Build(options, catalog, store, limits);
             await app.StartAsync(cancel).ConfigureAwait(false);
-            app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory}", catalog.Packages.Count(), options.ContentDirectory);
-            return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), stores);
+            app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory} with the {Store} store",
+                catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString != null ? "PostgreSQL" : "SQLite");
+            return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), store, limits);
         }
         catch
         {
-            stores.Dispose();
+            limits.Dispose();
+            await store.DisposeAsync().ConfigureAwait(false);
             throw;
         }
     }
 
-    private static WebApplication Build(ServerOptions options, ContentCatalog catalog, ServerStores stores)
+    private static WebApplication Build(ServerOptions options, ContentCatalog catalog, IServerStore store, RequestRateLimits limits)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -37,16 +50,37 @@ public static class ComicServerHost
         });
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(MIN_BODY_BYTES_PER_SECOND, options.SlowBodyGracePeriod));
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         // The framework's per-request lines add nothing for an operator; its warnings and errors still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
-        builder.Services.AddSingleton(stores.Accounts);
+        if (options.ExtraLogger != null)
+            builder.Logging.AddProvider(options.ExtraLogger);
+        builder.Services.AddSingleton(store);
         var app = builder.Build();
-        AccountEndpoints.Map(app, stores.Accounts);
+        if (options.TrustedProxies.Count > 0)
+            app.UseForwardedHeaders(ForwardedHeadersFrom(options.TrustedProxies));
+        RequestFailures.Use(app);
+        HealthEndpoints.Map(app, store, catalog);
+        AccountEndpoints.Map(app, store, limits);
         AppVersionEndpoint.Map(app, options);
         ContentListEndpoints.Map(app, catalog, options);
         ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null);
-        ReportEndpoints.Map(app, stores.Reports);
+        ReportEndpoints.Map(app, store, limits);
         return app;
+    }
+
+    private static ForwardedHeadersOptions ForwardedHeadersFrom(IReadOnlyList<System.Net.IPAddress> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto | ForwardedHeaders.XForwardedHost,
+        };
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+            forwarded.KnownProxies.Add(proxy);
+        return forwarded;
     }
 }

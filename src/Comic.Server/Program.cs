@@ -1,5 +1,5 @@
 using Comic.Server.Content;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Comic.Server;
 
@@ -35,5 +35,5 @@ internal static class Program
     /// <summary>What the operator can put right: the content folder, the data folder, the address, or a port
     /// another program holds.</summary>
     private static bool IsStartFailure(Exception e) =>
-        e is ContentCatalogException or IOException or UnauthorizedAccessException or FormatException or SqliteException;
+        e is ContentCatalogException or IOException or UnauthorizedAccessException or FormatException or DbException;
 }

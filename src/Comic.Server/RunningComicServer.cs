@@ -1,4 +1,5 @@
 using Comic.Server.Data;
+using Comic.Server.Limits;
 
 namespace Comic.Server;
 
@@ -6,18 +7,20 @@ namespace Comic.Server;
 public sealed class RunningComicServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly RequestRateLimits limits;
 
-    internal RunningComicServer(WebApplication app, string baseUrl, ServerStores stores)
+    internal RunningComicServer(WebApplication app, string baseUrl, IServerStore store, RequestRateLimits limits)
     {
         this.app = app;
+        this.limits = limits;
         BaseUrl = baseUrl;
-        Stores = stores;
+        Store = store;
     }
 
     /// <summary>The first listening address, without a trailing slash, e.g. "http://127.0.0.1:5080".</summary>
     public string BaseUrl { get; }
 
-    internal ServerStores Stores { get; }
+    internal IServerStore Store { get; }
 
     /// <summary>Completes when the host has shut down (Ctrl+C or <see cref="StopAsync"/>).</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
@@ -28,6 +31,7 @@ public sealed class RunningComicServer : IAsyncDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
-        Stores.Dispose();
+        limits.Dispose();
+        await Store.DisposeAsync().ConfigureAwait(false);
     }
 }

@@ -1,3 +1,6 @@
+using System.Net;
+using Comic.Server.Limits;
+
 namespace Comic.Server;
 
 /// <summary>Everything the reference server needs to run.</summary>
@@ -8,8 +11,13 @@ public sealed record ServerOptions
     /// <summary>Folder of packages built by "comic-pack build".</summary>
     public required string ContentDirectory { get; init; }
 
-    /// <summary>Folder of the SQLite database; null keeps everything in memory for the life of the host.</summary>
+    /// <summary>Folder of the SQLite database; null keeps everything in memory for the life of the host.
+    /// Unused when <see cref="DatabaseConnectionString"/> is set.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>A PostgreSQL connection string ("Host=...;Database=...;Username=..."): several instances over one
+    /// such database serve one set of readers. Null keeps the SQLite store.</summary>
+    public string? DatabaseConnectionString { get; init; }
 
     /// <summary>Addresses to listen on, separated by ";"; port 0 picks a free port.</summary>
     public string Urls { get; init; } = DEFAULT_URLS;
@@ -23,6 +31,27 @@ public sealed record ServerOptions
     /// <summary>When set, file downloads require the customer-key headers for this key and resource lists carry it.</summary>
     public string? CustomerKey { get; init; }
 
+    /// <summary>Where resource lists point for files ("https://cdn.example/comics"), a copy of the content
+    /// folder's layout; null points at this server's own file route.</summary>
+    public string? ContentBaseUrl { get; init; }
+
+    /// <summary>Proxies whose X-Forwarded-For/-Proto/-Host headers are believed: behind a reverse proxy they give
+    /// the reader's own address (for the rate limits) and the address it used (for file URLs).</summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
+
+    public RequestRateLimitOptions RateLimits { get; init; } = new();
+
+    /// <summary>How long an SQLite write waits for a lock another connection or process holds before the
+    /// request fails with 503.</summary>
+    public TimeSpan SqliteBusyTimeout { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long a request body may trickle in below the minimum data rate before it is cut off; more
+    /// than one second.</summary>
+    public TimeSpan SlowBodyGracePeriod { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Lowest level that reaches the log.</summary>
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
+
+    /// <summary>A further log destination, for tests that read what the server logged.</summary>
+    internal ILoggerProvider? ExtraLogger { get; init; }
 }

@@ -36,7 +36,7 @@ public class AccountTests
         using var response = await client.PostAsync("/login", WireClient.Encrypt(json, client.Password));
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
-        Assert.Equal((1L, 0L, 0L), server.Rows());
+        Assert.Equal((1L, 0L, 0L), await server.RowsAsync());
     }
 
     [Fact]

@@ -35,12 +35,12 @@ public class BadInputTests
             await client.LogInAsNewDeviceAsync();
         if (caller == Caller.UnknownToken)
             client.Token = "not-a-token-this-server-issued";
-        var before = server.Rows();
+        var before = await server.RowsAsync();
 
         using var response = await client.PostAsync(path, Encode(body, client.Password));
 
         Assert.Equal(expected, response.StatusCode);
-        Assert.Equal(before, server.Rows());
+        Assert.Equal(before, await server.RowsAsync());
     }
 
     [Fact]
@@ -49,14 +49,14 @@ public class BadInputTests
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
-        var before = server.Rows();
+        var before = await server.RowsAsync();
         string names = new('a', 1024 * 1024);
 
         using var response = await client.PostAsync(new ReportChangeNameRequest().ApiPath,
             WireClient.Encrypt($"{{\"before_name\":\"{names}\",\"after_name\":\"b\",\"complete_count\":0}}", client.Password));
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
-        Assert.Equal(before, server.Rows());
+        Assert.Equal(before, await server.RowsAsync());
         Assert.Equal("{}", await client.CallForJsonAsync(new ReportReadCompleteRequest()));
     }
 

@@ -70,6 +70,33 @@ public class ContentTests
         Assert.Equal((accepted, "https://store.example/tiny"), (answer.result, answer.store_url));
     }
 
+    public static TheoryData<string?, string?, string> FileAddresses => new()
+    {
+        { "https://cdn.example/comics/", null, $"https://cdn.example/comics/{TinyComic.PACKAGE}/1/" },
+        { null, "127.0.0.1", $"https://comics.example/content/{TinyComic.PACKAGE}/1/" },
+        { null, "10.9.9.9", "BASE/content/" },
+    };
+
+    /// <summary>BASE stands for the test server's own address: a proxy that is not trusted changes nothing.</summary>
+    [Theory]
+    [MemberData(nameof(FileAddresses))]
+    public async Task Resource_lists_point_at_the_content_url_or_the_address_the_proxy_was_reached_at(string? contentUrl, string? trustedProxy, string prefix)
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            ContentBaseUrl = contentUrl,
+            TrustedProxies = trustedProxy == null ? [] : [IPAddress.Parse(trustedProxy)],
+        });
+        var client = server.NewClient();
+        client.ExtraHeaders["X-Forwarded-Proto"] = "https";
+        client.ExtraHeaders["X-Forwarded-Host"] = "comics.example";
+        await client.LogInAsNewDeviceAsync();
+
+        var resources = (await client.CallAsync<ResourceListResponse>(new ResourceListRequest())).resources!;
+
+        Assert.All(resources, entry => Assert.StartsWith(prefix.Replace("BASE", server.BaseUrl), entry.url));
+    }
+
     [Fact]
     public async Task Unknown_package_or_episode_is_not_found()
     {

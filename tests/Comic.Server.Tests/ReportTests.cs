@@ -26,8 +26,37 @@ public class ReportTests
 
         Assert.Equal("{}", await client.CallForJsonAsync(request));
 
-        var report = Assert.Single(server.Server.Stores.Reports.List());
+        var report = Assert.Single(await server.Server.Store.ListReportsAsync(default));
         Assert.Equal((kind, 2L, json), (report.Kind, report.DeviceId, report.Json));
         Assert.True(DateTimeOffset.UtcNow - DateTimeOffset.Parse(report.CreatedAt, System.Globalization.CultureInfo.InvariantCulture) < TimeSpan.FromMinutes(5));
+    }
+
+    public static TheoryData<IRequest, string?> MemberBounds => new()
+    {
+        { new ReportChangeNameRequest { before_name = new string('a', 64), after_name = string.Concat(Enumerable.Repeat("😀", 64)) }, null },
+        { new ReportChangeNameRequest { before_name = new string('a', 65), after_name = "b" }, "before_name is longer than 64 characters." },
+        { new ReportChangeNameRequest { before_name = "a", after_name = string.Concat(Enumerable.Repeat("😀", 65)) }, "after_name is longer than 64 characters." },
+        { new UpdateSelectLanguageRequest { language = new string('x', 65) }, "language is longer than 64 characters." },
+        { new ReportForwardOriginalAppRequest { url = "https://full.example/" + new string('p', 2048 - 21) }, null },
+        { new ReportForwardOriginalAppRequest { url = "https://full.example/" + new string('p', 2048 - 20) }, "url is longer than 2048 characters." },
+        { new ReportReadComicFrameRequest { frame_nos = Enumerable.Range(1, 4096).ToArray() }, null },
+        { new ReportReadComicFrameRequest { frame_nos = Enumerable.Range(1, 4097).ToArray() }, "frame_nos lists more than 4096 frames." },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberBounds))]
+    public async Task Report_members_over_their_bound_are_refused_and_not_stored(IRequest request, string? refusal)
+    {
+        await using var server = await TestServer.StartAsync();
+        var client = server.NewClient();
+        await client.LogInAsNewDeviceAsync();
+
+        using var response = await client.PostAsync(request.ApiPath,
+            WireClient.Encrypt(System.Text.Json.JsonSerializer.Serialize(request, request.GetType(), WireClient.Json), client.Password));
+
+        Assert.Equal(refusal == null ? System.Net.HttpStatusCode.OK : System.Net.HttpStatusCode.BadRequest, response.StatusCode);
+        if (refusal != null)
+            Assert.Equal(refusal, await response.Content.ReadAsStringAsync());
+        Assert.Equal(refusal == null ? 1 : 0, (await server.Server.Store.ListReportsAsync(default)).Count);
     }
 }

@@ -1,5 +1,6 @@
 using Comic.Network.Api;
 using Comic.Server.Data;
+using Comic.Server.Limits;
 using Comic.Server.Protocol;
 
 namespace Comic.Server.Endpoints;
@@ -9,17 +10,21 @@ internal static class AccountEndpoints
 {
     private const int MAX_CLIENT_TOKEN_LENGTH = 256;
 
-    public static void Map(IEndpointRouteBuilder routes, AccountStore accounts)
+    public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
     {
-        routes.MapApi<SignupRequest, SignupResponse>(ApiAccess.Public, (request, _) =>
-            IsClientToken(request.client_token)
-                ? new SignupResponse { client_secret = accounts.SignUp(request.client_token) }
-                : ApiReply<SignupResponse>.Fail(StatusCodes.Status400BadRequest, "The client token is empty or too long."));
+        routes.MapApi<SignupRequest, SignupResponse>(ApiAccess.Public, async (request, call) =>
+        {
+            if (!IsClientToken(request.client_token))
+                return ApiReply<SignupResponse>.Fail(StatusCodes.Status400BadRequest, "The client token is empty or too long.");
+            if (limits.Refusal(RateLimitedAction.SignUp, call.Address, request.client_token) is { } retryAfter)
+                return ApiReply<SignupResponse>.TooManyRequests(retryAfter);
+            return new SignupResponse { client_secret = await store.SignUpAsync(request.client_token, call.Aborted) };
+        });
 
-        routes.MapApi<LoginRequest, LoginResponse>(ApiAccess.Public, (request, _) =>
+        routes.MapApi<LoginRequest, LoginResponse>(ApiAccess.Public, async (request, call) =>
         {
             string? token = IsClientToken(request.client_token)
-                ? accounts.LogIn(request.client_token, request.client_secret, request.firebase_token)
+                ? await store.LogInAsync(request.client_token, request.client_secret, request.firebase_token, call.Aborted)
                 : null;
             return token != null
                 ? new LoginResponse { token = token }

@@ -21,10 +21,12 @@ internal static class ContentFileEndpoint
             return file != null && File.Exists(file) ? Results.File(file, "application/octet-stream") : Results.NotFound();
         });
 
-    /// <summary>The absolute address of a file on this server, as the client that asked reached it.</summary>
-    public static string UrlOf(HttpRequest request, string package, int episode, string path) =>
+    /// <summary>The absolute address of a file: under <paramref name="contentBaseUrl"/> when the files are served
+    /// from elsewhere (an object store or CDN holding the content folder's layout), else on this server as
+    /// the client that asked reached it.</summary>
+    public static string UrlOf(HttpRequest request, string? contentBaseUrl, string package, int episode, string path) =>
         string.Join('/',
-            $"{request.Scheme}://{request.Host}{request.PathBase}{ROUTE_PREFIX}",
+            contentBaseUrl?.TrimEnd('/') ?? $"{request.Scheme}://{request.Host}{request.PathBase}{ROUTE_PREFIX}",
             Uri.EscapeDataString(package),
             episode.ToString(CultureInfo.InvariantCulture),
             string.Join('/', path.Split('/').Select(Uri.EscapeDataString)));

@@ -39,7 +39,7 @@ internal static class ContentListEndpoints
                     filename = file.filename,
                     hash = file.hash,
                     path = file.path,
-                    url = ContentFileEndpoint.UrlOf(call.Http.Request, package.Name, episodeId, file.path),
+                    url = ContentFileEndpoint.UrlOf(call.Http.Request, options.ContentBaseUrl, package.Name, episodeId, file.path),
                     size = file.size,
                     key = key,
                     crypto_version = file.crypto_version,

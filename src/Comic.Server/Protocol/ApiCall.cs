@@ -11,4 +11,9 @@ internal sealed record ApiCall(HttpContext Http, long? DeviceId)
 
     /// <summary>The logged-in device; only endpoints of <see cref="ApiAccess.LoggedIn"/> may ask.</summary>
     public long Device => DeviceId ?? throw new InvalidOperationException("The call is not logged in.");
+
+    /// <summary>The caller's address (the reader's own behind a trusted proxy).</summary>
+    public string Address => Http.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    public CancellationToken Aborted => Http.RequestAborted;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Comic.Network.Api;
@@ -17,12 +18,18 @@ internal static class ApiEndpointMapper
     public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
         Func<TRequest, ApiCall, ApiReply<TResponse>> handler)
         where TRequest : class, IRequest, new()
+        where TResponse : IResponse =>
+        routes.MapApi<TRequest, TResponse>(access, (request, call) => Task.FromResult(handler(request, call)));
+
+    public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
+        Func<TRequest, ApiCall, Task<ApiReply<TResponse>>> handler)
+        where TRequest : class, IRequest, new()
         where TResponse : IResponse
     {
         string path = new TRequest().ApiPath;
-        routes.MapPost(path, async (HttpContext http, AccountStore accounts) =>
+        routes.MapPost(path, async (HttpContext http, IServerStore store) =>
         {
-            var (password, deviceId, refusal) = Authenticate(http.Request, access, accounts);
+            var (password, deviceId, refusal) = await AuthenticateAsync(http, access, store);
             if (refusal != null)
                 return refusal;
             byte[]? body = await ReadBodyAsync(http.Request, http.RequestAborted);
@@ -30,7 +37,9 @@ internal static class ApiEndpointMapper
                 return Results.Text("The body is larger than 1 MiB.", statusCode: StatusCodes.Status413PayloadTooLarge);
             if (!TryParse(body, password, out TRequest? request))
                 return Results.Text("The body does not decrypt to a valid request.", statusCode: StatusCodes.Status400BadRequest);
-            var reply = handler(request, new ApiCall(http, deviceId));
+            var reply = await handler(request, new ApiCall(http, deviceId));
+            if (reply.RetryAfter is { } retryAfter)
+                http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
             if (reply.Response == null)
                 return Results.Text(reply.Reason, statusCode: reply.Status);
             byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options);
@@ -38,10 +47,10 @@ internal static class ApiEndpointMapper
         });
     }
 
-    private static (string Password, long? DeviceId, IResult? Refusal) Authenticate(HttpRequest request, ApiAccess access,
-        AccountStore accounts)
+    private static async Task<(string Password, long? DeviceId, IResult? Refusal)> AuthenticateAsync(HttpContext http, ApiAccess access,
+        IServerStore store)
     {
-        string? authorization = request.Headers.Authorization;
+        string? authorization = http.Request.Headers.Authorization;
         if (string.IsNullOrEmpty(authorization))
             return access == ApiAccess.Public
                 ? (PayloadCipher.ApplicationPassword, null, null)
@@ -49,7 +58,7 @@ internal static class ApiEndpointMapper
         string? token = authorization.StartsWith(BEARER_PREFIX, StringComparison.OrdinalIgnoreCase)
             ? authorization[BEARER_PREFIX.Length..].Trim()
             : null;
-        long? device = string.IsNullOrEmpty(token) ? null : accounts.FindDeviceByAccessToken(token);
+        long? device = string.IsNullOrEmpty(token) ? null : await store.FindDeviceByAccessTokenAsync(token, http.RequestAborted);
         return device == null ? ("", null, Unauthorized("Unknown access token.")) : (token!, device, null);
     }
 

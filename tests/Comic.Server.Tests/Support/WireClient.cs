@@ -20,6 +20,9 @@ internal sealed class WireClient(string baseUrl)
     public int EpisodeId { get; set; } = 1;
     public string AppVersion { get; set; } = "1.0.0";
 
+    /// <summary>Sent with every API call besides the reader's own headers (what a proxy would add).</summary>
+    public Dictionary<string, string> ExtraHeaders { get; } = [];
+
     public string Password => string.IsNullOrEmpty(Token) ? CryptoSetting.Default.Password! : Token;
 
     public static byte[] Encrypt(string json, string password) =>
@@ -62,6 +65,8 @@ internal sealed class WireClient(string baseUrl)
         message.Headers.Add("X-COMIC-NAME", PackageName);
         message.Headers.Add("X-COMIC-EPISODE", EpisodeId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         message.Headers.Add("X-CRYPTO", "1");
+        foreach (var (name, value) in ExtraHeaders)
+            message.Headers.Add(name, value);
         return await http.SendAsync(message);
     }
 

@@ -27,18 +27,31 @@ internal sealed class TestServer : IAsyncDisposable
         var folder = new TempFolder();
         string content = Path.Combine(folder.Path, "content");
         PackageBuilder.Build(TinyComic.WriteSource(folder.Path), content);
-        var options = new ServerOptions
+        try
         {
-            ContentDirectory = content,
-            Urls = "http://127.0.0.1:0",
-            MinimumLogLevel = LogLevel.Warning,
-        };
-        var server = await ComicServerHost.StartAsync(configure?.Invoke(options) ?? options);
-        return new TestServer(folder, server, content);
+            var server = await ComicServerHost.StartAsync(configure?.Invoke(Options(content)) ?? Options(content));
+            return new TestServer(folder, server, content);
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
     }
 
+    /// <summary>The options a test server starts from: loopback, a free port, the default limits.</summary>
+    public static ServerOptions Options(string contentDirectory) => new()
+    {
+        ContentDirectory = contentDirectory,
+        Urls = "http://127.0.0.1:0",
+        MinimumLogLevel = LogLevel.Warning,
+    };
+
     /// <summary>(devices, access tokens, reports) rows.</summary>
-    public (long, long, long) Rows() => (Server.Stores.CountRows("devices"), Server.Stores.CountRows("access_tokens"), Server.Stores.CountRows("reports"));
+    public async Task<(long, long, long)> RowsAsync() => (
+        await Server.Store.CountRowsAsync(Data.StoreTable.Devices, default),
+        await Server.Store.CountRowsAsync(Data.StoreTable.AccessTokens, default),
+        await Server.Store.CountRowsAsync(Data.StoreTable.Reports, default));
 
     public async ValueTask DisposeAsync()
     {

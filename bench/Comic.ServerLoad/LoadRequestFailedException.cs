@@ -1,0 +1,3 @@
+namespace Comic.ServerLoad;
+
+internal sealed class LoadRequestFailedException(string message) : Exception(message);

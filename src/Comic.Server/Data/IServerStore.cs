@@ -1,0 +1,29 @@
+namespace Comic.Server.Data;
+
+/// <summary>Devices, their client secrets, access tokens and usage reports: everything a request needs that
+/// outlives it, so any instance over the same database can answer any request.</summary>
+internal interface IServerStore : IAsyncDisposable
+{
+    /// <summary>Registers the device (or finds it again) and returns a new client secret. Earlier secrets stay
+    /// valid, up to the newest <see cref="ServerStore.SECRETS_PER_DEVICE"/>, so a retried sign-up never
+    /// locks a device out and never takes over another one.</summary>
+    Task<string> SignUpAsync(string clientToken, CancellationToken cancel);
+
+    /// <summary>Checks the client token and secret; on success stores the push token and returns a new access
+    /// token, otherwise null.</summary>
+    Task<string?> LogInAsync(string clientToken, string clientSecret, string pushToken, CancellationToken cancel);
+
+    /// <summary>The device an access token was issued to, or null for an unknown token.</summary>
+    Task<long?> FindDeviceByAccessTokenAsync(string accessToken, CancellationToken cancel);
+
+    Task AddReportAsync(string kind, long deviceId, string json, CancellationToken cancel);
+
+    /// <summary>Every report in arrival order.</summary>
+    Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel);
+
+    /// <summary>Rows of one of the tables, for checks that bad input stored nothing.</summary>
+    Task<long> CountRowsAsync(StoreTable table, CancellationToken cancel);
+
+    /// <summary>Whether the database answers a trivial query.</summary>
+    Task<bool> IsReachableAsync(CancellationToken cancel);
+}

@@ -1,0 +1,84 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Comic.Server.Data;
+
+/// <summary>The shared store for several instances: one PostgreSQL database reached through a connection
+/// pool. Instances starting together take turns at the schema under an advisory lock.</summary>
+internal sealed class PostgresServerStore : ServerStore
+{
+    /// <summary>The advisory lock key the schema steps are taken under ("Comic" in ASCII).</summary>
+    private const long MIGRATION_LOCK_KEY = 0x436F6D6963;
+
+    private static readonly SchemaMigration[] migrations =
+    [
+        new(1, """
+            CREATE TABLE devices (
+                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                client_token TEXT NOT NULL,
+                push_token TEXT NOT NULL DEFAULT '',
+                created_at TEXT NOT NULL);
+            CREATE UNIQUE INDEX devices_by_client_token ON devices (client_token);
+            CREATE TABLE client_secrets (
+                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                device_id BIGINT NOT NULL REFERENCES devices (id),
+                secret_hash TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            CREATE INDEX client_secrets_by_device ON client_secrets (device_id);
+            CREATE TABLE access_tokens (
+                token_hash TEXT PRIMARY KEY,
+                device_id BIGINT NOT NULL REFERENCES devices (id),
+                created_at TEXT NOT NULL);
+            CREATE INDEX access_tokens_by_device ON access_tokens (device_id);
+            CREATE TABLE reports (
+                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                kind TEXT NOT NULL,
+                device_id BIGINT NOT NULL REFERENCES devices (id),
+                json TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            """),
+    ];
+
+    private readonly NpgsqlDataSource dataSource;
+
+    private PostgresServerStore(NpgsqlDataSource dataSource)
+    {
+        this.dataSource = dataSource;
+    }
+
+    protected override IReadOnlyList<SchemaMigration> Migrations => migrations;
+
+    /// <summary>Connects with <paramref name="connectionString"/> and brings the schema up to date.</summary>
+    /// <exception cref="NpgsqlException">the database cannot be reached or refused the login</exception>
+    /// <exception cref="ArgumentException">the connection string is malformed</exception>
+    public static async Task<PostgresServerStore> OpenAsync(string connectionString, CancellationToken cancel)
+    {
+        var store = new PostgresServerStore(NpgsqlDataSource.Create(connectionString));
+        try
+        {
+            await store.MigrateAsync(cancel);
+            return store;
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await dataSource.OpenConnectionAsync(cancel);
+
+    protected override async Task<IAsyncDisposable> LockMigrationsAsync(DbConnection connection, CancellationToken cancel)
+    {
+        await ExecuteAsync(connection, null, "SELECT pg_advisory_lock(@key)", cancel, ("@key", MIGRATION_LOCK_KEY));
+        return new AdvisoryLock(connection);
+    }
+
+    public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private sealed class AdvisoryLock(DbConnection connection) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync() =>
+            await ExecuteAsync(connection, null, "SELECT pg_advisory_unlock(@key)", CancellationToken.None, ("@key", MIGRATION_LOCK_KEY));
+    }
+}

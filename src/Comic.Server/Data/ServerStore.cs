@@ -1,0 +1,202 @@
+using System.Data.Common;
+using System.Globalization;
+
+namespace Comic.Server.Data;
+
+/// <summary>The store over any ADO.NET database: one pooled connection per operation, every value a
+/// parameter, SQL both engines understand. The engines differ only in how connections open, in their
+/// schema steps and in how concurrent starts are kept apart.</summary>
+internal abstract class ServerStore : IServerStore
+{
+    public const int SECRETS_PER_DEVICE = 5;
+
+    /// <summary>A device that logs in often (several windows, many runs) keeps this many valid tokens.</summary>
+    public const int TOKENS_PER_DEVICE = 10;
+
+    private const string MIGRATION_TABLE = "schema_migrations";
+
+    protected abstract IReadOnlyList<SchemaMigration> Migrations { get; }
+
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>Holds other instances off while this one migrates; released when the returned value is disposed.</summary>
+    protected abstract Task<IAsyncDisposable> LockMigrationsAsync(DbConnection connection, CancellationToken cancel);
+
+    public abstract ValueTask DisposeAsync();
+
+    /// <summary>Applies the schema steps this database lacks, each in its own transaction.</summary>
+    public async Task MigrateAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var migrationLock = await LockMigrationsAsync(connection, cancel);
+        await ExecuteAsync(connection, null, $"CREATE TABLE IF NOT EXISTS {MIGRATION_TABLE} (version BIGINT PRIMARY KEY, applied_at TEXT NOT NULL)", cancel);
+        foreach (var migration in Migrations.OrderBy(migration => migration.Version))
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancel);
+            // Checked inside the write transaction: where the engine has no separate lock, this is what keeps
+            // a second instance from applying a step twice.
+            if (await ScalarAsync<long>(connection, transaction, $"SELECT COUNT(*) FROM {MIGRATION_TABLE} WHERE version = @version", cancel,
+                    ("@version", (long)migration.Version)) > 0)
+                continue;
+            await ExecuteAsync(connection, transaction, migration.Sql, cancel);
+            await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
+                ("@version", (long)migration.Version), ("@now", Now()));
+            await transaction.CommitAsync(cancel);
+        }
+    }
+
+    /// <summary>Versions recorded in the migration table, lowest first.</summary>
+    public async Task<IReadOnlyList<int>> AppliedMigrationsAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, null, $"SELECT version FROM {MIGRATION_TABLE} ORDER BY version");
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var versions = new List<int>();
+        while (await reader.ReadAsync(cancel))
+            versions.Add((int)reader.GetInt64(0));
+        return versions;
+    }
+
+    public async Task<string> SignUpAsync(string clientToken, CancellationToken cancel)
+    {
+        string secret = SecretHasher.NewSecret();
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        long device = await ScalarAsync<long>(connection, transaction, """
+            INSERT INTO devices (client_token, created_at) VALUES (@token, @now)
+            ON CONFLICT (client_token) DO UPDATE SET client_token = excluded.client_token
+            RETURNING id
+            """, cancel, ("@token", clientToken), ("@now", Now()));
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO client_secrets (device_id, secret_hash, created_at) VALUES (@device, @hash, @now)", cancel,
+            ("@device", device), ("@hash", SecretHasher.Hash(secret)), ("@now", Now()));
+        await ExecuteAsync(connection, transaction, """
+            DELETE FROM client_secrets WHERE device_id = @device AND id NOT IN
+                (SELECT id FROM client_secrets WHERE device_id = @device ORDER BY id DESC LIMIT @keep)
+            """, cancel, ("@device", device), ("@keep", SECRETS_PER_DEVICE));
+        await transaction.CommitAsync(cancel);
+        return secret;
+    }
+
+    public async Task<string?> LogInAsync(string clientToken, string clientSecret, string pushToken, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        long? device = await FindDeviceAsync(connection, clientToken, clientSecret, cancel);
+        if (device == null)
+            return null;
+        string accessToken = SecretHasher.NewSecret();
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await ExecuteAsync(connection, transaction, "UPDATE devices SET push_token = @push WHERE id = @device", cancel,
+            ("@push", pushToken), ("@device", device.Value));
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO access_tokens (token_hash, device_id, created_at) VALUES (@hash, @device, @now)", cancel,
+            ("@hash", SecretHasher.Hash(accessToken)), ("@device", device.Value), ("@now", Now()));
+        await ExecuteAsync(connection, transaction, """
+            DELETE FROM access_tokens WHERE device_id = @device AND token_hash NOT IN
+                (SELECT token_hash FROM access_tokens WHERE device_id = @device ORDER BY created_at DESC, token_hash DESC LIMIT @keep)
+            """, cancel, ("@device", device.Value), ("@keep", TOKENS_PER_DEVICE));
+        await transaction.CommitAsync(cancel);
+        return accessToken;
+    }
+
+    public async Task<long?> FindDeviceByAccessTokenAsync(string accessToken, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, null, "SELECT device_id FROM access_tokens WHERE token_hash = @hash",
+            ("@hash", SecretHasher.Hash(accessToken)));
+        return await command.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id, CultureInfo.InvariantCulture) : null;
+    }
+
+    public async Task AddReportAsync(string kind, long deviceId, string json, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, null, "INSERT INTO reports (kind, device_id, json, created_at) VALUES (@kind, @device, @json, @now)", cancel,
+            ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()));
+    }
+
+    public async Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, null, "SELECT kind, device_id, json, created_at FROM reports ORDER BY id");
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var reports = new List<StoredReport>();
+        while (await reader.ReadAsync(cancel))
+            reports.Add(new StoredReport(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3)));
+        return reports;
+    }
+
+    public async Task<long> CountRowsAsync(StoreTable table, CancellationToken cancel)
+    {
+        string name = table switch
+        {
+            StoreTable.Devices => "devices",
+            StoreTable.ClientSecrets => "client_secrets",
+            StoreTable.AccessTokens => "access_tokens",
+            StoreTable.Reports => "reports",
+            _ => throw new ArgumentOutOfRangeException(nameof(table)),
+        };
+        await using var connection = await OpenAsync(cancel);
+        return await ScalarAsync<long>(connection, null, $"SELECT COUNT(*) FROM {name}", cancel);
+    }
+
+    public async Task<bool> IsReachableAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            return await ScalarAsync<long>(connection, null, "SELECT 1", cancel) == 1;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
+    }
+
+    internal static string Now() => DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>The device whose secret matches. Every candidate is compared so the time taken does not tell
+    /// which one matched; there are at most <see cref="SECRETS_PER_DEVICE"/>.</summary>
+    private static async Task<long?> FindDeviceAsync(DbConnection connection, string clientToken, string clientSecret, CancellationToken cancel)
+    {
+        await using var command = Command(connection, null, """
+            SELECT s.device_id, s.secret_hash FROM client_secrets s JOIN devices d ON d.id = s.device_id
+            WHERE d.client_token = @token
+            """, ("@token", clientToken));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        long? found = null;
+        while (await reader.ReadAsync(cancel))
+            if (SecretHasher.Matches(clientSecret, reader.GetString(1)))
+                found = reader.GetInt64(0);
+        return found;
+    }
+
+    protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel,
+        params (string Name, object Value)[] parameters)
+    {
+        await using var command = Command(connection, transaction, sql, parameters);
+        await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    private static async Task<T> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel,
+        params (string Name, object Value)[] parameters)
+    {
+        await using var command = Command(connection, transaction, sql, parameters);
+        object? value = await command.ExecuteScalarAsync(cancel);
+        return (T)Convert.ChangeType(value!, typeof(T), CultureInfo.InvariantCulture);
+    }
+
+    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Comic.Server.Data;
+
+internal enum StoreTable
+{
+    Devices,
+    ClientSecrets,
+    AccessTokens,
+    Reports,
+}

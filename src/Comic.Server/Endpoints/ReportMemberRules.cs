@@ -1,0 +1,31 @@
+using Comic.Network.Api;
+
+namespace Comic.Server.Endpoints;
+
+/// <summary>Bounds on what one report may store, so an anonymous device cannot fill the database with a few
+/// large bodies. Lengths count Unicode characters, not UTF-16 units.</summary>
+internal static class ReportMemberRules
+{
+    public const int MAX_NAME_LENGTH = 64;
+    public const int MAX_URL_LENGTH = 2048;
+
+    /// <summary>More than any chapter has frames; the reader sends one report per frame range read.</summary>
+    public const int MAX_FRAME_NUMBERS = 4096;
+
+    /// <summary>null when the report may be stored; otherwise the reason for refusing it.</summary>
+    public static string? Refusal(IRequest request) => request switch
+    {
+        UpdateSelectLanguageRequest language => Name("language", language.language),
+        ReportChangeNameRequest change => Name("before_name", change.before_name) ?? Name("after_name", change.after_name),
+        ReportForwardOriginalAppRequest forward => Longer("url", forward.url, MAX_URL_LENGTH),
+        ReportReadComicFrameRequest frames => frames.frame_nos.Length > MAX_FRAME_NUMBERS
+            ? $"frame_nos lists more than {MAX_FRAME_NUMBERS} frames."
+            : null,
+        _ => null,
+    };
+
+    private static string? Name(string member, string value) => Longer(member, value, MAX_NAME_LENGTH);
+
+    private static string? Longer(string member, string value, int limit) =>
+        value.EnumerateRunes().Count() > limit ? $"{member} is longer than {limit} characters." : null;
+}

@@ -1,0 +1,7 @@
+namespace Comic.Server.Limits;
+
+internal enum RateLimitedAction
+{
+    SignUp,
+    Report,
+}

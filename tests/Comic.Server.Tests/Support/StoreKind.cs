@@ -1,0 +1,7 @@
+namespace Comic.Server.Tests;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
