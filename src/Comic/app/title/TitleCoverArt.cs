@@ -1,4 +1,5 @@
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.Graphics;
 using Comic.Platform.Storage;
 using Comic.Platform.UI;
@@ -12,6 +13,8 @@ public class TitleCoverArt : Component
 {
     /// <summary>Below the shipped assets folder.</summary>
     public const string COVER_PATH = "images/title-cover.jpg";
+
+    private const string COVER_NAME = "title-cover";
 
     public RawImage? image;
 
@@ -36,18 +39,21 @@ public class TitleCoverArt : Component
 
     protected override void OnDestroy() => cover?.Release();
 
+    /// <summary>The engine's own loader where the backend has one, else the backend's decoder.</summary>
     private static Texture2D? Load()
     {
         string path = Path.Combine(Application.streamingAssetsPath, COVER_PATH);
         try
         {
-            var texture = Texture2D.LoadImage(File.ReadAllBytes(path), "title-cover");
-            if (texture is null) Debug.LogWarning("The title picture could not be decoded: " + path);
-            return texture;
+            byte[] bytes = File.ReadAllBytes(path);
+            if (Texture2D.LoadImage(bytes, COVER_NAME) is { } loaded) return loaded;
+            var image = Engine.Current.Backend.Decoder.Decode(bytes);
+            return Texture2D.FromPixels(image.Width, image.Height, image.Components, image.Pixels, COVER_NAME);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Debug.LogWarning("The title picture could not be read: " + e.Message);
+            // Only a picture is lost: the title works on its plain backdrop.
+            Debug.LogWarning("The title picture could not be loaded from " + path + ": " + e.Message);
             return null;
         }
     }
