@@ -127,6 +127,7 @@ public sealed class TitleFlowTests
         Assert.True(title.versionRefusedPanel!.activeSelf);
         Assert.Equal(message.Replace("\\n", "\n"), title.versionRefusedText!.text);
         Assert.Equal(opens, title.downloadPageButton!.interactable);
+        Assert.Equal(SystemTextManager.Get("QUIT"), title.quitButton!.GetComponentInChildren<Text>()!.text);
         Assert.Same(opens ? title.downloadPageButton.gameObject : title.quitButton!.gameObject, EventSystem.current.currentSelectedGameObject);
         Assert.False(TitleManager.isLogin);
 

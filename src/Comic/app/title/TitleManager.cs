@@ -15,6 +15,7 @@ public class TitleManager : Component
     public Text? titleText;
     public Text? subtitleText;
     public Text? statusText;
+    public Text? hintText;
 
     /// <summary>Shown when the server refuses this version: the message, the download page and a way out.</summary>
     public GameObject? versionRefusedPanel;
@@ -218,11 +219,11 @@ public class TitleManager : Component
         statusText?.gameObject.SetActive(false);
         if (versionRefusedText is not null) versionRefusedText.text = message.Replace("\\n", "\n");
         bool offersPage = IsWebAddress(storeUrl);
+        versionRefusedPanel.SetActive(true);
         SetCaption(downloadPageButton, "TITLE_DOWNLOAD_PAGE");
         SetCaption(quitButton, "QUIT");
         // Without a web address there is no page to open; the button stays in sight, switched off.
         if (downloadPageButton is not null) downloadPageButton.interactable = offersPage;
-        versionRefusedPanel.SetActive(true);
         var focus = offersPage ? downloadPageButton : quitButton;
         if (focus is not null) EventSystem.current.SetSelectedGameObject(focus.gameObject);
     }
@@ -256,6 +257,7 @@ public class TitleManager : Component
     {
         if (titleText is not null) titleText.text = SystemTextManager.Get("TITLE_1");
         if (subtitleText is not null) subtitleText.text = SystemTextManager.Get("TITLE_SUBTITLE");
+        if (hintText is not null) hintText.text = SystemTextManager.Get("HINT_FULLSCREEN");
         if ((status ?? statusKey) is { } key) ShowStatus(key);
     }
 

@@ -60,16 +60,18 @@ public static class TitleSceneLayout
     {
         var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, Margin);
         manager.statusText = Theme.AddLabel(status, "", Theme.FontBody, Theme.Paper.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-Margin.X, Margin.Y));
+        manager.hintText = Theme.AddLabel(hint, "", Theme.FontCaption, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
     }
 
     /// <summary>A card at the foot of the cover with the refusal, the download page and the way out.</summary>
     private static void BuildVersionRefusedPanel(GameObject root, TitleManager manager)
     {
         var bottom = new Vector2(0.5f, 0);
-        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 236), bottom, new Vector2(0, Margin.Y - 16));
+        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 204), bottom, new Vector2(0, Margin.Y - 16));
         Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RadiusCard);
 
-        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SpaceXL, 96), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceL));
+        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SpaceXL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceL));
         manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FontBody, Theme.Paper);
         manager.versionRefusedText.lineSpacing = 1.15f;
 
