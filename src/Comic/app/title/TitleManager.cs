@@ -241,7 +241,7 @@ public class TitleManager : Component
         else Debug.LogWarning("The server's download page is not a web address; nothing was opened.");
     }
 
-    public static bool IsWebAddress(string url) =>
+    private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static void ReloadTitle() => FadeManager.Instance!.FadeCanvas(false, () => GlobalSceneManager.Instance!.MoveTitleScene());
