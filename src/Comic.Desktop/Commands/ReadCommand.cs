@@ -1,5 +1,4 @@
 using Comic.Desktop.Embedded;
-using Comic.Desktop.Preview;
 using Comic.Network;
 
 namespace Comic.Desktop.Commands;
@@ -33,7 +32,7 @@ internal sealed class ReadCommand : IDesktopCommand
         if (api is not null)
         {
             Config.ApiEndPoint = api;
-            return WindowSession.Run(session, WINDOW_TITLE, _ => PreviewApp.Start());
+            return WindowSession.Run(session, WINDOW_TITLE, _ => ComicApplication.Start());
         }
         return RunWithEmbeddedServer(session);
     }
@@ -59,7 +58,7 @@ internal sealed class ReadCommand : IDesktopCommand
             {
                 // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
                 server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
-                PreviewApp.Start();
+                ComicApplication.Start();
             });
         }
     }

@@ -67,6 +67,9 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Whether the loop stops after the current frame (a quit was asked for or the window closed).</summary>
+    public bool IsQuitRequested => quitRequested;
+
     /// <summary>Runs frames until the window closes or the application quits.</summary>
     public void Run()
     {

@@ -1,7 +1,86 @@
+using System.Numerics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>Builds the title scene, whose controller runs the boot sequence.</summary>
+/// <summary>Builds the title scene, the front of the comic while the boot runs: the cover picture edge to
+/// edge, the comic's name and subtitle set over its night sky, a status line, and the panel a refused
+/// version leaves behind. The download progress shows on the fade overlay's card above it.</summary>
 public static class TitleSceneLayout
 {
-    public static GameObject Build() => new("Title");
+    private const int TITLE_FONT_SIZE = 132;
+    private const int SUBTITLE_FONT_SIZE = 30;
+    private static readonly Vector2 Margin = new(72, 64);
+
+    public static GameObject Build()
+    {
+        var root = Theme.CreateCanvas(CommonConst.SCENE_TITLE, 0).gameObject;
+        Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Night);
+        BuildCover(root);
+        var manager = root.AddComponent<TitleManager>();
+        BuildMasthead(root, manager);
+        BuildFooter(root, manager);
+        BuildVersionRefusedPanel(root, manager);
+        return root;
+    }
+
+    private static void BuildCover(GameObject root)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var picture = Theme.CreateBox(root, "Cover", Theme.ReferenceResolution, centre);
+        var image = picture.AddComponent<RawImage>();
+        image.raycastTarget = false;
+        var art = root.AddComponent<TitleCoverArt>();
+        art.image = image;
+    }
+
+    /// <summary>The name in the story face with an ink outline, a short accent rule and the subtitle.</summary>
+    private static void BuildMasthead(GameObject root, TitleManager manager)
+    {
+        var topLeft = new Vector2(0, 1);
+        var masthead = Theme.CreateBox(root, "Masthead", new Vector2(820, 260), topLeft, new Vector2(Margin.X, -Margin.Y + 16));
+
+        var name = Theme.CreateBox(masthead, "Title", new Vector2(820, 150), topLeft);
+        manager.titleText = Theme.AddLabel(name, "", TITLE_FONT_SIZE, Theme.Paper, TextAnchor.UpperLeft);
+        manager.titleText.font = FontLibrary.Get(FontLibrary.StoryBold);
+        var outline = name.AddComponent<MultiOutline>();
+        outline.color = Theme.Night;
+        outline.amount = 8;
+        outline.offset = 4;
+
+        var rule = Theme.CreateBox(masthead, "Rule", new Vector2(120, 6), topLeft, new Vector2(6, -164));
+        Theme.AddPanel(rule, Theme.Progress, 3);
+
+        var subtitle = Theme.CreateBox(masthead, "Subtitle", new Vector2(820, 44), topLeft, new Vector2(4, -186));
+        manager.subtitleText = Theme.AddLabel(subtitle, "", SUBTITLE_FONT_SIZE, Theme.Progress, TextAnchor.UpperLeft);
+    }
+
+    private static void BuildFooter(GameObject root, TitleManager manager)
+    {
+        var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, Margin);
+        manager.statusText = Theme.AddLabel(status, "", Theme.FontBody, Theme.Paper.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-Margin.X, Margin.Y));
+        manager.hintText = Theme.AddLabel(hint, "", Theme.FontCaption, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
+    }
+
+    /// <summary>A card at the foot of the cover with the refusal, the download page and the way out.</summary>
+    private static void BuildVersionRefusedPanel(GameObject root, TitleManager manager)
+    {
+        var bottom = new Vector2(0.5f, 0);
+        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 204), bottom, new Vector2(0, Margin.Y - 16));
+        Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RadiusCard);
+
+        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SpaceXL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceL));
+        manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FontBody, Theme.Paper);
+        manager.versionRefusedText.lineSpacing = 1.15f;
+
+        var buttonRow = new Vector2(0.5f, 0);
+        float y = Theme.SpaceL;
+        manager.downloadPageButton = Theme.CreateButton(card, "DownloadPageButton", "", Theme.ButtonStyle.Primary,
+            new Vector2(360, Theme.ButtonHeight), buttonRow, new Vector2(-100, y));
+        manager.quitButton = Theme.CreateButton(card, "QuitButton", "", Theme.ButtonStyle.Secondary,
+            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), buttonRow, new Vector2(200, y));
+        manager.versionRefusedPanel = card;
+    }
 }
