@@ -27,10 +27,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
     public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
 
-    /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order.</summary>
+    /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
+    /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.</summary>
     public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources) =>
         resources.Where(res =>
         {
+            if (ResourceEntryRules.Problem(res) is not null) return true;
             string local = GetFileHash(res);
             return local.Length == 0 || local != res.hash;
         }).ToList();
@@ -67,9 +69,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         }
         var resources = response.resources;
         var dlFiles = FilteringNewResource(resources);
-        int failed = dlFiles.Count == 0 ? 0 : await DownloadNewResources(dlFiles);
-        LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failed);
-        if (failed > 0 || !TryPrepareChapter(resources))
+        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(dlFiles);
+        LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
+        if (failures.Count > 0 || !TryPrepareChapter(resources))
         {
             ShowDownloadErrorDialog(successCallback);
             return;
@@ -77,23 +79,23 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         successCallback();
     }
 
-    /// <summary>Fetches the files behind the progress display; completes with the number that failed.</summary>
-    private async Task<int> DownloadNewResources(List<ServerResourceData> dlFiles)
+    /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
+    private async Task<IReadOnlyList<string>> DownloadNewResources(List<ServerResourceData> dlFiles)
     {
         FadeManager.Instance?.ShowLoadingUI(true);
-        int failed = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        var failures = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
         FadeManager.Instance?.ShowLoadingUI(false);
-        if (failed > 0) Debug.LogError("download process error.");
+        if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
-        return failed;
+        return failures;
     }
 
     /// <summary>Fetches the files, six at a time, reporting (bytes so far, total bytes) once per displayed
     /// frame; completes with true when every file was fetched, checked and written.</summary>
     public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction) =>
-        await FetchFiles(resources, progressAction) == 0;
+        (await FetchFiles(resources, progressAction)).Count == 0;
 
-    private async Task<int> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
+    private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
         var run = new DownloadRun(resources, GetLocalFilePath);
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));

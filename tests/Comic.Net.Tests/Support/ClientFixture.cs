@@ -14,6 +14,7 @@ public sealed class ClientFixture : EngineFixture
     {
         Config.ApiEndPoint = apiEndPoint;
         Config.Timeout = 60;
+        Config.DownloadStallTimeout = TimeSpan.FromSeconds(30);
         GameConfig.PackageName = GameConfig.DefaultPackageName;
         GameConfig.EpisodeId = 1;
         Managers = ServerSessionServices.Create();
