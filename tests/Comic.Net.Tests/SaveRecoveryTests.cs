@@ -63,5 +63,24 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(File.Exists(RecoveredFile));
     }
 
+    [FullDiskFact]
+    public void A_save_that_fails_on_a_full_disk_while_reading_tells_the_reader_once_and_keeps_the_last_good_save()
+    {
+        using var disk = FullDisk.TryMount(AppData, out _)!;
+        var record = client.NewRecord();
+        byte[] lastGood = File.ReadAllBytes(SaveFile);
+        disk.Fill();
+        record.ReadChapterNo = 3;
+
+        Assert.False(UserDataManager.Instance!.TrySaveData());
+        client.Dialog!.cbOk?.Invoke();
+        Assert.False(UserDataManager.Instance.TrySaveData());
+
+        Assert.Equal(SystemTextManager.Get("SAVE_FAILED"), client.Dialog.Message);
+        Assert.Equal(1, RecordingDialog.ShownCount);
+        Assert.Equal(lastGood, File.ReadAllBytes(SaveFile));
+        Assert.Equal(["filler", UserDataManager.LOCAL_SAVE_DATA_FILE_NAME], Directory.GetFiles(AppData).Select(Path.GetFileName).Order());
+    }
+
     public void Dispose() => client.Dispose();
 }

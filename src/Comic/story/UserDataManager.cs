@@ -20,7 +20,8 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     /// <summary>True once <see cref="LoadData"/> has completed without error, file or no file.</summary>
     public bool Loaded { get; private set; }
 
-    private static bool toldSaveFailure;
+    /// <summary>One manager lives for the whole run, so this tells the reader once per run.</summary>
+    private bool toldSaveFailure;
 
     private bool useRecoveredFile;
 

@@ -20,6 +20,7 @@ public sealed class ClientFixture : EngineFixture
         Managers = ServerSessionServices.Create();
         Managers.AddComponent<FadeManager>();
         Managers.AddComponent<DialogManager>().messageDialogTemplate = RecordingDialog.Template;
+        RecordingDialog.ResetCount();
         SystemTextManager.Instance!.LoadBuiltinData(LanguageType.English);
     }
 
