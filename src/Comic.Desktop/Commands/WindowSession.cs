@@ -12,11 +12,12 @@ internal static class WindowSession
     public const int CannotOpen = 1;
 
     /// <summary>Prints why no window session can run with <paramref name="options"/> and returns false, or returns
-    /// true; cheap, so a command can ask before it starts anything slow.</summary>
+    /// true; cheap, so a command can ask before it starts anything slow. A true answer has claimed the data
+    /// folder for this process (the claim lasts until it ends), so a second process stops here.</summary>
     public static bool CanRun(GlobalOptions options)
     {
         var paths = options.Paths;
-        string? problem = ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths);
+        string? problem = ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths) ?? DataFolders.Claim(paths);
         if (problem is not null) problem = "comic: " + problem;
         problem ??= DisplayCheck.Problem();
         if (problem is null) return true;
