@@ -156,6 +156,24 @@ public sealed class DownloadFileTests
         if (stalls) Assert.Contains(client.Log, line => line.Text.Contains("resource/file.bin: Request stalled", StringComparison.Ordinal));
     }
 
+    [FullDiskFact]
+    public void A_file_that_does_not_fit_on_the_disk_fails_naming_its_folder_and_leaves_no_temporary()
+    {
+        byte[] content = Bytes(64 * 1024);
+        using var stub = ServingFiles(_ => content);
+        using var client = new ClientFixture(stub.BaseUrl);
+        using var disk = FullDisk.TryMount(FileUtil.TemporaryCachePath, out _)!;
+        var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+        string folder = Path.GetDirectoryName(LocalPath(entry.path!))!;
+        Directory.CreateDirectory(folder);
+        disk.Fill();
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.Contains(client.Log, line => line.Text.StartsWith($"download failed: resource/file.bin: cannot be written in {folder} (", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder));
+    }
+
     [Theory]
     [InlineData("ftp://127.0.0.1/resource/file.bin")]
     [InlineData("not a url")]
