@@ -18,7 +18,7 @@ internal static class DataFolderLock
     private static readonly Dictionary<string, FileStream> held = new(StringComparer.Ordinal);
 
     /// <summary>Takes the lock of <paramref name="folder"/> for this process (again is fine); null on success,
-    /// else the line that says which process holds it.</summary>
+    /// else which process holds it ("pid N").</summary>
     public static string? Acquire(string folder)
     {
         string path = Path.GetFullPath(Path.Combine(folder, FILE_NAME));
@@ -27,8 +27,7 @@ internal static class DataFolderLock
             if (held.ContainsKey(path)) return null;
             Directory.CreateDirectory(folder);
             var stream = TryLock(path);
-            if (stream is null)
-                return $"the data folder {folder} is in use by another comic process ({Holder(path)}); close it first, or choose another folder with --data-dir.";
+            if (stream is null) return Holder(path);
             WriteHolder(stream);
             held[path] = stream;
             return null;

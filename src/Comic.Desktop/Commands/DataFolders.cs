@@ -37,14 +37,18 @@ internal static class DataFolders
 
     /// <summary>Takes the data folder's lock for this process, then removes what a killed earlier process left
     /// half written (only the lock holder may: another process could be writing them). Null on success, else
-    /// the line that says which process holds the folder.</summary>
+    /// which process holds the folder (for <see cref="InUse"/>).</summary>
     public static string? Claim(ApplicationPaths paths)
     {
         var (save, packages) = Of(paths);
-        string? problem = DataFolderLock.Acquire(save);
-        if (problem is not null) return problem;
+        string? holder = DataFolderLock.Acquire(save);
+        if (holder is not null) return holder;
         FileUtil.RemoveStaleTemporaries(save);
         FileUtil.RemoveStaleTemporaries(packages);
         return null;
     }
+
+    /// <summary>The line that turns a second process away.</summary>
+    public static string InUse(ApplicationPaths paths, string holder) =>
+        $"the data folder {Of(paths).Save} is in use by another comic process ({holder}); close it first, or choose another folder with --data-dir.";
 }

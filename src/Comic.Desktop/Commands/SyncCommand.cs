@@ -33,7 +33,7 @@ internal sealed class SyncCommand : IDesktopCommand
             return CommandLine.UsageError;
         }
         var paths = new GlobalOptions(sync.DataDirectory ?? options.DataDirectory).Paths;
-        if ((DataFolders.Problem(paths) ?? DataFolders.Claim(paths)) is { } problem)
+        if ((DataFolders.Problem(paths) ?? InUse(paths)) is { } problem)
         {
             Console.Error.WriteLine("comic sync: " + problem);
             return Failed;
@@ -59,6 +59,9 @@ internal sealed class SyncCommand : IDesktopCommand
             SessionLog.Close();
         }
     }
+
+    private static string? InUse(ApplicationPaths paths) =>
+        DataFolders.Claim(paths) is { } holder ? DataFolders.InUse(paths, holder) : null;
 
     /// <summary>Steps a headless engine until the run completes. While work keeps arriving it steps at once;
     /// once nothing has come for a while it rests a millisecond between frames.</summary>
