@@ -33,6 +33,19 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal("", ServerSession.RecoveryMessage());
     }
 
+    [Fact]
+    public void A_damaged_recovered_record_is_kept_aside_and_replaced_without_touching_the_unreadable_save()
+    {
+        Directory.CreateDirectory(SaveFile);
+        File.WriteAllBytes(RecoveredFile, [1, 2, 3]);
+
+        Assert.True(ServerSession.LoadOrRecoverRecord());
+
+        Assert.True(Directory.Exists(SaveFile));
+        Assert.True(UserDataManager.Instance!.LoadData());
+        Assert.Single(Directory.GetFiles(AppData, UserDataManager.RECOVERED_SAVE_DATA_FILE_NAME + ".damaged-*"));
+    }
+
     [PermissionsFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_save_without_read_permission_is_left_untouched_and_a_new_record_is_saved_beside_it()

@@ -30,14 +30,11 @@ public class UserDataManager : SingletonComponent<UserDataManager>
 
     /// <summary>The file the record is read from and written to: the recovered file once there is one (it holds
     /// newer progress than the unreadable "user_data"), else "user_data".</summary>
-    public string SaveFilePath
-    {
-        get
-        {
-            string recovered = FileUtil.CombinePath(FileUtil.PersistentDataPath, RECOVERED_SAVE_DATA_FILE_NAME);
-            return useRecoveredFile || File.Exists(recovered) ? recovered : FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
-        }
-    }
+    public string SaveFilePath => useRecoveredFile || File.Exists(RecoveredFilePath)
+        ? RecoveredFilePath
+        : FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
+
+    private static string RecoveredFilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, RECOVERED_SAVE_DATA_FILE_NAME);
 
     /// <summary>A record with every default and a fresh identity, as a first run creates it.</summary>
     public static LocalUserSaveData NewRecord() => new() { UniqueUserId = MakeGUID() };
@@ -61,6 +58,8 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     public bool LoadData()
     {
         string path = SaveFilePath;
+        // Once the record lives in the recovered file it stays there, even when that file is damaged and moved aside.
+        useRecoveredFile = path == RecoveredFilePath;
         LocalUserSaveData? read;
         try
         {
