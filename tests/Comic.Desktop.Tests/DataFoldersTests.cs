@@ -21,4 +21,17 @@ public sealed class DataFoldersTests : ScratchFolderTest
         var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
         Assert.Contains(paths.PersistentData, DataFolders.Problem(paths));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_in_place_of_the_folder_that_holds_the_save_or_the_packages_is_named(bool save)
+    {
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
+        string blocked = save ? DataFolders.Of(paths).Save : DataFolders.Of(paths).Packages;
+        Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+        File.WriteAllText(blocked, "not a folder");
+
+        Assert.StartsWith($"the folder {blocked} cannot be written", DataFolders.Problem(paths));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net;
 using System.Text.Json;
 using Comic.IO;
 using Comic.Net.Tests.Support;
@@ -12,7 +14,14 @@ public sealed class DownloadFailureTests
     private static readonly byte[] FileContent = [1, 2, 3, 4];
 
     /// <summary>An API whose resource list is the given JSON, and whose files answer with a status.</summary>
-    private static StubHttpServer ApiListing(Func<string, string> resourceListJson, int fileStatus) => new(async (request, response) =>
+    private static StubHttpServer ApiListing(Func<string, string> resourceListJson, int fileStatus) =>
+        ApiListing(resourceListJson, async response =>
+        {
+            response.StatusCode = fileStatus;
+            if (fileStatus == 200) await response.OutputStream.WriteAsync(FileContent);
+        });
+
+    private static StubHttpServer ApiListing(Func<string, string> resourceListJson, Func<HttpListenerResponse, Task> answerFile) => new(async (request, response) =>
     {
         if (request.Path == "/resource/list")
         {
@@ -20,9 +29,20 @@ public sealed class DownloadFailureTests
             await response.OutputStream.WriteAsync(Payload.Seal(resourceListJson(baseUrl)));
             return;
         }
-        response.StatusCode = fileStatus;
-        if (fileStatus == 200) await response.OutputStream.WriteAsync(FileContent);
+        await answerFile(response);
     });
+
+    private static string LocalPath(string path) =>
+        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
+
+    /// <summary>Starts an update and steps until its outcome: true for the chapter, false for the error dialog.</summary>
+    private static bool Update(ClientFixture client)
+    {
+        bool called = false;
+        DownloadManager.Instance!.DownloadComicData(() => called = true);
+        client.RunUntil(() => called || DialogManager.Instance!.IsDialogShowing(), "the end of the update");
+        return called;
+    }
 
     private static string OneFile(string baseUrl) => JsonSerializer.Serialize(new
     {
@@ -56,6 +76,47 @@ public sealed class DownloadFailureTests
         Assert.False(called);
         Assert.Equal(SystemTextManager.Get("DOWONLOAD_ERROR"), client.Dialog!.Message);
         Assert.NotNull(client.Dialog.cbCancel);
+    }
+
+    [Fact]
+    public void A_file_that_stalls_half_way_ends_the_update_in_the_download_error_dialog_naming_it()
+    {
+        var released = new TaskCompletionSource();
+        using var stub = ApiListing(OneFile, async response =>
+        {
+            response.ContentLength64 = FileContent.Length;
+            await response.OutputStream.WriteAsync(FileContent.AsMemory(0, 2));
+            await response.OutputStream.FlushAsync();
+            await released.Task;
+        });
+        using var client = new ClientFixture(stub.BaseUrl);
+        Config.DownloadStallTimeout = TimeSpan.FromMilliseconds(300);
+        client.NewRecord();
+
+        bool prepared = Update(client);
+        released.SetResult();
+
+        Assert.False(prepared);
+        Assert.Equal(SystemTextManager.Get("DOWONLOAD_ERROR"), client.Dialog!.Message);
+        Assert.StartsWith("resource/a.bin: Request stalled", Assert.Single(DownloadManager.Instance!.LastSummary!.Failures));
+        Assert.False(File.Exists(LocalPath("resource/a.bin")));
+    }
+
+    [Theory]
+    [InlineData("\"size\":4", "\"size\":-4", "negative size")]
+    [InlineData("\"crypto_version\":0", "\"crypto_version\":7", "unknown crypto_version 7")]
+    public void An_entry_with_a_negative_size_or_an_unknown_cipher_version_fails_even_with_its_file_current(string member, string refused, string reason)
+    {
+        using var stub = ApiListing(baseUrl => OneFile(baseUrl).Replace(member, refused, StringComparison.Ordinal), 200);
+        using var client = new ClientFixture(stub.BaseUrl);
+        client.NewRecord();
+        FileUtil.CreateDirectoryIfNotExist(LocalPath("resource/a.bin"));
+        File.WriteAllBytes(LocalPath("resource/a.bin"), FileContent);
+
+        Assert.False(Update(client));
+
+        Assert.Contains(reason, Assert.Single(DownloadManager.Instance!.LastSummary!.Failures));
+        Assert.DoesNotContain(stub.Requests, r => r.Path.StartsWith("/files/", StringComparison.Ordinal));
     }
 
     [Fact]

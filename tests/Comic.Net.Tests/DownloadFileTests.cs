@@ -126,6 +126,55 @@ public sealed class DownloadFileTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_file_that_stops_arriving_fails_while_a_slow_one_that_keeps_arriving_finishes(bool stalls, bool completes)
+    {
+        const int pieces = 12;
+        byte[] content = Bytes(pieces * 8);
+        var released = new TaskCompletionSource();
+        using var stub = new StubHttpServer(async (_, response) =>
+        {
+            response.ContentLength64 = content.Length;
+            for (int i = 0; i < pieces; i++)
+            {
+                if (stalls && i == pieces / 2) await released.Task;
+                await response.OutputStream.WriteAsync(content.AsMemory(i * 8, 8));
+                await response.OutputStream.FlushAsync();
+                await Task.Delay(150);
+            }
+        });
+        using var client = new ClientFixture(stub.BaseUrl);
+        Config.DownloadStallTimeout = TimeSpan.FromSeconds(1);
+        var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+
+        bool complete = client.Run(DownloadManager.Instance!.DownloadResources([entry], null));
+        released.SetResult();
+
+        Assert.Equal(completes, complete);
+        Assert.Equal(completes, File.Exists(LocalPath(entry.path!)));
+        if (stalls) Assert.Contains(client.Log, line => line.Text.Contains("resource/file.bin: Request stalled", StringComparison.Ordinal));
+    }
+
+    [FullDiskFact]
+    public void A_file_that_does_not_fit_on_the_disk_fails_naming_its_folder_and_leaves_no_temporary()
+    {
+        byte[] content = Bytes(64 * 1024);
+        using var stub = ServingFiles(_ => content);
+        using var client = new ClientFixture(stub.BaseUrl);
+        using var disk = FullDisk.TryMount(FileUtil.TemporaryCachePath, out _)!;
+        var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+        string folder = Path.GetDirectoryName(LocalPath(entry.path!))!;
+        Directory.CreateDirectory(folder);
+        disk.Fill();
+
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+
+        Assert.Contains(client.Log, line => line.Text.StartsWith($"download failed: resource/file.bin: cannot be written in {folder} (", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder));
+    }
+
+    [Theory]
     [InlineData("ftp://127.0.0.1/resource/file.bin")]
     [InlineData("not a url")]
     [InlineData("")]

@@ -17,16 +17,19 @@ public sealed class DownloadUpdateTests : IClassFixture<ReferenceServer>, IDispo
         LogIn();
         var first = Update();
         Assert.True(first.Listed > 0);
-        Assert.Equal(new DownloadSummary(first.Listed, first.Listed, 0), first);
+        Assert.Equal((first.Listed, first.Listed, 0), Counts(first));
         Assert.NotNull(ComicScriptManager.Instance!.masterComicData);
 
-        Assert.Equal(new DownloadSummary(first.Listed, 0, 0), Update());
+        Assert.Equal((first.Listed, 0, 0), Counts(Update()));
 
         string changed = Directory.EnumerateFiles(PackageFolder, "*.mp3", SearchOption.AllDirectories).First();
         File.AppendAllText(changed, "tampered");
         File.Delete(Directory.EnumerateFiles(PackageFolder, "*.json", SearchOption.AllDirectories).First());
-        Assert.Equal(new DownloadSummary(first.Listed, 2, 0), Update());
+        Assert.Equal((first.Listed, 2, 0), Counts(Update()));
     }
+
+    private static (int Listed, int Requested, int Failed) Counts(DownloadSummary summary) =>
+        (summary.Listed, summary.Requested, summary.Failed);
 
     [Fact]
     public void The_manifest_lists_every_file_with_its_local_digest_also_those_not_fetched()

@@ -33,16 +33,22 @@ public sealed class ServerSessionTests : IClassFixture<ReferenceServer>, IDispos
     }
 
     [Fact]
-    public void A_wrong_client_secret_is_refused_and_leaves_the_client_logged_out()
+    public void A_secret_the_server_no_longer_knows_is_replaced_by_a_new_sign_up_and_the_progress_is_kept()
     {
         var record = ServerSession.LoadOrCreateRecord();
         client.Run(ServerSession.SignUpIfNeeded());
-        record.ClientPassword = "not-the-secret";
+        string id = record.UniqueUserId!;
+        record.ClientPassword = "forgotten-by-the-server";
+        record.ReadChapterNo = 2;
+        record.GetChapterSaveData(2).SelectedData["7"] = 3;
 
-        var error = client.Run(ServerSession.LogIn());
+        Assert.Null(client.Run(ServerSession.LogIn()));
 
-        Assert.Equal(HttpErrorType.HttpError, error!.HttpErrorType);
-        Assert.Null(Comic.Crypto.NetworkCryptographyUtil.AccessToken);
+        Assert.NotNull(Comic.Crypto.NetworkCryptographyUtil.AccessToken);
+        UserDataManager.Instance!.LoadData();
+        var saved = UserDataManager.LocalSaveData!;
+        Assert.Equal((id, 2, 3), (saved.UniqueUserId, saved.ReadChapterNo, saved.ChapterData["2"].SelectedData["7"]));
+        Assert.NotEqual("forgotten-by-the-server", saved.ClientPassword);
     }
 
     [Theory]

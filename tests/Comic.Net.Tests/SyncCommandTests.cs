@@ -73,30 +73,68 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
 
     private const string ONE_BROKEN_FILE = "{\"resources\":[{\"filename\":\"a\",\"hash\":\"00\",\"path\":\"a.bin\",\"url\":\"http://127.0.0.1:9/a.bin\",\"size\":1}]}";
 
+    /// <summary>An API that answers every step as the given texts say; a refused login answers 401 with a reason.</summary>
+    private static StubHttpServer ServingApi(string versionAnswer, string resourceList, bool refuseLogin = false) => new(async (request, response) =>
+    {
+        if (refuseLogin && request.Path == "/login")
+        {
+            response.StatusCode = 401;
+            await response.OutputStream.WriteAsync("Unknown client or wrong secret."u8.ToArray());
+            return;
+        }
+        string json = request.Path switch
+        {
+            "/signup" => "{\"client_secret\":\"s\"}",
+            "/login" => "{\"token\":\"t\"}",
+            "/app/version" => versionAnswer,
+            "/episode/list" => "{\"episodes\":[{\"episode_id\":1,\"languages\":\"en\"}]}",
+            _ => resourceList,
+        };
+        string? token = request.Path is "/signup" or "/login" ? null : "t";
+        await response.OutputStream.WriteAsync(Payload.Seal(json, token));
+    });
+
     [Theory]
-    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "(1 file(s) failed)")]
-    [InlineData("{\"result\":true}", "{}", "The download failed.")]
+    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "the download failed: 1 of 1 file(s) failed\n  a.bin: Cannot connect to destination host")]
+    [InlineData("{\"result\":true}", "{}", "the download failed: the resource list is missing")]
     [InlineData("{\"result\":false,\"store_url\":\"https://store.example.test/comic\"}", ONE_BROKEN_FILE, "the update is at https://store.example.test/comic")]
     public void A_refused_version_or_a_failed_download_fails_with_the_reason(string versionAnswer, string resourceList, string reason)
     {
-        using var stub = new StubHttpServer(async (request, response) =>
-        {
-            string json = request.Path switch
-            {
-                "/signup" => "{\"client_secret\":\"s\"}",
-                "/login" => "{\"token\":\"t\"}",
-                "/app/version" => versionAnswer,
-                "/episode/list" => "{\"episodes\":[{\"episode_id\":1,\"languages\":\"en\"}]}",
-                _ => resourceList,
-            };
-            string? token = request.Path is "/signup" or "/login" ? null : "t";
-            await response.OutputStream.WriteAsync(Payload.Seal(json, token));
-        });
+        using var stub = ServingApi(versionAnswer, resourceList);
 
         var run = Sync("--api", stub.BaseUrl);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(reason, run.Error);
+    }
+
+    [Fact]
+    public void A_login_refused_even_after_a_new_sign_up_fails_with_the_servers_reason_and_the_log_tells_the_steps()
+    {
+        using var stub = ServingApi("{\"result\":true}", "{}", refuseLogin: true);
+        string log = Path.Combine(dataFolder, "elsewhere", "sync.log");
+
+        var run = Sync("--api", stub.BaseUrl, "--log", log);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Matches(@"login failed: HttpError 401 at http://\S+/login: HTTP/1.1 401 Unauthorized: Unknown client or wrong secret\.", run.Error);
+        Assert.Contains("signing up again with the same identity", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void A_damaged_save_fails_the_sync_naming_the_file_and_leaves_it_untouched()
+    {
+        string save = Path.Combine(dataFolder, "data", "app", "user_data");
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        File.WriteAllBytes(save, [1, 2, 3]);
+
+        var run = Sync("--api", server.BaseUrl);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"the save file {save} cannot be read", run.Error);
+        Assert.Contains("it was left untouched", run.Error);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+        Assert.Contains("Load error LocalUserSaveData.", File.ReadAllText(Path.Combine(dataFolder, "data", "app", "comic.log")));
     }
 
     public void Dispose()

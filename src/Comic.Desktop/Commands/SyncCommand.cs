@@ -18,9 +18,10 @@ internal sealed class SyncCommand : IDesktopCommand
 
     public IReadOnlyList<string> Help { get; } =
     [
-        "sync --api URL [--data-dir DIR] [--episode N] [--language L]",
+        "sync --api URL [--data-dir DIR] [--episode N] [--language L] [--log FILE]",
         "sign up and log in to the server at URL, then download and prepare a chapter",
-        "(N, else the reader's chapter, else the first) in language L; exit 1 on any failure",
+        "(N, else the reader's chapter, else the first) in language L; exit 1 on any failure;",
+        "the log goes to FILE (default comic.log in the data folder)",
     ];
 
     public int Run(GlobalOptions options, IReadOnlyList<string> arguments)
@@ -31,21 +32,36 @@ internal sealed class SyncCommand : IDesktopCommand
             Console.Error.WriteLine($"comic sync: {error} See comic --help.");
             return CommandLine.UsageError;
         }
-        Application.SetPaths(new GlobalOptions(sync.DataDirectory ?? options.DataDirectory).Paths);
+        var paths = new GlobalOptions(sync.DataDirectory ?? options.DataDirectory).Paths;
+        if ((DataFolders.Problem(paths) ?? InUse(paths)) is { } problem)
+        {
+            Console.Error.WriteLine("comic sync: " + problem);
+            return Failed;
+        }
+        Application.SetPaths(paths);
         PlayerPrefs.Reload();
         Debug.consoleEnabled = false;
+        SessionLog.Open(sync.LogFile is null ? null : Path.GetFullPath(sync.LogFile));
         Config.ApiEndPoint = sync.ApiEndPoint;
         try
         {
             foreach (string line in RunOnEngine(new SyncCommandRun(sync)).Lines()) Console.Out.WriteLine(line);
             return 0;
         }
-        catch (Exception e) when (e is SyncCommandException or IOException or UnauthorizedAccessException or InvalidOperationException or System.Text.Json.JsonException or System.Security.Cryptography.CryptographicException)
+        catch (Exception e) when (e is SyncCommandException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            Debug.LogError("comic sync: " + e.Message);
             Console.Error.WriteLine("comic sync: " + e.Message);
             return Failed;
         }
+        finally
+        {
+            SessionLog.Close();
+        }
     }
+
+    private static string? InUse(ApplicationPaths paths) =>
+        DataFolders.Claim(paths) is { } holder ? DataFolders.InUse(paths, holder) : null;
 
     /// <summary>Steps a headless engine until the run completes. While work keeps arriving it steps at once;
     /// once nothing has come for a while it rests a millisecond between frames.</summary>

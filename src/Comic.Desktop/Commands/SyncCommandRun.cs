@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text.Json;
 using Comic.Network;
 using Comic.Platform.Core;
 
@@ -16,7 +18,7 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         var host = ServerSessionServices.Create();
         host.AddComponent<FadeManager>();
         host.AddComponent<DialogManager>().messageDialogTemplate = SyncCommandDialog.Template;
-        var record = ServerSession.LoadOrCreateRecord();
+        var record = LoadRecord();
         SystemTextManager.Instance!.LoadBuiltinData(ComicUtil.GetLanguageType());
 
         Require(await ServerSession.SignUpIfNeeded(), "sign-up");
@@ -37,6 +39,20 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         clock.Stop();
         return new SyncCommandSummary(GameConfig.EpisodeId, ComicUtil.GetLanguageType().ShortName,
             DownloadManager.Instance!.LastSummary!, clock.Elapsed, StripFrameCount(), ComicTextEntryCount());
+    }
+
+    /// <summary>A save that cannot be used ends the run with its name; unlike the window, nobody is there to be
+    /// told that a new record started, so the file is left untouched.</summary>
+    private static LocalUserSaveData LoadRecord()
+    {
+        try
+        {
+            return ServerSession.LoadOrCreateRecord();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or JsonException or ArgumentException or InvalidDataException)
+        {
+            throw new SyncCommandException($"the save file {UserDataManager.Instance!.SaveFilePath} cannot be read ({e.Message}); it was left untouched. Open the reader to start afresh.");
+        }
     }
 
     private void ChooseLanguage(LocalUserSaveData record, List<string> offered)
@@ -64,16 +80,20 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         var dialogs = DialogManager.Instance!;
         while (!updated && !dialogs.IsDialogShowing()) await Task.Yield();
         if (updated) return;
-        string message = (dialogs.dialogBase as SyncCommandDialog)?.Message ?? "";
-        int failed = DownloadManager.Instance!.LastSummary?.Failed ?? 0;
-        throw new SyncCommandException(failed > 0 ? $"{message} ({failed} file(s) failed)" : message);
+        var downloads = DownloadManager.Instance!;
+        string reason = downloads.LastFailure ?? (dialogs.dialogBase as SyncCommandDialog)?.Message ?? "";
+        var failures = downloads.LastSummary?.Failures ?? [];
+        throw new SyncCommandException(string.Join("\n  ", [$"the download failed: {reason}", .. failures]));
     }
 
+    /// <summary>Names the step, the address, the status and the server's own reason when it gave one.</summary>
     private static void Require(ApiError? error, string step)
     {
         if (error is null) return;
-        string detail = error.ErrorMessage.Length > 0 ? error.ErrorMessage : error.HttpResponseBody ?? "";
-        throw new SyncCommandException($"{step} failed: {error.HttpErrorType} {error.HttpResponseCode} at {error.Url}: {FirstLine(detail)}");
+        string detail = FirstLine(error.ErrorMessage);
+        string serverReason = error.HttpErrorType == HttpErrorType.HttpError ? FirstLine(error.HttpResponseBody ?? "") : "";
+        if (serverReason.Length > 0) detail = detail.Length > 0 ? $"{detail}: {serverReason}" : serverReason;
+        throw new SyncCommandException($"{step} failed: {error.HttpErrorType} {error.HttpResponseCode} at {error.Url}: {detail}");
     }
 
     private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();

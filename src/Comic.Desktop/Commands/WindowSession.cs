@@ -11,14 +11,25 @@ internal static class WindowSession
 {
     public const int CannotOpen = 1;
 
+    private const string IN_USE_TITLE = "Comic reader";
+
     /// <summary>Prints why no window session can run with <paramref name="options"/> and returns false, or returns
-    /// true; cheap, so a command can ask before it starts anything slow.</summary>
+    /// true; cheap, so a command can ask before it starts anything slow. A true answer has claimed the data
+    /// folder for this process (the claim lasts until it ends). A folder another process holds is also told in
+    /// a window, since a reader who started from the desktop sees no terminal.</summary>
     public static bool CanRun(GlobalOptions options)
     {
         var paths = options.Paths;
         string? problem = ShippedAssets.Problem(paths.ShippedAssets) ?? DataFolders.Problem(paths);
         if (problem is not null) problem = "comic: " + problem;
         problem ??= DisplayCheck.Problem();
+        if (problem is null && DataFolders.Claim(paths) is { } holder)
+        {
+            Console.Error.WriteLine("comic: " + DataFolders.InUse(paths, holder));
+            Application.SetPaths(paths);
+            RunWindow(IN_USE_TITLE, engine => FolderInUseScreen.Build(DataFolders.Of(paths).Save, holder, engine.RequestQuit));
+            return false;
+        }
         if (problem is null) return true;
         Console.Error.WriteLine(problem);
         return false;

@@ -23,6 +23,7 @@ public sealed class WebRequest : IDisposable
     private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly byte[]? body;
     private readonly CancellationTokenSource abort = new();
+    private readonly CancellationTokenSource stall = new();
     private volatile float progress;
 
     public string url { get; }
@@ -31,6 +32,11 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>Seconds before the request is abandoned as a connection error; 0 waits forever.</summary>
     public int timeout { get; set; }
+
+    /// <summary>Longest wait for the answer's headers or for the next piece of its body before the request is
+    /// abandoned as stalled (a connection error); zero waits forever. Unlike <see cref="timeout"/> it never
+    /// cuts off a slow answer that keeps arriving.</summary>
+    public TimeSpan stallTimeout { get; set; }
 
     public float downloadProgress => progress;
     public bool isDone { get; private set; }
@@ -68,7 +74,9 @@ public sealed class WebRequest : IDisposable
         }
         catch (OperationCanceledException)
         {
-            Fail(abort.IsCancellationRequested ? "Request aborted" : "Request timeout");
+            Fail(abort.IsCancellationRequested ? "Request aborted"
+                : stall.IsCancellationRequested ? "Request stalled (nothing received for " + stallTimeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)"
+                : "Request timeout");
         }
         catch (HttpRequestException e)
         {
@@ -99,9 +107,11 @@ public sealed class WebRequest : IDisposable
     private async Task SendHttpAsync()
     {
         using var timeoutSource = timeout > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeout)) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, abort.Token);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, abort.Token, stall.Token);
         using var request = BuildRequest();
+        WatchForStall();
         using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+        WatchForStall();
         responseCode = (long)response.StatusCode;
         responseHeaders = response.Headers.Concat(response.Content.Headers)
             .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
@@ -117,6 +127,12 @@ public sealed class WebRequest : IDisposable
             result = WebRequestResult.Success;
         }
         progress = 1f;
+    }
+
+    /// <summary>Starts, or starts again after something arrived, the wait that ends a stalled request.</summary>
+    private void WatchForStall()
+    {
+        if (stallTimeout > TimeSpan.Zero) stall.CancelAfter(stallTimeout);
     }
 
     private HttpRequestMessage BuildRequest()
@@ -148,6 +164,7 @@ public sealed class WebRequest : IDisposable
         while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
             buffer.Write(chunk, 0, read);
+            WatchForStall();
             if (expected is > 0) progress = Math.Min(1f, (float)buffer.Length / expected.Value);
         }
         return buffer.ToArray();
@@ -173,5 +190,9 @@ public sealed class WebRequest : IDisposable
         error = message;
     }
 
-    public void Dispose() => abort.Dispose();
+    public void Dispose()
+    {
+        abort.Dispose();
+        stall.Dispose();
+    }
 }

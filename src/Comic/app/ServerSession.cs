@@ -22,8 +22,11 @@ public static class ServerSession
 
     private static LocalUserSaveData Record => UserData.localSaveData ?? throw new InvalidOperationException("No save record is loaded.");
 
+    /// <summary>What the reader must be told about the save record of this run; null when it loaded as it was.</summary>
+    private static Func<string>? recoveryMessage;
+
     /// <summary>Loads the save record, or creates and saves a new one when there is none or it has no identity.
-    /// A damaged save file raises after its error line.</summary>
+    /// A save file that cannot be read or decoded raises after its error line and is left untouched.</summary>
     public static LocalUserSaveData LoadOrCreateRecord()
     {
         var userData = UserData;
@@ -31,31 +34,61 @@ public static class ServerSession
         return Record;
     }
 
-    /// <summary>As <see cref="LoadOrCreateRecord"/>, but a save file that cannot be read is kept aside under a
-    /// dated name and a new record starts, so the reader can go on. True when that happened: the caller says so.</summary>
+    /// <summary>As <see cref="LoadOrCreateRecord"/>, but a save file that cannot be used does not stop the reader:
+    /// a damaged one is kept aside under a dated name and a new record takes its place; one that cannot be read at
+    /// all (a folder in its place, no permission) is left where it is and the new record is saved as
+    /// <see cref="UserDataManager.RECOVERED_SAVE_DATA_FILE_NAME"/>, which later runs read. True when a new record
+    /// started: the caller shows <see cref="RecoveryMessage"/>.</summary>
     public static bool LoadOrRecoverRecord()
     {
+        var userData = UserData;
+        recoveryMessage = null;
+        bool loaded;
         try
         {
-            LoadOrCreateRecord();
-            return false;
+            loaded = userData.LoadData();
         }
         catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException or InvalidDataException)
         {
-            string saveFile = FileUtil.CombinePath(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
-            string kept = saveFile + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            File.Move(saveFile, kept);
-            Debug.LogError("The save file could not be read; it was kept as " + Path.GetFileName(kept) + " and a new record starts.");
-            UserData.CreateData();
-            return true;
+            KeepDamagedFileAside(userData.SaveFilePath);
+            recoveryMessage = () => SystemTextManager.Get("SAVE_DATA_DAMAGED");
+            loaded = false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string unreadable = userData.SaveFilePath;
+            userData.UseRecoveredFile();
+            string recovered = Path.GetFileName(userData.SaveFilePath);
+            Debug.LogError($"The save file {unreadable} cannot be read; it was left where it is and a new record is saved as {recovered}.");
+            recoveryMessage = () => SystemTextManager.Get("SAVE_DATA_UNREADABLE").Replace("{0}", unreadable).Replace("{1}", recovered);
+            loaded = false;
+        }
+        if (!loaded || string.IsNullOrEmpty(userData.localSaveData?.UniqueUserId)) userData.CreateData();
+        return recoveryMessage is not null;
+    }
+
+    /// <summary>The dialog text for the new record <see cref="LoadOrRecoverRecord"/> started, naming the file
+    /// that could not be used; "" when the record loaded. Read it once the system text is loaded.</summary>
+    public static string RecoveryMessage() => recoveryMessage?.Invoke() ?? "";
+
+    private static void KeepDamagedFileAside(string saveFile)
+    {
+        string kept = saveFile + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        File.Move(saveFile, kept);
+        Debug.LogError("The save file could not be read; it was kept as " + Path.GetFileName(kept) + " and a new record starts.");
     }
 
     /// <summary>Signs the device up when the record holds no client secret, and saves the secret. Null on success.</summary>
     public static async Task<ApiError?> SignUpIfNeeded()
     {
+        if (!string.IsNullOrEmpty(Record.ClientPassword)) return null;
+        return await SignUp();
+    }
+
+    /// <summary>Asks the server for a client secret for the record's identity and keeps it in the record.</summary>
+    private static async Task<ApiError?> SignUp()
+    {
         var record = Record;
-        if (!string.IsNullOrEmpty(record.ClientPassword)) return null;
         var response = await ApiManager.Instance!.Signup(record.UniqueUserId ?? "");
         if (response.IsError)
         {
@@ -69,7 +102,8 @@ public static class ServerSession
             return missing;
         }
         record.ClientPassword = response.client_secret;
-        UserData.SaveData();
+        // The secret is in memory either way; a failed save only means the next run signs up once more.
+        UserData.TrySaveData();
         return null;
     }
 
@@ -83,8 +117,18 @@ public static class ServerSession
         Debug.Log("The push token is ready.");
     }
 
-    /// <summary>Logs in with the record's identity and secret. Null on success.</summary>
+    /// <summary>Logs in with the record's identity and secret. A server that no longer knows the secret (its
+    /// records were lost, or it is another server) is asked for a new one for the same identity, and the login
+    /// is tried once more, so the reader keeps every bit of progress. Null on success.</summary>
     public static async Task<ApiError?> LogIn()
+    {
+        var error = await TryLogIn();
+        if (error is null || !IsRefusedSecret(error)) return error;
+        Debug.LogWarning("The server refused the stored client secret; signing up again with the same identity.");
+        return await SignUp() ?? await TryLogIn();
+    }
+
+    private static async Task<ApiError?> TryLogIn()
     {
         var record = Record;
         var response = await ApiManager.Instance!.Login(record.UniqueUserId ?? "", record.ClientPassword ?? "");
@@ -96,6 +140,9 @@ public static class ServerSession
         Debug.Log("Login Complete.");
         return null;
     }
+
+    private static bool IsRefusedSecret(ApiError error) =>
+        error.HttpErrorType == HttpErrorType.HttpError && error.HttpResponseCode is 401 or 403;
 
     /// <summary>The server's verdict on this version; the caller answers a refusal.</summary>
     public static async Task<AppVersionCheckResponse> CheckAppVersion()

@@ -67,15 +67,16 @@ public static partial class FileUtil
         ReplaceAtomically(path, stream => buffer.WriteTo(stream));
     });
 
-    /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target,
-    /// so a crash or failure part way never leaves a truncated file. The temporary file is removed on failure.</summary>
+    /// <summary>Writes a temporary file beside the target, readable by the owner only, flushes it to disk and
+    /// renames it over the target, so a crash or failure part way never leaves a truncated file. The temporary
+    /// file is removed on failure; one left by a killed process is removed by <see cref="RemoveStaleTemporaries"/>.</summary>
     internal static void ReplaceAtomically(string path, Action<Stream> writeContent)
     {
-        string temporaryPath = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string temporaryPath = NewTemporaryPath(path);
         try
         {
             // No buffering, so each piece the writer hands over reaches the file as one write.
-            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temporaryPath, TemporaryFileOptions()))
             {
                 writeContent(stream);
                 stream.Flush(flushToDisk: true);

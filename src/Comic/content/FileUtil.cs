@@ -6,7 +6,7 @@ public static partial class FileUtil
     /// <summary>The largest piece <see cref="Write"/> hands to the file in one call.</summary>
     public const int maxWorkBufferSize = 262144;
 
-    private const string APP_FOLDER = "app";
+    public const string APP_FOLDER = "app";
 
     /// <summary>Holds the save file.</summary>
     public static string PersistentDataPath => CombinePath(Application.persistentDataPath, APP_FOLDER);

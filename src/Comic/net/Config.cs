@@ -9,4 +9,8 @@ public static class Config
 
     /// <summary>Seconds before an API request counts as unanswered.</summary>
     public static int Timeout { get; set; } = 60;
+
+    /// <summary>How long a content file may send nothing before it counts as failed. A whole-file limit would
+    /// cut off a slow connection that is still delivering.</summary>
+    public static TimeSpan DownloadStallTimeout { get; set; } = TimeSpan.FromSeconds(30);
 }

@@ -15,8 +15,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     private const string DOWNLOAD_ERROR_KEY = "DOWONLOAD_ERROR";
 
-    /// <summary>The outcome of the latest update's file step; null before the first resource list arrived.</summary>
+    /// <summary>The outcome of the latest update's file step; null until its resource list arrived.</summary>
     public DownloadSummary? LastSummary { get; private set; }
+
+    /// <summary>Why the latest update failed, in a line for people (the files are in <see cref="LastSummary"/>);
+    /// null while it runs or when it succeeded.</summary>
+    public string? LastFailure { get; private set; }
 
     /// <summary>Digests computed during this update, keyed by local path and valid while the file's size and
     /// write time stay the same: the filter and the manifest each need every file's digest, and a file that
@@ -27,10 +31,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
     public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
 
-    /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order.</summary>
+    /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
+    /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.</summary>
     public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources) =>
         resources.Where(res =>
         {
+            if (ResourceEntryRules.Problem(res) is not null) return true;
             string local = GetFileHash(res);
             return local.Length == 0 || local != res.hash;
         }).ToList();
@@ -52,48 +58,61 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     {
         Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章のダウンロード");
         digests.Clear();
+        LastSummary = null;
+        LastFailure = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {
             Debug.LogError("api-error: " + response.Error!.ErrorMessage);
-            ShowDownloadErrorDialog(successCallback);
+            Fail($"the resource list could not be fetched ({response.Error.HttpErrorType} {response.Error.HttpResponseCode}: {response.Error.ErrorMessage})", successCallback);
             return;
         }
         if (response.resources is null || response.resources.Any(res => res is null))
         {
             Debug.LogError("api-error: the resource list is missing or holds an empty entry.");
-            ShowDownloadErrorDialog(successCallback);
+            Fail("the resource list is missing or holds an empty entry", successCallback);
             return;
         }
         var resources = response.resources;
         var dlFiles = FilteringNewResource(resources);
-        int failed = dlFiles.Count == 0 ? 0 : await DownloadNewResources(dlFiles);
-        LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failed);
-        if (failed > 0 || !TryPrepareChapter(resources))
+        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(dlFiles);
+        LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
+        if (failures.Count > 0)
         {
-            ShowDownloadErrorDialog(successCallback);
+            Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", successCallback);
+            return;
+        }
+        if (TryPrepareChapter(resources) is { } unreadable)
+        {
+            Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
             return;
         }
         successCallback();
     }
 
-    /// <summary>Fetches the files behind the progress display; completes with the number that failed.</summary>
-    private async Task<int> DownloadNewResources(List<ServerResourceData> dlFiles)
+    private void Fail(string reason, Action successCallback)
+    {
+        LastFailure = reason;
+        ShowDownloadErrorDialog(successCallback);
+    }
+
+    /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
+    private async Task<IReadOnlyList<string>> DownloadNewResources(List<ServerResourceData> dlFiles)
     {
         FadeManager.Instance?.ShowLoadingUI(true);
-        int failed = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        var failures = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
         FadeManager.Instance?.ShowLoadingUI(false);
-        if (failed > 0) Debug.LogError("download process error.");
+        if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
-        return failed;
+        return failures;
     }
 
     /// <summary>Fetches the files, six at a time, reporting (bytes so far, total bytes) once per displayed
     /// frame; completes with true when every file was fetched, checked and written.</summary>
     public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction) =>
-        await FetchFiles(resources, progressAction) == 0;
+        (await FetchFiles(resources, progressAction)).Count == 0;
 
-    private async Task<int> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
+    private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
         var run = new DownloadRun(resources, GetLocalFilePath);
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
@@ -121,9 +140,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>The share of bytes received; an update of empty files counts as complete from the start.</summary>
     public static float ProgressRate(int current, int total) => total <= 0 ? 1f : (float)current / total;
 
-    /// <summary>Points the resource layer, script, texts and startup data at the chapter just updated. A chapter
-    /// whose files cannot be read is a failed update, not a chapter to open.</summary>
-    private bool TryPrepareChapter(List<ServerResourceData> resources)
+    /// <summary>Points the resource layer, script, texts and startup data at the chapter just updated; null on
+    /// success, else why not. A chapter whose files cannot be read is a failed update, not a chapter to open.</summary>
+    private string? TryPrepareChapter(List<ServerResourceData> resources)
     {
         try
         {
@@ -134,12 +153,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             ComicScriptManager.Instance!.LoadMasterData(language);
             ComicTextManager.Instance!.LoadData(language);
             DataManager.Instance!.LoadData();
-            return true;
+            return null;
         }
         catch (Exception e)
         {
             Debug.LogError("The chapter's content could not be loaded: " + e.Message);
-            return false;
+            return e.Message;
         }
     }
 

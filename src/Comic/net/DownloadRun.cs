@@ -13,8 +13,8 @@ internal sealed class DownloadRun
     private readonly SynchronizationContext mainCtx;
     private readonly Dictionary<ServerResourceData, int> dlCounters = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ServerResourceData, WebRequest> runningRequests = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> failures = [];
     private int downloaded;
-    private int failed;
 
     /// <param name="localFilePath">The local path of a resource path, or null when the path is refused.</param>
     public DownloadRun(List<ServerResourceData> resources, Func<string?, string?> localFilePath)
@@ -22,7 +22,7 @@ internal sealed class DownloadRun
         this.resources = resources;
         this.localFilePath = localFilePath;
         mainCtx = SynchronizationContext.Current ?? throw new InvalidOperationException("Downloads start on the main thread.");
-        Total = resources.Sum(res => res.size);
+        Total = resources.Sum(CountedSize);
     }
 
     public int Total { get; }
@@ -36,8 +36,8 @@ internal sealed class DownloadRun
         }
     }
 
-    /// <summary>Fetches every file; completes with the number of files that failed.</summary>
-    public async Task<int> RunAsync()
+    /// <summary>Fetches every file; completes with one line per file that failed: its path and why.</summary>
+    public async Task<IReadOnlyList<string>> RunAsync()
     {
         var processTasks = new List<Task>();
         foreach (var res in resources)
@@ -48,7 +48,7 @@ internal sealed class DownloadRun
             processTasks.Add(Task.Run(() => Worker(res)));
         }
         await Task.WhenAll(processTasks);
-        return failed;
+        return failures;
     }
 
     /// <summary>Once per displayed frame: the running files' estimates from their requests' progress.</summary>
@@ -57,7 +57,7 @@ internal sealed class DownloadRun
         lock (dlCounters)
         {
             foreach (var (res, www) in runningRequests)
-                if (dlCounters.ContainsKey(res)) dlCounters[res] = (int)(res.size * www.downloadProgress);
+                if (dlCounters.ContainsKey(res)) dlCounters[res] = (int)(CountedSize(res) * www.downloadProgress);
         }
     }
 
@@ -78,8 +78,9 @@ internal sealed class DownloadRun
         catch (Exception e)
         {
             // Whatever went wrong, the file is not there: counting it as fetched would open a chapter without it.
-            failed++;
-            Debug.LogError($"download failed: {res.url} ({e.Message})");
+            string failure = $"{res.path}: {e.Message}";
+            failures.Add(failure);
+            Debug.LogError($"download failed: {failure} ({res.url})");
         }
         finally
         {
@@ -92,7 +93,8 @@ internal sealed class DownloadRun
         Debug.Log("start download: " + res.url);
         try
         {
-            string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path " + res.path);
+            if (ResourceEntryRules.Problem(res) is { } problem) throw new FileDownloadException(problem);
+            string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path");
             byte[] body = await Fetch(res);
             await Task.Run(() => CheckAndWrite(res, path, body));
         }
@@ -105,15 +107,25 @@ internal sealed class DownloadRun
     /// <summary>Thread pool: a body is written only when it matches its listed digest.</summary>
     private static void CheckAndWrite(ServerResourceData res, string path, byte[] body)
     {
-        if (!string.Equals(FileUtil.CalcMd5(body), res.hash, StringComparison.OrdinalIgnoreCase))
-            throw new FileDownloadException("the body does not match its digest");
-        if (!FileUtil.Write(path, body)) throw new FileDownloadException("the file could not be written");
+        string md5 = FileUtil.CalcMd5(body);
+        if (!string.Equals(md5, res.hash, StringComparison.OrdinalIgnoreCase))
+            throw new FileDownloadException($"digest mismatch (listed {res.hash}, received {md5})");
+        try
+        {
+            FileUtil.CreateDirectoryIfNotExist(path);
+            FileUtil.ReplaceAtomically(path, stream => FileUtil.WriteInPieces(stream, body));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FileDownloadException($"cannot be written in {Path.GetDirectoryName(path)} ({e.Message})", e);
+        }
     }
 
     private async Task<byte[]> Fetch(ServerResourceData res)
     {
         if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
         using var www = WebRequest.Get(res.url!);
+        www.stallTimeout = Config.DownloadStallTimeout;
         if (!string.IsNullOrEmpty(res.key))
         {
             if (!CustomerKeyHeaders.MaySendTo(res.url)) throw new FileDownloadException("a customer key is sent only over https or to this machine");
@@ -129,8 +141,8 @@ internal sealed class DownloadRun
             runningRequests.Remove(res);
         }
         Debug.Log("finish download: " + res.url);
-        if (www.result == WebRequestResult.ConnectionError || www.responseCode != 200)
-            throw new FileDownloadException(www.error ?? "status " + www.responseCode);
+        if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
+        if (www.responseCode != 200) throw new FileDownloadException("HTTP status " + www.responseCode);
         return www.data;
     }
 
@@ -144,7 +156,10 @@ internal sealed class DownloadRun
     {
         lock (dlCounters)
         {
-            if (dlCounters.Remove(res)) downloaded += res.size;
+            if (dlCounters.Remove(res)) downloaded += CountedSize(res);
         }
     }
+
+    /// <summary>A refused negative size counts as nothing, so the progress stays between 0 and 1.</summary>
+    private static int CountedSize(ServerResourceData res) => Math.Max(0, res.size);
 }

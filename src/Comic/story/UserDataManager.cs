@@ -4,10 +4,15 @@ using Comic.IO;
 namespace Comic;
 
 /// <summary>Owns the save record for the whole run: creates it on first run, loads it from "user_data" and
-/// writes it back whole whenever a caller has changed it.</summary>
+/// writes it back whole whenever a caller has changed it. When "user_data" could not be read at all (a folder
+/// in its place, no permission), the record lives in "user_data.recovered" from then on, and "user_data" is
+/// left as it is for the reader to rescue.</summary>
 public class UserDataManager : SingletonComponent<UserDataManager>
 {
     public const string LOCAL_SAVE_DATA_FILE_NAME = "user_data";
+
+    /// <summary>Where the record lives once "user_data" could not be read; its existence means exactly that.</summary>
+    public const string RECOVERED_SAVE_DATA_FILE_NAME = "user_data.recovered";
 
     /// <summary>The single record; null until loaded or created.</summary>
     public LocalUserSaveData? localSaveData;
@@ -15,17 +20,30 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     /// <summary>True once <see cref="LoadData"/> has completed without error, file or no file.</summary>
     public bool Loaded { get; private set; }
 
-    private static bool toldSaveFailure;
+    /// <summary>One manager lives for the whole run, so this tells the reader once per run.</summary>
+    private bool toldSaveFailure;
+
+    private bool useRecoveredFile;
 
     /// <summary>The record of the single manager, or null when there is none.</summary>
     public static LocalUserSaveData? LocalSaveData => Instance?.localSaveData;
 
-    private static string FilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
+    /// <summary>The file the record is read from and written to: the recovered file once there is one (it holds
+    /// newer progress than the unreadable "user_data"), else "user_data".</summary>
+    public string SaveFilePath => useRecoveredFile || File.Exists(RecoveredFilePath)
+        ? RecoveredFilePath
+        : FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
+
+    private static string RecoveredFilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, RECOVERED_SAVE_DATA_FILE_NAME);
 
     /// <summary>A record with every default and a fresh identity, as a first run creates it.</summary>
     public static LocalUserSaveData NewRecord() => new() { UniqueUserId = MakeGUID() };
 
-    public bool Exists() => FileUtil.FileExists(FilePath);
+    public bool Exists() => FileUtil.FileExists(SaveFilePath);
+
+    /// <summary>From now on the record is saved as <see cref="RECOVERED_SAVE_DATA_FILE_NAME"/>, so an unreadable
+    /// "user_data" is neither overwritten nor read again.</summary>
+    public void UseRecoveredFile() => useRecoveredFile = true;
 
     /// <summary>Replaces the record with a new one and saves it.</summary>
     public void CreateData()
@@ -34,17 +52,24 @@ public class UserDataManager : SingletonComponent<UserDataManager>
         SaveData();
     }
 
-    /// <summary>True when a record was read, false when there is no file; a damaged file raises and changes nothing.</summary>
+    /// <summary>True when a record was read, false when there is no file; a damaged file raises and changes
+    /// nothing, and so does one that cannot be read at all (an <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>, a folder in its place included).</summary>
     public bool LoadData()
     {
+        string path = SaveFilePath;
+        // Once the record lives in the recovered file it stays there, even when that file is damaged and moved aside.
+        useRecoveredFile = path == RecoveredFilePath;
         LocalUserSaveData? read;
         try
         {
-            read = FileUtil.ReadClassData<LocalUserSaveData>(FilePath, CryptoSetting.Default);
+            if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a save file.");
+            read = FileUtil.ReadClassData<LocalUserSaveData>(path, CryptoSetting.Default);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             Debug.LogError("Load error LocalUserSaveData.");
+            Debug.LogError($"{path}: {e.Message}");
             throw;
         }
         localSaveData = read;
@@ -62,7 +87,7 @@ public class UserDataManager : SingletonComponent<UserDataManager>
         }
         try
         {
-            FileUtil.WriteClassData(localSaveData, FilePath, CryptoSetting.Default);
+            FileUtil.WriteClassData(localSaveData, SaveFilePath, CryptoSetting.Default);
         }
         catch (Exception)
         {

@@ -14,11 +14,13 @@ public sealed class ClientFixture : EngineFixture
     {
         Config.ApiEndPoint = apiEndPoint;
         Config.Timeout = 60;
+        Config.DownloadStallTimeout = TimeSpan.FromSeconds(30);
         GameConfig.PackageName = GameConfig.DefaultPackageName;
         GameConfig.EpisodeId = 1;
         Managers = ServerSessionServices.Create();
         Managers.AddComponent<FadeManager>();
         Managers.AddComponent<DialogManager>().messageDialogTemplate = RecordingDialog.Template;
+        RecordingDialog.ResetCount();
         SystemTextManager.Instance!.LoadBuiltinData(LanguageType.English);
     }
 

@@ -7,6 +7,11 @@ public sealed class RecordingDialog : DialogBase
 {
     public string Message { get; private set; } = "";
 
+    /// <summary>Message dialogs shown since the last <see cref="ResetCount"/>.</summary>
+    public static int ShownCount { get; private set; }
+
+    public static void ResetCount() => ShownCount = 0;
+
     public static ObjectTemplate Template { get; } = new("RecordingDialog", parent =>
     {
         var dialog = new GameObject("RecordingDialog", parent);
@@ -18,5 +23,6 @@ public sealed class RecordingDialog : DialogBase
     {
         base.ShowMessageDialog(message, title, okButtonText, cbOk, cancelButtonText, cbCancel);
         Message = message;
+        ShownCount++;
     }
 }

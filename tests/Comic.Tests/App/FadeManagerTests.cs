@@ -98,4 +98,28 @@ public class FadeManagerTests : EngineFixture
         Assert.Equal(0.456f, fade.loadingUI.progressBarImg!.fillAmount);
         Assert.True(Logged(LogLevel.Info, "0.456%のダウンロード"));
     }
+
+    [Fact]
+    public void Progress_is_logged_at_most_once_per_tenth_and_once_a_second_also_through_a_stall()
+    {
+        fade.ShowLoadingUI(true);
+        // Two seconds from nothing to half (a line each frame would be 120), then a minute without a byte.
+        for (int frame = 0; frame <= 120; frame++)
+        {
+            fade.UpdateLoadingProgress(frame / 240f);
+            Step();
+        }
+        for (int frame = 0; frame < 3600; frame++)
+        {
+            fade.UpdateLoadingProgress(0.5f);
+            Step();
+        }
+        fade.UpdateLoadingProgress(1f);
+
+        var lines = Log.Where(l => l.Text.EndsWith("%のダウンロード", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        // Frame time makes the middle line a frame after the quarter; the rest are exact.
+        Assert.Equal(4, lines.Count);
+        Assert.StartsWith("0.25", lines[1]);
+        Assert.Equal(["0%のダウンロード", "0.5%のダウンロード", "1%のダウンロード"], [lines[0], lines[2], lines[3]]);
+    }
 }

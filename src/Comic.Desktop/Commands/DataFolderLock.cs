@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Comic.Desktop.Commands;
+
+/// <summary>An advisory lock on a data folder's ".lock" file, held until the process ends, so that two processes
+/// (two windows, or a window and <c>comic sync</c>) never create identities and overwrite each other's saves.
+/// The file holds the holder's process id for the message of the one turned away. The lock is a byte-range lock
+/// past that text, which the operating system drops when the holder dies, however it dies.</summary>
+internal static class DataFolderLock
+{
+    public const string FILE_NAME = ".lock";
+
+    private const long LOCKED_OFFSET = 4096;
+
+    private const string UNKNOWN_HOLDER = "process id unknown";
+
+    /// <summary>The open lock files of this process, kept open (and so locked) until it ends.</summary>
+    private static readonly Dictionary<string, FileStream> held = new(StringComparer.Ordinal);
+
+    /// <summary>Takes the lock of <paramref name="folder"/> for this process (again is fine); null on success,
+    /// else which process holds it ("pid N").</summary>
+    public static string? Acquire(string folder)
+    {
+        string path = Path.GetFullPath(Path.Combine(folder, FILE_NAME));
+        lock (held)
+        {
+            if (held.ContainsKey(path)) return null;
+            Directory.CreateDirectory(folder);
+            var stream = TryLock(path);
+            if (stream is null) return Holder(path);
+            WriteHolder(stream);
+            held[path] = stream;
+            return null;
+        }
+    }
+
+    /// <summary>The locked file, or null when another process holds it. Where region locks are missing the whole
+    /// file is opened exclusively instead; the holder's id then cannot be read.</summary>
+    private static FileStream? TryLock(string path)
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            catch (IOException) { return null; }
+        }
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        try
+        {
+            stream.Lock(LOCKED_OFFSET, 1);
+            return stream;
+        }
+        catch (IOException)
+        {
+            stream.Dispose();
+            return null;
+        }
+    }
+
+    private static void WriteHolder(FileStream stream)
+    {
+        stream.SetLength(0);
+        stream.Write(System.Text.Encoding.ASCII.GetBytes("pid " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static string Holder(string path)
+    {
+        try
+        {
+            string text = File.ReadAllText(path).Trim();
+            return text.Length > 0 ? text : UNKNOWN_HOLDER;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return UNKNOWN_HOLDER;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Comic.Desktop.Commands;
+using Comic.Platform.Storage;
+
+namespace Comic.Desktop.Tests;
+
+/// <summary>The data folder lock between processes; a lock is per process, so the second is a real one.</summary>
+public sealed class DataFolderLockTests : ScratchFolderTest
+{
+    [Fact]
+    public void A_second_process_on_a_claimed_data_folder_names_the_holder_and_exits_1()
+    {
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
+        Assert.Null(DataFolders.Claim(paths));
+
+        var (exitCode, error) = SyncElsewhere();
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"is in use by another comic process (pid {Environment.ProcessId})", error);
+        Assert.False(File.Exists(Path.Combine(DataFolders.Of(paths).Save, "user_data")));
+    }
+
+    [Fact]
+    public void Claiming_removes_the_temporaries_a_killed_process_left_in_the_save_and_package_folders()
+    {
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
+        var (save, packages) = DataFolders.Of(paths);
+        string[] orphans = [Path.Combine(save, "user_data.0123456789abcdef0123456789abcdef.tmp"), Path.Combine(packages, "pkg", "1", "a.png.fedcba9876543210fedcba9876543210.tmp")];
+        foreach (string orphan in orphans)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(orphan)!);
+            File.WriteAllBytes(orphan, [1]);
+        }
+
+        Assert.Null(DataFolders.Claim(paths));
+
+        Assert.All(orphans, orphan => Assert.False(File.Exists(orphan), orphan));
+    }
+
+    private (int ExitCode, string Error) SyncElsewhere()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Comic.Desktop.dll"), "sync", "--data-dir", Folder, "--api", "http://127.0.0.1:9"])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "comic sync did not finish");
+        _ = output.Result;
+        return (process.ExitCode, error);
+    }
+}
