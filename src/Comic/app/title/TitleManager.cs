@@ -108,7 +108,7 @@ public class TitleManager : Component
         if (startedAfresh)
         {
             // The reader hears about the kept file before anything else happens.
-            DialogManager.Instance!.ShowDialog(SystemTextManager.Get("SAVE_DATA_DAMAGED"), "", SystemTextManager.Get("OK"),
+            DialogManager.Instance!.ShowDialog(ServerSession.RecoveryMessage(), "", SystemTextManager.Get("OK"),
                 () => RunStep(SignUpStep), "Cancel", null);
             return;
         }
