@@ -6,7 +6,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>Fills the reading screen's image slots one image at a time, in the order they were queued, skipping
-/// slots that were hidden before their turn. At most one load is in flight.</summary>
+/// slots that were hidden before their turn. At most one load is in flight. Knows which slots show which
+/// texture, so a texture two frames share is freed only by the last one to let it go.</summary>
 public class ComicImageManager : SingletonComponent<ComicImageManager>
 {
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
@@ -14,6 +15,10 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
 
     private List<ImageData> imgList = new();
     private bool wait;
+    private readonly HashSet<RawImage> filledSlots = new();
+
+    /// <summary>Queued loads, the one in flight included.</summary>
+    public int QueuedCount => imgList.Count;
 
     /// <summary>Empties the queue when the reading screen starts.</summary>
     public void Init() => imgList = new List<ImageData>();
@@ -31,6 +36,18 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     {
         int index = imgList.FindIndex(entry => entry.image == img);
         if (index > 0) imgList.RemoveAt(index);
+    }
+
+    /// <summary>The slot lets go of its image: its pending request is dropped and its texture is freed in the
+    /// resource layer unless another slot still shows the same texture.</summary>
+    public void ReleaseSlot(RawImage slot, string imgName)
+    {
+        RemoveImage(slot, imgName);
+        filledSlots.Remove(slot);
+        var texture = slot.texture;
+        slot.texture = null;
+        if (texture is null || IsHeldElsewhere(texture)) return;
+        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.ReleaseComicImage(texture, imgName);
     }
 
     protected override void Update()
@@ -64,6 +81,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             target.image.texture = texture;
             if (target.image.color == PLACEHOLDER_COLOR) target.image.color = Color.white;
             target.image.transform.sizeDelta = new Vector2(texture.width, texture.height);
+            filledSlots.Add(target.image);
         }
         Finish(target);
     }
@@ -84,6 +102,14 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     {
         imgList.Remove(target);
         wait = false;
+    }
+
+    private bool IsHeldElsewhere(Texture2D texture)
+    {
+        filledSlots.RemoveWhere(slot => !slot.IsAlive());
+        foreach (var slot in filledSlots)
+            if (ReferenceEquals(slot.texture, texture)) return true;
+        return false;
     }
 
     private static bool IsShown(RawImage slot) => slot.IsAlive() && slot.gameObject.activeInHierarchy;
