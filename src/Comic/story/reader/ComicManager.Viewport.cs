@@ -77,6 +77,8 @@ public partial class ComicManager
     {
         if (!sliderDown || MenuManager.Instance is not { showMenu: true } || sb is null || mListView is null || frameNoList.Count == 0) return;
         var (index, offset) = ScrollBarPlacement.ItemFor(showMasterData, sb.value, totalHeight, ViewHeight());
+        // The bar's end is the list's own end: the strip's arithmetic leaves out the text-choice and end items.
+        if (sb.value >= 1) offset = -(totalHeight + ViewHeight());
         mListView.MovePanelToItemIndex(index, offset);
     }
 

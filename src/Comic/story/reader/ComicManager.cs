@@ -58,6 +58,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>A progress change waits here for the one save of the displayed frame.</summary>
     private bool savePending;
 
+    /// <summary>The language the screen's content was last set up in, kept when a change fails.</summary>
+    private LanguageType shownLanguage = LanguageType.English;
+
     /// <summary>The strip's frame numbers in strip order, for the screens that show it.</summary>
     public IReadOnlyList<int> FrameNoList => frameNoList;
 
@@ -83,6 +86,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public void Init()
     {
         AlignChapterWithContent();
+        shownLanguage = ComicUtil.GetLanguageType();
         sendLogFrameNo = CurrentChapter?.FrameNo ?? 0;
         canvasHeight = ViewHeight();
         UpdateShowComicData();
@@ -160,13 +164,22 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         FadeManager.Instance?.FadeCanvas(true, null);
     }
 
-    /// <summary>Reloads content and texts after the reader chose another language. The screen fades back in
-    /// whatever happens, so a failed setup never leaves the reader before a dark screen.</summary>
+    /// <summary>Reloads content and texts after the reader chose another language. When the chapter cannot be
+    /// set up in it, the previous language comes back (in the record too). The screen fades back in whatever
+    /// happens, so a failed setup never leaves the reader before a dark screen.</summary>
     public void ChangeLanguage()
     {
         try
         {
-            ReloadContent(ComicUtil.GetLanguageType());
+            var language = ComicUtil.GetLanguageType();
+            if (!TryReloadContent(language))
+            {
+                language = shownLanguage;
+                if (UserDataManager.LocalSaveData is { } save) save.SelectLanguageType = language.ShortName;
+                UserDataManager.Instance?.TrySaveData();
+                ReloadContent(language);
+            }
+            shownLanguage = language;
             MenuManager.Instance?.UpdateLanguage();
             UpdateShowComicData();
             if (mListView is not null)
@@ -300,6 +313,20 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         Debug.LogError("ReadChapterNo " + save.ReadChapterNo + " differs from the loaded chapter " + GameConfig.EpisodeId + "; reading " + GameConfig.EpisodeId);
         save.ReadChapterNo = GameConfig.EpisodeId;
         UserDataManager.Instance?.TrySaveData();
+    }
+
+    private static bool TryReloadContent(LanguageType language)
+    {
+        try
+        {
+            ReloadContent(language);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Language change to " + language.ShortName + " failed: " + e.Message);
+            return false;
+        }
     }
 
     private static void ReloadContent(LanguageType language)
