@@ -95,6 +95,42 @@ public class ReaderRulesTests : StoryFixture
         Assert.True(Logged(LogLevel.Info, "Frame更新ログ送信1件: 60-61"));
     }
 
+    [Fact]
+    public void Progress_reached_within_one_displayed_frame_is_saved_once_after_it()
+    {
+        Load(new ScriptRows().Chain(1, 9));
+        Step();
+        string file = Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+
+        Reader.UpdateShowedFrameNo(3, false);
+        Reader.UpdateShowedFrameNo(4, false);
+        Assert.False(File.Exists(file));
+        Step();
+
+        var saved = FileUtil.ReadClassData<LocalUserSaveData>(file, Comic.Crypto.CryptoSetting.Default)!;
+        Assert.Equal(4, saved.GetChapterSaveData(1).FrameNo);
+    }
+
+    [Fact]
+    public void The_chapter_record_follows_the_chapter_whose_content_is_loaded()
+    {
+        GameConfig.EpisodeId = 2;
+        try
+        {
+            Load(new ScriptRows().Chain(1, 3));
+            Step();
+            Reader.ReadEnd();
+
+            Assert.Equal(2, Save.ReadChapterNo);
+            Assert.Equal([2], Save.CompleteChapterList);
+            Assert.False(Save.GetChapterSaveData(2).UnreadFlag);
+        }
+        finally
+        {
+            GameConfig.EpisodeId = 1;
+        }
+    }
+
     private Text Label(string markup)
     {
         var canvas = Create("Canvas").AddComponent<Canvas>();

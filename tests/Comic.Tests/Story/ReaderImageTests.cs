@@ -1,0 +1,58 @@
+using Comic.Platform.UI;
+using Comic.Tests.Content;
+using Comic.Tests.Resources;
+
+namespace Comic.Tests.Story;
+
+public class ReaderImageTests : ResourceFixture
+{
+    private readonly ComicImageManager queue;
+
+    public ReaderImageTests()
+    {
+        queue = Create("ComicImageManager").AddComponent<ComicImageManager>();
+        queue.Init();
+        AddComicImage("f001.jpg", "rgb.jpg");
+    }
+
+    [Fact]
+    public void A_texture_two_shown_frames_share_is_freed_only_when_the_last_one_lets_it_go()
+    {
+        var (first, second) = (Slot(), Slot());
+        queue.AddImage(first, "f001");
+        queue.AddImage(second, "f001");
+        StepUntil(() => first.texture is not null && second.texture is not null);
+        var texture = first.texture!;
+        Assert.Same(texture, second.texture);
+
+        queue.ReleaseSlot(first, "f001");
+        Assert.True(texture.IsAlive);
+        Assert.Same(texture, second.texture);
+
+        queue.ReleaseSlot(second, "f001");
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
+    public void Setting_up_another_episode_frees_the_cached_images_so_a_same_named_image_is_read_afresh()
+    {
+        var texture = Layer.GetComicImage("f001").Resource!;
+        PackageFolder.ForGame(episode: 2).Manifest("en");
+
+        Layer.Setup(GameConfig.DefaultPackageName, 2, LanguageType.English);
+
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
+    public void Setting_up_the_same_episode_again_keeps_the_cached_images()
+    {
+        var texture = Layer.GetComicImage("f001").Resource!;
+
+        Layer.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+
+        Assert.True(texture.IsAlive);
+    }
+
+    private RawImage Slot() => Create("slot").AddComponent<RawImage>();
+}
