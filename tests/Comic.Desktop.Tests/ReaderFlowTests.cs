@@ -53,6 +53,7 @@ public sealed class ReaderFlowTests
 
         Assert.Equal(5, ReaderProbe.Chapter.FrameNo);
         Assert.Equal(progress.Order(), progress);
+        lock (run.Log) Assert.DoesNotContain(run.Log, line => line.Text.StartsWith("Frame更新ログ:", StringComparison.Ordinal));
         var sent = run.FrameReports();
         Assert.Equal(1, sent[0].From);
         Assert.Equal(5, sent[^1].To);

@@ -275,7 +275,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             return;
         }
         var chapter = CurrentChapter;
-        if (chapter is null || sendLogFrameNo == chapter.FrameNo) return;
+        // Nothing reached yet: there is nothing to report.
+        if (chapter is null || chapter.FrameNo < 1 || sendLogFrameNo == chapter.FrameNo) return;
         int frameNo = chapter.FrameNo;
         var frames = ComicUtil.CalcFrameNo(sendLogFrameNo, frameNo);
         if (frames is null)
