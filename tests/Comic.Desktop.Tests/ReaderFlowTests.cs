@@ -32,6 +32,7 @@ public sealed class ReaderFlowTests
 
         run.PauseAndResume();
         Assert.Equal((5, -300), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+        Assert.Equal("The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse", run.Backend.Window.Title);
     }
 
     [Fact]
@@ -77,7 +78,11 @@ public sealed class ReaderFlowTests
         var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
         Assert.True(end.nextChapterButton!.activeSelf);
 
-        end.EndBtnClick();
+        run.Backend.Input.PressKey(Key.Tab);
+        run.Step();
+        Assert.Same(end.endButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        run.Backend.Input.PressKey(Key.Enter);
+        run.Step();
         end.EndBtnClick();
         run.Step();
         Assert.Single(ComicWindowManager.Instance!.uiWindowParentTran!.gameObject.Children);
@@ -192,16 +197,113 @@ public sealed class ReaderFlowTests
         using var run = new MainSceneRun();
         run.Open();
         var comic = ReaderProbe.Comic;
+        comic.OnSliderPonter(true);
+        comic.sb!.value = 0.5f;
+        run.Step(2);
+        Assert.Equal(0, ReaderProbe.List.ScrollPosition, 1);
+        comic.OnSliderPonter(false);
         MenuManager.Instance!.OpenMenu();
         comic.ShowComicSlider(true);
 
         comic.OnSliderPonter(true);
-        comic.sb!.value = 1;
+        comic.sb.value = 1;
         run.Step(2);
         Assert.Equal(0, ReaderProbe.Chapter.FrameNo);
         comic.OnSliderPonter(false);
 
         Assert.Equal(5, ReaderProbe.Chapter.FrameNo);
         Assert.Equal(5, ReaderProbe.ShownFrames()[^1].FrameNo);
+    }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("arrow")]
+    [InlineData("drag")]
+    public void Every_way_of_reading_on_reaches_the_first_frames_bottom(string gesture)
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = ReaderProbe.ShownFrames()[0];
+        var centre = new Vector2(640, 460);
+        for (int i = 0; i < 40 && ReaderProbe.Chapter.FrameNo == 0; i++)
+        {
+            switch (gesture)
+            {
+                case "wheel": run.Backend.Input.Wheel(centre, -1); break;
+                case "arrow": run.Backend.Input.PressKey(Key.Down); break;
+                default: run.Backend.Input.Drag(centre, centre - new Vector2(0, 300), 6); break;
+            }
+            run.Step(10);
+        }
+
+        Assert.Equal(1, ReaderProbe.Chapter.FrameNo);
+        Assert.True(first.showEnd);
+    }
+
+    [Fact]
+    public void An_arrow_key_moves_the_strip_a_tenth_of_the_window()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+
+        run.Press(Key.Down);
+
+        Assert.Equal(ReaderProbe.List.transform.rect.height / 10, ReaderProbe.List.ScrollPosition, 1);
+    }
+
+    [Fact]
+    public void A_frame_is_reached_again_only_after_its_bottom_left_the_view()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = ReaderProbe.ShownFrames()[0];
+        while (!first.showEnd) run.Press(Key.Down);
+        run.Press(Key.Down);
+
+        run.Press(Key.Up);
+        Assert.True(first.showEnd, "a bottom still in view stays reached");
+        run.Press(Key.Home);
+        Assert.False(first.showEnd);
+        run.Press(Key.Space);
+        Assert.True(first.showEnd);
+    }
+
+    [Fact]
+    public void An_image_choice_frame_is_laid_out_from_the_manifest_with_its_blank_and_lifted_texts()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.ReadChapterNo = 2);
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+
+        var branch = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames().Single(frame => frame.FrameNo == 5));
+        float height = ResourceManager.Instance!.GetComicImageSize("c2_f05").Height;
+        Assert.Equal(height + ComicManager.SELECT_BLANK_HEIGHT, branch.transform.rect.height);
+        Assert.Equal(-30 - height, branch.selectBlankTran!.anchoredPosition.Y);
+        Assert.True(branch.selectBlankTran.gameObject.activeSelf);
+        Assert.Equal(-1285 + 275, branch.mangaText[0].transform.anchoredPosition.Y);
+        Assert.Equal(["c2_f05", "c2_pick_talk", "c2_pick_pip"], branch.ImageNames);
+
+        run.StepUntil(() => branch.mangaImg[0].texture is not null, MainSceneRun.MAX_FRAMES, "the frame's image");
+        Assert.Equal(height + ComicManager.SELECT_BLANK_HEIGHT, branch.transform.rect.height);
+    }
+
+    [Fact]
+    public void The_next_chapter_button_downloads_the_next_chapter_and_opens_it_at_its_top()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
+        run.Press(Key.End);
+        var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
+
+        var chapterOne = ReaderProbe.Comic;
+        end.NextChapterBtnClick();
+        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != chapterOne, MainSceneRun.MAX_FRAMES, "chapter 2");
+        run.Step();
+
+        Assert.Equal(2, UserDataManager.LocalSaveData!.ReadChapterNo);
+        Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
+        Assert.Contains("Chapter 2", run.Backend.Window.Title);
+        Assert.Equal(ResourceManager.Instance!.GetComicImageSize("c2_f01").Height, ReaderProbe.ShownFrames()[0].transform.rect.height);
     }
 }

@@ -57,6 +57,8 @@ public class FrameEndItem : FrameBase
     {
         var save = UserDataManager.LocalSaveData;
         if (save is null) return;
+        // The screen is faded out and shows none of this chapter's images any more.
+        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.FreeComicImageAll();
         save.ReadChapterNo = chapterNo;
         Debug.LogError(chapterNo.ToString(CultureInfo.InvariantCulture) + "のデータロード");
         UserDataManager.Instance!.TrySaveData();
