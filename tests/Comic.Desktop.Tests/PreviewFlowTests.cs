@@ -48,7 +48,7 @@ public sealed class PreviewFlowTests
         using var run = new PreviewRun();
         run.StartReader();
         run.StepUntil(() => UserDataManager.LocalSaveData is not null, PreviewRun.MAX_FRAMES, "the save record");
-        UserDataManager.LocalSaveData!.GetChapterSaveData(-1).SelectedData["5"] = 1;
+        UserDataManager.LocalSaveData!.GetChapterSaveData(1).SelectedData["5"] = 1;
         run.StepUntilPreview();
 
         Assert.Equal([1, 2, 3, 4, 6, 7, 8], ComicManager.Instance!.FrameNoList);
