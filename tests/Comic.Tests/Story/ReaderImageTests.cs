@@ -54,5 +54,28 @@ public class ReaderImageTests : ResourceFixture
         Assert.True(texture.IsAlive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_queue_loads_as_many_images_at_once_as_the_settings_allow(int inFlight)
+    {
+        AddComicImage("f002.jpg", "rgb.jpg");
+        ReaderSettings.ImageLoadsInFlight = inFlight;
+        try
+        {
+            var (first, second) = (Slot(), Slot());
+            queue.AddImage(first, "f001");
+            queue.AddImage(second, "f002");
+            Step();
+
+            Assert.Equal(inFlight, queue.LoadsInFlight);
+            StepUntil(() => first.texture is not null && second.texture is not null);
+        }
+        finally
+        {
+            ReaderSettings.ImageLoadsInFlight = ReaderSettings.DEFAULT_IMAGE_LOADS_IN_FLIGHT;
+        }
+    }
+
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();
 }

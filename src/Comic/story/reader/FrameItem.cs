@@ -19,7 +19,6 @@ public class FrameItem : FrameBase
     public RectTransform? selectBlankTran;
     public bool select;
     public CommandData? selectCommand;
-    public bool firstSelectShow;
     public List<CommandBase> commandItemList = new();
 
     /// <summary>The image names of the slots in use, in slot order.</summary>
@@ -37,7 +36,7 @@ public class FrameItem : FrameBase
         foreach (var command in commandItemList) Destroy(command);
         commandItemList = new List<CommandBase>();
         selectCommand = null;
-        showEnd = select = firstSelectShow = false;
+        showEnd = select = false;
         selectBlankTran?.gameObject.SetActive(false);
         FillRows(commandList!);
         return true;
