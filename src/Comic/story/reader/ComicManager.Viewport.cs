@@ -21,6 +21,8 @@ public partial class ComicManager
     /// <summary>Frame in which a jump key was pressed, or -1; the jump ends once the list stands still.</summary>
     private int jumpStartedFrame = -1;
 
+    private readonly Vector3[] itemCorners = new Vector3[4];
+
     /// <summary>Whether the reading position has been restored since the screen started.</summary>
     public bool PositionRestored => positionRestored;
 
@@ -28,9 +30,7 @@ public partial class ComicManager
     {
         var input = InputState.Current;
         if (input.PointerPressed) clickStartPos = input.PointerPosition;
-        if (input.PointerReleased && Vector2.Distance(input.PointerPosition, clickStartPos) < TAP_DISTANCE && CanOpenMenu()
-            && EventSystem.current.currentSelectedGameObject is null)
-            OpenMenu();
+        if (IsTapOnTheComic(input)) OpenMenu();
         AnswerEscape(input);
         SendShowFrameNoLog();
         if (mListView is null || mListView.ShownItemCount == 0) return;
@@ -39,8 +39,17 @@ public partial class ComicManager
         if (!sliderDown && FindTopItem() is { } top) UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
     }
 
-    /// <summary>The one way the reading screen opens the menu (tap and Esc).</summary>
-    public void OpenMenu() => MenuManager.Instance?.OpenMenu();
+    /// <summary>A press and release less than a pixel apart with no control selected and nothing shown over the
+    /// comic.</summary>
+    private bool IsTapOnTheComic(InputFrame input) =>
+        input.PointerReleased && Vector2.Distance(input.PointerPosition, clickStartPos) < TAP_DISTANCE
+        && EventSystem.current.currentSelectedGameObject is null && CanOpenMenu();
+
+    /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
+    public void OpenMenu()
+    {
+        if (MenuManager.Instance is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
+    }
 
     /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form (right,
     /// invisible and inert, shown during drags).</summary>
@@ -149,12 +158,11 @@ public partial class ComicManager
     private (FrameBase Frame, float Height)? FindTopItem()
     {
         if (itemParentTran is null || anchor is null) return null;
-        var corners = new Vector3[4];
         foreach (var child in itemParentTran.gameObject.Children)
         {
             if (!child.activeInHierarchy || child.GetComponent<FrameBase>() is not { } frame) continue;
-            child.transform.GetWorldCorners(corners);
-            if (corners[0].Y >= 0) continue;
+            child.transform.GetWorldCorners(itemCorners);
+            if (itemCorners[0].Y >= 0) continue;
             anchor.position = child.transform.position;
             return (frame, anchor.anchoredPosition.Y);
         }
