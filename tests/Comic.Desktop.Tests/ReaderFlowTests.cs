@@ -289,6 +289,24 @@ public sealed class ReaderFlowTests
     }
 
     [Fact]
+    public void A_text_choice_frame_keeps_its_captions_for_the_choice_window_and_carries_the_frames_commands()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames()[0]);
+        Assert.IsType<CommandSetSe>(Assert.Single(first.commandItemList));
+
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+
+        var branch = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames().Single(frame => frame.FrameNo == 5));
+        Assert.Equal(FrameItem.SELECT_TEXT_FRAME_HEIGHT, branch.transform.rect.height);
+        Assert.All(branch.mangaText, text => Assert.False(text.gameObject.activeSelf));
+        Assert.IsType<CommandSelectText>(Assert.Single(branch.commandItemList));
+        Assert.Equal(0, branch.commandItemList[0].commandNo);
+    }
+
+    [Fact]
     public void The_next_chapter_button_downloads_the_next_chapter_and_opens_it_at_its_top()
     {
         using var run = new MainSceneRun();

@@ -62,7 +62,6 @@ public static class MainSceneLayout
         Theme.AddPanel(viewport, Comic.Platform.Graphics.Color.clear);
         viewport.AddComponent<RectMask2D>();
         var list = viewport.AddComponent<LoopListView>();
-        list.Margin = ReaderSettings.ListMargin;
         list.AddTemplate(FrameItemLayout.Template);
         list.AddTemplate(FrameEndItemLayout.Template);
         content = new GameObject("Content", viewport).transform;
