@@ -206,6 +206,10 @@ public sealed class ReaderFlowTests
         comic.ShowComicSlider(true);
 
         comic.OnSliderPonter(true);
+        comic.sb.value = 0.4f;
+        run.Step(3);
+        Assert.Equal(0.4f, comic.sb.value);   // the held bar is not moved under the pointer
+        Assert.True(ReaderProbe.List.ScrollPosition > 0);
         comic.sb.value = 1;
         run.Step(2);
         Assert.Equal(0, ReaderProbe.Chapter.FrameNo);

@@ -131,6 +131,20 @@ public class ReaderRulesTests : StoryFixture
         }
     }
 
+    [Fact]
+    public void A_pause_with_no_frame_on_screen_keeps_the_saved_position()
+    {
+        Load(new ScriptRows().Chain(1, 3));
+        Step(3);
+        var chapter = Save.GetChapterSaveData(-1);
+        (chapter.ShowedIndexNo, chapter.ShowdOffset) = (2, -40);
+
+        Backend.Window.IsFocused = false;
+        Step();
+
+        Assert.Equal((2, -40), (chapter.ShowedIndexNo, chapter.ShowdOffset));
+    }
+
     private Text Label(string markup)
     {
         var canvas = Create("Canvas").AddComponent<Canvas>();
