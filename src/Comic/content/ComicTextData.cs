@@ -13,8 +13,15 @@ public class ComicTextData
         this.text = text;
     }
 
+    /// <summary>What a "&lt;" of the reader's name becomes: the "&lt;" followed by an empty bold tag, which the
+    /// labels drop, so the name can never open or close colour markup of the text around it.</summary>
+    public const string ESCAPED_LESS_THAN = "<<b></b>";
+
     /// <summary>The text with "\n" (backslash, letter n) as line breaks and the reader's name for the tag.</summary>
     public string Text =>
         text.Replace("\\n", "\n", StringComparison.Ordinal)
-            .Replace(TAG_USER_NAME, UserDataManager.LocalSaveData?.UserName ?? "", StringComparison.Ordinal);
+            .Replace(TAG_USER_NAME, EscapeMarkup(UserDataManager.LocalSaveData?.UserName ?? ""), StringComparison.Ordinal);
+
+    /// <summary>A name shown as written inside text that carries colour markup.</summary>
+    public static string EscapeMarkup(string name) => name.Replace("<", ESCAPED_LESS_THAN, StringComparison.Ordinal);
 }

@@ -30,9 +30,12 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private static string SystemSePath => "Sounds/Se";
 
     /// <summary>Points the layer at a package, episode and language and reads that language's manifest. The
-    /// image sizes are rebuilt only when the manifest belongs to this package and language.</summary>
+    /// image sizes are rebuilt only when the manifest belongs to this package and language. Another package or
+    /// episode frees every cached frame image first.</summary>
     public void Setup(string packageName, int episodeNo, LanguageType language)
     {
+        // Image names are unique only within a chapter: another chapter's "f001" must not show this one's.
+        if (episodeNo != this.episodeNo || !string.Equals(packageName, this.packageName, StringComparison.Ordinal)) FreeComicImageAll();
         this.episodeNo = episodeNo;
         this.packageName = packageName;
         languageType = language;

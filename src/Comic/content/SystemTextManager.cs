@@ -21,12 +21,12 @@ public class SystemTextManager : SingletonComponent<SystemTextManager>
         LoadedBuiltinData = true;
     }
 
-    /// <summary>Lays the package's system text of the language over the current table: downloaded text wins,
-    /// keys it lacks keep their current text. Without a downloaded file the table stays as it is.</summary>
+    /// <summary>The language's built-in table with the package's system text of that language laid over it:
+    /// downloaded text wins, keys it lacks keep their built-in text of the same language (never the text of the
+    /// language shown before). Without a downloaded file the built-in table stands alone.</summary>
     public void LoadData(LanguageType languageType)
     {
-        if (!LoadedBuiltinData) LoadBuiltinData(languageType);
-        this.languageType = languageType;
+        LoadBuiltinData(languageType);
         var resources = RequireResources();
         if (!resources.ExistsSystemTextData(languageType.ShortName)) return;
         var overlay = Parse(resources.GetSystemTextData(languageType.ShortName));

@@ -20,13 +20,15 @@ public static partial class ComicUtil
         return -1;
     }
 
-    /// <summary>The chapter after the one being read, or -1 when it is the last on offer.</summary>
+    /// <summary>The chapter listed after the one being read, or -1 when it is the last on offer (or not listed).
+    /// Ids may have gaps: the server offers only what the list holds.</summary>
     public static int GetNextChapterNo()
     {
         var chapters = ComicScriptManager.Instance?.chapterList;
         var save = UserDataManager.LocalSaveData;
         if (chapters is null || chapters.Count == 0 || save is null) return -1;
-        return save.ReadChapterNo < chapters[^1].episode_id ? save.ReadChapterNo + 1 : -1;
+        int current = chapters.FindIndex(chapter => chapter.episode_id == save.ReadChapterNo);
+        return current >= 0 && current + 1 < chapters.Count ? chapters[current + 1].episode_id : -1;
     }
 
     /// <summary>The frames passed on the current path after <paramref name="startFrameNo"/> up to

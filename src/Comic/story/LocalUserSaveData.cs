@@ -45,7 +45,7 @@ public class LocalUserSaveData : IJsonOnDeserialized
     public ChapterSaveData GetChapterSaveData(string chapterNo)
     {
         string key = chapterNo == CURRENT_CHAPTER_KEY ? ReadChapterNo.ToString(CultureInfo.InvariantCulture) : chapterNo;
-        if (!ChapterData.TryGetValue(key, out ChapterSaveData? chapter))
+        if (!ChapterData.TryGetValue(key, out ChapterSaveData? chapter) || chapter is null)
         {
             chapter = new ChapterSaveData();
             ChapterData[key] = chapter;
@@ -92,5 +92,8 @@ public class LocalUserSaveData : IJsonOnDeserialized
         SelectLanguageType ??= LanguageType.English.ShortName;
         CompleteChapterList ??= new List<int>();
         ChapterData ??= new Dictionary<string, ChapterSaveData>();
+        // A null chapter entry ({"3": null}) reads as a chapter not yet started.
+        foreach (var key in ChapterData.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
+            ChapterData[key] = new ChapterSaveData();
     }
 }

@@ -99,11 +99,11 @@ public class TextTests : StoryFixture
     }
 
     [Fact]
-    public void Language_without_downloaded_system_text_keeps_the_current_table()
+    public void Language_without_downloaded_system_text_shows_its_own_builtin_table_not_the_previous_language()
     {
         systemText.LoadBuiltinData(LanguageType.English);
         systemText.LoadData(LanguageType.German);
-        Assert.Equal("No", SystemTextManager.Get("NO"));
+        Assert.Equal("Nein", SystemTextManager.Get("NO"));
     }
 
     [Theory]

@@ -79,9 +79,10 @@ public class StripWalkTests : StoryFixture
     [Theory]
     [InlineData(new[] { 3, 4, 5 }, 4, 5)]
     [InlineData(new[] { 3, 4, 5 }, 5, -1)]
-    [InlineData(new[] { 3, 5 }, 3, 4)]
+    [InlineData(new[] { 3, 5 }, 3, 5)]
+    [InlineData(new[] { 3, 5 }, 4, -1)]
     [InlineData(new int[0], 3, -1)]
-    public void Next_chapter_is_the_current_one_plus_one_until_the_last(int[] chapters, int reading, int expected)
+    public void Next_chapter_is_the_one_listed_after_the_current_one(int[] chapters, int reading, int expected)
     {
         Script.chapterList = chapters.Select(id => new ServerEpisodeData { episode_id = id }).ToList();
         Save.ReadChapterNo = reading;

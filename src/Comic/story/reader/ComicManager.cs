@@ -1,10 +1,15 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Drives the reading screen of the main scene: builds the reading strip of the current chapter
-/// along the recorded choices.</summary>
+/// <summary>Drives the reading screen of the main scene: builds the reading strip of the current chapter along
+/// the recorded choices, feeds it to the list view, keeps the chapter's progress and reports it, restarts the
+/// chapter and reloads it in another language. The viewport side (reading position, scroll bar, tap and drag)
+/// lives in the other parts of this class.</summary>
 public partial class ComicManager : SingletonComponent<ComicManager>
 {
     /// <summary>Blank below a branch frame with image choices, where its buttons appear.</summary>
@@ -15,6 +20,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
 
     /// <summary>Seconds between two frames-read reports.</summary>
     public const float SEND_SHOW_FRAME_LOG_TIME = 1.0f;
+
+    /// <summary>Height of the reading canvas's reference resolution.</summary>
+    public const float REFERENCE_HEIGHT = 1472;
 
     // Screen elements, set by the main scene's layout.
     public CanvasScaler? comicCanvasScaler;
@@ -47,33 +55,163 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Height of the whole strip in layout units.</summary>
     internal float totalHeight;
 
+    /// <summary>A progress change waits here for the one save of the displayed frame.</summary>
+    private bool savePending;
+
+    /// <summary>The language the screen's content was last set up in, kept when a change fails.</summary>
+    private LanguageType shownLanguage = LanguageType.English;
+
     /// <summary>The strip's frame numbers in strip order, for the screens that show it.</summary>
     public IReadOnlyList<int> FrameNoList => frameNoList;
+
+    /// <summary>Height of the whole strip in layout units.</summary>
+    public float TotalHeight => totalHeight;
 
     /// <summary>The strip's rows of a frame, or null when the strip does not hold it.</summary>
     public List<CommandData>? GetCommandData(int frameNo) => showMasterData.GetValueOrDefault(frameNo);
 
-    // Entry points of the reading screen used by the windows and the menu; the reading screen fills them.
+    private static ChapterSaveData? CurrentChapter => UserDataManager.LocalSaveData?.GetChapterSaveData(-1);
+
+    protected override void Awake()
+    {
+        sliderDown = false;
+        ShowComicSlider(false);
+        if (comicCanvasScaler is not null) comicCanvasScaler.referenceResolution = new Vector2(imageMaxWidth, REFERENCE_HEIGHT);
+    }
+
+    protected override void Start() => Init();
+
+    /// <summary>Shows the current chapter's strip; one displayed frame later the saved position is restored and
+    /// the screen fades in.</summary>
+    public void Init()
+    {
+        AlignChapterWithContent();
+        shownLanguage = ComicUtil.GetLanguageType();
+        sendLogFrameNo = CurrentChapter?.FrameNo ?? 0;
+        canvasHeight = ViewHeight();
+        UpdateShowComicData();
+        if (sendLogFrameNo <= 0 && frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
+        // Emptied before the list fills its first items, which queue their images as they are filled.
+        ComicImageManager.Instance?.Init();
+        ShowComicFrame();
+        if (mListView is not null)
+        {
+            mListView.Margin = ReaderSettings.ListMargin;
+            mListView.DragBegan = OnBeginDrag;
+            mListView.Dragged = OnDraging;
+            mListView.DragEnded = OnEndDrag;
+        }
+        LogChapterShown();
+        ShowWindowTitle();
+        StartCoroutine(RestoreThenFadeIn());
+    }
+
+    /// <summary>Initialises the list view with the strip.</summary>
+    public void ShowComicFrame() => mListView?.InitListView(frameNoList.Count, OnGetItemByIndex);
+
+    private LoopListViewItem? OnGetItemByIndex(LoopListView listView, int index)
+    {
+        if (index < 0 || index >= frameNoList.Count) return null;
+        var rows = showMasterData[frameNoList[index]];
+        bool end = rows.Count > 0 && rows[0].commandName == ComicConst.COMMAND_END;
+        var item = listView.NewListViewItem(end ? FRAME_END_ITEM_TEMPLATE_NAME : FRAME_ITEM_TEMPLATE_NAME);
+        FrameBase? frame = end ? item.GetComponent<FrameEndItem>() : item.GetComponent<FrameItem>();
+        frame?.SetItemData(index, rows);
+        return item;
+    }
 
     /// <summary>Advances the chapter's progress to a reached frame; the end frame also completes it.</summary>
-    public void UpdateShowedFrameNo(int showedFrameNo, bool completeFlag) { }
+    public void UpdateShowedFrameNo(int showedFrameNo, bool completeFlag)
+    {
+        if (completeFlag) ReadEnd();
+        var chapter = CurrentChapter;
+        if (chapter is null || chapter.FrameNo >= showedFrameNo) return;
+        Debug.Log("表示完了フレーム更新 : " + chapter.FrameNo + " ->" + showedFrameNo);
+        chapter.FrameNo = showedFrameNo;
+        RequestSave();
+    }
 
     /// <summary>Marks the chapter as read to its end once per unread pass.</summary>
-    public void ReadEnd() { }
+    public void ReadEnd()
+    {
+        var save = UserDataManager.LocalSaveData;
+        var chapter = CurrentChapter;
+        if (save is null || chapter is null || !chapter.UnreadFlag) return;
+        chapter.UnreadFlag = false;
+        chapter.CompleteCount++;
+        // The chapter record and the completed list name the same chapter (aligned when the screen opened).
+        if (!save.CompleteChapterList.Contains(save.ReadChapterNo)) save.CompleteChapterList.Add(save.ReadChapterNo);
+        RequestSave();
+        Debug.Log("完結回数" + chapter.CompleteCount);
+        _ = SendReportManager.Instance?.SendReadCompleteLog();
+    }
 
     /// <summary>Starts the chapter again from its top (after the screen was faded out).</summary>
-    public void Restart() { }
+    public void Restart()
+    {
+        UserDataManager.LocalSaveData?.ResetComicData();
+        savePending = false;
+        UserDataManager.Instance?.TrySaveData();
+        UpdateShowComicData();
+        if (frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
+        if (mListView is not null)
+        {
+            mListView.SetListItemCount(frameNoList.Count, false);
+            mListView.MovePanelToItemIndex(0, 0);
+            mListView.RefreshAllShownItem();
+        }
+        LogChapterShown();
+        FadeManager.Instance?.FadeCanvas(true, null);
+    }
 
-    /// <summary>Reloads content and texts after the reader chose another language.</summary>
-    public void ChangeLanguage() { }
+    /// <summary>Reloads content and texts after the reader chose another language. When the chapter cannot be
+    /// set up in it, the previous language comes back (in the record too). The screen fades back in whatever
+    /// happens, so a failed setup never leaves the reader before a dark screen.</summary>
+    public void ChangeLanguage()
+    {
+        try
+        {
+            var language = ComicUtil.GetLanguageType();
+            if (!TryReloadContent(language))
+            {
+                language = shownLanguage;
+                if (UserDataManager.LocalSaveData is { } save) save.SelectLanguageType = language.ShortName;
+                UserDataManager.Instance?.TrySaveData();
+                ReloadContent(language);
+            }
+            shownLanguage = language;
+            MenuManager.Instance?.UpdateLanguage();
+            UpdateShowComicData();
+            if (mListView is not null)
+            {
+                mListView.SetListItemCount(frameNoList.Count, false);
+                mListView.RefreshAllShownItem();
+            }
+            ShowWindowTitle();
+        }
+        catch (Exception e)
+        {
+            // Content comes from outside: a broken file must not end the reading screen.
+            Debug.LogError("Language change failed: " + e.Message);
+        }
+        finally
+        {
+            LogChapterShown();
+            FadeManager.Instance?.FadeCanvas(true, null);
+        }
+    }
 
     /// <summary>Refills every shown item (after a name change).</summary>
-    public void Refresh() { }
+    public void Refresh()
+    {
+        if (frameNoList.Count > 0) mListView?.RefreshAllShownItem();
+    }
 
-    public void ScrollToTop() { }
-
-    /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form.</summary>
-    public void ShowComicSlider(bool menuFlag) { }
+    /// <summary>Moves the strip to its first frame.</summary>
+    public void ScrollToTop()
+    {
+        if (frameNoList.Count > 0) mListView?.MovePanelToItemIndex(0, 0);
+    }
 
     /// <summary>Rebuilds the strip from frame 1 up to the first branch frame still waiting for a choice or an
     /// end frame. A path that loops back to a frame it passed stops there.</summary>
@@ -125,5 +263,96 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         int frameNo = data[0].frameNo;
         if (showMasterData.TryAdd(frameNo, data)) frameNoList.Add(frameNo);
+    }
+
+    /// <summary>The frames-read report step, once per displayed frame: at most one report a second, each covering
+    /// every frame reached since the previous one.</summary>
+    private void SendShowFrameNoLog()
+    {
+        if (currentLogTime > 0)
+        {
+            currentLogTime -= Time.deltaTime;
+            return;
+        }
+        var chapter = CurrentChapter;
+        // Nothing reached yet: there is nothing to report.
+        if (chapter is null || chapter.FrameNo < 1 || sendLogFrameNo == chapter.FrameNo) return;
+        int frameNo = chapter.FrameNo;
+        var frames = ComicUtil.CalcFrameNo(sendLogFrameNo, frameNo);
+        if (frames is null)
+        {
+            // The reported frame is not on this path any more (content update, cleared choices): start over from
+            // where the reader is, rather than trying again every frame for the rest of the session.
+            Debug.LogError("Frame更新ログ: " + sendLogFrameNo + "-" + frameNo + " is not a path of this chapter; reports go on from " + frameNo);
+            sendLogFrameNo = frameNo;
+            return;
+        }
+        Debug.Log("Frame更新ログ送信" + frames.Length + "件: " + sendLogFrameNo + "-" + frameNo);
+        _ = SendReportManager.Instance?.SendReadComicFrameLog(frames, chapter.CompleteCount);
+        currentLogTime = SEND_SHOW_FRAME_LOG_TIME;
+        sendLogFrameNo = frameNo;
+    }
+
+    /// <summary>Saves changed progress at most once per displayed frame: each save flushes the whole record to disk.</summary>
+    private void RequestSave() => savePending = true;
+
+    private void FlushSave()
+    {
+        if (!savePending) return;
+        savePending = false;
+        UserDataManager.Instance?.TrySaveData();
+    }
+
+    protected override void LateUpdate() => FlushSave();
+
+    /// <summary>The chapter record the strip follows and the content loaded must be the same chapter; the content
+    /// decides, since it is what the reader sees.</summary>
+    private static void AlignChapterWithContent()
+    {
+        var save = UserDataManager.LocalSaveData;
+        if (save is null || save.ReadChapterNo == GameConfig.EpisodeId) return;
+        Debug.LogError("ReadChapterNo " + save.ReadChapterNo + " differs from the loaded chapter " + GameConfig.EpisodeId + "; reading " + GameConfig.EpisodeId);
+        save.ReadChapterNo = GameConfig.EpisodeId;
+        UserDataManager.Instance?.TrySaveData();
+    }
+
+    private static bool TryReloadContent(LanguageType language)
+    {
+        try
+        {
+            ReloadContent(language);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Language change to " + language.ShortName + " failed: " + e.Message);
+            return false;
+        }
+    }
+
+    private static void ReloadContent(LanguageType language)
+    {
+        var resources = ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
+        resources.Setup(GameConfig.PackageName, GameConfig.EpisodeId, language);
+        ComicScriptManager.Instance?.LoadMasterData(language);
+        ComicTextManager.Instance?.LoadData(language);
+        SystemTextManager.Instance?.LoadData(language);
+    }
+
+    private static void LogChapterShown() =>
+        Debug.Log((UserDataManager.LocalSaveData?.ReadChapterNo ?? GameConfig.EpisodeId).ToString(CultureInfo.InvariantCulture) + "章を表示");
+
+    /// <summary>"The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse" in the window's title bar.</summary>
+    private static void ShowWindowTitle()
+    {
+        if (!Engine.IsRunning) return;
+        Engine.Current.Backend.Window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
+    }
+
+    private IEnumerator RestoreThenFadeIn()
+    {
+        yield return null;
+        RestoreComicPosition();
+        FadeManager.Instance?.FadeCanvas(true, null);
     }
 }

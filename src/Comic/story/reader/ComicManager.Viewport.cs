@@ -1,0 +1,224 @@
+using System.Numerics;
+using Comic.Platform.Input;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The viewport side of the reading screen: tap and Esc for the menu, the scroll bar that follows the
+/// reading position and lets the reader jump while the menu is open, drag forwarding to the shown items, jumps
+/// that count frames in view as reached, and the reading position saved on pause and quit.</summary>
+public partial class ComicManager
+{
+    /// <summary>A press and release closer than this (screen pixels) is a tap.</summary>
+    public const float TAP_DISTANCE = 1.0f;
+
+    /// <summary>Offset of the scroll bar from the window edge it sits at, layout units.</summary>
+    public const float SCROLL_BAR_INSET = 10;
+
+    /// <summary>True once the saved position has been restored; saves before would overwrite it with the top.</summary>
+    private bool positionRestored;
+
+    /// <summary>Frame in which a jump key was pressed, or -1; the jump ends once the list stands still.</summary>
+    private int jumpStartedFrame = -1;
+
+    private readonly Vector3[] itemCorners = new Vector3[4];
+
+    /// <summary>Whether the reading position has been restored since the screen started.</summary>
+    public bool PositionRestored => positionRestored;
+
+    protected override void Update()
+    {
+        var input = InputState.Current;
+        if (input.PointerPressed) clickStartPos = input.PointerPosition;
+        if (IsTapOnTheComic(input)) OpenMenu();
+        AnswerEscape(input);
+        SendShowFrameNoLog();
+        if (mListView is null || mListView.ShownItemCount == 0) return;
+        KeepLineStep();
+        WatchJumps(input);
+        if (!sliderDown && FindTopItem() is { } top) UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
+    }
+
+    /// <summary>A press and release less than a pixel apart with no control selected and nothing shown over the
+    /// comic.</summary>
+    private bool IsTapOnTheComic(InputFrame input) =>
+        input.PointerReleased && Vector2.Distance(input.PointerPosition, clickStartPos) < TAP_DISTANCE
+        && EventSystem.current.currentSelectedGameObject is null && CanOpenMenu();
+
+    /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
+    public void OpenMenu()
+    {
+        if (MenuManager.Instance is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
+    }
+
+    /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form (right,
+    /// invisible and inert, shown during drags).</summary>
+    public void ShowComicSlider(bool menuFlag)
+    {
+        if (scrollBarGroup is not null)
+        {
+            scrollBarGroup.alpha = menuFlag ? 1 : 0;
+            // The inert bar must not take the pointer or the wheel from the strip.
+            scrollBarGroup.blocksRaycasts = menuFlag;
+        }
+        if (scrollBarRect is not null)
+        {
+            float edge = menuFlag ? 0 : 1;
+            scrollBarRect.anchorMin = new Vector2(edge, 0);
+            scrollBarRect.anchorMax = new Vector2(edge, 1);
+            scrollBarRect.pivot = new Vector2(edge, 0.5f);
+            scrollBarRect.anchoredPosition = new Vector2(menuFlag ? SCROLL_BAR_INSET : -SCROLL_BAR_INSET, 0);
+        }
+        scrollBg?.gameObject.SetActive(menuFlag);
+        if (sb is not null) sb.interactable = menuFlag;
+    }
+
+    /// <summary>The scroll bar was pressed (true) or released (false); a release ends a jump.</summary>
+    public void OnSliderPonter(bool isOn)
+    {
+        bool released = sliderDown && !isOn;
+        sliderDown = isOn;
+        if (released) ReachFramesInView();
+    }
+
+    /// <summary>The scroll bar's value changed: while the menu is open and the bar is held, jump there.</summary>
+    public void ChangeSlider()
+    {
+        if (!sliderDown || MenuManager.Instance is not { showMenu: true } || sb is null || mListView is null || frameNoList.Count == 0) return;
+        var (index, offset) = ScrollBarPlacement.ItemFor(showMasterData, sb.value, totalHeight, ViewHeight());
+        // The bar's end is the list's own end: the strip's arithmetic leaves out the text-choice and end items.
+        if (sb.value >= 1) offset = -(totalHeight + ViewHeight());
+        mListView.MovePanelToItemIndex(index, offset);
+    }
+
+    private void UpdateScrollBar(float pos)
+    {
+        if (sb is null) return;
+        canvasHeight = ViewHeight();
+        var (size, value) = ScrollBarPlacement.For(pos, totalHeight, canvasHeight);
+        sb.size = size;
+        sb.SetValueWithoutNotify(value);
+    }
+
+    private void OnBeginDrag(PointerEventData eventData)
+    {
+        if (scrollBarGroup is not null) scrollBarGroup.alpha = 1;
+        prevPosY = eventData.pointerHeight;
+    }
+
+    private void OnDraging(PointerEventData eventData)
+    {
+        if (mListView is null || mListView.ShownItemCount == 0) return;
+        float y = eventData.pointerHeight;
+        if (y == prevPosY) return;
+        bool moveDown = y > prevPosY;
+        foreach (var frame in Frames()) frame.OnDraging(moveDown);
+        prevPosY = y;
+    }
+
+    private void OnEndDrag(PointerEventData eventData)
+    {
+        if (scrollBarGroup is not null && MenuManager.Instance is not { showMenu: true }) scrollBarGroup.alpha = 0;
+        if (mListView is null || mListView.ShownItemCount == 0) return;
+        foreach (var frame in Frames())
+            if (frame is FrameItem item) item.OnEndDrag();
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus) SaveComicPosition();
+    }
+
+    protected override void OnApplicationQuit() => SaveComicPosition();
+
+    protected override void OnDestroy() => FlushSave();
+
+    /// <summary>Saves which item is at the top and its top's distance below the viewport top (negative: above
+    /// it), as the list view takes it back. Nothing is saved before the restore or when no item qualifies.</summary>
+    private void SaveComicPosition()
+    {
+        if (positionRestored && FindTopItem() is { } top && UserDataManager.LocalSaveData is { } save)
+        {
+            save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
+            savePending = true;
+        }
+        FlushSave();
+    }
+
+    private void RestoreComicPosition()
+    {
+        var chapter = CurrentChapter;
+        if (mListView is not null && chapter is not null && frameNoList.Count > 0)
+            mListView.MovePanelToItemIndex(Math.Clamp(chapter.ShowedIndexNo, 0, frameNoList.Count - 1), chapter.ShowdOffset);
+        positionRestored = true;
+    }
+
+    /// <summary>The first shown item whose bottom lies below the window's centre, and its top's height above the
+    /// viewport top (the probe's anchored height).</summary>
+    private (FrameBase Frame, float Height)? FindTopItem()
+    {
+        if (itemParentTran is null || anchor is null) return null;
+        foreach (var child in itemParentTran.gameObject.Children)
+        {
+            if (!child.activeInHierarchy || child.GetComponent<FrameBase>() is not { } frame) continue;
+            child.transform.GetWorldCorners(itemCorners);
+            if (itemCorners[0].Y >= 0) continue;
+            anchor.position = child.transform.position;
+            return (frame, anchor.anchoredPosition.Y);
+        }
+        return null;
+    }
+
+    private IEnumerable<FrameBase> Frames()
+    {
+        if (itemParentTran is null) yield break;
+        foreach (var child in itemParentTran.gameObject.Children.ToArray())
+            if (child.GetComponent<FrameBase>() is { } frame) yield return frame;
+    }
+
+    /// <summary>Home and End glide to an end of the strip; once the list stands still, the frames in view count as
+    /// reached, as after a scroll bar jump.</summary>
+    private void WatchJumps(InputFrame input)
+    {
+        if (input.WasPressed(Key.Home) || input.WasPressed(Key.End)) jumpStartedFrame = Time.frameCount;
+        else if (jumpStartedFrame >= 0 && Time.frameCount > jumpStartedFrame && !mListView!.IsMoving)
+        {
+            jumpStartedFrame = -1;
+            ReachFramesInView();
+        }
+    }
+
+    private void ReachFramesInView()
+    {
+        if (!positionRestored) return;
+        foreach (var frame in Frames())
+            if (frame.gameObject.activeInHierarchy) frame.OnJumpEnded();
+    }
+
+    /// <summary>The arrow keys and the wheel move a tenth of the window, whatever its height.</summary>
+    private void KeepLineStep()
+    {
+        float step = ViewHeight() * ReaderSettings.LINE_STEP_FRACTION;
+        if (step > 0 && mListView!.ScrollStep != step) mListView.ScrollStep = step;
+    }
+
+    /// <summary>Esc opens the menu when nothing else shows and closes it when it is open; a window or dialog
+    /// that answered Esc this frame has claimed it.</summary>
+    private void AnswerEscape(InputFrame input)
+    {
+        if (!input.WasPressed(Key.Escape) || input.IsClaimed(Key.Escape)) return;
+        var menu = MenuManager.Instance;
+        if (menu is null) return;
+        if (menu.IsMenuShowing())
+        {
+            if (input.TryClaim(Key.Escape)) menu.CloseMenu();
+        }
+        else if (CanOpenMenu() && input.TryClaim(Key.Escape)) OpenMenu();
+    }
+
+    private static bool CanOpenMenu() =>
+        !(ComicWindowManager.Instance?.IsWindowShowing() ?? false) && !(DialogManager.Instance?.IsDialogShowing() ?? false);
+
+    /// <summary>The visible height of the strip, layout units.</summary>
+    private float ViewHeight() => mListView?.transform.rect.height ?? REFERENCE_HEIGHT;
+}

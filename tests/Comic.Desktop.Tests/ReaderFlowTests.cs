@@ -1,0 +1,331 @@
+using System.Numerics;
+using Comic.Desktop.Tests.Support;
+using Comic.Platform.Input;
+using Comic.Platform.Scheduling;
+using Comic.Platform.Storage;
+using Comic.Platform.UI;
+
+namespace Comic.Desktop.Tests;
+
+public sealed class ReaderFlowTests
+{
+    [Fact]
+    public void A_chapter_with_a_saved_choice_and_position_opens_on_that_path_at_that_place()
+    {
+        using var run = new MainSceneRun();
+        run.StartAtMainScene(record =>
+        {
+            var chapter = record.GetChapterSaveData(1);
+            chapter.SelectedData["5"] = 2;
+            chapter.ShowedIndexNo = 5;
+            chapter.ShowdOffset = -300;
+        });
+        // A pause before the restore must not overwrite the saved place with the top.
+        Assert.False(ReaderProbe.Comic.PositionRestored);
+        run.PauseAndResume();
+        run.StepUntil(() => ReaderProbe.Comic.PositionRestored, 100, "the restore");
+        run.Step();
+
+        Assert.Equal([1, 2, 3, 4, 9, 10, 11], ReaderProbe.Comic.FrameNoList);
+        var tenth = ReaderProbe.ShownFrames().Single(frame => frame.FrameNo == 10);
+        Assert.Equal(300, tenth.transform.anchoredPosition.Y + ReaderProbe.List.ScrollPosition, 1);
+
+        run.PauseAndResume();
+        Assert.Equal((5, -300), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+        Assert.Equal("The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse", run.Backend.Window.Title);
+    }
+
+    [Fact]
+    public void Reading_on_raises_the_progress_and_reports_every_frame_reached_at_most_once_a_second()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var progress = new List<int>();
+        var reportFrames = new List<int>();
+        int reports = 0;
+        for (int i = 0; i < 60 && ReaderProbe.Chapter.FrameNo < 5; i++)
+        {
+            run.Backend.Input.PressKey(Key.Space);
+            run.Step(6);
+            progress.Add(ReaderProbe.Chapter.FrameNo);
+            if (run.FrameReports().Count > reports) { reportFrames.Add(Time.frameCount); reports = run.FrameReports().Count; }
+        }
+        run.Step(90);
+
+        Assert.Equal(5, ReaderProbe.Chapter.FrameNo);
+        Assert.Equal(progress.Order(), progress);
+        lock (run.Log) Assert.DoesNotContain(run.Log, line => line.Text.StartsWith("Frame更新ログ:", StringComparison.Ordinal));
+        var sent = run.FrameReports();
+        Assert.Equal(1, sent[0].From);
+        Assert.Equal(5, sent[^1].To);
+        for (int i = 1; i < sent.Count; i++) Assert.Equal(sent[i - 1].To, sent[i].From);
+        Assert.Equal(4, sent.Sum(report => report.Count));
+        Assert.True(sent.Count < 4, "frames reached within a second share one report");
+        for (int i = 1; i < reportFrames.Count; i++) Assert.True(reportFrames[i] - reportFrames[i - 1] >= 55);
+    }
+
+    [Fact]
+    public void The_end_completes_the_chapter_once_per_unread_pass_and_restart_reads_it_again_from_the_top()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
+
+        run.Press(Key.End);
+
+        var chapter = ReaderProbe.Chapter;
+        Assert.Equal((8, false, 1), (chapter.FrameNo, chapter.UnreadFlag, chapter.CompleteCount));
+        Assert.Equal([1], UserDataManager.LocalSaveData!.CompleteChapterList);
+        var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
+        Assert.True(end.nextChapterButton!.activeSelf);
+
+        run.Backend.Input.PressKey(Key.Tab);
+        run.Step();
+        Assert.Same(end.endButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        run.Backend.Input.PressKey(Key.Enter);
+        run.Step();
+        end.EndBtnClick();
+        run.Step();
+        Assert.Single(ComicWindowManager.Instance!.uiWindowParentTran!.gameObject.Children);
+        Assert.Equal(1, chapter.CompleteCount);
+
+        FadeManager.Instance!.FadeCanvasDirectly(true);
+        ReaderProbe.Comic.Restart();
+        run.Step(30);
+        Assert.Equal([1, 2, 3, 4, 5], ReaderProbe.Comic.FrameNoList);
+        Assert.Equal((0, true, 0), (chapter.FrameNo, chapter.UnreadFlag, chapter.SelectedData.Count));
+        Assert.Equal(0, ReaderProbe.List.ScrollPosition, 1);
+        Assert.True(FadeManager.Instance.canvasGroup!.alpha < 0.01f);
+
+        ReaderProbe.Comic.ReadEnd();
+        Assert.Equal(2, chapter.CompleteCount);
+        Assert.Equal([1], UserDataManager.LocalSaveData.CompleteChapterList);
+    }
+
+    [Fact]
+    public void A_language_change_shows_the_strip_and_the_interface_wholly_in_the_new_language()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+
+        UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.French.ShortName;
+        FadeManager.Instance!.FadeCanvasDirectly(true);
+        ReaderProbe.Comic.ChangeLanguage();
+        run.Step(30);
+
+        var first = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames()[0]);
+        Assert.Contains(ComicTextManager.Get("c1_01_a").Text.Split('\n')[0], first.mangaText[0].text);
+        string builtinFrench = File.ReadAllLines(Path.Combine(MainSceneRun.AssetsFolder, "system-text", "fr.yaml"))
+            .Single(line => line.StartsWith("END_OF_CHAPTER:", StringComparison.Ordinal))["END_OF_CHAPTER:".Length..].Trim().Trim('\'', '"');
+        Assert.Equal(builtinFrench, SystemTextManager.Get("END_OF_CHAPTER"));
+        Assert.Contains("Le phare éteint", run.Backend.Window.Title);
+        Assert.True(FadeManager.Instance.canvasGroup!.alpha < 0.01f);
+    }
+
+    [Fact]
+    public void A_language_the_chapter_cannot_be_set_up_in_keeps_the_previous_one_and_still_fades_back_in()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        File.Delete(Path.Combine(Comic.IO.FileUtil.TemporaryCachePath, GameConfig.PackageName, "1", "manifest_fr.json"));
+
+        UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.French.ShortName;
+        FadeManager.Instance!.FadeCanvasDirectly(true);
+        ReaderProbe.Comic.ChangeLanguage();
+        run.Step(30);
+
+        Assert.Equal(LanguageType.English.ShortName, UserDataManager.LocalSaveData.SelectLanguageType);
+        Assert.Equal("End of chapter", SystemTextManager.Get("END_OF_CHAPTER"));
+        var first = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames()[0]);
+        Assert.Contains("harbour town", first.mangaText[0].text);
+        Assert.True(FadeManager.Instance.canvasGroup!.alpha < 0.01f);
+    }
+
+    [Fact]
+    public void The_reading_position_is_saved_on_pause_and_on_quit_and_kept_across_a_resize()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        ReaderProbe.List.MovePanelToItemIndex(2, -200);
+        run.Step(2);
+
+        run.Backend.Window.Width = 1700;
+        run.Backend.Window.Height = 700;
+        run.Step(3);
+        run.PauseAndResume();
+        Assert.Equal((2, -200), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+
+        ReaderProbe.List.MovePanelToItemIndex(3, 150);
+        run.Step(2);
+        run.Engine.NotifyQuit();
+        var onDisk = Comic.IO.FileUtil.ReadClassData<LocalUserSaveData>(
+            Path.Combine(Application.persistentDataPath, "app", UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), Comic.Crypto.CryptoSetting.Default)!;
+        Assert.Equal((3, 150), (onDisk.GetChapterSaveData(1).ShowedIndexNo, onDisk.GetChapterSaveData(1).ShowdOffset));
+    }
+
+    [Fact]
+    public void A_tap_and_esc_open_the_menu_and_esc_closes_it_but_a_drag_or_a_showing_window_does_not()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var menu = MenuManager.Instance!;
+        var centre = new Vector2(640, 460);
+
+        run.Backend.Input.Drag(centre, centre - new Vector2(0, 200), 5);
+        run.Step(8);
+        Assert.False(menu.showMenu);
+        run.Backend.Input.Click(centre);
+        run.Step(3);
+        Assert.True(menu.showMenu);
+        run.Backend.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.False(menu.showMenu);
+        run.Backend.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.True(menu.showMenu);
+        menu.CloseMenu();
+
+        ComicWindowManager.Instance!.CreateWindow(ComicWindowManager.WindowType.END);
+        run.Backend.Input.Click(centre);
+        run.Backend.Input.PressKey(Key.Escape);
+        run.Step(4);
+        Assert.False(menu.showMenu);
+    }
+
+    [Fact]
+    public void A_jump_that_ends_with_a_frames_bottom_in_view_reaches_that_frame()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var comic = ReaderProbe.Comic;
+        comic.OnSliderPonter(true);
+        comic.sb!.value = 0.5f;
+        run.Step(2);
+        Assert.Equal(0, ReaderProbe.List.ScrollPosition, 1);
+        comic.OnSliderPonter(false);
+        MenuManager.Instance!.OpenMenu();
+        comic.ShowComicSlider(true);
+
+        comic.OnSliderPonter(true);
+        comic.sb.value = 0.4f;
+        run.Step(3);
+        Assert.Equal(0.4f, comic.sb.value);   // the held bar is not moved under the pointer
+        Assert.True(ReaderProbe.List.ScrollPosition > 0);
+        comic.sb.value = 1;
+        run.Step(2);
+        Assert.Equal(0, ReaderProbe.Chapter.FrameNo);
+        comic.OnSliderPonter(false);
+
+        Assert.Equal(5, ReaderProbe.Chapter.FrameNo);
+        Assert.Equal(5, ReaderProbe.ShownFrames()[^1].FrameNo);
+    }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("arrow")]
+    [InlineData("drag")]
+    public void Every_way_of_reading_on_reaches_the_first_frames_bottom(string gesture)
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = ReaderProbe.ShownFrames()[0];
+        var centre = new Vector2(640, 460);
+        for (int i = 0; i < 40 && ReaderProbe.Chapter.FrameNo == 0; i++)
+        {
+            switch (gesture)
+            {
+                case "wheel": run.Backend.Input.Wheel(centre, -1); break;
+                case "arrow": run.Backend.Input.PressKey(Key.Down); break;
+                default: run.Backend.Input.Drag(centre, centre - new Vector2(0, 300), 6); break;
+            }
+            run.Step(10);
+        }
+
+        Assert.Equal(1, ReaderProbe.Chapter.FrameNo);
+        Assert.True(first.showEnd);
+    }
+
+    [Fact]
+    public void An_arrow_key_moves_the_strip_a_tenth_of_the_window()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+
+        run.Press(Key.Down);
+
+        Assert.Equal(ReaderProbe.List.transform.rect.height / 10, ReaderProbe.List.ScrollPosition, 1);
+    }
+
+    [Fact]
+    public void A_frame_is_reached_again_only_after_its_bottom_left_the_view()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = ReaderProbe.ShownFrames()[0];
+        while (!first.showEnd) run.Press(Key.Down);
+        run.Press(Key.Down);
+
+        run.Press(Key.Up);
+        Assert.True(first.showEnd, "a bottom still in view stays reached");
+        run.Press(Key.Home);
+        Assert.False(first.showEnd);
+        run.Press(Key.Space);
+        Assert.True(first.showEnd);
+    }
+
+    [Fact]
+    public void An_image_choice_frame_is_laid_out_from_the_manifest_with_its_blank_and_lifted_texts()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.ReadChapterNo = 2);
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+
+        var branch = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames().Single(frame => frame.FrameNo == 5));
+        float height = ResourceManager.Instance!.GetComicImageSize("c2_f05").Height;
+        Assert.Equal(height + ComicManager.SELECT_BLANK_HEIGHT, branch.transform.rect.height);
+        Assert.Equal(-30 - height, branch.selectBlankTran!.anchoredPosition.Y);
+        Assert.True(branch.selectBlankTran.gameObject.activeSelf);
+        Assert.Equal(-1285 + 275, branch.mangaText[0].transform.anchoredPosition.Y);
+        Assert.Equal(["c2_f05", "c2_pick_talk", "c2_pick_pip"], branch.ImageNames);
+
+        run.StepUntil(() => branch.mangaImg[0].texture is not null, MainSceneRun.MAX_FRAMES, "the frame's image");
+        Assert.Equal(height + ComicManager.SELECT_BLANK_HEIGHT, branch.transform.rect.height);
+    }
+
+    [Fact]
+    public void A_text_choice_frame_keeps_its_captions_for_the_choice_window_and_carries_the_frames_commands()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var first = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames()[0]);
+        Assert.IsType<CommandSetSe>(Assert.Single(first.commandItemList));
+
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+
+        var branch = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames().Single(frame => frame.FrameNo == 5));
+        Assert.Equal(FrameItem.SELECT_TEXT_FRAME_HEIGHT, branch.transform.rect.height);
+        Assert.All(branch.mangaText, text => Assert.False(text.gameObject.activeSelf));
+        Assert.IsType<CommandSelectText>(Assert.Single(branch.commandItemList));
+        Assert.Equal(0, branch.commandItemList[0].commandNo);
+    }
+
+    [Fact]
+    public void The_next_chapter_button_downloads_the_next_chapter_and_opens_it_at_its_top()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
+        run.Press(Key.End);
+        var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
+
+        var chapterOne = ReaderProbe.Comic;
+        end.NextChapterBtnClick();
+        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != chapterOne, MainSceneRun.MAX_FRAMES, "chapter 2");
+        run.Step();
+
+        Assert.Equal(2, UserDataManager.LocalSaveData!.ReadChapterNo);
+        Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
+        Assert.Contains("Chapter 2", run.Backend.Window.Title);
+        Assert.Equal(ResourceManager.Instance!.GetComicImageSize("c2_f01").Height, ReaderProbe.ShownFrames()[0].transform.rect.height);
+    }
+}

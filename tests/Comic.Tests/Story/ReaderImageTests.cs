@@ -1,0 +1,81 @@
+using Comic.Platform.UI;
+using Comic.Tests.Content;
+using Comic.Tests.Resources;
+
+namespace Comic.Tests.Story;
+
+public class ReaderImageTests : ResourceFixture
+{
+    private readonly ComicImageManager queue;
+
+    public ReaderImageTests()
+    {
+        queue = Create("ComicImageManager").AddComponent<ComicImageManager>();
+        queue.Init();
+        AddComicImage("f001.jpg", "rgb.jpg");
+    }
+
+    [Fact]
+    public void A_texture_two_shown_frames_share_is_freed_only_when_the_last_one_lets_it_go()
+    {
+        var (first, second) = (Slot(), Slot());
+        queue.AddImage(first, "f001");
+        queue.AddImage(second, "f001");
+        StepUntil(() => first.texture is not null && second.texture is not null);
+        var texture = first.texture!;
+        Assert.Same(texture, second.texture);
+
+        queue.ReleaseSlot(first, "f001");
+        Assert.True(texture.IsAlive);
+        Assert.Same(texture, second.texture);
+
+        queue.ReleaseSlot(second, "f001");
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
+    public void Setting_up_another_episode_frees_the_cached_images_so_a_same_named_image_is_read_afresh()
+    {
+        var texture = Layer.GetComicImage("f001").Resource!;
+        PackageFolder.ForGame(episode: 2).Manifest("en");
+
+        Layer.Setup(GameConfig.DefaultPackageName, 2, LanguageType.English);
+
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
+    public void Setting_up_the_same_episode_again_keeps_the_cached_images()
+    {
+        var texture = Layer.GetComicImage("f001").Resource!;
+
+        Layer.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+
+        Assert.True(texture.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_queue_loads_as_many_images_at_once_as_the_settings_allow(int inFlight)
+    {
+        AddComicImage("f002.jpg", "rgb.jpg");
+        ReaderSettings.ImageLoadsInFlight = inFlight;
+        try
+        {
+            var (first, second) = (Slot(), Slot());
+            queue.AddImage(first, "f001");
+            queue.AddImage(second, "f002");
+            Step();
+
+            Assert.Equal(inFlight, queue.LoadsInFlight);
+            StepUntil(() => first.texture is not null && second.texture is not null);
+        }
+        finally
+        {
+            ReaderSettings.ImageLoadsInFlight = ReaderSettings.DEFAULT_IMAGE_LOADS_IN_FLIGHT;
+        }
+    }
+
+    private RawImage Slot() => Create("slot").AddComponent<RawImage>();
+}
