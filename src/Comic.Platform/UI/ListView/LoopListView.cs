@@ -266,8 +266,11 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         var keys = InputState.Current.KeysPressed;
         if (keys.Count == 0 || !HasKeyboard()) return;
         bool shift = InputState.Current.Shift;
+        bool controlFocused = FocusedControlTakesSpace();
         for (int i = 0; i < keys.Count; i++)
         {
+            // Space presses a focused button inside the list; it must not also turn the page.
+            if (keys[i] == Key.Space && controlFocused) continue;
             float scroll = ScrollPosition;
             if (ListKeyScrolling.DistanceFor(keys[i], shift, ScrollStep, ViewHeight, scroll, DistanceToEnd()) is not { } distance) continue;
             seekingEnd = keys[i] switch { Key.Home => -1, Key.End => 1, _ => 0 };
@@ -370,6 +373,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         var b = transform.CanvasToWindow(transform.LocalToCanvas(Vector2.UnitY));
         return Math.Abs(a.Y - b.Y);
     }
+
+    private static bool FocusedControlTakesSpace() =>
+        EventSystem.current.currentSelectedGameObject is { } selected && ExecuteEvents.GetEventHandler<ISubmitHandler>(selected) is not null;
 
     private bool HasKeyboard()
     {
