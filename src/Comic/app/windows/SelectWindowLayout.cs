@@ -23,7 +23,6 @@ public static class SelectWindowLayout
         var (window, card) = ComicWindowFrame.Create<SelectWindow>(parent, "SelectWindow", new Vector2(600, 320));
         window.windowAnim = window.GetComponent<Animator>();
         window.contentsObj = card;
-        card.SetActive(false);
         window.titleText = ComicWindowFrame.AddTitle(card, SelectWindowArranger.TitleTop, SelectWindowArranger.TitleHeight);
         window.buttonParent = new GameObject("Buttons", card).transform;
         window.textButtonTemplate = TextButtonTemplate;
@@ -39,6 +38,7 @@ public static class SelectWindowLayout
         arranger.card = card.transform;
         arranger.buttonParent = window.buttonParent;
         window.arranger = arranger;
+        card.SetActive(false);
         return window.gameObject;
     }
 
