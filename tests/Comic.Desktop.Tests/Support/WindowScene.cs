@@ -11,16 +11,21 @@ namespace Comic.Desktop.Tests.Support;
 /// server has stored.</summary>
 public static class WindowScene
 {
-    /// <summary>Boots into the main scene with the comic windows on it; a failed boot ends the run.</summary>
-    public static ComicWindowManager Start(MainSceneRun run)
+    /// <summary>Boots into the main scene with the comic windows on it (<paramref name="prepare"/> as for
+    /// <see cref="MainSceneRun.StartAtMainScene"/>); a failed boot ends the run.</summary>
+    public static ComicWindowManager Start(MainSceneRun run, Action<LocalUserSaveData>? prepare = null)
     {
         try
         {
-            run.StartAtMainScene(_ => SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () =>
+            run.StartAtMainScene(record =>
             {
-                MainSceneLayout.Build();
-                if (EngineObject.FindObjectOfType<ComicWindowManager>() is null) Build();
-            }));
+                prepare?.Invoke(record);
+                SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () =>
+                {
+                    MainSceneLayout.Build();
+                    if (EngineObject.FindObjectOfType<ComicWindowManager>() is null) Build();
+                });
+            });
             // The reading screen fades itself in once it is ready; windows are only met on a visible screen.
             FadeManager.Instance!.FadeCanvas(true, null);
             run.StepUntil(() => FadeManager.Instance!.canvasGroup!.alpha <= 0, 120, "the fade-in");
