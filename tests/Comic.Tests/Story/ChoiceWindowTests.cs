@@ -344,6 +344,36 @@ public class ChoiceWindowTests : ChoiceFixture
         Assert.Equal(2, Backend.Audio.Played.Count);
     }
 
+    [Fact]
+    public void Opening_the_choice_window_closes_the_menu()
+    {
+        var menu = Create("Menu").AddComponent<MenuManager>();
+        Load(TextBranch());
+        menu.OpenMenu();
+
+        Reach(Command(5));
+
+        Assert.False(menu.IsMenuShowing());
+    }
+
+    [Fact]
+    public void Windows_go_under_their_own_parents_and_close_from_the_top()
+    {
+        Windows.Close();
+        Assert.False(Windows.IsWindowShowing());
+
+        var select = Windows.CreateWindow(ComicWindowManager.WindowType.SELECT);
+        var end = Windows.CreateWindow(ComicWindowManager.WindowType.END);
+        Assert.Same(Windows.windowParentTran!.gameObject, select.parent);
+        Assert.Same(Windows.uiWindowParentTran!.gameObject, end.parent);
+
+        Windows.Close();
+        Step();
+        Assert.False(end.IsAlive);
+        Assert.True(select.IsAlive);
+        Assert.True(Windows.IsWindowShowing());
+    }
+
     private sealed class EscapeProbe : Component
     {
         public bool sawClaimed;
