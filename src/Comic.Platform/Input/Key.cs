@@ -8,5 +8,7 @@ public enum Key
     Left, Right, Up, Down, PageUp, PageDown, Home, End,
     LeftShift, RightShift, LeftControl, RightControl,
     A, C, V, X,
+    /// <summary>The digit keys of the main row (and the keypad), picking a numbered choice.</summary>
+    Digit1, Digit2, Digit3,
     F11,
 }

@@ -1,7 +1,47 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>Builds the template of the chapter end window.</summary>
+/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the three ways on
+/// stacked (read again, read the full comic, back to the chapter list; hidden ones leave no gap) and a close
+/// control in its corner.</summary>
 public static class ComicEndWindowLayout
 {
-    public static ObjectTemplate Template { get; } = new("ComicEndWindow", parent => new GameObject("ComicEndWindow", parent).AddComponent<ComicEndWindow>().gameObject);
+    public const float CardWidth = 520;
+
+    public static ObjectTemplate Template { get; } = new("ComicEndWindow", Build);
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(CardWidth, 320));
+        window.windowAnim = window.GetComponent<Animator>();
+        var column = card.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(Theme.SpaceXL, Theme.SpaceXL, Theme.SpaceXL + Theme.SpaceS, Theme.SpaceXL);
+        column.spacing = Theme.SpaceM - Theme.SpaceXS;
+        column.childAlignment = TextAnchor.UpperCenter;
+        card.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var title = new GameObject("Title", card);
+        window.titleText = Theme.AddLabel(title, "", Theme.FontTitle, Theme.Ink, bold: true);
+        title.AddComponent<LayoutElement>().preferredHeight = 40 + Theme.SpaceM;
+
+        window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
+        window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
+        window.backBtn = AddAction(card, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
+
+        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SpaceM, -Theme.SpaceM));
+        close.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        close.onClick.AddListener(window.CloseWindow);
+        return window.gameObject;
+    }
+
+    private static GameObject AddAction(GameObject card, string name, string textKey, Theme.ButtonStyle style, Action click)
+    {
+        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(CardWidth - 2 * Theme.SpaceXL, Theme.ButtonHeight), new Vector2(0.5f, 1));
+        button.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
+        button.gameObject.AddComponent<LayoutElement>().preferredHeight = Theme.ButtonHeight;
+        button.onClick.AddListener(click);
+        return button.gameObject;
+    }
 }

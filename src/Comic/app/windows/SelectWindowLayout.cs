@@ -1,7 +1,109 @@
+using System.Numerics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>Builds the template of the choice window and its buttons.</summary>
+/// <summary>Builds the choice window: the dimmed backdrop, a card with the heading "What happens next?", the
+/// choice buttons (rounded caption buttons stacked, or picture cards side by side, each showing the key that
+/// picks it) and the back button.</summary>
 public static class SelectWindowLayout
 {
-    public static ObjectTemplate Template { get; } = new("SelectWindow", parent => new GameObject("SelectWindow", parent).AddComponent<SelectWindow>().gameObject);
+    public static ObjectTemplate Template { get; } = new("SelectWindow", Build);
+
+    public static ObjectTemplate TextButtonTemplate { get; } = new("TextChoice", BuildTextButton);
+
+    public static ObjectTemplate ImageButtonTemplate { get; } = new("ImageChoice", BuildImageButton);
+
+    private const float PictureHeight = 208;
+    private const float CaptionHeight = 64;
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var (window, card) = ComicWindowFrame.Create<SelectWindow>(parent, "SelectWindow", new Vector2(600, 320));
+        window.windowAnim = window.GetComponent<Animator>();
+        window.contentsObj = card;
+        window.titleText = ComicWindowFrame.AddTitle(card, SelectWindowArranger.TitleTop, SelectWindowArranger.TitleHeight);
+        window.buttonParent = new GameObject("Buttons", card).transform;
+        window.textButtonTemplate = TextButtonTemplate;
+        window.imageButtonTemplate = ImageButtonTemplate;
+
+        var back = Theme.CreateButton(card, "BackButton", "BACK", Theme.ButtonStyle.Secondary,
+            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceL));
+        back.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
+        back.onClick.AddListener(window.BackBtnClick);
+        window.backButton = back;
+
+        var arranger = window.gameObject.AddComponent<SelectWindowArranger>();
+        arranger.card = card.transform;
+        arranger.buttonParent = window.buttonParent;
+        window.arranger = arranger;
+        card.SetActive(false);
+        return window.gameObject;
+    }
+
+    private static GameObject BuildTextButton(GameObject? parent)
+    {
+        var (root, button, body) = CreateChoice(parent, "TextChoice", SelectWindowArranger.TextButtonSize);
+        button.textButtonObj = body;
+        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 0.5f), new Vector2(Theme.SpaceM, 0));
+        var caption = new GameObject("Caption", body);
+        Theme.Stretch(caption.transform);
+        caption.transform.offsetMin = new Vector2(34 + 2 * Theme.SpaceM, Theme.SpaceS);
+        caption.transform.offsetMax = new Vector2(-(34 + 2 * Theme.SpaceM), -Theme.SpaceS);
+        button.buttonText = AddCaption(caption, 24);
+        return root;
+    }
+
+    private static GameObject BuildImageButton(GameObject? parent)
+    {
+        var (root, button, body) = CreateChoice(parent, "ImageChoice", SelectWindowArranger.ImageButtonSize);
+        button.imageButtonObj = body;
+        float width = SelectWindowArranger.ImageButtonSize.X - 2 * Theme.SpaceM;
+        var pictureBox = Theme.CreateBox(body, "PictureBox", new Vector2(width, PictureHeight), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceM));
+        var picture = Theme.CreateBox(pictureBox, "Picture", new Vector2(width, PictureHeight), new Vector2(0.5f, 0.5f));
+        button.comicImage = picture.AddComponent<RawImage>();
+        button.comicImage.raycastTarget = false;
+        var placeholder = Theme.CreateFill(pictureBox, "Placeholder");
+        Theme.AddPanel(placeholder, Theme.Quiet, Theme.RadiusButton).raycastTarget = false;
+        Theme.AddLabel(Theme.CreateFill(placeholder, "Text"), "?", Theme.FontDisplay, Theme.InkMuted, bold: true);
+        placeholder.SetActive(false);
+        button.picturePlaceholder = placeholder;
+        var caption = Theme.CreateBox(body, "Caption", new Vector2(width, CaptionHeight), new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceS));
+        button.comicButtonText = AddCaption(caption, 22);
+        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 1), new Vector2(Theme.SpaceS, -Theme.SpaceS));
+        return root;
+    }
+
+    /// <summary>The tappable root with the button's component and its animated, rounded body.</summary>
+    private static (GameObject Root, SelectWindowButton Button, GameObject Body) CreateChoice(GameObject? parent, string name, Vector2 size)
+    {
+        var root = new GameObject(name, parent);
+        root.transform.sizeDelta = size;
+        var choice = root.AddComponent<SelectWindowButton>();
+        var body = Theme.CreateFill(root, "Body");
+        var background = Theme.AddPanel(body, Theme.Paper, Theme.RadiusCard);
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = background;
+        button.colors = new ColorBlock(
+            Color.white,
+            new Color(0.93f, 0.95f, 1f),
+            new Color(0.8f, 0.84f, 0.9f),
+            new Color(0.88f, 0.92f, 1f),
+            new Color(1f, 1f, 1f, 0.45f));
+        button.onClick.AddListener(choice.ButtonClick);
+        choice.selectButton = button;
+        ChoiceButtonAnimation.Attach(body, background);
+        return (root, choice, body);
+    }
+
+    /// <summary>A wrapping caption in the story's face (the interface face for Russian).</summary>
+    private static Text AddCaption(GameObject target, int size)
+    {
+        var label = Theme.AddLabel(target, "", size, Theme.Ink, bold: true);
+        label.font = FontLibrary.Get(FontLibrary.StoryBold);
+        label.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
+        target.AddComponent<TextItem>().fontFiles = [FontLibrary.Get(FontLibrary.StoryBold), Theme.BoldFont];
+        return label;
+    }
 }

@@ -1,5 +1,6 @@
 namespace Comic;
 
-public class CommandSelectImage : CommandBase
+/// <summary>A branch frame's "SelectImage" row: its choices are picture buttons.</summary>
+public class CommandSelectImage : CommandSelect
 {
 }

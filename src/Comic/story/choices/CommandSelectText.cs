@@ -1,5 +1,6 @@
 namespace Comic;
 
-public class CommandSelectText : CommandBase
+/// <summary>A branch frame's "SelectText" row: its choices are caption buttons.</summary>
+public class CommandSelectText : CommandSelect
 {
 }

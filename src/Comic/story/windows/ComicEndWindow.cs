@@ -1,9 +1,106 @@
+using Comic.Platform.Input;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>The chapter end window: read the chapter again, back to the chapter list, or the full comic.</summary>
+/// <summary>The chapter end window: read the chapter again, read the full comic in its own application (when
+/// the chapter names a web address for it) or go back to the chapter list. Each of the three reports the
+/// reader's decision and closes the window first. Keys: Tab and the arrows move the focus, Enter presses, Esc
+/// closes the window.</summary>
 public class ComicEndWindow : ComicWindowBase
 {
+    public GameObject? restartBtn;
+    public GameObject? readOriginalComicBtn;
+    public GameObject? backBtn;
+    public Text? titleText;
+    public Animator? windowAnim;
+
+    /// <summary>The full comic application's address from the end frame's "End" row.</summary>
     public string originalComicUrl = "";
 
-    public void ShowComicEndWindow(string url) => originalComicUrl = url;
+    /// <summary>Set once a button has acted, so a second press in the same frame cannot close another window.</summary>
+    private bool acted;
+
+    public void ShowComicEndWindow(string url)
+    {
+        originalComicUrl = url ?? "";
+        if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
+        readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
+        backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1);
+        windowAnim?.SetTrigger(SHOW_TRIGGER);
+        EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
+    }
+
+    public void RestartButtonClick()
+    {
+        if (!Act(forward: false)) return;
+        FadeOutThen(() => ComicManager.Instance?.Restart());
+    }
+
+    public void ReadOriginalComicButtonClick()
+    {
+        if (!Act(forward: true)) return;
+        Application.OpenURL(originalComicUrl);
+    }
+
+    public void BackButtonClick()
+    {
+        if (!Act(forward: false)) return;
+        FadeOutThen(() =>
+        {
+            if (GlobalSceneManager.Instance is not { } scenes) return;
+            scenes.MoveChapterSelect = true;
+            // Nothing shows the frames any more: free their textures rather than only forgetting them.
+            ResourceManager.Instance?.FreeComicImageAll();
+            scenes.MoveTutorialScene();
+        });
+    }
+
+    public void CloseWindow()
+    {
+        if (acted) return;
+        acted = true;
+        ComicWindowManager.Instance?.Close();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        Destroy(gameObject);
+    }
+
+    /// <summary>Only web addresses leave the application; a script could name anything else.</summary>
+    public static bool IsWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    protected override void Update()
+    {
+        if (acted || !ComicWindowKeys.WindowHasKeys()) return;
+        var input = InputState.Current;
+        if (input.TryClaim(Key.Escape))
+        {
+            CloseWindow();
+            return;
+        }
+        ComicWindowKeys.FollowArrows(input, Buttons());
+    }
+
+    private bool Act(bool forward)
+    {
+        if (acted) return false;
+        acted = true;
+        _ = SendReportManager.Instance?.SendForwardOriginalAppLog(forward, originalComicUrl);
+        ComicWindowManager.Instance?.Close();
+        return true;
+    }
+
+    private static void FadeOutThen(Action then)
+    {
+        if (FadeManager.Instance is { } fade) fade.FadeCanvas(false, then);
+        else then();
+    }
+
+    /// <summary>The shown buttons, top first.</summary>
+    private List<GameObject> Buttons() =>
+        new[] { restartBtn, readOriginalComicBtn, backBtn }.Where(button => button is { activeSelf: true }).Select(button => button!).ToList();
 }
