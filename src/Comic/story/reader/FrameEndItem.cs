@@ -36,11 +36,8 @@ public class FrameEndItem : FrameBase
     /// shows, so repeated presses do not stack windows and reports.</summary>
     public void EndBtnClick()
     {
-        var windows = ComicWindowManager.Instance;
-        if (windows is null || windows.IsWindowShowing()) return;
-        var window = windows.CreateWindow(ComicWindowManager.WindowType.END);
         string url = commandList?.Find(row => row.commandName == ComicConst.COMMAND_END)?.param2 ?? "";
-        window.GetComponent<ComicEndWindow>()?.ShowComicEndWindow(url);
+        if (ComicWindowManager.Instance?.OpenEndWindow(url) is null) return;
         ComicManager.Instance?.ReadEnd();
     }
 
