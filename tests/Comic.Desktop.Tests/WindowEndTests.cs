@@ -71,15 +71,18 @@ public sealed class WindowEndTests
     {
         using var run = new MainSceneRun();
         var windows = WindowScene.Start(run);
-        var texture = ResourceManager.Instance!.GetComicImage("c1_f01").Resource!;
         var window = Open(run);
+        // Taken at the chapter's end, where the strip has let the first frame go: only the cache holds it.
+        var texture = ResourceManager.Instance!.GetComicImage("c1_f01").Resource!;
 
         WindowScene.Click(run, window.backBtn!);
         Assert.True(texture.IsAlive);
         run.StepUntil(() => SceneManager.ActiveSceneName == CommonConst.SCENE_TUTORIAL, 240, "the tutorial scene");
 
         Assert.False(texture.IsAlive);
-        Assert.True(GlobalSceneManager.Instance!.MoveChapterSelect);
+        // The tutorial scene took the request and opens straight at the chapter list.
+        run.StepUntil(() => EngineObject.FindObjectOfType<ChapterSelectWindow>() is not null, 240, "the chapter list");
+        Assert.False(GlobalSceneManager.Instance!.MoveChapterSelect);
         Assert.NotSame(texture, ResourceManager.Instance!.GetComicImage("c1_f01").Resource);
     }
 

@@ -44,6 +44,9 @@ public class ChoiceFixture : ResourceFixture
             return row;
         }));
         Reader = Create("ComicManager").AddComponent<ComicManager>();
+        // The strip here is a list of plain rows: the reading screen's own start, which fills the list with frame
+        // items, stays off; its choice side is what these tests drive.
+        Reader.enabled = false;
         Reader.mListView = List;
 
         var ui = Theme.CreateCanvas("Interface", 10).gameObject;
