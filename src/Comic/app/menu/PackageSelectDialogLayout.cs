@@ -12,6 +12,8 @@ public static class PackageSelectDialogLayout
         ok.onClick.AddListener(dialog.OnClickOk);
         dialog.okButton = ok;
         dialog.packageListDropDown = MenuControls.Dropdown(content, "PackageDropdown", 0);
+        // A choice made in the list moves on to OK, so Enter, arrows, Enter, Enter picks and confirms.
+        dialog.packageListDropDown.onValueChanged.AddListener(_ => ok.Select());
         return dialog.gameObject;
     }
 }

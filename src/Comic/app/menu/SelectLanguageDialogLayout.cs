@@ -12,6 +12,8 @@ public static class SelectLanguageDialogLayout
         ok.onClick.AddListener(dialog.OnClickOk);
         dialog.okButton = ok;
         dialog.languageDrop = MenuControls.Dropdown(content, "LanguageDropdown", 0);
+        // A choice made in the list moves on to OK, so Enter, arrows, Enter, Enter picks and confirms.
+        dialog.languageDrop.onValueChanged.AddListener(_ => ok.Select());
         return dialog.gameObject;
     }
 }
