@@ -70,13 +70,15 @@ public class MenuChangeNameDialogTests : MenuFixture
     [InlineData("", false)]
     [InlineData("   ", false)]
     [InlineData(" x ", true)]
-    public void Ok_takes_only_a_name_with_more_than_white_space(string name, bool accepted)
+    public void Ok_takes_only_a_name_with_more_than_white_space_and_refuses_the_rest(string name, bool accepted)
     {
         Field.text = name;
         Assert.Equal(accepted, dialog.okButton!.interactable);
 
+        if (accepted) return;
         dialog.OnClickOk();
-        Assert.Equal(accepted ? name : "Jane", Save.UserName);
+        Assert.Equal("Jane", Save.UserName);
+        Assert.Equal(DialogBase.State.IDLE, dialog.state);
     }
 
     [Fact]

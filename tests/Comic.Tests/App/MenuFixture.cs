@@ -12,6 +12,9 @@ public class MenuFixture : SystemTextFixture
 {
     public const string TUTORIAL_STAND_IN = "TutorialStandIn";
 
+    // Captured before the engine installs its own context (field initialisers run before the base constructor).
+    private readonly SynchronizationContext? runnerContext = SynchronizationContext.Current;
+
     public MenuReportRecorder Reports { get; } = new();
     public DialogManager Dialogs { get; }
     public MenuManager Menu { get; }
@@ -44,6 +47,10 @@ public class MenuFixture : SystemTextFixture
         Create("ComicManager").AddComponent<ComicManager>();
         Menu = MenuLayout.Build(screen);
         Step();
+        // The test runner awaits between constructor, test and Dispose on this thread; with the engine's
+        // context left in place those continuations would wait for a frame that never comes. Reports sent
+        // from a test resume on the runner's context instead, where they only log.
+        SynchronizationContext.SetSynchronizationContext(runnerContext);
     }
 
     /// <summary>Opens the menu and lets its animation finish.</summary>
