@@ -95,7 +95,7 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
     });
 
     [Theory]
-    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "the download failed: 1 of 1 file(s) failed\n  a.bin: Cannot connect to destination host")]
+    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "the download failed: 1 of 1 file(s) failed (a.bin: Cannot connect to destination host")]
     [InlineData("{\"result\":true}", "{}", "the download failed: the resource list is missing")]
     [InlineData("{\"result\":false,\"store_url\":\"https://store.example.test/comic\"}", ONE_BROKEN_FILE, "the update is at https://store.example.test/comic")]
     public void A_refused_version_or_a_failed_download_fails_with_the_reason(string versionAnswer, string resourceList, string reason)
