@@ -23,8 +23,10 @@ public sealed class LiveProgressDisplay(IAnsiConsole console) : ProgressDisplay
         {
             lock (gate)
             {
-                task ??= context.AddTask("", maxValue: Math.Max(1, total));
-                task.Description = Markup.Escape(description);
+                // Spectre refuses an empty name, and reads brackets in one as markup.
+                string name = Markup.Escape(description.Length > 0 ? description : "…");
+                task ??= context.AddTask(name, maxValue: Math.Max(1, total));
+                task.Description = name;
                 task.MaxValue = Math.Max(1, total);
                 task.Value = total <= 0 ? 1 : done;
             }

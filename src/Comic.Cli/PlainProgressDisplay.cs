@@ -20,19 +20,17 @@ public sealed class PlainProgressDisplay(TextWriter output, Func<TimeSpan>? cloc
         private readonly object gate = new();
         private string? lastDescription;
         private TimeSpan? lastLine;
-        private bool finished;
 
         public void Report(string description, long done, long total)
         {
             lock (gate)
             {
-                if (finished || description == lastDescription) return;
+                if (description == lastDescription) return;
                 var now = clock();
                 bool complete = done >= total;
                 if (unit == ProgressUnit.Bytes && !complete && lastLine is { } last && now - last < MinimumInterval) return;
                 lastDescription = description;
                 lastLine = now;
-                finished = unit == ProgressUnit.Bytes && complete;
                 output.WriteLine(unit == ProgressUnit.Bytes ? $"{description}, {Bytes(done)} of {Bytes(total)}, {Rate(done, now)}" : description);
             }
         }

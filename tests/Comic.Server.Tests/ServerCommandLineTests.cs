@@ -76,7 +76,7 @@ public class ServerCommandLineTests
 
     [Theory]
     [InlineData(2, "", "comic-server: Option '--content' is required. See comic-server --help.\n")]
-    [InlineData(2, "--content out --port 1", "comic-server: Unrecognized command or argument '--port'. See comic-server --help.\n")]
+    [InlineData(2, "--content out --port 1", "comic-server: Unrecognized command or argument '--port'. Unrecognized command or argument '1'. See comic-server --help.\n")]
     [InlineData(0, "--version", "VERSION\n")]
     [InlineData(0, "--content out --version --port 1", "VERSION\n")]
     [InlineData(0, "--help", "Examples:\n  comic-server --content out/content\n")]
