@@ -13,7 +13,7 @@ internal static class DesktopCommandLine
         var dataDirectory = GlobalOptions.CreateDataDirectoryOption();
         line.Root.Options.Add(dataDirectory);
         GlobalOptions Globals(System.CommandLine.ParseResult result) => new(result.GetValue(dataDirectory));
-        IDesktopCommand[] commands = [new ReadCommand(), new GalleryCommand(), new SyncCommand()];
+        IDesktopCommand[] commands = [new ReadCommand(), new GalleryCommand(), new SyncCommand(), new PreviewCommand()];
         foreach (var command in commands)
         {
             var built = command.Create(Globals);
