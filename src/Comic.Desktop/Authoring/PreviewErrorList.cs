@@ -14,6 +14,8 @@ internal sealed class PreviewErrorList : Component
     public Text? heading;
     public Text? lines;
 
+    private int errorCount;
+
     public static PreviewErrorList Create()
     {
         var canvas = Theme.CreateCanvas("PreviewErrors", SORTING_ORDER);
@@ -43,9 +45,22 @@ internal sealed class PreviewErrorList : Component
     {
         gameObject.SetActive(errors.Count > 0);
         if (errors.Count == 0) return;
-        if (heading is not null) heading.text = SystemTextManager.Get("PREVIEW_ERRORS").Replace("{0}", errors.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        errorCount = errors.Count;
+        ShowHeading();
         var shown = errors.Take(MAX_LINES).ToList();
         if (errors.Count > MAX_LINES) shown.Add($"… (+{errors.Count - MAX_LINES})");
         if (lines is not null) lines.text = string.Join("\n", shown);
+    }
+
+    /// <summary>A build may fail before the boot has loaded the system text; the heading follows once it has.</summary>
+    protected override void Update()
+    {
+        if (heading is { text.Length: 0 }) ShowHeading();
+    }
+
+    private void ShowHeading()
+    {
+        if (heading is null || SystemTextManager.Instance is not { LoadedBuiltinData: true }) return;
+        heading.text = SystemTextManager.Get("PREVIEW_ERRORS").Replace("{0}", errorCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

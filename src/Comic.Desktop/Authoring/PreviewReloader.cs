@@ -81,7 +81,9 @@ internal sealed class PreviewReloader : Component
         }
         else if (TitleManager.isLogin)
         {
-            // A boot that found nothing to read tries again now that there is something.
+            // A boot that found nothing to read tries again now that there is something; the error it showed
+            // would otherwise stay over the strip.
+            if (DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) dialogs.HideDialog();
             Fade(() => GlobalSceneManager.Instance?.MoveTitleScene());
         }
     }

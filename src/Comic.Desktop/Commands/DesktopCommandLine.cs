@@ -32,10 +32,15 @@ internal static class DesktopCommandLine
     /// <summary>The process's command line on its standard streams.</summary>
     public static int Run(IReadOnlyList<string> args) => Create().Run(args, Console.Out, Console.Error, Describe);
 
-    /// <summary>An unexpected fault still ends in one line; its whole story goes to the log for a report.</summary>
+    /// <summary>An unexpected fault still ends in one line; its whole story goes to the log file when one is
+    /// open, never to the terminal.</summary>
     private static string? Describe(Exception e)
     {
-        if (e is not CommandFailure) Debug.LogError("comic: " + e);
+        if (e is CommandFailure) return null;
+        bool console = Debug.consoleEnabled;
+        Debug.consoleEnabled = false;
+        Debug.LogError("comic: " + e);
+        Debug.consoleEnabled = console;
         return null;
     }
 }
