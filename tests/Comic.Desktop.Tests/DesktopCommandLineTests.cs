@@ -39,6 +39,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("sync --api http://127.0.0.1:1 --episode -3", "comic sync: --episode needs a positive chapter number, not \"-3\".")]
     [InlineData("sync --api http://127.0.0.1:1 --language xx", "comic sync: --language needs one of ja, en, de, it, pt, es, fr, ru, not \"xx\".")]
     [InlineData("sync --api file:///etc/passwd", "comic sync: --api needs an http or https address, not \"file:///etc/passwd\".")]
+    [InlineData("preview", "comic preview: Required argument 'SRC' missing for command: 'preview'.")]
+    [InlineData("preview content/sample --chapter two", "comic preview: --chapter needs a positive chapter number, not \"two\".")]
     public void Usage_errors_are_one_line_with_exit_code_two(string line, string expectedStart)
     {
         var error = new StringWriter();
@@ -48,6 +50,21 @@ public sealed class DesktopCommandLineTests
         Assert.Equal(ToolCommandLine.USAGE_ERROR, code);
         Assert.StartsWith(expectedStart, error.ToString());
         Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("preview /nowhere/at/all", "comic preview: /nowhere/at/all holds no comic.yaml; name a comic's source folder.")]
+    [InlineData("preview SAMPLE --chapter 9", "comic preview: the comic has no chapter 9; it has 1, 2, 3")]
+    [InlineData("preview SAMPLE --language it", "comic preview: the comic has no \"it\"; it has en, fr, de, ru")]
+    public void A_preview_of_no_comic_or_of_a_chapter_or_language_it_lacks_fails_in_one_line_before_any_window(string line, string expected)
+    {
+        var error = new StringWriter();
+        string[] args = [.. Split(line).Select(word => word == "SAMPLE" ? Embedded.SampleContent.SourceFolder : word)];
+
+        int code = DesktopCommandLine.Create().Run(args, TextWriter.Null, error);
+
+        Assert.Equal(ToolCommandLine.FAILED, code);
+        Assert.Equal(expected + Environment.NewLine, error.ToString());
     }
 
     [Theory]
