@@ -95,8 +95,7 @@ public sealed class ToolCommandLine
     public ParseResult Parse(IReadOnlyList<string> args)
     {
         GiveEveryGroupAnAction(Root);
-        var result = Root.Parse(WithDefaultCommand(args));
-        return result;
+        return Root.Parse(WithDefaultCommand(args));
     }
 
     /// <summary>A command that only groups others says so when none follows it, rather than the parser's

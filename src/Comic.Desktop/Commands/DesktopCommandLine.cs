@@ -1,10 +1,9 @@
 using Comic.Cli;
-using Comic.Platform.Diagnostics;
 
 namespace Comic.Desktop.Commands;
 
-/// <summary>The command line of <c>comic</c>: the reader by default, the gallery and sync; --data-dir before
-/// or after the command.</summary>
+/// <summary>The command line of <c>comic</c>: the reader by default, the gallery, sync and the authors' preview;
+/// --data-dir before or after the command.</summary>
 internal static class DesktopCommandLine
 {
     public static ToolCommandLine Create()
@@ -25,22 +24,12 @@ internal static class DesktopCommandLine
             "comic                                   read the bundled sample comic",
             "comic --api http://127.0.0.1:5080       read from another server",
             "comic --data-dir ~/comic-test sync --api http://127.0.0.1:5080 --episode 2",
-            "comic gallery                           every interface control");
+            "comic gallery                           every interface control",
+            "comic preview content/sample            see every saved edit of a comic's source");
         return line;
     }
 
-    /// <summary>The process's command line on its standard streams.</summary>
-    public static int Run(IReadOnlyList<string> args) => Create().Run(args, Console.Out, Console.Error, Describe);
-
-    /// <summary>An unexpected fault still ends in one line; its whole story goes to the log file when one is
-    /// open, never to the terminal.</summary>
-    private static string? Describe(Exception e)
-    {
-        if (e is CommandFailure) return null;
-        bool console = Debug.consoleEnabled;
-        Debug.consoleEnabled = false;
-        Debug.LogError("comic: " + e);
-        Debug.consoleEnabled = console;
-        return null;
-    }
+    /// <summary>The process's command line on its standard streams. An unexpected fault ends in one line too;
+    /// the log file has it whole.</summary>
+    public static int Run(IReadOnlyList<string> args) => Create().Run(args, Console.Out, Console.Error);
 }

@@ -66,6 +66,10 @@ internal sealed class SyncCommand : IDesktopCommand
             Debug.LogError("comic sync: " + e.Message);
             throw new CommandFailure(e.Message);
         }
+        catch (Exception e) when (SessionLog.RecordFault(e))
+        {
+            throw;
+        }
         finally
         {
             SessionLog.Close();
