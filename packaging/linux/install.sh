@@ -19,14 +19,16 @@ case "${1:-}" in
     exit 2 ;;
 esac
 
+# A line break cannot stand in an entry, and menus that look the program up before they expand "%%" would
+# never find one below a "%".
 case "$here" in
   *'
-'*) echo "install.sh: the folder's name holds a line break; move the reader elsewhere first." >&2; exit 1 ;;
+'*|*%*) echo "install.sh: the folder's path holds a line break or a %; move the reader elsewhere first." >&2; exit 1 ;;
 esac
 
 # Exec takes a quoted argument in which \ " ` $ are escaped, and the entry's string level doubles every
-# backslash again; % starts a field code, so a literal one is written %%.
-program=$(printf '%s' "$here/comic" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+# backslash again.
+program=$(printf '%s' "$here/comic" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g')
 try_exec=$(printf '%s' "$here/comic" | sed -e 's/\\/\\\\/g')
 
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"

@@ -70,6 +70,51 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
         }
     }
 
+    [ReleaseFact(WithDesktopLauncher = true)]
+    public void Install_script_adds_an_entry_that_starts_the_launcher_beside_it_and_removes_it_again()
+    {
+        // Quotes, a dollar, backquotes and a backslash in the folder's name: each needs its own escape in the entry.
+        string folder = Path.Combine(Path.GetTempPath(), "comic-release-install-" + Guid.NewGuid().ToString("N")[..10]);
+        string programFolder = Path.Combine(folder, "it's \"my\" $HOME `comics` \\ here");
+        string marker = Path.Combine(folder, "started");
+        Directory.CreateDirectory(programFolder);
+        try
+        {
+            foreach (var file in new[] { "install.sh", "comic-reader.desktop", "comic-reader.png" })
+                File.Copy(Path.Combine(release.ProgramFolder, file), Path.Combine(programFolder, file));
+            // Stands in for the reader: notes the path it was started as.
+            File.WriteAllText(Path.Combine(programFolder, "comic"), $"#!/bin/sh\nprintf '%s' \"$0\" > '{marker}'\n");
+            File.SetUnixFileMode(Path.Combine(programFolder, "comic"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "share") };
+            string entry = Path.Combine(folder, "share", "applications", "comic-reader.desktop");
+            string icon = Path.Combine(folder, "share", "icons", "hicolor", "256x256", "apps", "comic-reader.png");
+
+            ProcessRunner.Run(Path.Combine(programFolder, "install.sh"), [], environment);
+            Assert.True(File.Exists(icon), "No icon at " + icon);
+            ProcessRunner.Run("gio", ["launch", entry], environment);
+            Assert.Equal(Path.Combine(programFolder, "comic"), WaitForFile(marker));
+
+            ProcessRunner.Run(Path.Combine(programFolder, "install.sh"), ["--remove"], environment);
+            Assert.False(File.Exists(entry) || File.Exists(icon), "--remove left the entry or the icon behind.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The text of a file another process writes, once it is there.</summary>
+    private static string WaitForFile(string path)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(path) || new FileInfo(path).Length == 0)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("Nothing wrote " + path);
+            Thread.Sleep(50);
+        }
+        return File.ReadAllText(path);
+    }
+
     /// <summary>The looks the screen went through, each run of equal looks once, until the onboarding shows.</summary>
     private static List<Look> WatchUntilOnboarding(FrameBuffer screen, ComicProcess comic)
     {
