@@ -17,15 +17,16 @@ out="$repository/artifacts/release"
 ready_to_run=true
 rids=()
 
-usage() { sed -n '4,8s/^# \{0,1\}//p' "${BASH_SOURCE[0]}" >&2; exit 2; }
+usage() { sed -n '5,8s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
+refuse() { echo "publish.sh: $1" >&2; usage >&2; exit 2; }
 
 while [ $# -gt 0 ]; do
   case "$1" in
-    --out) [ $# -ge 2 ] && [ -n "$2" ] || usage; out=$2; shift 2 ;;
+    --out) [ $# -ge 2 ] && [ -n "$2" ] || refuse "--out needs a folder"; out=$2; shift 2 ;;
     --no-ready-to-run) ready_to_run=false; shift ;;
-    -h|--help) usage ;;
+    -h|--help) usage; exit 0 ;;
     linux-x64|win-x64|osx-arm64) rids+=("$1"); shift ;;
-    *) echo "publish.sh: unknown platform or option \"$1\"" >&2; usage ;;
+    *) refuse "unknown platform or option \"$1\"" ;;
   esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
