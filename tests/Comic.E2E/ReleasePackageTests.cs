@@ -7,6 +7,7 @@ namespace Comic.E2E;
 /// <summary>The linux-x64 release archive, unpacked into an empty folder and run the way a reader without .NET runs
 /// it: no dotnet on PATH, no DOTNET_ROOT.</summary>
 [SupportedOSPlatform("linux")]
+[Collection(ReleaseCollection.Name)]
 public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<ReleaseArchive>
 {
     private const string Title = "Comic reader";
@@ -14,6 +15,9 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
     private static readonly TimeSpan OnboardingTimeout = TimeSpan.FromSeconds(120);
     // One sample every 16 pixels of the screen: thousands of points, read in well under a frame.
     private const int SampleStep = 16;
+    // Xvfb servers of other runs on the same machine, stopping just as this one starts, have been seen to take its
+    // fresh display with them: the reader then says it cannot open it, and a new display is tried.
+    private const int DisplayAttempts = 3;
 
     private enum Look { Nothing, Title, Onboarding, Other }
 
@@ -42,6 +46,13 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
     [ReleaseFact(WithDisplay = true)]
     public void Unpacked_reader_opens_on_the_title_then_the_onboarding_with_its_own_runtime()
     {
+        for (int attempt = 1; !RunsToTheOnboarding(lastAttempt: attempt == DisplayAttempts); attempt++) { }
+    }
+
+    /// <summary>Starts the unpacked reader on a display of its own and follows it to the onboarding; false when the
+    /// display refused it and another attempt may follow.</summary>
+    private bool RunsToTheOnboarding(bool lastAttempt)
+    {
         string folder = Path.Combine(Path.GetTempPath(), "comic-release-run-" + Guid.NewGuid().ToString("N")[..10]);
         string screenFolder = Path.Combine(folder, "screen");
         Directory.CreateDirectory(screenFolder);
@@ -56,13 +67,15 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
             });
             using var comic = ComicProcess.StartProgram(release.Launcher, ["--data-dir", Path.Combine(folder, "data")], environment);
 
-            var looks = WatchUntilOnboarding(screen, comic);
+            var looks = WatchUntilOnboarding(screen, comic, refusalEndsTheWatch: !lastAttempt);
+            if (looks is null) return false;
             int title = looks.IndexOf(Look.Title);
             Assert.True(title >= 0 && looks.IndexOf(Look.Onboarding) > title,
                 $"The window showed {string.Join(" -> ", looks)} instead of the title, then the onboarding. Output:\n{comic.Output}");
             string window = ProcessRunner.Run("xdotool", ["search", "--onlyvisible", "--name", Title], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
             Assert.False(string.IsNullOrWhiteSpace(window), $"No visible window is named \"{Title}\".");
             AssertRunsOnItsOwnRuntime(comic.Id);
+            return true;
         }
         finally
         {
@@ -115,13 +128,17 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
         return File.ReadAllText(path);
     }
 
-    /// <summary>The looks the screen went through, each run of equal looks once, until the onboarding shows.</summary>
-    private static List<Look> WatchUntilOnboarding(FrameBuffer screen, ComicProcess comic)
+    /// <summary>The looks the screen went through, each run of equal looks once, until the onboarding shows; null
+    /// when <paramref name="refusalEndsTheWatch"/> and the reader exited because the display refused it.</summary>
+    private static List<Look>? WatchUntilOnboarding(FrameBuffer screen, ComicProcess comic, bool refusalEndsTheWatch)
     {
         var looks = new List<Look> { Look.Nothing };
         var clock = Stopwatch.StartNew();
         while (looks[^1] != Look.Onboarding)
         {
+            // Waiting for the exit also waits for the last of its output.
+            if (comic.HasExited && comic.WaitForExit(TimeSpan.FromSeconds(5)) != 0 && refusalEndsTheWatch
+                && comic.Output.Contains("cannot open the display")) return null;
             if (clock.Elapsed > OnboardingTimeout || comic.HasExited)
                 throw new TimeoutException($"The onboarding never showed; the window went {string.Join(" -> ", looks)}. Output:\n{comic.Output}");
             var look = LookOf(screen);
