@@ -9,6 +9,9 @@ public class OfflineNotice : Component
     public const float SHOW_SECONDS = 4f;
     public const float FADE_SECONDS = 1f;
 
+    /// <summary>Below this opacity the fade overlay no longer hides the screen (its ease-out never quite reaches 0).</summary>
+    private const float FADE_OVERLAY_CLEAR = 0.05f;
+
     public CanvasGroup? group;
     public Text? label;
 
@@ -28,7 +31,7 @@ public class OfflineNotice : Component
     protected override void Update()
     {
         // The time counts from when the screen can be seen.
-        if (FadeManager.Instance?.canvasGroup is { alpha: > 0 }) return;
+        if (FadeManager.Instance?.canvasGroup is { alpha: >= FADE_OVERLAY_CLEAR }) return;
         shownFor += Time.deltaTime;
         SetAlpha(Math.Clamp((SHOW_SECONDS + FADE_SECONDS - shownFor) / FADE_SECONDS, 0f, 1f));
         if (shownFor >= SHOW_SECONDS + FADE_SECONDS) gameObject.SetActive(false);

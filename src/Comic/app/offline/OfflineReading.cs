@@ -15,7 +15,7 @@ public static class OfflineReading
     public static bool IsUnreachable(ApiError? error) => error is not null &&
         (error.HttpErrorType == HttpErrorType.NetworkError || error.HttpErrorType == HttpErrorType.HttpError && error.HttpResponseCode >= 500);
 
-    /// <summary>The server answered a login: from now on reports go to it.</summary>
+    /// <summary>The server answered a login, or a new run starts: from now on reports go to the server.</summary>
     public static void MarkOnline() => IsOffline = false;
 
     /// <summary>Prepares the reader's chapter from disk after <paramref name="error"/> when that error means the
