@@ -6,7 +6,7 @@ namespace Comic;
 /// <summary>Tells the server what the reader does. Callers never wait: each report starts its request at once.
 /// A report the server cannot take now (unreachable, a server fault, or the reader is offline) waits in the
 /// outbox and is sent, in the order made, after the next successful login; one the server refuses is logged and
-/// dropped. Main thread.</summary>
+/// dropped. A callback runs only for a report the server accepts at once. Main thread.</summary>
 public class SendReportManager : SingletonComponent<SendReportManager>
 {
     /// <summary>Chapter number that stands for the chapter being read.</summary>

@@ -141,7 +141,7 @@ public class TitleManager : Component
             return;
         }
         OfflineReading.MarkOnline();
-        SendReportManager.Instance?.SendOutbox();
+        _ = SendReportManager.Instance?.SendOutbox();
         await CheckAppVersionStep();
     }
 
