@@ -68,8 +68,10 @@ public sealed class OfflineReadingTests
         {
             run.ReopenTitle(PastOnboarding, asNewStart: false);
             run.StepUntilScene(CommonConst.SCENE_MAIN);
-            string file = Directory.GetFiles(ChapterPackageManifest.PackageFolder(GameConfig.PackageName, 1), "*", SearchOption.AllDirectories)[0];
-            if (state == PackageState.FileChanged) File.AppendAllText(file, "x");
+            // The largest file is a picture, which the chapter's preparation does not read: only its digest tells.
+            string file = Directory.GetFiles(ChapterPackageManifest.PackageFolder(GameConfig.PackageName, 1), "*", SearchOption.AllDirectories)
+                .MaxBy(path => new FileInfo(path).Length)!;
+            if (state == PackageState.FileChanged) FlipMiddleByte(file);
             else File.Delete(file);
         }
 
@@ -97,6 +99,13 @@ public sealed class OfflineReadingTests
         run.Step(30);
         Assert.Equal(CommonConst.SCENE_TITLE, SceneManager.ActiveSceneName);
         Assert.False(OfflineReading.IsOffline);
+    }
+
+    private static void FlipMiddleByte(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(file, bytes);
     }
 
     private static void PastOnboarding(LocalUserSaveData record)
