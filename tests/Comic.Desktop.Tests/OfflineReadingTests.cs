@@ -24,6 +24,7 @@ public sealed class OfflineReadingTests
         Assert.True(OfflineReading.IsOffline);
         Assert.Equal(1, GameConfig.EpisodeId);
         Assert.Equal(3, ComicScriptManager.Instance!.chapterList.Count);
+        Assert.Equal(-1, ComicUtil.GetNextChapterNo());
         var notice = EngineObject.FindObjectOfType<OfflineNotice>()!;
         run.StepUntil(() => notice.label!.text.Length > 0 && notice.group!.alpha == 1, 600, "the offline notice to show");
         Assert.Equal(SystemTextManager.Get("OFFLINE_NOTICE"), notice.label!.text);
@@ -41,6 +42,7 @@ public sealed class OfflineReadingTests
         run.StepUntilScene(CommonConst.SCENE_MAIN);
         run.StepUntil(() => outbox.Count == 0, AppRun.MAX_FRAMES, "the outbox to empty");
         Assert.False(OfflineReading.IsOffline);
+        Assert.Equal(2, ComicUtil.GetNextChapterNo());
         run.Step(2);
         Assert.False(EngineObject.FindObjectOfType<OfflineNotice>()?.gameObject.activeSelf ?? false);
 
