@@ -8,7 +8,7 @@ public class CommandScriptFuzzTests
     private static readonly string[] rowMembers =
         ["no", "frameNo", "commandName", "groupNo", "param1", "param2", "param3", "param4", "param5", "param6", "param7", "param8", "param9", "param10"];
 
-    private static readonly Gen<string> scriptTexts = TextInputs.Documents(Gen.OneOf(
+    private static readonly Gen<string> scriptTexts = TextInputs.JsonDocuments(Gen.OneOf(
         ScriptInputs.Rows.Select(ScriptInputs.Json),
         TextInputs.ObjectOfAnyValues(rowMembers).Array[0, 4].Select(rows => "[" + string.Join(",", rows) + "]")));
 

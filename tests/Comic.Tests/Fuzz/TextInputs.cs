@@ -22,13 +22,13 @@ internal static class TextInputs
         Gen.Float.Select(f => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture)),
         Tricky);
 
-    private static readonly Gen<JsonNode?> scalar = Gen.OneOf<JsonNode?>(
-        Gen.Const((JsonNode?)null),
-        Gen.Bool.Select(b => (JsonNode?)JsonValue.Create(b)),
-        Gen.Int.Select(i => (JsonNode?)JsonValue.Create(i)),
-        Gen.Long.Select(l => (JsonNode?)JsonValue.Create(l)),
-        Gen.Double.Where(double.IsFinite).Select(d => (JsonNode?)JsonValue.Create(d)),
-        Tricky.Select(s => (JsonNode?)JsonValue.Create(s)));
+    private static readonly Gen<JsonNode?> scalar = Gen.Frequency(
+        (3, Gen.Const((JsonNode?)null)),
+        (1, Gen.Bool.Select(b => (JsonNode?)JsonValue.Create(b))),
+        (1, Gen.Int.Select(i => (JsonNode?)JsonValue.Create(i))),
+        (1, Gen.Long.Select(l => (JsonNode?)JsonValue.Create(l))),
+        (1, Gen.Double.Where(double.IsFinite).Select(d => (JsonNode?)JsonValue.Create(d))),
+        (2, Tricky.Select(s => (JsonNode?)JsonValue.Create(s))));
 
     /// <summary>Any JSON value, nested a few levels, with member names taken mostly from <paramref name="names"/>.</summary>
     public static Gen<JsonNode?> Node(params string[] names)
@@ -36,10 +36,10 @@ internal static class TextInputs
         var name = names.Length == 0 ? Tricky : Gen.OneOf(Gen.OneOf<string>(names), Gen.OneOf<string>(names), Tricky);
         return Gen.Recursive<JsonNode?>((depth, node) => depth >= 3
             ? scalar
-            : Gen.OneOf(
-                scalar,
-                Gen.Select(name, node).Array[0, 6].Select(members => (JsonNode?)Object(members)),
-                node.Array[0, 4].Select(a => (JsonNode?)new JsonArray(a))));
+            : Gen.Frequency(
+                (3, scalar),
+                (1, Gen.Select(name, node).Array[0, 6].Select(members => (JsonNode?)Object(members))),
+                (1, node.Array[0, 4].Select(a => (JsonNode?)new JsonArray(a)))));
     }
 
     /// <summary>JSON text of an object with those members holding values of any type.</summary>
@@ -53,6 +53,10 @@ internal static class TextInputs
         foreach (var (name, value) in members) result.TryAdd(name, value);
         return result;
     }
+
+    /// <summary>A small table with distinct keys.</summary>
+    public static Gen<Dictionary<string, T>> Table<T>(Gen<string> key, Gen<T> value) =>
+        Gen.Select(key, value).Array[0, 4].Select(pairs => pairs.DistinctBy(p => p.Item1).ToDictionary(p => p.Item1, p => p.Item2));
 
     /// <summary>The document damaged once: a span cut out, a token put in, or the tail lost.</summary>
     public static Gen<string> Damaged(Gen<string> document) =>
@@ -75,6 +79,46 @@ internal static class TextInputs
                 wellFormed, Damaged(wellFormed), Damaged(Damaged(wellFormed)), Tricky,
                 Node().Select(n => n?.ToJsonString() ?? "null"), Gen.Byte.Array[0, 64].Select(Encoding.UTF8.GetString))
             .Select(AsDecoded);
+
+    /// <summary>JSON documents as <see cref="Documents"/> gives them, and well-formed ones with a few values
+    /// swapped for values of any type (null, a number for a table, a string for a number).</summary>
+    public static Gen<string> JsonDocuments(Gen<string> wellFormed) => Documents(Gen.OneOf(wellFormed, Retyped(wellFormed)));
+
+    private static Gen<string> Retyped(Gen<string> json) =>
+        from text in json
+        from picks in Gen.Int[0, 1000].Array[1, 3]
+        from values in Node().Array[3]
+        select Replace(JsonNode.Parse(text), picks, values)?.ToJsonString() ?? "null";
+
+    private static JsonNode? Replace(JsonNode? root, int[] picks, JsonNode?[] values)
+    {
+        for (int i = 0; i < picks.Length; i++)
+        {
+            var places = Places(root).ToList();
+            if (places.Count == 0) return values[i];
+            var (parent, name, index) = places[picks[i] % places.Count];
+            if (parent is JsonObject obj) obj[name!] = values[i];
+            else parent.AsArray()[index] = values[i];
+        }
+        return root;
+    }
+
+    /// <summary>Every member and element below the node, as (container, member name, element index).</summary>
+    private static IEnumerable<(JsonNode Parent, string? Name, int Index)> Places(JsonNode? node)
+    {
+        if (node is JsonObject obj)
+            foreach (var (name, child) in obj.ToList())
+            {
+                yield return (obj, name, 0);
+                foreach (var place in Places(child)) yield return place;
+            }
+        else if (node is JsonArray array)
+            for (int i = 0; i < array.Count; i++)
+            {
+                yield return (array, null, i);
+                foreach (var place in Places(array[i])) yield return place;
+            }
+    }
 
     /// <summary>The text as it reads back from its UTF-8 bytes.</summary>
     public static string AsDecoded(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
