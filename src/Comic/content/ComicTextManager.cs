@@ -33,5 +33,5 @@ public class ComicTextManager : SingletonComponent<ComicTextManager>
 
     /// <summary>A comic text file as a table; a document without a mapping is an empty table.</summary>
     public static Dictionary<string, ComicTextData> Parse(string yaml) =>
-        reader.Deserialize<Dictionary<string, ComicTextData>?>(yaml.TrimStart('\uFEFF')) ?? new Dictionary<string, ComicTextData>();
+        YamlDocument.Read<Dictionary<string, ComicTextData>>(reader, yaml) ?? new Dictionary<string, ComicTextData>();
 }

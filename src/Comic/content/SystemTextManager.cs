@@ -45,7 +45,7 @@ public class SystemTextManager : SingletonComponent<SystemTextManager>
     }
 
     private static Dictionary<string, string> Parse(string yaml) =>
-        reader.Deserialize<Dictionary<string, string>?>(yaml.TrimStart('\uFEFF')) ?? new Dictionary<string, string>();
+        YamlDocument.Read<Dictionary<string, string>>(reader, yaml) ?? new Dictionary<string, string>();
 
     private static ResourceManager RequireResources() =>
         ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
