@@ -37,7 +37,7 @@ public class TextTableFuzzTests : StoryFixture
         {
             Dictionary<string, ComicTextData>? table = null;
             if (FuzzCheck.Refuses(() => table = ComicTextManager.Parse(yaml), typeof(YamlException))) return;
-            Assert.All(table!.Values, entry => Assert.NotNull(entry.text));
+            Assert.All(table!.Values, entry => Assert.NotNull(entry?.text));
         });
     }
 
@@ -70,8 +70,28 @@ public class TextTableFuzzTests : StoryFixture
             }
             var written = Written(yaml);
             if (written is null) return;
-            Assert.All(written, entry => Assert.Equal(entry.Value, SystemTextManager.Get(entry.Key)));
+            Assert.All(written, entry => Assert.Equal(entry.Value ?? "", SystemTextManager.Get(entry.Key)));
         }, threads: 1);
+    }
+
+    [Theory]
+    [InlineData("a: !!str", "")]
+    [InlineData("a: !!str null", "")]
+    [InlineData("a:", "")]
+    [InlineData("a: ~", "~")]
+    public void A_value_read_as_null_is_empty_comic_text(string yaml, string expected)
+    {
+        Assert.Equal(expected, ComicTextManager.Parse(yaml)["a"].text);
+    }
+
+    [Fact]
+    public void An_empty_downloaded_system_text_value_is_empty_text()
+    {
+        PackageFolder.ForGame().Manifest("en").Write("system-text/en.yaml", "NO:");
+        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Create("Texts").AddComponent<SystemTextManager>().LoadData(LanguageType.English);
+
+        Assert.Equal("", SystemTextManager.Get("NO"));
     }
 
     [Theory]
@@ -83,11 +103,11 @@ public class TextTableFuzzTests : StoryFixture
     }
 
     /// <summary>The table a document holds when it is a plain string table; null when it is anything else.</summary>
-    private static Dictionary<string, string>? Written(string yaml)
+    private static Dictionary<string, string?>? Written(string yaml)
     {
         try
         {
-            return new DeserializerBuilder().Build().Deserialize<Dictionary<string, string>?>(yaml.TrimStart('\uFEFF'));
+            return new DeserializerBuilder().Build().Deserialize<Dictionary<string, string?>?>(yaml.TrimStart('\uFEFF'));
         }
         catch (YamlException)
         {
