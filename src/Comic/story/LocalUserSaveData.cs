@@ -92,5 +92,7 @@ public class LocalUserSaveData : IJsonOnDeserialized
         SelectLanguageType ??= LanguageType.English.ShortName;
         CompleteChapterList ??= new List<int>();
         ChapterData ??= new Dictionary<string, ChapterSaveData>();
+        // A chapter stored as null has no progress: drop it, so a later request starts it afresh.
+        foreach (string key in ChapterData.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList()) ChapterData.Remove(key);
     }
 }
