@@ -21,7 +21,7 @@ public class CipherFuzzTests
     [Fact]
     public void Encrypted_bytes_decrypt_to_the_plaintext_with_their_pair()
     {
-        messages.Sample(m =>
+        messages.SampleBounded(m =>
         {
             byte[] cipher = CryptographyUtil.Encrypt(m.Plain, m.Password, m.Salt);
             Assert.Equal((m.Plain.Length / BLOCK + 1) * BLOCK, cipher.Length);
@@ -34,7 +34,7 @@ public class CipherFuzzTests
     [Fact]
     public void Damaged_ciphertext_or_a_wrong_pair_is_refused_or_yields_other_bytes()
     {
-        Gen.Select(messages, Gen.Enum<Damage>(), Gen.Int[0, 1000], Gen.Byte[1, 255]).Sample(c =>
+        Gen.Select(messages, Gen.Enum<Damage>(), Gen.Int[0, 1000], Gen.Byte[1, 255]).SampleBounded(c =>
         {
             var ((plain, pass, pairSalt), damage, pick, mask) = c;
             byte[] cipher = CryptographyUtil.Encrypt(plain, pass, pairSalt);
@@ -59,7 +59,7 @@ public class CipherFuzzTests
     [Fact]
     public void A_salt_shorter_than_eight_bytes_is_an_argument_error()
     {
-        Gen.String[0, 7].Where(s => Encoding.UTF8.GetByteCount(s) < 8).Sample(shortSalt =>
+        Gen.String[0, 7].Where(s => Encoding.UTF8.GetByteCount(s) < 8).SampleBounded(shortSalt =>
         {
             Assert.Throws<ArgumentException>(() => CryptographyUtil.Encrypt([1], "p", shortSalt));
             Assert.Throws<ArgumentException>(() => CryptographyUtil.Decrypt(new byte[BLOCK], "p", shortSalt));

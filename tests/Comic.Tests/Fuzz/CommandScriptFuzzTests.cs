@@ -15,7 +15,7 @@ public class CommandScriptFuzzTests
     [Fact]
     public void Any_script_text_is_read_or_refused_as_json_and_what_is_read_groups_by_frame()
     {
-        scriptTexts.Sample(text =>
+        scriptTexts.SampleBounded(text =>
         {
             List<CommandData>? rows = null;
             if (FuzzCheck.Refuses(() => rows = ComicScriptManager.ParseCommandScript(text), typeof(JsonException))) return;
@@ -29,7 +29,7 @@ public class CommandScriptFuzzTests
     [Fact]
     public void Written_rows_read_back_unchanged()
     {
-        ScriptInputs.Rows.Sample(rows =>
+        ScriptInputs.Rows.SampleBounded(rows =>
         {
             string json = ScriptInputs.Json(rows);
             Assert.Equal(json, ScriptInputs.Json(ComicScriptManager.ParseCommandScript(json)));

@@ -20,7 +20,7 @@ internal static class FuzzCheck
 
     /// <summary>Checks the property on generated cases; <paramref name="threads"/> 1 for properties that use the
     /// process-wide engine. A failure is shrunk and reported with its seed.</summary>
-    public static void Sample<T>(this Gen<T> gen, Action<T> property, int threads = -1, long? iterations = null) =>
+    public static void SampleBounded<T>(this Gen<T> gen, Action<T> property, int threads = -1, long? iterations = null) =>
         Check.Sample(gen, value => Bounded(() => property(value)), iter: iterations ?? Iterations, threads: threads);
 
     /// <summary>Runs <paramref name="parse"/>; the exception types a parser documents count as a refusal, any other escapes.</summary>

@@ -41,7 +41,7 @@ public class ManifestFuzzTests
     public void Any_manifest_text_is_read_with_every_table_present_or_refused_as_json()
     {
         TextInputs.JsonDocuments(Gen.OneOf(manifests.Select(m => JsonSerializer.Serialize(m, builderJson)), TextInputs.ObjectOfAnyValues(members)))
-            .Sample(json =>
+            .SampleBounded(json =>
             {
                 ComicManifestData? manifest = null;
                 if (FuzzCheck.Refuses(() => manifest = ComicManifestData.Parse(json), typeof(JsonException))) return;
@@ -62,7 +62,7 @@ public class ManifestFuzzTests
     [Fact]
     public void A_manifest_the_builder_writes_reads_back_unchanged()
     {
-        manifests.Sample(manifest =>
+        manifests.SampleBounded(manifest =>
         {
             string json = JsonSerializer.Serialize(manifest, builderJson);
             Assert.Equal(json, JsonSerializer.Serialize(ComicManifestData.Parse(json), builderJson));

@@ -12,6 +12,16 @@ internal static class RecordInputs
 
     private static readonly Gen<string> text = TextInputs.Tricky.Select(TextInputs.AsDecoded);
 
+    /// <summary>The request or response record types (<paramref name="kind"/>), by name.</summary>
+    public static IEnumerable<Type> RecordTypes(Type kind) =>
+        typeof(Comic.Network.Api.IResponse).Assembly.GetTypes().Where(t => kind.IsAssignableFrom(t) && t is { IsAbstract: false, IsClass: true }).OrderBy(t => t.Name);
+
+    /// <summary>The record's member names and those of the records it lists, for JSON of the right members.</summary>
+    public static string[] MemberNames(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name)
+            .Concat(["title", "episode_id", "languages", "filename", "hash", "path", "url", "size", "key", "crypto_version", "package_name"])
+            .ToArray();
+
     public static Gen<object> Of(Type type)
     {
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute))).ToArray();

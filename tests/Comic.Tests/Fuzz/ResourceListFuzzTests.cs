@@ -29,7 +29,7 @@ public class ResourceListFuzzTests : EngineFixture
     public void Every_path_the_rules_accept_stays_inside_the_package_folder()
     {
         string packageFolder = Path.Combine(Folder, "pkg", "1");
-        paths.Sample(path =>
+        paths.SampleBounded(path =>
         {
             if (!ResourcePathRules.IsSafe(path, packageFolder)) return;
             string full = Path.GetFullPath(Path.Combine(packageFolder, path));
@@ -41,7 +41,7 @@ public class ResourceListFuzzTests : EngineFixture
     [Fact]
     public void Paths_of_plain_names_are_accepted()
     {
-        Gen.Char.AlphaNumeric.Array[1, 8].Select(c => new string(c)).Array[1, 4].Sample(parts =>
+        Gen.Char.AlphaNumeric.Array[1, 8].Select(c => new string(c)).Array[1, 4].SampleBounded(parts =>
             Assert.True(ResourcePathRules.IsSafe(string.Join('/', parts), Folder)));
     }
 
@@ -50,7 +50,7 @@ public class ResourceListFuzzTests : EngineFixture
     {
         var downloads = Create("Downloads").AddComponent<DownloadManager>();
         Directory.CreateDirectory(Path.Combine(Comic.IO.FileUtil.TemporaryCachePath, GameConfig.PackageName, "1"));
-        entries.List[0, 6].Sample(list =>
+        entries.List[0, 6].SampleBounded(list =>
         {
             var missing = downloads.FilteringNewResource(list);
             Assert.All(missing, entry => Assert.Contains(entry, list));

@@ -52,7 +52,7 @@ public sealed class SaveRecordFuzzTests : IDisposable
     [Fact]
     public void Any_save_file_reads_as_a_usable_record_or_is_refused_as_damaged()
     {
-        files.Sample(bytes =>
+        files.SampleBounded(bytes =>
         {
             string path = NewPath();
             File.WriteAllBytes(path, bytes);
@@ -74,7 +74,7 @@ public sealed class SaveRecordFuzzTests : IDisposable
     [Fact]
     public void A_written_record_reads_back_unchanged()
     {
-        records.Sample(record =>
+        records.SampleBounded(record =>
         {
             string path = NewPath();
             FileUtil.WriteClassData(record, path, CryptoSetting.Default);

@@ -18,7 +18,7 @@ public sealed class SourceDefinitionFuzzTests : IDisposable
     [Fact]
     public void Any_comic_yaml_is_read_or_refused_as_a_failed_build()
     {
-        definitions.Sample(yaml =>
+        definitions.SampleBounded(yaml =>
         {
             string caseFolder = Path.Combine(folder, Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(caseFolder);

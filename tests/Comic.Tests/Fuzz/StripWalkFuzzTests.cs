@@ -25,7 +25,7 @@ public class StripWalkFuzzTests : StoryFixture
     [Fact]
     public void Strip_walk_ends_with_each_frame_once_and_only_frames_of_the_script()
     {
-        cases.Sample(c =>
+        cases.SampleBounded(c =>
         {
             Load(c.Rows);
             Save.GetChapterSaveData(-1).SelectedData.Clear();

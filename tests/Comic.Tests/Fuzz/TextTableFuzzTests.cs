@@ -33,7 +33,7 @@ public class TextTableFuzzTests : StoryFixture
     [Fact]
     public void Any_comic_text_is_read_as_a_table_or_refused_as_yaml()
     {
-        documents.Sample(yaml =>
+        documents.SampleBounded(yaml =>
         {
             Dictionary<string, ComicTextData>? table = null;
             if (FuzzCheck.Refuses(() => table = ComicTextManager.Parse(yaml), typeof(YamlException))) return;
@@ -44,7 +44,7 @@ public class TextTableFuzzTests : StoryFixture
     [Fact]
     public void A_written_comic_text_table_reads_back_unchanged()
     {
-        tables.Sample(table =>
+        tables.SampleBounded(table =>
         {
             var read = ComicTextManager.Parse(yamlWriter.Serialize(table));
             Assert.Equal(table.OrderBy(e => e.Key, StringComparer.Ordinal), read.Select(e => KeyValuePair.Create(e.Key, e.Value.text)).OrderBy(e => e.Key, StringComparer.Ordinal));
@@ -60,7 +60,7 @@ public class TextTableFuzzTests : StoryFixture
         var systemText = Create("Texts").AddComponent<SystemTextManager>();
         systemText.LoadBuiltinData(LanguageType.English);
 
-        Gen.OneOf(documents, tables.Select(t => yamlWriter.Serialize(t))).Sample(yaml =>
+        Gen.OneOf(documents, tables.Select(t => yamlWriter.Serialize(t))).SampleBounded(yaml =>
         {
             package.Write("system-text/en.yaml", yaml);
             if (FuzzCheck.Refuses(() => systemText.LoadData(LanguageType.English), typeof(YamlException)))

@@ -22,7 +22,7 @@ public sealed class ValidatorFuzzTests : IDisposable
     [Fact]
     public void Validator_reports_exactly_the_missing_targets_loops_unreached_frames_and_missing_texts()
     {
-        chapters.Sample(c =>
+        chapters.SampleBounded(c =>
         {
             var graph = c.Graph;
             var chapterLanguages = languages.Select((language, i) =>
@@ -75,7 +75,7 @@ public sealed class ValidatorFuzzTests : IDisposable
     [Fact]
     public void Validate_reads_any_package_folder_and_fails_exactly_when_it_reports_an_error()
     {
-        packages.Sample(p =>
+        packages.SampleBounded(p =>
         {
             string folder = Path.Combine(root, Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
