@@ -118,19 +118,44 @@ public sealed class ValidatorFuzzTests : IDisposable
     [Fact]
     public void A_manifest_with_a_null_image_map_is_validated_as_listing_no_images()
     {
-        string folder = Path.Combine(root, "null-map");
-        Directory.CreateDirectory(Path.Combine(folder, "text"));
-        File.WriteAllText(Path.Combine(folder, "manifest_en.json"), "{\"Language\":\"en\",\"Script\":\"comic_script\",\"Assets\":{\"comic-image\":null}}");
-        File.WriteAllText(Path.Combine(folder, SCRIPT_FILE), JsonSerializer.Serialize(new List<CommandData>
-        {
-            new(1, 1, ComicConst.COMMAND_SET_IMAGE, 0, "f1", "0", null, null, null, null, null, null, null, null),
-            new(2, 1, ComicConst.COMMAND_END, 0, null, null, null, null, null, null, null, null, null, null),
-        }, ScriptInputs.RowJson));
-        File.WriteAllText(Path.Combine(folder, "text", "en.yaml"), "");
+        string folder = MinimalPackage("null-map", "{\"Language\":\"en\",\"Script\":\"comic_script\",\"Assets\":{\"comic-image\":null}}",
+            new CommandData(1, 1, ComicConst.COMMAND_SET_IMAGE, 0, "f1", "0", null, null, null, null, null, null, null, null));
 
         var report = StoryValidator.ValidatePackage(folder);
 
         Assert.Contains(new StoryFinding("manifest_en.json", 1, "image \"f1\" is not in the \"comic-image\" map"), report.Findings);
+    }
+
+    [Fact]
+    public void A_line_break_quoted_from_the_script_is_shown_escaped_and_each_error_stays_one_line()
+    {
+        string folder = MinimalPackage("line-break", "{\"Language\":\"en\",\"Script\":\"comic_script\"}",
+            new CommandData(1, 1, ComicConst.COMMAND_SET_TEXT, 0, "", "1\n2", null, null, null, null, null, null, null, null));
+        using var output = new MemoryStream();
+
+        Program.Run(["validate", folder], ToolConsole.OverStreams(Stream.Null, output, TextWriter.Null));
+
+        Assert.Equal(
+        [
+            "comic_script.json:frame 1: row no 1: \"SetText\" param2 \"1\\n2\" is not a number",
+            "comic_script.json:frame 1: row no 1: \"SetText\" names no text key",
+            "comic_script.json: 1 frame, 1 path, 1 ending; 1 language (en); 2 errors",
+        ], Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>A package of one language whose frame 1 holds the row and ends.</summary>
+    private string MinimalPackage(string name, string manifest, CommandData row)
+    {
+        string folder = Path.Combine(root, name);
+        Directory.CreateDirectory(Path.Combine(folder, "text"));
+        File.WriteAllText(Path.Combine(folder, "manifest_en.json"), manifest);
+        File.WriteAllText(Path.Combine(folder, SCRIPT_FILE), JsonSerializer.Serialize(new List<CommandData>
+        {
+            row,
+            new(2, 1, ComicConst.COMMAND_END, 0, null, null, null, null, null, null, null, null, null, null),
+        }, ScriptInputs.RowJson));
+        File.WriteAllText(Path.Combine(folder, "text", "en.yaml"), "");
+        return folder;
     }
 
     public void Dispose()
