@@ -23,6 +23,9 @@ public class EndpointFuzzTests
         HttpStatusCode.NotFound, HttpStatusCode.RequestEntityTooLarge, HttpStatusCode.ServiceUnavailable,
     ];
 
+    /// <summary>Each waiting case holds a thread-pool thread; a few leave the pool to the server and the client.</summary>
+    private const int CALLERS = 4;
+
     private static readonly Type[] requestTypes = RecordInputs.RecordTypes(typeof(IRequest)).ToArray();
 
     /// <summary>Header text a client can send: printable ASCII.</summary>
@@ -56,7 +59,7 @@ public class EndpointFuzzTests
             var status = SendAsync(server.BaseUrl, call, token).GetAwaiter().GetResult();
             Assert.Contains(status, answers);
             seen.AddOrUpdate(status, 1, (_, n) => n + 1);
-        });
+        }, threads: CALLERS);
         // The cases reach the handlers, not only the refusals in front of them.
         Assert.True(seen.GetValueOrDefault(HttpStatusCode.OK) > 0, string.Join(", ", seen));
     }
@@ -79,7 +82,7 @@ public class EndpointFuzzTests
             Assert.Contains(response.StatusCode, answers);
             if (response.StatusCode == HttpStatusCode.OK)
                 Assert.Equal(File.ReadAllBytes(Path.Combine(server.EpisodeDirectory, listed)), response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult());
-        });
+        }, threads: CALLERS);
     }
 
     private static async Task<HttpStatusCode> SendAsync(string baseUrl, Call call, string token)

@@ -13,7 +13,12 @@ public sealed class SaveRecordFuzzTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-fuzz-save", Guid.NewGuid().ToString("N"));
 
-    public SaveRecordFuzzTests() => Directory.CreateDirectory(folder);
+    public SaveRecordFuzzTests()
+    {
+        Directory.CreateDirectory(folder);
+        // Every read and write logs its path; thousands of cases would flood the test output.
+        Comic.Platform.Diagnostics.Debug.consoleEnabled = false;
+    }
 
     private static readonly Gen<string> text = TextInputs.Tricky.Select(TextInputs.AsDecoded);
 
