@@ -63,9 +63,10 @@ public class TextTableFuzzTests : StoryFixture
         Gen.OneOf(documents, tables.Select(t => yamlWriter.Serialize(t))).SampleBounded(yaml =>
         {
             package.Write("system-text/en.yaml", yaml);
+            string before = SystemTextManager.Get("OK");
             if (FuzzCheck.Refuses(() => systemText.LoadData(LanguageType.English), typeof(YamlException)))
             {
-                Assert.Equal("OK", SystemTextManager.Get("OK"));
+                Assert.Equal(before, SystemTextManager.Get("OK"));
                 return;
             }
             var written = Written(yaml);
