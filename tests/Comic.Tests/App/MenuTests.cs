@@ -67,6 +67,9 @@ public class MenuTests : MenuFixture
 
         Assert.IsType<SettingDialog>(Dialogs.dialogBase);
         Assert.False(Menu.IsMenuShowing());
+        // The press that opened the dialog is not also taken for its confirmation.
+        Step(20);
+        Assert.Equal(DialogBase.State.IDLE, Dialogs.dialogBase!.state);
     }
 
     [Fact]
