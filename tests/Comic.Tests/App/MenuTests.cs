@@ -68,8 +68,8 @@ public class MenuTests : MenuFixture
         Assert.IsType<SettingDialog>(Dialogs.dialogBase);
         Assert.False(Menu.IsMenuShowing());
         // The press that opened the dialog is not also taken for its confirmation.
-        Step(20);
-        Assert.Equal(DialogBase.State.IDLE, Dialogs.dialogBase!.state);
+        Step(60);
+        Assert.True(Dialogs.IsDialogShowing(), "The settings dialog closed at once.");
     }
 
     [Fact]
