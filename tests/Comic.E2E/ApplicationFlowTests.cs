@@ -51,8 +51,8 @@ public sealed class ApplicationFlowTests
     }
 
     [DesktopTheory(WithSound = true)]
-    [InlineData("Right", 100)]
-    [InlineData("Left", 0)]
+    [InlineData("End", 100)]
+    [InlineData("Home", 0)]
     public void The_effects_volume_chosen_in_the_settings_is_the_volume_of_the_next_choices_sound(string key, int volume)
     {
         using var session = DesktopSession.Start(Title, [], withSound: true,
@@ -69,8 +69,7 @@ public sealed class ApplicationFlowTests
             Assert.True(wavesRms > 0.001, $"The waves were not heard (RMS {wavesRms}).");
         }
 
-        // Six steps of a tenth from one half reach an end of the slider.
-        reading.SetEffectsVolume(key, presses: 6);
+        reading.SetEffectsVolume(key);
         reading.WaitUntilStill("settings-closed");
         Assert.Equal(volume, SaveFile.Read(session.DataFolder).SeVolume);
 

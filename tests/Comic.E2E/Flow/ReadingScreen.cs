@@ -56,13 +56,13 @@ internal sealed class ReadingScreen(DesktopSession session)
         session.PressKey("Escape");
     }
 
-    /// <summary>Menu → Settings: Tab to the effects slider, presses <paramref name="key"/> there
-    /// <paramref name="presses"/> times and confirms with Enter.</summary>
-    public void SetEffectsVolume(string key, int presses)
+    /// <summary>Menu → Settings: Tab to the effects slider, presses <paramref name="key"/> there and confirms
+    /// with Enter.</summary>
+    public void SetEffectsVolume(string key)
     {
         OpenFromMenu(MenuItem.Settings);
         session.PressKey("Tab");
-        for (int i = 0; i < presses; i++) session.PressKey(key);
+        session.PressKey(key);
         session.PressKey("Return");
     }
 
