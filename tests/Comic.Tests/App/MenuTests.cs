@@ -73,6 +73,22 @@ public class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void The_arrow_keys_walk_the_items_and_stop_at_the_last()
+    {
+        OpenMenuFully();
+
+        foreach (var item in new[] { "SettingButton", "ChangeNameButton", "RestartButton", "RestartButton" })
+        {
+            Backend.Input.PressKey(Key.Down);
+            Step();
+            Assert.Same(Item(item).gameObject, Focused);
+        }
+        Backend.Input.PressKey(Key.Up);
+        Step();
+        Assert.Same(Item("ChangeNameButton").gameObject, Focused);
+    }
+
+    [Fact]
     public void The_close_button_closes_the_menu()
     {
         OpenMenuFully();
