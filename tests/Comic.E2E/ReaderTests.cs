@@ -64,7 +64,7 @@ public sealed class ReaderTests
     public void Keyboard_alone_reads_the_second_choice_to_its_end_and_the_chapter_again_from_the_top()
     {
         using var session = StartReturningReader();
-        WaitForFirstFrame(session, "keys-first-frame");
+        var top = WaitForFirstFrame(session, "keys-first-frame");
 
         RepeatUntil(session, "keys-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
         session.PressKey("2");
@@ -85,7 +85,10 @@ public sealed class ReaderTests
         WaitUntil(session, "keys-end-window", ShowsEndWindow);
         session.PressKey("Return");
 
-        WaitForFirstFrame(session, "keys-read-again");
+        var again = WaitForFirstFrame(session, "keys-read-again");
+        int moved = again.CountDifferences(top, FrameArea, slack: 1);
+        if (moved >= Area(FrameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
+        Assert.True(moved < Area(FrameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
         record = WaitForSave(session, "reading again from the top", r => Chapter1(r)?.SelectedData.Count == 0);
         var chapter = Chapter1(record)!;
         Assert.Equal((1, 0), (chapter.CompleteCount, chapter.ShowedIndexNo));
@@ -119,23 +122,38 @@ public sealed class ReaderTests
         Assert.Contains(1, record.CompleteChapterList);
     }
 
-    [DesktopFact]
-    public void A_stop_signal_mid_strip_and_a_new_start_show_the_same_frame_at_the_same_place_without_downloading_again()
+    public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
+
+    [DesktopTheory]
+    [MemberData(nameof(StopPlaces))]
+    public void A_stop_signal_mid_strip_and_a_new_start_show_the_same_frame_at_the_same_place_without_downloading_again(string place)
     {
         using var session = StartReturningReader();
         WaitForFirstFrame(session, "stop-first-frame");
         Assert.Contains(session.Comic.Lines, IsFileDownload);
-        session.PressKey("Next");
-        session.PressKey("Next");
+        if (place == "along the second choice")
+        {
+            RepeatUntil(session, "stop-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+            session.PressKey("2");
+            WaitUntil(session, "stop-choice-closed", shot => !ShowsChoiceWindow(shot));
+            RepeatUntil(session, "stop-market-frame", () => session.PressKey("Next"), shot => Shows(shot, "c1_f09"), most: 3);
+        }
+        else
+        {
+            session.PressKey("Next");
+            session.PressKey("Next");
+        }
         session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 2);
         var before = WaitUntilStill(session, "stop-before");
         Assert.False(Shows(before, "c1_f01"), "The strip had not left its first frame.");
 
         Assert.Equal(0, session.Restart(ReadingTitle));
 
+        // The save keeps whole canvas units, so the strip may come back a fraction of a pixel off.
         int tolerance = Area(FrameArea) / 100;
-        var after = WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, FrameArea) < tolerance);
-        Assert.True(after.CountDifferences(before, FrameArea) < tolerance);
+        before.Save(DesktopSession.FailurePath("stop-before"));
+        WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, FrameArea, slack: 1) < tolerance);
+        File.Delete(DesktopSession.FailurePath("stop-before"));
         Assert.False(session.Comic.Lines.Any(IsFileDownload), "The second start downloaded again:\n" + session.Comic.Output);
         Assert.True(Chapter1(SaveFile.Read(session.DataFolder))!.ShowedIndexNo > 0, "The save kept no place past the first frame.");
     }
