@@ -99,6 +99,7 @@ public sealed class ReaderTests
     {
         using var session = StartReturningReader();
         WaitForFirstFrame(session, "mouse-first-frame");
+        Assert.Contains("Chapter 1", session.WindowTitle());
 
         RepeatUntil(session, "mouse-to-the-choice", () => WheelOnTheStrip(session), ShowsChoiceWindow, most: 20);
         session.Click(FirstChoice.X, FirstChoice.Y);
@@ -117,6 +118,8 @@ public sealed class ReaderTests
         session.Click(BackToChapterList.X, BackToChapterList.Y);
 
         WaitUntil(session, "mouse-chapter-list", ShowsChapterList);
+        // No chapter is open on the chapter list, so the title names none.
+        Assert.DoesNotContain("Chapter", session.WindowTitle());
         record = SaveFile.Read(session.DataFolder);
         Assert.Equal(1, Chapter1(record)!.CompleteCount);
         Assert.Contains(1, record.CompleteChapterList);
