@@ -26,8 +26,9 @@ internal sealed class SampleFrame
 
     public string Name { get; }
 
-    private static string SampleFolder =>
-        typeof(SampleFrame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "SampleComic").Value!;
+    private static string SampleFolder => Path.Combine(
+        typeof(SampleFrame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepositoryRoot").Value!,
+        "content", "sample");
 
     /// <summary>Loads <c>chapters/CHAPTER/images/NAME.jpg</c> of the sample comic.</summary>
     public static SampleFrame Load(int chapter, string name)
