@@ -120,9 +120,7 @@ public sealed class ReaderTests
         WaitUntil(session, "mouse-chapter-list", ShowsChapterList);
         // No chapter is open on the chapter list, so the title names none.
         Assert.DoesNotContain("Chapter", session.WindowTitle());
-        record = SaveFile.Read(session.DataFolder);
-        Assert.Equal(1, Chapter1(record)!.CompleteCount);
-        Assert.Contains(1, record.CompleteChapterList);
+        WaitForSave(session, "chapter 1 completed once", r => Chapter1(r)?.CompleteCount == 1 && r.CompleteChapterList.SequenceEqual([1]));
     }
 
     public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
@@ -158,7 +156,7 @@ public sealed class ReaderTests
         WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, FrameArea, slack: 1) < tolerance);
         File.Delete(DesktopSession.FailurePath("stop-before"));
         Assert.False(session.Comic.Lines.Any(IsFileDownload), "The second start downloaded again:\n" + session.Comic.Output);
-        Assert.True(Chapter1(SaveFile.Read(session.DataFolder))!.ShowedIndexNo > 0, "The save kept no place past the first frame.");
+        WaitForSave(session, "a place past the first frame", r => Chapter1(r)?.ShowedIndexNo > 0);
     }
 
     private static DesktopSession StartReturningReader() =>
