@@ -88,6 +88,9 @@ internal sealed partial class DesktopSession : IDisposable
         return new Region(ShellValue(geometry, "X"), ShellValue(geometry, "Y"), ShellValue(geometry, "WIDTH"), ShellValue(geometry, "HEIGHT"));
     }
 
+    /// <summary>The window's title now.</summary>
+    public string WindowTitle() => XDoTool(TimeSpan.FromSeconds(10), "getwindowname", windowId).Trim();
+
     private static int ShellValue(string shell, string name) =>
         int.Parse(Regex.Match(shell, $"^{name}=(-?\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
 

@@ -3,26 +3,45 @@ namespace Comic.E2E.Harness;
 /// <summary>The window's pixels as captured from the X screen, 8-bit RGB, origin at the window's top left.</summary>
 internal sealed class Screenshot(int width, int height, byte[] rgb)
 {
+    private readonly byte[] pixels = rgb;
+
     public int Width { get; } = width;
     public int Height { get; } = height;
 
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {
         int offset = (y * Width + x) * 3;
-        return (rgb[offset], rgb[offset + 1], rgb[offset + 2]);
+        return (pixels[offset], pixels[offset + 1], pixels[offset + 2]);
     }
 
     /// <summary>How many pixels of the region differ from the same region of <paramref name="other"/> by more than a
-    /// small tolerance in any channel.</summary>
-    public int CountDifferences(Screenshot other, Region region)
+    /// small tolerance in any channel. With <paramref name="slack"/>, a pixel also counts as the same when each channel
+    /// lies within the range of the other's pixels up to that many rows above and below: a picture placed a fraction
+    /// of a pixel apart blends its edges between those rows.</summary>
+    public int CountDifferences(Screenshot other, Region region, int slack = 0)
     {
+        const int tolerance = 8;
         int count = 0;
         for (int y = region.Y; y < region.Y + region.Height; y++)
         for (int x = region.X; x < region.X + region.Width; x++)
         {
-            var (r, g, b) = Pixel(x, y);
-            var (r2, g2, b2) = other.Pixel(x, y);
-            if (Math.Abs(r - r2) > 8 || Math.Abs(g - g2) > 8 || Math.Abs(b - b2) > 8) count++;
+            int offset = (y * Width + x) * 3;
+            for (int channel = 0; channel < 3; channel++)
+            {
+                int low = 255, high = 0;
+                for (int row = Math.Max(0, y - slack); row <= Math.Min(other.Height - 1, y + slack); row++)
+                {
+                    int value = other.pixels[(row * other.Width + x) * 3 + channel];
+                    low = Math.Min(low, value);
+                    high = Math.Max(high, value);
+                }
+                int mine = pixels[offset + channel];
+                if (mine < low - tolerance || mine > high + tolerance)
+                {
+                    count++;
+                    break;
+                }
+            }
         }
         return count;
     }
@@ -56,7 +75,7 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
     public void Save(string path)
     {
         string raw = path + ".rgb";
-        File.WriteAllBytes(raw, rgb);
+        File.WriteAllBytes(raw, pixels);
         try { ProcessRunner.Run("convert", ["-size", $"{Width}x{Height}", "-depth", "8", $"rgb:{raw}", path]); }
         finally { File.Delete(raw); }
     }

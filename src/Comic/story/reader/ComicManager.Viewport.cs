@@ -147,7 +147,11 @@ public partial class ComicManager
 
     protected override void OnApplicationQuit() => SaveComicPosition();
 
-    protected override void OnDestroy() => FlushSave();
+    protected override void OnDestroy()
+    {
+        FlushSave();
+        RestoreWindowTitle();
+    }
 
     /// <summary>Saves which item is at the top and its top's distance below the viewport top (negative: above
     /// it), as the list view takes it back. Nothing is saved before the restore or when no item qualifies.</summary>

@@ -61,6 +61,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>The language the screen's content was last set up in, kept when a change fails.</summary>
     private LanguageType shownLanguage = LanguageType.English;
 
+    /// <summary>The window's title before this screen named its chapter there.</summary>
+    private string? titleOutsideReading;
+
     /// <summary>The strip's frame numbers in strip order, for the screens that show it.</summary>
     public IReadOnlyList<int> FrameNoList => frameNoList;
 
@@ -342,11 +345,19 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     private static void LogChapterShown() =>
         Debug.Log((UserDataManager.LocalSaveData?.ReadChapterNo ?? GameConfig.EpisodeId).ToString(CultureInfo.InvariantCulture) + "章を表示");
 
-    /// <summary>"The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse" in the window's title bar.</summary>
-    private static void ShowWindowTitle()
+    /// <summary>"The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse" in the window's title bar, while this
+    /// screen reads the chapter; the title it replaced comes back when the screen closes.</summary>
+    private void ShowWindowTitle()
     {
         if (!Engine.IsRunning) return;
-        Engine.Current.Backend.Window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
+        var window = Engine.Current.Backend.Window;
+        titleOutsideReading ??= window.Title;
+        window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
+    }
+
+    private void RestoreWindowTitle()
+    {
+        if (titleOutsideReading is not null && Engine.IsRunning) Engine.Current.Backend.Window.Title = titleOutsideReading;
     }
 
     private IEnumerator RestoreThenFadeIn()

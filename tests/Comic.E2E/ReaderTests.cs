@@ -1,0 +1,284 @@
+using System.Text.Json;
+using Comic.E2E.Harness;
+
+namespace Comic.E2E;
+
+/// <summary>The reading screen end to end on the sample comic: a returning reader starts on chapter 1's strip, against
+/// the embedded server, and reads it with the keyboard alone or the mouse alone. Chapter 1 is frames 1-4, a text
+/// choice at frame 5, then frames 6, 7 (end 8) after "Search the lighthouse" or 9, 10 (end 11) after "Ask at the
+/// harbour market".</summary>
+public sealed class ReaderTests
+{
+    // The reading screen names the comic and the chapter in the window's title.
+    private const string ReadingTitle = "Lumora";
+
+    // The strip's column in the 1280x920 window (the 2048-unit canvas, frames 1536 units wide and centred), inset so
+    // the column's edges do not count.
+    private static readonly Region FrameArea = new Region(SampleFrame.ColumnX, 0, SampleFrame.ColumnWidth, 920).Inset(8);
+
+    // Places in the window, measured on the real screens. The choice window's white panel and the clear left ends of
+    // its two choice rows; the end item's "End of chapter" button once the strip has reached its end; the end
+    // window's white panel and its "Read this chapter again" and "Back to the chapter list" buttons.
+    private static readonly Region ChoicePanel = new(380, 292, 520, 20);
+    private static readonly (int X, int Y) FirstChoice = (640, 416);
+    private static readonly Region FirstChoiceRow = new(440, 398, 80, 36);
+    private static readonly Region SecondChoiceRow = new(440, 482, 80, 36);
+    private static readonly Region EndOfChapterButton = new(470, 676, 340, 52);
+    private static readonly Region EndItemGap = new(470, 732, 340, 16);
+    private static readonly Region NextChapterButton = new(470, 752, 340, 52);
+    private static readonly Region EndPanel = new(400, 338, 440, 12);
+    private static readonly Region ReadAgainButton = new(440, 444, 400, 44);
+    private static readonly (int X, int Y) BackToChapterList = (640, 530);
+    // The chapter list: its pale page above a white card that holds the "Start reading" button.
+    private static readonly Region ChapterListPage = new(300, 90, 680, 60);
+    private static readonly Region ChapterListCard = new(360, 580, 560, 30);
+    private static readonly Region StartReadingButton = new(526, 628, 228, 52);
+
+    // Starting, signing up and downloading the chapter take seconds; a loaded machine may need many times that.
+    private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(45);
+
+    private static readonly Lazy<Dictionary<string, SampleFrame>> Frames = new(() =>
+        new[] { "c1_f01", "c1_f06", "c1_f09" }.ToDictionary(name => name, name => SampleFrame.Load(1, name)));
+
+    public static TheoryData<string> Scrolls => new() { "three wheel notches", "two Page Down presses", "a drag upwards" };
+
+    [DesktopTheory]
+    [MemberData(nameof(Scrolls))]
+    public void The_first_frame_shows_its_picture_and_scrolling_moves_the_strip(string scroll)
+    {
+        using var session = StartReturningReader();
+        var before = WaitForFirstFrame(session, scroll + "-first-frame");
+        Scroll(session, scroll);
+        var after = WaitUntilStill(session, scroll + "-after");
+        int changed = after.CountDifferences(before, FrameArea);
+        if (changed < Area(FrameArea) / 4)
+        {
+            before.Save(DesktopSession.FailurePath(scroll + "-before"));
+            after.Save(DesktopSession.FailurePath(scroll + "-after"));
+        }
+        Assert.True(changed >= Area(FrameArea) / 4, $"Only {changed} pixels of the strip changed after {scroll}.");
+    }
+
+    [DesktopFact]
+    public void Keyboard_alone_reads_the_second_choice_to_its_end_and_the_chapter_again_from_the_top()
+    {
+        using var session = StartReturningReader();
+        var top = WaitForFirstFrame(session, "keys-first-frame");
+
+        RepeatUntil(session, "keys-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+        session.PressKey("2");
+        var record = WaitForSave(session, "the second choice", r => Chapter1(r)?.SelectedData.GetValueOrDefault("5") == 2);
+        Assert.Single(Chapter1(record)!.SelectedData);
+        WaitUntil(session, "keys-choice-closed", shot => !ShowsChoiceWindow(shot));
+
+        var market = RepeatUntil(session, "keys-market-frame", () => session.PressKey("Next"), shot => Shows(shot, "c1_f09"), most: 3);
+        AssertDoesNotShow(market, "c1_f06", "keys-market-frame");
+
+        RepeatUntil(session, "keys-to-the-end", () => session.PressKey("Next"), ShowsEndOfChapterButton, most: 10);
+        record = WaitForSave(session, "the market branch read to its end", r => Chapter1(r)?.CompleteCount == 1);
+        Assert.Equal((11, 2), (Chapter1(record)!.FrameNo, Chapter1(record)!.SelectedData["5"]));
+        Assert.Contains(1, record.CompleteChapterList);
+
+        session.PressKey("Tab");
+        session.PressKey("Return");
+        WaitUntil(session, "keys-end-window", ShowsEndWindow);
+        session.PressKey("Return");
+
+        var again = WaitForFirstFrame(session, "keys-read-again");
+        int moved = again.CountDifferences(top, FrameArea, slack: 1);
+        if (moved >= Area(FrameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
+        Assert.True(moved < Area(FrameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
+        record = WaitForSave(session, "reading again from the top", r => Chapter1(r)?.SelectedData.Count == 0);
+        var chapter = Chapter1(record)!;
+        Assert.Equal((1, 0), (chapter.CompleteCount, chapter.ShowedIndexNo));
+    }
+
+    [DesktopFact]
+    public void Mouse_alone_reads_the_first_choice_to_its_end_and_goes_back_to_the_chapter_list()
+    {
+        using var session = StartReturningReader();
+        WaitForFirstFrame(session, "mouse-first-frame");
+        Assert.Contains("Chapter 1", session.WindowTitle());
+
+        RepeatUntil(session, "mouse-to-the-choice", () => WheelOnTheStrip(session), ShowsChoiceWindow, most: 20);
+        session.Click(FirstChoice.X, FirstChoice.Y);
+        WaitForSave(session, "the first choice", r => Chapter1(r)?.SelectedData.GetValueOrDefault("5") == 1);
+        WaitUntil(session, "mouse-choice-closed", shot => !ShowsChoiceWindow(shot));
+
+        var stairs = RepeatUntil(session, "mouse-stairs-frame", () => WheelOnTheStrip(session), shot => Shows(shot, "c1_f06"), most: 6);
+        AssertDoesNotShow(stairs, "c1_f09", "mouse-stairs-frame");
+
+        RepeatUntil(session, "mouse-to-the-end", () => WheelOnTheStrip(session), ShowsEndOfChapterButton, most: 20);
+        var record = WaitForSave(session, "the lighthouse branch read to its end", r => Chapter1(r)?.CompleteCount == 1);
+        Assert.Equal((8, 1), (Chapter1(record)!.FrameNo, Chapter1(record)!.SelectedData["5"]));
+
+        session.Click(EndOfChapterButton.CenterX, EndOfChapterButton.CenterY);
+        WaitUntil(session, "mouse-end-window", ShowsEndWindow);
+        session.Click(BackToChapterList.X, BackToChapterList.Y);
+
+        WaitUntil(session, "mouse-chapter-list", ShowsChapterList);
+        // No chapter is open on the chapter list, so the title names none.
+        Assert.DoesNotContain("Chapter", session.WindowTitle());
+        WaitForSave(session, "chapter 1 completed once", r => Chapter1(r)?.CompleteCount == 1 && r.CompleteChapterList.SequenceEqual([1]));
+    }
+
+    public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
+
+    [DesktopTheory]
+    [MemberData(nameof(StopPlaces))]
+    public void A_stop_signal_mid_strip_and_a_new_start_show_the_same_frame_at_the_same_place_without_downloading_again(string place)
+    {
+        using var session = StartReturningReader();
+        WaitForFirstFrame(session, "stop-first-frame");
+        Assert.Contains(session.Comic.Lines, IsFileDownload);
+        if (place == "along the second choice")
+        {
+            RepeatUntil(session, "stop-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+            session.PressKey("2");
+            WaitUntil(session, "stop-choice-closed", shot => !ShowsChoiceWindow(shot));
+            RepeatUntil(session, "stop-market-frame", () => session.PressKey("Next"), shot => Shows(shot, "c1_f09"), most: 3);
+        }
+        else
+        {
+            session.PressKey("Next");
+            session.PressKey("Next");
+        }
+        session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 2);
+        var before = WaitUntilStill(session, "stop-before");
+        Assert.False(Shows(before, "c1_f01"), "The strip had not left its first frame.");
+
+        Assert.Equal(0, session.Restart(ReadingTitle));
+
+        // The save keeps whole canvas units, so the strip may come back a fraction of a pixel off.
+        int tolerance = Area(FrameArea) / 100;
+        before.Save(DesktopSession.FailurePath("stop-before"));
+        WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, FrameArea, slack: 1) < tolerance);
+        File.Delete(DesktopSession.FailurePath("stop-before"));
+        Assert.False(session.Comic.Lines.Any(IsFileDownload), "The second start downloaded again:\n" + session.Comic.Output);
+        WaitForSave(session, "a place past the first frame", r => Chapter1(r)?.ShowedIndexNo > 0);
+    }
+
+    private static DesktopSession StartReturningReader() =>
+        DesktopSession.Start(ReadingTitle, [], seed: folder => SaveFile.WriteReturningReader(folder));
+
+    private static ChapterSaveData? Chapter1(LocalUserSaveData record) => record.ChapterData.GetValueOrDefault("1");
+
+    private static bool IsFileDownload(string line) => line.Contains("start download: ");
+
+    private static void Scroll(DesktopSession session, string scroll)
+    {
+        switch (scroll)
+        {
+            case "three wheel notches":
+                session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 3);
+                break;
+            case "two Page Down presses":
+                session.PressKey("Next");
+                session.PressKey("Next");
+                break;
+            case "a drag upwards":
+                session.Drag(FrameArea.CenterX, FrameArea.Y + FrameArea.Height * 3 / 4, FrameArea.CenterX, FrameArea.Y + FrameArea.Height / 4);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(scroll), scroll, null);
+        }
+    }
+
+    private static void WheelOnTheStrip(DesktopSession session) => session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 6);
+
+    private static Screenshot WaitForFirstFrame(DesktopSession session, string failureName)
+    {
+        session.CaptureUntil(failureName, FirstFrameTimeout, shot => Shows(shot, "c1_f01"));
+        return WaitUntilStill(session, failureName);
+    }
+
+    /// <summary>Whether the strip shows the sample's picture <paramref name="frame"/> (not a placeholder, another
+    /// frame or a dimmed strip), wherever it has scrolled to.</summary>
+    private static bool Shows(Screenshot shot, string frame) => Frames.Value[frame].BestMatch(shot) >= 0.9;
+
+    private static void AssertDoesNotShow(Screenshot shot, string frame, string failureName)
+    {
+        double match = Frames.Value[frame].BestMatch(shot);
+        if (match >= 0.8) shot.Save(DesktopSession.FailurePath(failureName));
+        Assert.True(match < 0.8, $"The strip shows {frame} of the other branch (match {match:0.00}).");
+    }
+
+    private static bool ShowsChoiceWindow(Screenshot shot) =>
+        shot.ShareOf(ChoicePanel, IsWhite) > 0.97 && shot.ShareOf(FirstChoiceRow, IsLightTint) > 0.9 && shot.ShareOf(SecondChoiceRow, IsLightTint) > 0.9;
+
+    /// <summary>The end item's two buttons on its dark ground, where they stand once the strip is at its end.</summary>
+    private static bool ShowsEndOfChapterButton(Screenshot shot) =>
+        shot.ShareOf(EndOfChapterButton.Inset(12), IsThemeBlue) > 0.6
+        && shot.ShareOf(NextChapterButton.Inset(12), p => IsNear(p, (230, 226, 216), 6)) > 0.6
+        && shot.ShareOf(EndItemGap, p => IsNear(p, (34, 37, 51), 6)) > 0.95;
+
+    private static bool ShowsEndWindow(Screenshot shot) =>
+        shot.ShareOf(EndPanel, IsWhite) > 0.97 && shot.ShareOf(ReadAgainButton.Inset(12), IsThemeBlue) > 0.6;
+
+    private static bool ShowsChapterList(Screenshot shot) =>
+        shot.ShareOf(ChapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95
+        && shot.ShareOf(ChapterListCard, IsWhite) > 0.97
+        && shot.ShareOf(StartReadingButton.Inset(12), IsThemeBlue) > 0.6;
+
+    private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
+
+    private static bool IsLightTint((byte R, byte G, byte B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) > 200 && !IsWhite(p);
+
+    private static bool IsThemeBlue((byte R, byte G, byte B) p) => IsNear(p, (58, 87, 126), 15);
+
+    private static bool IsNear((byte R, byte G, byte B) p, (int R, int G, int B) colour, int tolerance) =>
+        Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance;
+
+    /// <summary>Does <paramref name="act"/> until the window, once still, satisfies <paramref name="done"/>.</summary>
+    private static Screenshot RepeatUntil(DesktopSession session, string failureName, Action act, Func<Screenshot, bool> done, int most)
+    {
+        Screenshot shot = WaitUntilStill(session, failureName);
+        for (int i = 0; i < most && !done(shot); i++)
+        {
+            act();
+            shot = WaitUntilStill(session, failureName);
+        }
+        if (done(shot)) return shot;
+        shot.Save(DesktopSession.FailurePath(failureName));
+        throw new Xunit.Sdk.XunitException($"The window never showed what \"{failureName}\" waits for after {most} steps. Output:\n{session.Comic.Output}");
+    }
+
+    private static Screenshot WaitUntil(DesktopSession session, string failureName, Func<Screenshot, bool> done)
+    {
+        session.CaptureUntil(failureName, StepTimeout, done);
+        var still = WaitUntilStill(session, failureName);
+        Assert.True(done(still), $"\"{failureName}\" held only while the window was changing.");
+        return still;
+    }
+
+    /// <summary>A capture that shows the window as the one before it did: fades, scrolling and image loads are over.</summary>
+    private static Screenshot WaitUntilStill(DesktopSession session, string failureName)
+    {
+        Screenshot? previous = null;
+        return session.CaptureUntil(failureName + "-still", StepTimeout, shot =>
+        {
+            bool still = previous is not null && shot.CountDifferences(previous, new Region(0, 0, shot.Width, shot.Height)) < 200;
+            previous = shot;
+            return still;
+        });
+    }
+
+    /// <summary>Reads the save file until it satisfies <paramref name="done"/>; the reader may be writing it meanwhile.</summary>
+    private static LocalUserSaveData WaitForSave(DesktopSession session, string what, Func<LocalUserSaveData, bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        LocalUserSaveData? record = null;
+        while (clock.Elapsed < StepTimeout)
+        {
+            try { record = SaveFile.Read(session.DataFolder); }
+            catch (Exception e) when (e is IOException or InvalidOperationException or JsonException) { }
+            if (record is not null && done(record)) return record;
+            Thread.Sleep(200);
+        }
+        session.Capture().Save(DesktopSession.FailurePath("save-" + what.Replace(' ', '-')));
+        throw new Xunit.Sdk.XunitException($"The save never held {what}: {JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true })}");
+    }
+
+    private static int Area(Region region) => region.Width * region.Height;
+}
