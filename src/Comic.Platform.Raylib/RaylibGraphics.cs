@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Comic.Platform.Raylib;
 
 /// <summary>Textures and fonts on the window's GL context. Main thread. Tall textures upload in row bands over the
-/// following frames; the renderer draws them once complete.</summary>
+/// following frames, within a time budget per frame; the renderer draws them once complete.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
@@ -14,6 +14,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         int length = checked(width * height * components);
         if (pixels.Length < length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
         return Upload(width, height, components, PixelBuffer.CopyOf(pixels[..length]));
+    }
+
+    public ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release)
+    {
+        int length = checked(width * height * components);
+        if (pixels.Length < length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
+        return Upload(width, height, components, PixelBuffer.Pin(pixels, release));
     }
 
     public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage)

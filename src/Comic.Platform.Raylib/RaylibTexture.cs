@@ -20,6 +20,7 @@ internal sealed class RaylibTexture : ITextureHandle
     public Texture2D Texture { get; }
     public int Width => Texture.Width;
     public int Height => Texture.Height;
+    public int Components => PixelFormats.ComponentsOf(Texture.Format);
     public bool IsReady { get; private set; }
 
     /// <summary>Called by the upload queue when a banded upload starts; disposing cancels it.</summary>

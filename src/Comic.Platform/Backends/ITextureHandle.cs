@@ -5,4 +5,7 @@ public interface ITextureHandle : IDisposable
 {
     int Width { get; }
     int Height { get; }
+
+    /// <summary>Bytes per pixel on the device.</summary>
+    int Components { get; }
 }
