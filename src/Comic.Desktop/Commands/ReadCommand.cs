@@ -1,3 +1,4 @@
+using Comic.Desktop.Bench;
 using Comic.Desktop.Embedded;
 using Comic.Network;
 
@@ -15,14 +16,17 @@ internal sealed class ReadCommand : IDesktopCommand
 
     public IReadOnlyList<string> Help { get; } =
     [
-        "read [--api URL] [--data-dir DIR]",
+        "read [--api URL] [--data-dir DIR] [--bench-scroll SECONDS [--speed fast|slow]]",
         "open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1",
-        "(the default command); with --api URL, read from that server instead",
+        "(the default command); with --api URL, read from that server instead; --bench-scroll scrolls",
+        "the open chapter up and down for SECONDS and prints frame times as one JSON line",
     ];
 
     public int Run(GlobalOptions options, IReadOnlyList<string> arguments)
     {
-        var (api, dataDirectory, error) = ParseArguments(arguments);
+        var (bench, rest, benchError) = ScrollBenchmarkOptions.Take(arguments);
+        var (api, dataDirectory, error) = ParseArguments(rest);
+        error ??= benchError;
         if (error is not null)
         {
             Console.Error.WriteLine($"comic read: {error} See comic --help.");
@@ -32,12 +36,16 @@ internal sealed class ReadCommand : IDesktopCommand
         if (api is not null)
         {
             Config.ApiEndPoint = api;
-            return WindowSession.Run(session, WINDOW_TITLE, _ => ComicApplication.Start());
+            return WindowSession.Run(session, WINDOW_TITLE, engine =>
+            {
+                bench?.Attach(engine);
+                ComicApplication.Start();
+            });
         }
-        return RunWithEmbeddedServer(session);
+        return RunWithEmbeddedServer(session, bench);
     }
 
-    private static int RunWithEmbeddedServer(GlobalOptions session)
+    private static int RunWithEmbeddedServer(GlobalOptions session, ScrollBenchmarkOptions? bench)
     {
         // Building the sample can take a while; a session that cannot open its window should not wait for it.
         if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
@@ -58,6 +66,7 @@ internal sealed class ReadCommand : IDesktopCommand
             {
                 // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
                 server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
+                bench?.Attach(engine);
                 ComicApplication.Start();
             });
         }

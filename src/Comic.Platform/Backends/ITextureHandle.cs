@@ -8,4 +8,7 @@ public interface ITextureHandle : IDisposable
 
     /// <summary>Bytes per pixel on the device.</summary>
     int Components { get; }
+
+    /// <summary>False while the pixels are still on their way to the device (nothing is drawn then).</summary>
+    bool IsReady => true;
 }

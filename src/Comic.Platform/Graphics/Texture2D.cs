@@ -10,6 +10,9 @@ public sealed class Texture2D : EngineObject
     public int width => Handle.Width;
     public int height => Handle.Height;
 
+    /// <summary>False while the upload still runs; the texture is drawn from then on.</summary>
+    public bool IsReady => IsAlive && Handle.IsReady;
+
     /// <summary>Device memory the texture takes.</summary>
     public long SizeInBytes => (long)Handle.Width * Handle.Height * Handle.Components;
 
