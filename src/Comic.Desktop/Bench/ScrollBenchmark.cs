@@ -22,6 +22,7 @@ internal sealed class ScrollBenchmark : Component
     private readonly Dictionary<RawImage, double> blankSince = new();
     private readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
     private RaylibInput? input;
+    private ComicManager? reader;
     private double seconds;
     private ScrollSpeed speed;
     private double lastLap;
@@ -49,7 +50,7 @@ internal sealed class ScrollBenchmark : Component
 
     protected override void Update()
     {
-        var reader = ComicManager.IsInstantiated() ? ComicManager.Instance : null;
+        if (reader is null || !reader.IsAlive) reader = FindObjectOfType<ComicManager>();
         var list = reader?.mListView;
         if (reader is null || list is null || !reader.PositionRestored || list.ShownItemCount == 0) return;
         if (!clock.IsRunning)
@@ -78,7 +79,7 @@ internal sealed class ScrollBenchmark : Component
             Wheel = notch ? direction : 0,
         };
         // At a branch the first choice is taken, as a reader pressing 1 takes it.
-        if (!ComicWindowManager.IsInstantiated() || !ComicWindowManager.Instance!.IsWindowShowing()) return adjusted;
+        if (FindObjectOfType<ComicWindowManager>() is not { } windows || !windows.IsWindowShowing()) return adjusted;
         return adjusted with { KeysDown = new HashSet<Key> { Key.Digit1 }, KeysPressed = frame % 2 == 0 ? [Key.Digit1] : [] };
     }
 
@@ -136,6 +137,8 @@ internal sealed class ScrollBenchmark : Component
         var sorted = frameMilliseconds.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         double rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        // The result is the last line on stdout: what the quit handlers log goes unprinted.
+        Comic.Platform.Diagnostics.Debug.logEnabled = false;
         Console.Out.Flush();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +

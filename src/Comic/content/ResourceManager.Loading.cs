@@ -164,7 +164,7 @@ public partial class ResourceManager
             var crypto = GetCryptSetting(path);
             var decoder = Engine.Current.Backend.Decoder;
             ComicImageDecodes++;
-            var data = await Task.Run(() => ReadTexture(FileUtil.ReadBinary(path, crypto), decoder));
+            var data = await Task.Run(() => FileUtil.UseBinary(path, crypto, bytes => ReadTexture(bytes, decoder)));
             entry = new ResourceData<Texture2D>(UploadTexture(data, fileName));
         }
         catch (Exception e)
@@ -191,7 +191,7 @@ public partial class ResourceManager
     }
 
     /// <summary>Any thread. Decoded pixels, top row first, with the image's own component count.</summary>
-    private static TextureData ReadTexture(byte[] data, IImageDecoder decoder)
+    private static TextureData ReadTexture(ReadOnlySpan<byte> data, IImageDecoder decoder)
     {
         var image = decoder.Decode(data);
         if (image.Components is not (1 or 3 or 4))

@@ -112,7 +112,8 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         for (int i = first; i < imgList.Count; i++)
         {
             var entry = imgList[i];
-            if (loading.Contains(entry) || !IsShown(entry.image)) continue;
+            // A second slot of an image being loaded takes the cached texture once it has arrived.
+            if (loading.Contains(entry) || !IsShown(entry.image) || IsLoading(entry.imageName)) continue;
             var rank = Urgency(entry.image, viewArea.Value);
             if (rank.CompareTo(bestRank) >= 0) continue;
             best = entry;
@@ -195,6 +196,8 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             if (ReferenceEquals(slot.texture, texture)) return true;
         return false;
     }
+
+    private bool IsLoading(string imageName) => loading.Exists(entry => entry.imageName == imageName);
 
     private static bool IsShown(RawImage slot) => slot.IsAlive() && slot.gameObject.activeInHierarchy;
 }
