@@ -55,6 +55,9 @@ internal sealed class ScrollBenchmark : Component
         if (reader is null || list is null || !reader.PositionRestored || list.ShownItemCount == 0) return;
         if (!clock.IsRunning)
         {
+            // The run starts on the first complete screen: what the first pictures take is no scrolling figure.
+            if (CountBlankSlots(list, 0)) return;
+            blankSince.Clear();
             clock.Start();
             decodesAtStart = ResourceManager.Instance!.ComicImageDecodes;
             return;
@@ -63,7 +66,7 @@ internal sealed class ScrollBenchmark : Component
         frameMilliseconds.Add(now - lastLap);
         lastLap = now;
         frame++;
-        CountBlankSlots(list, now);
+        if (CountBlankSlots(list, now)) blankFrames++;
         TurnAtTheEnds(list);
         if (now >= seconds * 1000) Finish();
     }
@@ -94,7 +97,8 @@ internal sealed class ScrollBenchmark : Component
         stillFrames = 0;
     }
 
-    private void CountBlankSlots(LoopListView list, double now)
+    /// <summary>Notes which slots in view show no picture yet; true when any does.</summary>
+    private bool CountBlankSlots(LoopListView list, double now)
     {
         list.transform.GetWorldCorners(corners);
         float viewBottom = corners[0].Y, viewTop = corners[1].Y;
@@ -118,7 +122,7 @@ internal sealed class ScrollBenchmark : Component
             longestBlank = Math.Max(longestBlank, now - since);
             blankSince.Remove(slot);
         }
-        if (anyBlank) blankFrames++;
+        return anyBlank;
     }
 
     private bool Overlaps(RawImage slot, float viewBottom, float viewTop)
