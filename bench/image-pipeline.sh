@@ -8,7 +8,7 @@
 # alternating from round to round; the figures are medians over the rounds, the ratio the median of the
 # per-round ratios.
 #
-# Needs: ImageMagick (convert), openssl, djpeg (Debian: libjpeg-turbo-progs), bc, python3, the .NET SDK.
+# Needs: ImageMagick (convert), openssl, djpeg (Debian: libjpeg-turbo-progs), python3, the .NET SDK.
 # Usage: bench/image-pipeline.sh [WORK_DIR]   (the images are kept there for later runs)
 set -euo pipefail
 
@@ -45,56 +45,38 @@ done
 echo "Building the reader side ..."
 (cd "$repo" && dotnet build -c Release bench/Comic.Bench -v quiet -nologo >/dev/null)
 bench_dll="$repo/bench/Comic.Bench/bin/Release/net10.0/Comic.Bench.dll"
-variants=("skia 2" "skia 1" "raylib 2" "raylib 1")
+variants=(skia:2 skia:1 raylib:2 raylib:1)
 
-tools_round() {
+tools_round() { # -> milliseconds
     local start; start=$(date +%s%N)
     for file in "$work"/encrypted/p*.jpg; do
         openssl enc -d -aes-256-cbc -K "$key" -iv "$iv" -in "$file" | djpeg -outfile /dev/null
     done
-    echo $(( ($(date +%s%N) - start) / 1000 ))
+    echo $(( ($(date +%s%N) - start) / 1000000 ))
 }
 
-# One process per variant stays up between rounds, warmed up, answering each request with its milliseconds.
-declare -a ins outs pids
-for i in "${!variants[@]}"; do
-    coproc_name="reader$i"
-    # shellcheck disable=SC2086
-    eval "coproc $coproc_name { COMIC_BENCH_IMAGES=\"$work\" exec dotnet \"$bench_dll\" rounds ${variants[$i]}; }"
-    eval "outs[$i]=\${${coproc_name}[0]} ins[$i]=\${${coproc_name}[1]} pids[$i]=\$${coproc_name}_PID"
-    read -r ready <&"${outs[$i]}"
-    [ "$ready" = ready ] || { echo "reader variant ${variants[$i]} did not start: $ready" >&2; exit 1; }
-done
-reader_round() { # index -> microseconds
-    echo go >&"${ins[$1]}"
-    local ms; read -r ms <&"${outs[$1]}"
-    python3 -c "print(round(float('$ms') * 1000))"
-}
+# One process keeps every variant warmed up between rounds and answers each request with one line of milliseconds.
+coproc READER { COMIC_BENCH_IMAGES="$work" exec dotnet "$bench_dll" rounds "${variants[@]}"; }
+read -r ready <&"${READER[0]}"
+[ "$ready" = ready ] || { echo "the reader side did not start: $ready" >&2; exit 1; }
+reader_round() { echo go >&"${READER[1]}"; local times; read -r times <&"${READER[0]}"; echo "$times"; }
 
 echo "Pairing $rounds rounds of 20 images ..."
 results="$work/rounds.txt"; : >"$results"
 for round in $(seq "$rounds"); do
-    line="$round"
-    if (( round % 2 )); then
-        tools=$(tools_round)
-        for i in "${!variants[@]}"; do line="$line $(reader_round "$i")"; done
-    else
-        for i in "${!variants[@]}"; do line="$line $(reader_round "$i")"; done
-        tools=$(tools_round)
-    fi
-    echo "$line $tools" >>"$results"
+    if (( round % 2 )); then tools=$(tools_round); reader=$(reader_round)
+    else reader=$(reader_round); tools=$(tools_round); fi
+    echo "$reader $tools" >>"$results"
 done
-for i in "${!variants[@]}"; do eval "exec ${ins[$i]}>&-"; done
+eval "exec ${READER[1]}>&-"
 wait 2>/dev/null || true
 
 VARIANTS="${variants[*]}" python3 - "$results" <<'PY'
 import os, statistics, sys
-
-names = os.environ["VARIANTS"].split(" ")
-names = [f"{names[i]} ({names[i + 1]} at once)" for i in range(0, len(names), 2)]
-rows = [list(map(int, line.split()))[1:] for line in open(sys.argv[1])]
+names = [f"{decoder} decoder, {count} at once" for decoder, count in (v.split(":") for v in os.environ["VARIANTS"].split())]
+rows = [list(map(float, line.split())) for line in open(sys.argv[1])]
 tools = [row[-1] for row in rows]
-ips = lambda us: 20 / (us / 1e6)
+ips = lambda ms: 20 / (ms / 1e3)
 print(f"openssl + djpeg: {ips(statistics.median(tools)):.1f} images/s (median of {len(rows)} rounds)")
 for i, name in enumerate(names):
     reader = [row[i] for row in rows]

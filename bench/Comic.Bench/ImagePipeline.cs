@@ -13,13 +13,15 @@ namespace Comic.Bench;
 
 /// <summary>The reader's asynchronous frame image path on the 20 large bench JPEGs stored encrypted with crypto
 /// version 1: read, decrypt and decode on worker threads, texture creation and caching on the main thread, with
-/// as many loads at once as the image queue runs. One engine per decoder; dispose to remove the package.</summary>
+/// as many loads at once as the image queue runs. One per process (it runs the engine); dispose to remove the
+/// package.</summary>
 public sealed class ImagePipeline : IDisposable
 {
     private const string PackageName = "bench.comic";
     private const float FrameDelta = 1f / 60f;
 
     private readonly string folder;
+    private readonly HeadlessBackend backend;
     private readonly Engine engine;
     private readonly ResourceManager resources;
     private readonly List<string> imageNames = new();
@@ -38,7 +40,8 @@ public sealed class ImagePipeline : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "comic-bench", Guid.NewGuid().ToString("N"));
         Application.SetPaths(ApplicationPaths.UnderFolder(folder, folder));
         Debug.logEnabled = false;
-        engine = new Engine(new HeadlessBackend { Decoder = Decoder(decoder) });
+        backend = new HeadlessBackend { Decoder = Decoder(decoder) };
+        engine = new Engine(backend);
 
         string package = Path.Combine(FileUtil.TemporaryCachePath, PackageName, "1");
         var manifest = new ResourceManifest();
@@ -58,7 +61,8 @@ public sealed class ImagePipeline : IDisposable
         resources.SetResourceManifest(manifest);
     }
 
-    public int Count => imageNames.Count;
+    /// <summary>The decoder the next loads use.</summary>
+    public void UseDecoder(IImageDecoder decoder) => backend.Decoder = decoder;
 
     /// <summary>Loads every image once, <paramref name="inFlight"/> at a time, and frees them again.</summary>
     public void LoadAll(int inFlight)
