@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Spreads the uploads of tall textures over frames: each frame uploads bands of <see cref="BandRows"/> rows,
+/// <summary>Spreads the uploads of tall textures over frames: each frame makes a pending texture's storage and uploads bands of <see cref="BandRows"/> rows,
 /// oldest texture first, until <see cref="FrameBudget"/> is spent, so no single frame pays for a whole page-sized
 /// image however fast or slow the device is. Main thread.</summary>
 internal sealed class TextureUploadQueue : IDisposable
@@ -35,6 +35,11 @@ internal sealed class TextureUploadQueue : IDisposable
         while (pending.First is { } node)
         {
             var upload = node.Value;
+            if (!upload.Texture.IsAllocated)
+            {
+                upload.Texture.Allocate();
+                if (Stopwatch.GetElapsedTime(start) >= FrameBudget) return;
+            }
             upload.UploadRows(Math.Min(BandRows, upload.Texture.Height - upload.NextRow));
             if (upload.NextRow >= upload.Texture.Height)
             {
