@@ -39,7 +39,7 @@ for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null &&
 for speed in fast slow; do
     echo "scrolling $speed for $seconds s ..." >&2
     "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-$speed" read --api "$api" --bench-scroll "$seconds" --speed "$speed" \
-        >"$run/$speed.out" 2>"$run/$speed.err" || { echo "comic read failed:" >&2; tail -20 "$run/$speed.err" >&2; exit 1; }
+        >"$run/$speed.out" 2>"$run/$speed.err" || { echo "comic read failed:" >&2; tail -5 "$run/$speed.out" "$run/$speed.err" >&2; exit 1; }
     line="$(grep '^{' "$run/$speed.out" | tail -1)"
     echo "$speed: $line"
     python3 - "$line" <<'PY'

@@ -11,7 +11,14 @@ public sealed class SkiaImageDecoder : IImageDecoder
 {
     private readonly PixelBufferPool pool;
 
-    public SkiaImageDecoder(PixelBufferPool? pool = null) => this.pool = pool ?? PixelBufferPool.Shared;
+    public SkiaImageDecoder(PixelBufferPool? pool = null)
+    {
+        this.pool = pool ?? PixelBufferPool.Shared;
+        // The native library and its codec registry are set up here, on one thread, rather than by the first two
+        // decodes racing on the workers.
+        using var nothing = SKData.CreateCopy(ReadOnlySpan<byte>.Empty);
+        SKCodec.Create(nothing)?.Dispose();
+    }
 
     public unsafe DecodedImage Decode(ReadOnlySpan<byte> encodedImage)
     {
