@@ -74,7 +74,12 @@ internal sealed class ScrollBenchmark : Component
     private InputFrame TurnWheel(InputFrame polled)
     {
         if (!clock.IsRunning) return polled;
-        bool notch = speed == ScrollSpeed.Fast || frame % SlowFramesPerNotch == 0;
+        bool notch = speed switch
+        {
+            ScrollSpeed.Fast => true,
+            ScrollSpeed.Slow => frame % SlowFramesPerNotch == 0,
+            _ => false,
+        };
         var window = Engine.Current.Backend.Window;
         var adjusted = polled with
         {
@@ -156,6 +161,7 @@ internal sealed class ScrollBenchmark : Component
     {
         "fast" => ScrollSpeed.Fast,
         "slow" => ScrollSpeed.Slow,
+        "still" => ScrollSpeed.Still,
         _ => null,
     };
 }

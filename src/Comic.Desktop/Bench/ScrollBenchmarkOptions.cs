@@ -4,7 +4,7 @@ using Comic.Platform.Raylib;
 
 namespace Comic.Desktop.Bench;
 
-/// <summary><c>--bench-scroll SECONDS [--speed fast|slow]</c> of <c>comic read</c>.</summary>
+/// <summary><c>--bench-scroll SECONDS [--speed fast|slow|still]</c> of <c>comic read</c>.</summary>
 internal sealed record ScrollBenchmarkOptions(double Seconds, ScrollSpeed Speed)
 {
     public const string BENCH_OPTION = "--bench-scroll";
@@ -29,7 +29,7 @@ internal sealed record ScrollBenchmarkOptions(double Seconds, ScrollSpeed Speed)
             string value = arguments[++i];
             if (name == SPEED_OPTION)
             {
-                if (ScrollBenchmark.ParseSpeed(value) is not { } parsed) return (null, rest, $"{SPEED_OPTION} is fast or slow, not \"{value}\".");
+                if (ScrollBenchmark.ParseSpeed(value) is not { } parsed) return (null, rest, $"{SPEED_OPTION} is fast, slow or still, not \"{value}\".");
                 speed = parsed;
             }
             else if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0) seconds = s;

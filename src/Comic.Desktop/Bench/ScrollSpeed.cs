@@ -6,4 +6,5 @@ internal enum ScrollSpeed
 {
     Fast,
     Slow,
+    Still,
 }

@@ -16,7 +16,7 @@ internal sealed class ReadCommand : IDesktopCommand
 
     public IReadOnlyList<string> Help { get; } =
     [
-        "read [--api URL] [--data-dir DIR] [--bench-scroll SECONDS [--speed fast|slow]]",
+        "read [--api URL] [--data-dir DIR] [--bench-scroll SECONDS [--speed fast|slow|still]]",
         "open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1",
         "(the default command); with --api URL, read from that server instead; --bench-scroll scrolls",
         "the open chapter up and down for SECONDS and prints frame times as one JSON line",
