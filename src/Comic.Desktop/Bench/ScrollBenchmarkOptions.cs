@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using Comic.Cli;
 using Comic.Platform.Core;
 using Comic.Platform.Raylib;
 
@@ -10,33 +11,28 @@ internal sealed record ScrollBenchmarkOptions(double Seconds, ScrollSpeed Speed)
     public const string BENCH_OPTION = "--bench-scroll";
     public const string SPEED_OPTION = "--speed";
 
-    /// <summary>The benchmark's options taken out of <paramref name="arguments"/>: null options when none were
-    /// given, the arguments left for the command, or why the options are unusable.</summary>
-    public static (ScrollBenchmarkOptions? Options, IReadOnlyList<string> Remaining, string? Error) Take(IReadOnlyList<string> arguments)
+    /// <summary>Adds the options to the command; the function returned reads them from a parse result (null when
+    /// no benchmark was asked for).</summary>
+    public static Func<ParseResult, ScrollBenchmarkOptions?> AddTo(Command command)
     {
-        var rest = new List<string>();
-        double? seconds = null;
-        ScrollSpeed speed = ScrollSpeed.Fast;
-        for (int i = 0; i < arguments.Count; i++)
+        var seconds = OptionRules.PositiveNumber(BENCH_OPTION, "SECONDS", "a number of seconds");
+        seconds.Description = "Scroll the open chapter down and up for SECONDS, print frame times and blank slots as one JSON line, quit";
+        var speed = new Option<string>(SPEED_OPTION)
         {
-            string name = arguments[i];
-            if (name is not (BENCH_OPTION or SPEED_OPTION))
-            {
-                rest.Add(name);
-                continue;
-            }
-            if (i + 1 >= arguments.Count) return (null, rest, $"{name} needs a value.");
-            string value = arguments[++i];
-            if (name == SPEED_OPTION)
-            {
-                if (ScrollBenchmark.ParseSpeed(value) is not { } parsed) return (null, rest, $"{SPEED_OPTION} is fast, slow or still, not \"{value}\".");
-                speed = parsed;
-            }
-            else if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0) seconds = s;
-            else return (null, rest, $"{BENCH_OPTION} needs a number of seconds, not \"{value}\".");
-        }
-        if (seconds is null && arguments.Contains(SPEED_OPTION)) return (null, rest, $"{SPEED_OPTION} goes with {BENCH_OPTION}.");
-        return (seconds is { } run ? new ScrollBenchmarkOptions(run, speed) : null, rest, null);
+            Description = "How --bench-scroll turns the wheel: fast (a notch a frame), slow, or still",
+            HelpName = "fast|slow|still",
+        };
+        speed.AcceptOnlyFromAmong("fast", "slow", "still");
+        command.Options.Add(seconds);
+        command.Options.Add(speed);
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(speed) is { Implicit: false } && result.GetResult(seconds) is not { Implicit: false })
+                result.AddError($"{SPEED_OPTION} goes with {BENCH_OPTION}.");
+        });
+        return result => result.GetValue(seconds) is { } run
+            ? new ScrollBenchmarkOptions(run, ScrollBenchmark.ParseSpeed(result.GetValue(speed) ?? "fast") ?? ScrollSpeed.Fast)
+            : null;
     }
 
     /// <summary>Main thread, before the application starts.</summary>

@@ -22,6 +22,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// null while it runs or when it succeeded.</summary>
     public string? LastFailure { get; private set; }
 
+    private DownloadRun? fileRun;
+
+    /// <summary>How far the latest update's file step is (it stays readable once done); null before its files
+    /// are requested and when none needed fetching.</summary>
+    public DownloadProgress? Progress => fileRun?.Progress;
+
     /// <summary>Digests computed during this update, keyed by local path and valid while the file's size and
     /// write time stay the same: the filter and the manifest each need every file's digest, and a file that
     /// did not change is hashed once.</summary>
@@ -60,6 +66,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         digests.Clear();
         LastSummary = null;
         LastFailure = null;
+        fileRun = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {
@@ -115,6 +122,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
         var run = new DownloadRun(resources, GetLocalFilePath);
+        fileRun = run;
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
         try
         {

@@ -1,5 +1,6 @@
 using Comic.Platform.Core;
 using Comic.Platform.Input;
+using Comic.Platform.UI;
 
 namespace Comic.Tests.App;
 
@@ -59,7 +60,7 @@ public class DialogManagerTests : SystemTextFixture
     }
 
     [Fact]
-    public void A_second_dialog_goes_on_top_and_is_the_one_followed()
+    public void A_second_dialog_goes_on_top_is_the_one_remembered_and_the_first_still_counts_once_it_has_gone()
     {
         var first = ShowMessage();
         var second = ShowMessage();
@@ -68,8 +69,26 @@ public class DialogManagerTests : SystemTextFixture
         Assert.Same(second.gameObject, manager.dialog);
         second.OkButtonClick();
         StepUntilDestroyed(second);
-        Assert.False(manager.IsDialogShowing());
         Assert.True(first.gameObject.IsAlive);
+        Assert.True(manager.IsDialogShowing());
+
+        first.OkButtonClick();
+        StepUntilDestroyed(first);
+        Assert.False(manager.IsDialogShowing());
+    }
+
+    [Fact]
+    public void Enter_on_the_top_dialogs_focused_button_does_not_also_confirm_the_dialog_below()
+    {
+        var below = ShowMessage();
+        var top = ShowMessage(cbCancel: () => events.Add("cancel"));
+        Step(20);
+        EventSystem.current.SetSelectedGameObject(top.cancelButton);
+
+        Backend.Input.PressKey(Key.Enter);
+        Step();
+        Assert.Equal(new[] { "cancel" }, events);
+        Assert.Equal(DialogBase.State.IDLE, below.state);
     }
 
     [Fact]
@@ -123,9 +142,11 @@ public class DialogManagerTests : SystemTextFixture
         var dialog = ShowMessage();
         manager.HideDialog();
 
-        Assert.False(manager.IsDialogShowing());
+        Assert.Null(manager.dialog);
         Assert.Equal(DialogBase.State.OUT, dialog.state);
+        Assert.True(manager.IsDialogShowing());
         StepUntilDestroyed(dialog);
+        Assert.False(manager.IsDialogShowing());
         Assert.Empty(events);
     }
 

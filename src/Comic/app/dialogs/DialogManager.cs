@@ -4,8 +4,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>Shows every modal dialog, each on top of the ones before, under its own object; lives for the
-/// whole run. Esc answers the topmost dialog that still takes input as its cancellation, Enter as its
-/// confirmation.</summary>
+/// whole run. Esc answers the topmost dialog that still takes input as its cancellation (or first closes a
+/// drop-down list the dialog has open), Enter as its confirmation.</summary>
 public class DialogManager : SingletonComponent<DialogManager>
 {
     /// <summary>The dialog shown last; counts as showing until its object is destroyed.</summary>
@@ -17,7 +17,9 @@ public class DialogManager : SingletonComponent<DialogManager>
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    public bool IsDialogShowing() => dialog.IsAlive();
+    /// <summary>True while any dialog under the host lives, not only the one shown last: a dialog left below
+    /// another still covers the screen once the top one has gone.</summary>
+    public bool IsDialogShowing() => LiveDialogs().Any();
 
     public void ShowDialog(string message, string title, string okButtonText, Action? cbOk, string cancelButtonText, Action? cbCancel)
     {
@@ -69,27 +71,38 @@ public class DialogManager : SingletonComponent<DialogManager>
         if (!escape && !enter) return;
         var topmost = TopmostIdleDialog();
         if (topmost is null) return;
-        if (escape && input.TryClaim(Key.Escape)) topmost.OnEscapeKey();
-        // A focused control of the dialog (a button, a text field) answers Enter itself.
-        else if (enter && !HasFocusInside(topmost.gameObject) && input.TryClaim(Key.Enter)) topmost.OnEnterKey();
+        if (escape && input.TryClaim(Key.Escape)) AnswerEscape(topmost);
+        // A focused control that answers Enter itself (a button, a drop-down) has already done so this frame.
+        else if (enter && !FocusAnswersEnter() && input.TryClaim(Key.Enter)) topmost.OnEnterKey();
     }
 
-    private DialogBase? TopmostIdleDialog()
+    private static void AnswerEscape(DialogBase topmost)
     {
-        var children = gameObject.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
+        var openList = topmost.GetComponentsInChildren<Dropdown>().Find(d => d.IsExpanded);
+        if (openList is not null) openList.Hide();
+        else topmost.OnEscapeKey();
+    }
+
+    private DialogBase? TopmostIdleDialog() =>
+        LiveDialogs().LastOrDefault(d => d.gameObject.activeInHierarchy && d.state == DialogBase.State.IDLE);
+
+    /// <summary>The dialogs under the host that have not been destroyed, bottom first.</summary>
+    private IEnumerable<DialogBase> LiveDialogs()
+    {
+        foreach (var child in gameObject.Children)
         {
-            var candidate = children[i];
-            if (!candidate.IsAlive || candidate.IsDestroyPending || !candidate.activeInHierarchy) continue;
-            if (candidate.GetComponent<DialogBase>() is { state: DialogBase.State.IDLE } found) return found;
+            if (!child.IsAlive || child.IsDestroyPending) continue;
+            if (child.GetComponent<DialogBase>() is { } found) yield return found;
         }
-        return null;
     }
 
-    private static bool HasFocusInside(GameObject root)
+    /// <summary>Whether the focused control lies in a dialog and takes Enter as a press of its own.</summary>
+    private bool FocusAnswersEnter()
     {
-        for (var node = EventSystem.current.currentSelectedGameObject; node is not null; node = node.parent)
-            if (node == root) return true;
+        var focused = EventSystem.current.currentSelectedGameObject;
+        if (ExecuteEvents.GetEventHandler<ISubmitHandler>(focused) is null) return false;
+        for (var node = focused; node is not null; node = node.parent)
+            if (node == gameObject) return true;
         return false;
     }
 }

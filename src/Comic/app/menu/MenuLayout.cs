@@ -1,7 +1,184 @@
+using System.Numerics;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>Builds the menu panel and its dialog templates under the main scene's interface canvas.</summary>
+/// <summary>Builds the menu under the main scene's interface canvas: a sheet at the right edge, drawn above
+/// the reading screen's windows, with a heading, a close button and the items, each with a small icon drawn
+/// from shapes. The opening animation slides it in; the menu starts closed, at the start of that animation.</summary>
 public static class MenuLayout
 {
-    public static MenuManager Build(GameObject parent) => new GameObject("Menu", parent).AddComponent<MenuManager>();
+    public const float SheetWidth = 380;
+    public const float OpenSeconds = 0.22f;
+    private const float HeaderHeight = 56;
+    private const float ItemHeight = 60;
+    private const float IconSize = 32;
+    private const float ShadowWidth = 14;
+    private static readonly Color Shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
+
+    public static MenuManager Build(GameObject parent)
+    {
+        var root = Theme.CreateFill(parent, "Menu");
+        var layer = root.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = Theme.MenuSortingOrder;
+        var menu = root.AddComponent<MenuManager>();
+        menu.settingDialogTemplate = SettingDialogLayout.Template;
+        menu.changeNameDialogTemplate = ChangeNameDialogLayout.Template;
+        menu.selectLanguageDialogTemplate = SelectLanguageDialogLayout.Template;
+
+        var sheet = CreateSheet(root);
+        menu.sheetGroup = sheet.AddComponent<CanvasGroup>();
+        menu.sheetGroup.blocksRaycasts = false;
+        menu.sheetGroup.interactable = false;
+        AddHeader(sheet, menu);
+        float top = Theme.SpaceL + HeaderHeight + Theme.SpaceL;
+        menu.firstItem = AddItem(sheet, "LanguageButton", "MENU_LANGUAGE", ref top, LanguageIcon, menu.LanguageBtnClick);
+        AddItem(sheet, "SettingButton", "MENU_SETTINGS", ref top, SettingsIcon, menu.SettingBtnClick);
+        AddItem(sheet, "ChangeNameButton", "MENU_CHANGE_NAME", ref top, NameIcon, menu.ChangeNameBtnClick);
+        AddDivider(sheet, ref top);
+        AddItem(sheet, "RestartButton", "MENU_RESTART", ref top, RestartIcon, menu.RestartBtnClick);
+        AddEscapeHint(sheet);
+        menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
+        return menu;
+    }
+
+    private static GameObject CreateSheet(GameObject root)
+    {
+        var sheet = new GameObject("Sheet", root);
+        var rt = sheet.transform;
+        rt.anchorMin = new Vector2(1, 0);
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(1, 0.5f);
+        rt.sizeDelta = new Vector2(SheetWidth, 0);
+        var shadow = Theme.CreateFill(sheet, "Shadow");
+        shadow.transform.offsetMin = new Vector2(-ShadowWidth, 0);
+        Theme.AddPanel(shadow, Shadow, (int)ShadowWidth).raycastTarget = false;
+        // Rounded on the left only: the right corners lie beyond the window's edge.
+        var face = Theme.CreateFill(sheet, "Face");
+        face.transform.offsetMax = new Vector2(Theme.RadiusCard, 0);
+        Theme.AddPanel(face, Theme.Surface, Theme.RadiusCard);
+        return sheet;
+    }
+
+    private static void AddHeader(GameObject sheet, MenuManager menu)
+    {
+        var title = Theme.CreateBox(sheet, "Title", new Vector2(SheetWidth - 2 * Theme.SpaceL - HeaderHeight, HeaderHeight),
+            new Vector2(0, 1), new Vector2(Theme.SpaceL, -Theme.SpaceL));
+        Localized(title, "MENU_TITLE", Theme.FontTitle, TextAnchor.MiddleLeft, bold: true);
+        var close = Theme.CreateButton(sheet, "CloseButton", "×", Theme.ButtonStyle.Secondary, new Vector2(HeaderHeight - 8, HeaderHeight - 8),
+            new Vector2(1, 1), new Vector2(-Theme.SpaceL, -Theme.SpaceL - 4));
+        close.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(HeaderHeight - 8) / 2);
+        close.GetComponentInChildren<Text>()!.fontSize = Theme.FontTitle;
+        close.onClick.AddListener(menu.CloseMenu);
+    }
+
+    private static Button AddItem(GameObject sheet, string name, string labelKey, ref float top, Action<GameObject> drawIcon, Action onClick)
+    {
+        var item = Theme.CreateBox(sheet, name, new Vector2(SheetWidth - 2 * Theme.SpaceM, ItemHeight), new Vector2(0, 1),
+            new Vector2(Theme.SpaceM, -top));
+        var background = Theme.AddPanel(item, Theme.Surface, Theme.RadiusButton);
+        var button = item.AddComponent<Button>();
+        button.targetGraphic = background;
+        button.colors = new ColorBlock(Color.white, new Color(0.93f, 0.95f, 0.98f), new Color(0.84f, 0.87f, 0.92f),
+            new Color(0.95f, 0.96f, 0.98f), new Color(1f, 1f, 1f, 0.45f));
+        button.onClick.AddListener(onClick);
+
+        var tile = Theme.CreateBox(item, "Icon", new Vector2(IconSize + 8, IconSize + 8), new Vector2(0, 0.5f), new Vector2(Theme.SpaceM, 0));
+        Theme.AddPanel(tile, Theme.Paper, Theme.RadiusButton).raycastTarget = false;
+        drawIcon(tile);
+        float labelLeft = Theme.SpaceM + IconSize + 8 + Theme.SpaceM;
+        var label = Theme.CreateFill(item, "Label");
+        label.transform.offsetMin = new Vector2(labelLeft, 0);
+        Localized(label, labelKey, Theme.FontBody, TextAnchor.MiddleLeft, bold: false);
+        top += ItemHeight + Theme.SpaceS;
+        return button;
+    }
+
+    private static void AddDivider(GameObject sheet, ref float top)
+    {
+        top += Theme.SpaceS;
+        var line = Theme.CreateBox(sheet, "Divider", new Vector2(SheetWidth - 2 * Theme.SpaceL, 1), new Vector2(0, 1),
+            new Vector2(Theme.SpaceL, -top));
+        Theme.AddPanel(line, Theme.Quiet).raycastTarget = false;
+        top += 1 + Theme.SpaceM;
+    }
+
+    private static void AddEscapeHint(GameObject sheet)
+    {
+        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SheetWidth - 2 * Theme.SpaceL, 28), Vector2.Zero,
+            new Vector2(Theme.SpaceL, Theme.SpaceL));
+        var label = Localized(hint, "HINT_ESCAPE", Theme.FontCaption, TextAnchor.MiddleLeft, bold: false);
+        label.color = Theme.InkMuted;
+    }
+
+    /// <summary>A label whose authored text is a system-text key, shown in the reader's language.</summary>
+    private static Text Localized(GameObject target, string key, int size, TextAnchor alignment, bool bold)
+    {
+        var label = Theme.AddLabel(target, key, size, Theme.Ink, alignment, bold);
+        target.AddComponent<LocalizeText>();
+        return label;
+    }
+
+    /// <summary>"menu_open" slides the sheet in from beyond the right edge; its "Speed" parameter plays it
+    /// backwards to close. The controller starts at the state's beginning with speed −1: closed, finished.</summary>
+    private static Animator AttachAnimation(GameObject root, RectTransform sheet, CanvasGroup group)
+    {
+        void Show(float t)
+        {
+            float shown = 1 - (1 - t) * (1 - t) * (1 - t);
+            sheet.anchoredPosition = new Vector2((1 - shown) * (SheetWidth + ShadowWidth), 0);
+            group.alpha = Math.Clamp(t * 4, 0, 1);
+        }
+        var controller = new AnimatorController().AddFloat(MenuManager.SPEED_PARAMETER, -1);
+        controller.AddState(MenuManager.openanim_statename, OpenSeconds, Show).WithSpeedParameter(MenuManager.SPEED_PARAMETER);
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        Show(0);
+        return animator;
+    }
+
+    // Icons, drawn from rectangles and rounded shapes in the accent colour, centred in their tile.
+
+    private static void LanguageIcon(GameObject tile) =>
+        Theme.AddLabel(Theme.CreateFill(tile, "Glyph"), "Aa", Theme.FontBody, Theme.Accent, bold: true);
+
+    private static void SettingsIcon(GameObject tile)
+    {
+        float[] knobs = [-6, 6, -2];
+        for (int i = 0; i < knobs.Length; i++)
+        {
+            float y = 8 - i * 8;
+            Shape(tile, "Line" + i, new Vector2(22, 2), new Vector2(0, y), 1);
+            Shape(tile, "Knob" + i, new Vector2(6, 6), new Vector2(knobs[i], y), 3);
+        }
+    }
+
+    private static void NameIcon(GameObject tile)
+    {
+        Shape(tile, "Head", new Vector2(10, 10), new Vector2(0, 5), 5);
+        Shape(tile, "Body", new Vector2(20, 9), new Vector2(0, -8), 4);
+    }
+
+    private static void RestartIcon(GameObject tile)
+    {
+        var ring = Theme.CreateBox(tile, "Loop", new Vector2(20, 20), new Vector2(0.5f, 0.5f));
+        var image = ring.AddComponent<Image>();
+        image.sprite = RingSprite.Get(10, 3);
+        image.type = Image.Type.Sliced;
+        image.color = Theme.Accent;
+        image.raycastTarget = false;
+        // The gap in the loop, with its arrow head, in the tile's colour and the accent.
+        Shape(tile, "Gap", new Vector2(7, 7), new Vector2(7, 7), 0).color = Theme.Paper;
+        Shape(tile, "Arrow", new Vector2(7, 3), new Vector2(4, 10), 1);
+    }
+
+    private static Image Shape(GameObject tile, string name, Vector2 size, Vector2 centre, int radius)
+    {
+        var shape = Theme.CreateBox(tile, name, size, new Vector2(0.5f, 0.5f), centre);
+        var image = Theme.AddPanel(shape, Theme.Accent, radius);
+        image.raycastTarget = false;
+        return image;
+    }
 }

@@ -1,18 +1,169 @@
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>The reading screen's menu: opens over the comic with an animation and offers language,
-/// settings, restart and name change.</summary>
+/// <summary>The reading screen's menu: a sheet that slides in over the comic with its opening animation
+/// (played backwards to close) and offers language, settings, restart and name change. Requests made while
+/// the animation runs are ignored. The reading screen opens and closes it (tap, Esc); the sheet's own close
+/// button closes it too. Focus goes to the first item on opening and back to the item that opened a dialog
+/// once the dialog has gone, while the menu is still open.</summary>
 public class MenuManager : SingletonComponent<MenuManager>
 {
+    public const string openanim_statename = "menu_open";
+    public const int openanim_layerNo = 0;
+    public const string SPEED_PARAMETER = "Speed";
+
+    public Animator? animator;
+
     /// <summary>True while the menu is open or opening.</summary>
     public bool showMenu;
 
+    public ObjectTemplate? settingDialogTemplate;
+    public ObjectTemplate? changeNameDialogTemplate;
+    public ObjectTemplate? selectLanguageDialogTemplate;
+
+    /// <summary>The sheet's group: takes the pointer and the keyboard only while the menu is open.</summary>
+    public CanvasGroup? sheetGroup;
+
+    /// <summary>The item that takes the focus when the menu opens.</summary>
+    public Selectable? firstItem;
+
+    private GameObject? focusAfterDialog;
+    private bool restarting;
+
     public bool IsMenuShowing() => showMenu;
 
-    public void OpenMenu() => showMenu = true;
+    public bool IsFinishAnim()
+    {
+        if (animator is null) return true;
+        float t = animator.GetCurrentAnimatorStateInfo(openanim_layerNo).normalizedTime;
+        float s = animator.GetFloat(SPEED_PARAMETER);
+        return s >= 0 ? t >= 1 : t <= 0;
+    }
 
-    public void CloseMenu() => showMenu = false;
+    public void StartMenuOpenAnim() => PlayOpenAnim(1, 0);
 
-    /// <summary>Re-reads every localized label of the menu after a language change.</summary>
-    public void UpdateLanguage() { }
+    public void StartMenuCloseAnim() => PlayOpenAnim(-1, 1);
+
+    public void OpenMenu()
+    {
+        if (!IsFinishAnim() || showMenu) return;
+        showMenu = true;
+        SetSheetTakesInput(true);
+        StartMenuOpenAnim();
+        ComicManager.Instance?.ShowComicSlider(true);
+        if (firstItem is not null) EventSystem.current.SetSelectedGameObject(firstItem.gameObject);
+    }
+
+    public void CloseMenu()
+    {
+        if (!IsFinishAnim() || !showMenu) return;
+        showMenu = false;
+        focusAfterDialog = null;
+        if (HasFocusInside()) EventSystem.current.SetSelectedGameObject(null);
+        SetSheetTakesInput(false);
+        StartMenuCloseAnim();
+        ComicManager.Instance?.ShowComicSlider(false);
+    }
+
+    public void LanguageBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        CloseMenu();
+        ShowTemplate(selectLanguageDialogTemplate);
+    }
+
+    public void SettingBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        CloseMenu();
+        ShowTemplate(settingDialogTemplate);
+    }
+
+    public void ChangeNameBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        ShowTemplate(changeNameDialogTemplate);
+    }
+
+    public void RestartBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        RememberFocus();
+        DialogManager.Instance?.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
+            SystemTextManager.Get("NO"), () => { });
+    }
+
+    /// <summary>Re-reads every shown localized label of the menu after a language change.</summary>
+    public void UpdateLanguage()
+    {
+        foreach (var label in GetComponentsInChildren<LocalizeText>()) label.Load(true);
+    }
+
+    protected override void Update()
+    {
+        if (focusAfterDialog is null || DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) return;
+        if (showMenu && focusAfterDialog.IsAlive && EventSystem.current.currentSelectedGameObject is null)
+            EventSystem.current.SetSelectedGameObject(focusAfterDialog);
+        focusAfterDialog = null;
+    }
+
+    /// <summary>The restart confirmation's OK: every chapter's progress cleared behind the fade, then the onboarding.</summary>
+    private void Restart()
+    {
+        if (restarting) return;
+        restarting = true;
+        CloseMenu();
+        if (FadeManager.Instance is { } fade) fade.FadeCanvas(false, LeaveForOnboarding);
+        else LeaveForOnboarding();
+    }
+
+    private static void LeaveForOnboarding()
+    {
+        ResourceManager.Instance?.FreeComicImageAll();
+        try
+        {
+            UserDataManager.LocalSaveData?.RestartComicData();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The cleared record stays in memory; saving again tells the reader the disk refused it.
+            UserDataManager.Instance?.TrySaveData();
+        }
+        GlobalSceneManager.Instance?.MoveTutorialScene();
+    }
+
+    /// <summary>A dialog is never opened over another one, nor while the restart is under way.</summary>
+    private bool CanOpenDialog() => !restarting && DialogManager.Instance is { } dialogs && !dialogs.IsDialogShowing();
+
+    private void ShowTemplate(ObjectTemplate? template)
+    {
+        if (template is null) return;
+        RememberFocus();
+        DialogManager.Instance?.ShowDialog(template, null, null);
+    }
+
+    private void RememberFocus() => focusAfterDialog = HasFocusInside() ? EventSystem.current.currentSelectedGameObject : null;
+
+    private bool HasFocusInside()
+    {
+        for (var node = EventSystem.current.currentSelectedGameObject; node is not null; node = node.parent)
+            if (node == gameObject) return true;
+        return false;
+    }
+
+    private void SetSheetTakesInput(bool takes)
+    {
+        if (sheetGroup is null) return;
+        sheetGroup.blocksRaycasts = takes;
+        sheetGroup.interactable = takes;
+    }
+
+    private void PlayOpenAnim(float speed, float from)
+    {
+        if (animator is null) return;
+        animator.speed = 1;
+        animator.SetFloat(SPEED_PARAMETER, speed);
+        animator.Play(openanim_statename, openanim_layerNo, from);
+    }
 }

@@ -24,6 +24,12 @@ public static class Theme
     public static readonly Color Track = Color.FromBytes(0x3A, 0x3F, 0x55);
     public static readonly Color Progress = Color.FromBytes(0x98, 0xC1, 0xD9);
 
+    // The keyboard focus ring: a vivid blue outside a thin white halo, clear on paper, cards and comic art alike.
+    public static readonly Color FocusRing = Color.FromBytes(0x2F, 0x7D, 0xE1);
+    public static readonly Color FocusHalo = Color.FromBytes(0xFF, 0xFF, 0xFF);
+    public const float FocusRingWidth = 3;
+    public const float FocusHaloWidth = 2;
+
     // Spacing scale.
     public const float SpaceXS = 4;
     public const float SpaceS = 8;
@@ -48,6 +54,12 @@ public static class Theme
     /// so one raised while the screen is faded out (a failed download) still shows and takes input.</summary>
     public const int FadeSortingOrder = 1000;
     public const int DialogSortingOrder = 2000;
+
+    /// <summary>The reading screen's menu sheet, above the screen's own windows and below the fade.</summary>
+    public const int MenuSortingOrder = 500;
+
+    /// <summary>The focus ring, above everything it may have to mark: dialogs and open drop-down lists.</summary>
+    public const int FocusRingSortingOrder = 32000;
 
     public enum ButtonStyle { Primary, Secondary }
 

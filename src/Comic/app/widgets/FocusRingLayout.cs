@@ -1,12 +1,45 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
 namespace Comic;
 
-/// <summary>Builds the application-wide focus ring that shows which control has the keyboard focus.</summary>
+/// <summary>Builds the application-wide focus ring that shows which control has the keyboard focus: an
+/// overlay canvas above every dialog and drop-down list holding a blue ring with a white halo inside it.</summary>
 public static class FocusRingLayout
 {
+    /// <summary>Corner radius of the halo's outer edge; the ring's is one stroke wider.</summary>
+    private const int HaloRadius = Theme.RadiusButton + (int)Theme.FocusHaloWidth;
+
     public static GameObject Create()
     {
-        var root = new GameObject("FocusRing");
+        var canvas = Theme.CreateCanvas("FocusRing", Theme.FocusRingSortingOrder);
+        var root = canvas.gameObject;
         EngineObject.DontDestroyOnLoad(root);
+        var group = root.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+
+        var ring = new GameObject("Ring", root);
+        Outline(ring, Theme.FocusRing, HaloRadius + (int)Theme.FocusRingWidth, Theme.FocusRingWidth);
+        var halo = Outline(new GameObject("Halo", ring), Theme.FocusHalo, HaloRadius, Theme.FocusHaloWidth);
+        Theme.Stretch(halo.transform);
+        halo.transform.offsetMin = new Vector2(Theme.FocusRingWidth, Theme.FocusRingWidth);
+        halo.transform.offsetMax = new Vector2(-Theme.FocusRingWidth, -Theme.FocusRingWidth);
+
+        var focusRing = root.AddComponent<FocusRing>();
+        focusRing.ring = ring.transform;
+        focusRing.group = group;
+        ring.SetActive(false);
         return root;
+    }
+
+    private static Image Outline(GameObject target, Platform.Graphics.Color color, int radius, float width)
+    {
+        var image = target.AddComponent<Image>();
+        image.sprite = RingSprite.Get(radius, (int)width);
+        image.type = Image.Type.Sliced;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
     }
 }

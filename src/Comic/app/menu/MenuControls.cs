@@ -1,0 +1,74 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The controls of the menu's dialogs in the theme's look: a slider with a round knob and a closed
+/// drop-down with its chevron. Each is placed full width at <c>top</c> units below the top of its parent.</summary>
+public static class MenuControls
+{
+    public const float SliderHeight = 32;
+    public const float DropdownHeight = 52;
+    public const float OptionHeight = 44;
+    private const float TrackHeight = 8;
+    private const float KnobSize = 28;
+
+    public static Slider Slider(GameObject parent, string name, float top)
+    {
+        var root = PlaceRow(parent, name, top, SliderHeight);
+        var track = StretchedStrip(root, "Background", 0, TrackHeight);
+        Theme.AddPanel(track, Theme.Quiet, 4);
+        var fill = Theme.CreateFill(StretchedStrip(root, "Fill Area", 0, TrackHeight), "Fill");
+        Theme.AddPanel(fill, Theme.Accent, 4);
+        var handle = Theme.CreateBox(StretchedStrip(root, "Handle Slide Area", KnobSize / 2, KnobSize), "Handle",
+            new Vector2(KnobSize, 0), new Vector2(0.5f, 0.5f));
+        handle.transform.anchorMin = Vector2.Zero;
+        handle.transform.anchorMax = new Vector2(0, 1);
+        var knob = Theme.AddPanel(handle, Theme.Accent, (int)(KnobSize / 2));
+        var slider = root.AddComponent<Slider>();
+        slider.fillRect = fill.transform;
+        slider.handleRect = handle.transform;
+        slider.targetGraphic = knob;
+        return slider;
+    }
+
+    public static Dropdown Dropdown(GameObject parent, string name, float top)
+    {
+        var root = PlaceRow(parent, name, top, DropdownHeight);
+        var background = Theme.AddPanel(root, Theme.Paper, Theme.RadiusButton);
+        var caption = Theme.CreateFill(root, "Label");
+        caption.transform.offsetMin = new Vector2(Theme.SpaceM, 0);
+        caption.transform.offsetMax = new Vector2(-44, 0);
+        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, DropdownHeight), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceS, 0));
+        // The faces carry no arrow glyph; a small bold "v" reads as the usual chevron.
+        Theme.AddLabel(arrow, "v", Theme.FontCaption, Theme.InkMuted, bold: true);
+        var dropdown = root.AddComponent<Dropdown>();
+        dropdown.targetGraphic = background;
+        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
+        dropdown.itemHeight = OptionHeight;
+        return dropdown;
+    }
+
+    private static GameObject PlaceRow(GameObject parent, string name, float top, float height)
+    {
+        var row = new GameObject(name, parent);
+        var rt = row.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(0, height);
+        rt.anchoredPosition = new Vector2(0, -top);
+        return row;
+    }
+
+    /// <summary>A strip of the given height across the middle of <paramref name="parent"/>, inset at both ends.</summary>
+    private static GameObject StretchedStrip(GameObject parent, string name, float inset, float height)
+    {
+        var child = new GameObject(name, parent);
+        var rt = child.transform;
+        rt.anchorMin = new Vector2(0, 0.5f);
+        rt.anchorMax = new Vector2(1, 0.5f);
+        rt.sizeDelta = new Vector2(-2 * inset, height);
+        return child;
+    }
+}

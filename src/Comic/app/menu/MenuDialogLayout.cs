@@ -1,0 +1,41 @@
+using System.Numerics;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The frame the menu's dialogs share: the dialog card with a title, an area for the dialog's own
+/// controls and a row with Cancel (closes without confirming) and OK on the right.</summary>
+public static class MenuDialogLayout
+{
+    public const float CardWidth = 560;
+    public const float TitleHeight = 40;
+    public const float ContentWidth = CardWidth - 2 * Theme.SpaceXL;
+
+    public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight) where T : DialogBase, new()
+    {
+        float contentTop = Theme.SpaceXL + TitleHeight + Theme.SpaceM;
+        float height = contentTop + contentHeight + Theme.SpaceXL + Theme.ButtonHeight + Theme.SpaceL;
+        var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(CardWidth, height));
+        var top = new Vector2(0.5f, 1);
+
+        var title = Theme.CreateBox(card, "Title", new Vector2(ContentWidth, TitleHeight), top, new Vector2(0, -Theme.SpaceXL));
+        Theme.AddLabel(title, SystemTextManager.Get(titleKey), Theme.FontTitle, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        var content = Theme.CreateBox(card, "Content", new Vector2(ContentWidth, contentHeight), top, new Vector2(0, -contentTop));
+
+        var buttonSize = new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight);
+        var corner = new Vector2(1, 0);
+        var ok = Theme.CreateButton(card, "OkButton", SystemTextManager.Get("OK"), Theme.ButtonStyle.Primary, buttonSize, corner,
+            new Vector2(-Theme.SpaceXL, Theme.SpaceL));
+        var cancel = Theme.CreateButton(card, "CancelButton", SystemTextManager.Get("CANCEL"), Theme.ButtonStyle.Secondary, buttonSize, corner,
+            new Vector2(-Theme.SpaceXL - Theme.ButtonMinWidth - Theme.SpaceM, Theme.SpaceL));
+        cancel.onClick.AddListener(dialog.OnEscapeKey);
+        return (dialog, content, ok);
+    }
+
+    /// <summary>A caption over a control of the content area, at <paramref name="top"/> units below its top.</summary>
+    public static Text AddCaption(GameObject content, string name, string text, float top)
+    {
+        var row = Theme.CreateBox(content, name, new Vector2(ContentWidth, 28), new Vector2(0.5f, 1), new Vector2(0, -top));
+        return Theme.AddLabel(row, text, Theme.FontBody, Theme.InkMuted, TextAnchor.MiddleLeft);
+    }
+}

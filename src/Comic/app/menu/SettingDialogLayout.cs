@@ -1,0 +1,32 @@
+using System.Globalization;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The settings dialog template: a captioned slider with its percentage for the music volume
+/// ("BGMVolume") and one for the sound effects ("SEVolume").</summary>
+public static class SettingDialogLayout
+{
+    private const float RowHeight = 76;
+
+    public static readonly ObjectTemplate Template = new("SettingDialog", Build);
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", 2 * RowHeight);
+        ok.onClick.AddListener(dialog.OkButtonClick);
+        AddVolumeRow(content, SettingDialog.BGM_SLIDER_NAME, "SETTINGS_BGM_VOLUME", 0);
+        AddVolumeRow(content, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", RowHeight);
+        return dialog.gameObject;
+    }
+
+    private static void AddVolumeRow(GameObject content, string sliderName, string captionKey, float top)
+    {
+        MenuDialogLayout.AddCaption(content, sliderName + "Caption", SystemTextManager.Get(captionKey), top);
+        var percent = MenuDialogLayout.AddCaption(content, sliderName + "Percent", "0%", top);
+        percent.alignment = TextAnchor.MiddleRight;
+        percent.color = Theme.Ink;
+        var slider = MenuControls.Slider(content, sliderName, top + 34);
+        slider.onValueChanged.AddListener(value => percent.text = SettingDialog.ToPercent(value).ToString(CultureInfo.InvariantCulture) + "%");
+    }
+}
