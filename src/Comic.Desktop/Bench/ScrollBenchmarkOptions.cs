@@ -22,7 +22,11 @@ internal sealed record ScrollBenchmarkOptions(double Seconds, ScrollSpeed Speed)
             Description = "How --bench-scroll turns the wheel: fast (a notch a frame), slow, or still",
             HelpName = "fast|slow|still",
         };
-        speed.AcceptOnlyFromAmong("fast", "slow", "still");
+        speed.Validators.Add(result =>
+        {
+            string? value = result.GetValueOrDefault<string>();
+            if (value is not null && ScrollBenchmark.ParseSpeed(value) is null) result.AddError($"{SPEED_OPTION} is fast, slow or still, not \"{value}\".");
+        });
         command.Options.Add(seconds);
         command.Options.Add(speed);
         command.Validators.Add(result =>
