@@ -2,16 +2,19 @@
 # The frame image pipeline against command-line tools doing the same work on the same files: 20 JPEGs of
 # 1536x2400, stored encrypted as content packages store them (crypto version 1), each read, decrypted and
 # decoded. Tools side: `openssl enc -d -aes-256-cbc` piped into `djpeg`, one image after another. Reader side:
-# the resource layer's asynchronous path (ImagePipelineBenchmarks), with the managed and the native decoder.
-# Prints images per second for each and the ratios.
+# the resource layer's asynchronous path (bench/Comic.Bench ImagePipeline) with the shipped decoder, two loads at
+# once as the image queue runs them; also the window library's decoder and one load at a time for comparison.
+# Rounds are paired: each round times the tools and every reader variant over the same 20 files, the order
+# alternating from round to round; the figures are medians over the rounds, the ratio the median of the
+# per-round ratios.
 #
-# Needs: ImageMagick (convert), openssl, djpeg (Debian: libjpeg-turbo-progs), bc, python3, the .NET SDK.
+# Needs: ImageMagick (convert), openssl, djpeg (Debian: libjpeg-turbo-progs), python3, the .NET SDK.
 # Usage: bench/image-pipeline.sh [WORK_DIR]   (the images are kept there for later runs)
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 work="${1:-${TMPDIR:-/tmp}/comic-bench-images}"
-rounds=3
+rounds="${ROUNDS:-9}"
 mkdir -p "$work/encrypted"
 
 for tool in convert openssl djpeg python3 dotnet; do
@@ -39,30 +42,44 @@ for image in "$work"/p*.jpg; do
     openssl enc -aes-256-cbc -K "$key" -iv "$iv" -in "$image" -out "$work/encrypted/$(basename "$image")"
 done
 
-echo "Tools: openssl enc -d | djpeg, best of $rounds rounds ..."
-best=""
-for _ in $(seq "$rounds"); do
-    start=$(date +%s.%N)
+echo "Building the reader side ..."
+(cd "$repo" && dotnet build -c Release bench/Comic.Bench -v quiet -nologo >/dev/null)
+bench_dll="$repo/bench/Comic.Bench/bin/Release/net10.0/Comic.Bench.dll"
+variants=(skia:2 skia:1 raylib:2 raylib:1)
+
+tools_round() { # -> milliseconds
+    local start; start=$(date +%s%N)
     for file in "$work"/encrypted/p*.jpg; do
         openssl enc -d -aes-256-cbc -K "$key" -iv "$iv" -in "$file" | djpeg -outfile /dev/null
     done
-    seconds=$(echo "$(date +%s.%N) - $start" | bc -l)
-    if [ -z "$best" ] || [ "$(echo "$seconds < $best" | bc -l)" = 1 ]; then best=$seconds; fi
-done
-tools_ips=$(echo "20 / $best" | bc -l)
-printf 'openssl + djpeg: %.1f images/s (%.1f ms per image)\n' "$tools_ips" "$(echo "$best * 50" | bc -l)"
+    echo $(( ($(date +%s%N) - start) / 1000000 ))
+}
 
-echo "Reader: the asynchronous image path (BenchmarkDotNet, short job) ..."
-artifacts="$work/artifacts"
-rm -rf "$artifacts"
-(cd "$repo" && COMIC_BENCH_IMAGES="$work" dotnet run -c Release --project bench/Comic.Bench -- \
-    --filter '*ImagePipelineBenchmarks*' --job short --exporters json --artifacts "$artifacts" >"$work/bench.log")
-report="$(ls "$artifacts"/results/*ImagePipelineBenchmarks*-report-full-compressed.json "$artifacts"/results/*ImagePipelineBenchmarks*.json 2>/dev/null | head -1)"
-TOOLS_IPS="$tools_ips" python3 - "$report" <<'PY'
-import json, os, sys
-tools = float(os.environ["TOOLS_IPS"])
-for benchmark in json.load(open(sys.argv[1]))["Benchmarks"]:
-    ips = 1e9 / benchmark["Statistics"]["Mean"]
-    decoder = benchmark["Parameters"]
-    print(f"reader ({decoder}): {ips:.1f} images/s ({1000 / ips:.1f} ms per image), {ips / tools:.2f}x the tools")
+# One process keeps every variant warmed up between rounds and answers each request with one line of milliseconds.
+coproc READER { COMIC_BENCH_IMAGES="$work" exec dotnet "$bench_dll" rounds "${variants[@]}"; }
+read -r ready <&"${READER[0]}"
+[ "$ready" = ready ] || { echo "the reader side did not start: $ready" >&2; exit 1; }
+reader_round() { echo go >&"${READER[1]}"; local times; read -r times <&"${READER[0]}"; echo "$times"; }
+
+echo "Pairing $rounds rounds of 20 images ..."
+results="$work/rounds.txt"; : >"$results"
+for round in $(seq "$rounds"); do
+    if (( round % 2 )); then tools=$(tools_round); reader=$(reader_round)
+    else reader=$(reader_round); tools=$(tools_round); fi
+    echo "$reader $tools" >>"$results"
+done
+eval "exec ${READER[1]}>&-"
+wait 2>/dev/null || true
+
+VARIANTS="${variants[*]}" python3 - "$results" <<'PY'
+import os, statistics, sys
+names = [f"{decoder} decoder, {count} at once" for decoder, count in (v.split(":") for v in os.environ["VARIANTS"].split())]
+rows = [list(map(float, line.split())) for line in open(sys.argv[1])]
+tools = [row[-1] for row in rows]
+ips = lambda ms: 20 / (ms / 1e3)
+print(f"openssl + djpeg: {ips(statistics.median(tools)):.1f} images/s (median of {len(rows)} rounds)")
+for i, name in enumerate(names):
+    reader = [row[i] for row in rows]
+    ratio = statistics.median(t / r for r, t in zip(reader, tools))
+    print(f"reader {name}: {ips(statistics.median(reader)):.1f} images/s, {ratio:.2f}x the tools (median of paired rounds)")
 PY

@@ -1,24 +1,32 @@
 using BenchmarkDotNet.Attributes;
 using Comic.Platform.Backends;
-using Comic.Platform.Headless;
+using Comic.Platform.Graphics;
 
 namespace Comic.Bench;
 
-/// <summary>Decoding one large frame JPEG with the managed decoder of the headless backend against the desktop
-/// engine's native one.</summary>
+/// <summary>Decoding one large frame JPEG with each decoder: the headless backend's managed one, the window
+/// library's loader and the 2D graphics package's codecs (into a pooled buffer, given back after each run).</summary>
 [MemoryDiagnoser]
 public class ImageDecoderBenchmarks
 {
-    private readonly IImageDecoder managed = new HeadlessImageDecoder();
-    private readonly IImageDecoder native = new NativeImageDecoder();
+    private IImageDecoder decoder = null!;
     private byte[] jpeg = [];
 
-    [GlobalSetup]
-    public void Setup() => jpeg = File.ReadAllBytes(BenchImages.Files()[0]);
+    [Params("managed", "raylib", "skia")]
+    public string Decoder { get; set; } = "skia";
 
-    [Benchmark(Baseline = true)]
-    public int Managed() => managed.Decode(jpeg).Pixels.Length;
+    [GlobalSetup]
+    public void Setup()
+    {
+        decoder = ImagePipeline.Decoder(Decoder);
+        jpeg = File.ReadAllBytes(BenchImages.Files()[0]);
+    }
 
     [Benchmark]
-    public int Native() => native.Decode(jpeg).Pixels.Length;
+    public int Decode()
+    {
+        var image = decoder.Decode(jpeg);
+        image.ReturnPixels();
+        return image.Length;
+    }
 }

@@ -25,6 +25,18 @@ internal sealed unsafe class PixelBuffer : IDisposable
         return new PixelBuffer(copy, p => NativeMemory.Free((void*)p));
     }
 
+    /// <summary>Reads a caller's managed pixels in place, pinned until disposed, then hands them back through
+    /// <paramref name="release"/>.</summary>
+    public static PixelBuffer Pin(byte[] pixels, Action release)
+    {
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        return new PixelBuffer(handle.AddrOfPinnedObject(), _ =>
+        {
+            handle.Free();
+            release();
+        });
+    }
+
     /// <summary>Takes over a decoded image's pixels; they are freed with the image.</summary>
     public static PixelBuffer Adopt(Image image) => new((nint)image.Data, _ => Raylib_cs.Raylib.UnloadImage(image));
 

@@ -47,7 +47,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibRenderer Renderer { get; }
     public RaylibGraphics Graphics => graphics;
     public RaylibAudio Audio => audio;
-    public IImageDecoder Decoder { get; } = new RaylibImageDecoder();
+    public IImageDecoder Decoder { get; } = new SkiaImageDecoder();
 
     IWindow IPlatformBackend.Window => Window;
     IInputDevice IPlatformBackend.Input => Input;

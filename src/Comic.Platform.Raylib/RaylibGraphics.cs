@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Comic.Platform.Raylib;
 
 /// <summary>Textures and fonts on the window's GL context. Main thread. Tall textures upload in row bands over the
-/// following frames; the renderer draws them once complete.</summary>
+/// following frames, within a time budget per frame; the renderer draws them once complete.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
@@ -14,6 +14,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         int length = checked(width * height * components);
         if (pixels.Length < length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
         return Upload(width, height, components, PixelBuffer.CopyOf(pixels[..length]));
+    }
+
+    public ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release)
+    {
+        int length = checked(width * height * components);
+        if (pixels.Length < length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
+        return Upload(width, height, components, PixelBuffer.Pin(pixels, release));
     }
 
     public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage)
@@ -31,16 +38,26 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private unsafe RaylibTexture Upload(int width, int height, int components, PixelBuffer pixels)
     {
-        bool banded = uploads.NeedsBands(height);
         var format = PixelFormats.ForComponents(components);
-        uint id = Rlgl.LoadTexture(banded ? null : pixels.Data, width, height, format, 1);
-        var gpuTexture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
-        Raylib_cs.Raylib.SetTextureFilter(gpuTexture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
-        var texture = new RaylibTexture(gpuTexture, ownsTexture: true, isReady: !banded);
-        if (banded) uploads.Enqueue(texture, pixels, components);
-        else pixels.Dispose();
-        return texture;
+        var gpuTexture = new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format };
+        // A tall texture's storage is made by the upload queue within its frame budget: making it costs
+        // milliseconds of its own under software OpenGL.
+        if (uploads.NeedsBands(height))
+        {
+            var pending = new RaylibTexture(gpuTexture, ownsTexture: true, isReady: false);
+            uploads.Enqueue(pending, pixels, components);
+            return pending;
+        }
+        gpuTexture.Id = Rlgl.LoadTexture(pixels.Data, width, height, format, 1);
+        pixels.Dispose();
+        SetSampling(gpuTexture);
+        return new RaylibTexture(gpuTexture, ownsTexture: true);
+    }
+
+    internal static void SetSampling(Texture2D texture)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     public void Dispose() => uploads.Dispose();

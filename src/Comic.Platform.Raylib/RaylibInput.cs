@@ -9,7 +9,17 @@ public sealed class RaylibInput : IInputDevice
 {
     internal RaylibInput() { }
 
+    /// <summary>Changes each polled frame before anything reads it, so a benchmark can turn the wheel through the
+    /// path a real wheel takes.</summary>
+    public Func<InputFrame, InputFrame>? Adjust { get; set; }
+
     public InputFrame Poll()
+    {
+        var frame = PollDevices();
+        return Adjust is null ? frame : Adjust(frame);
+    }
+
+    private static InputFrame PollDevices()
     {
         var keysDown = new HashSet<Key>();
         var keysPressed = new List<Key>();

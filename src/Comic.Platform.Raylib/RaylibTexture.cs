@@ -10,20 +10,34 @@ internal sealed class RaylibTexture : ITextureHandle
     private readonly bool ownsTexture;
     private Action? cancelUpload;
 
+    private Texture2D texture;
+
     public RaylibTexture(Texture2D texture, bool ownsTexture, bool isReady = true)
     {
-        Texture = texture;
+        this.texture = texture;
         this.ownsTexture = ownsTexture;
         IsReady = isReady;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => texture;
+
+    /// <summary>Whether the device holds the texture's storage yet (a banded upload makes it on its first turn).</summary>
+    public bool IsAllocated => texture.Id != 0;
     public int Width => Texture.Width;
     public int Height => Texture.Height;
+    public int Components => PixelFormats.ComponentsOf(Texture.Format);
     public bool IsReady { get; private set; }
 
     /// <summary>Called by the upload queue when a banded upload starts; disposing cancels it.</summary>
     internal void BeginPendingUpload(Action cancel) => cancelUpload = cancel;
+
+    /// <summary>Main thread: makes the device storage, without pixels, for a banded upload.</summary>
+    internal unsafe void Allocate()
+    {
+        if (IsAllocated || disposed) return;
+        texture.Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, texture.Format, 1);
+        RaylibGraphics.SetSampling(texture);
+    }
 
     internal void MarkUploaded()
     {
@@ -40,6 +54,6 @@ internal sealed class RaylibTexture : ITextureHandle
         IsReady = false;
         cancelUpload?.Invoke();
         cancelUpload = null;
-        if (ownsTexture) Raylib_cs.Raylib.UnloadTexture(Texture);
+        if (ownsTexture && IsAllocated) Raylib_cs.Raylib.UnloadTexture(texture);
     }
 }

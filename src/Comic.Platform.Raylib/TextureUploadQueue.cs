@@ -1,15 +1,20 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Spreads the uploads of tall textures over frames: each frame uploads at most <see cref="BandRows"/> rows,
-/// oldest texture first, so no single frame pays for a whole page-sized image. Main thread.</summary>
+/// <summary>Spreads the uploads of tall textures over frames: each frame makes a pending texture's storage and uploads bands of <see cref="BandRows"/> rows,
+/// oldest texture first, until <see cref="FrameBudget"/> is spent, so no single frame pays for a whole page-sized
+/// image however fast or slow the device is. Main thread.</summary>
 internal sealed class TextureUploadQueue : IDisposable
 {
     private readonly LinkedList<PendingUpload> pending = new();
 
-    /// <summary>Rows uploaded per frame; textures no taller than this are uploaded at once.</summary>
-    public const int BandRows = 256;
+    /// <summary>Rows per upload call; textures no taller than this are uploaded at once.</summary>
+    public const int BandRows = 128;
+
+    /// <summary>Time one frame spends on uploads at most (one band always goes, so every upload progresses).</summary>
+    public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
 
     public bool NeedsBands(int height) => height > BandRows;
 
@@ -26,17 +31,23 @@ internal sealed class TextureUploadQueue : IDisposable
     /// <summary>Once per frame, before drawing.</summary>
     public void UploadNextBands()
     {
-        int budget = BandRows;
-        while (budget > 0 && pending.First is { } node)
+        long start = Stopwatch.GetTimestamp();
+        while (pending.First is { } node)
         {
             var upload = node.Value;
-            int rows = Math.Min(budget, upload.Texture.Height - upload.NextRow);
-            upload.UploadRows(rows);
-            budget -= rows;
-            if (upload.NextRow < upload.Texture.Height) continue;
-            pending.RemoveFirst();
-            upload.Pixels.Dispose();
-            upload.Texture.MarkUploaded();
+            if (!upload.Texture.IsAllocated)
+            {
+                upload.Texture.Allocate();
+                if (Stopwatch.GetElapsedTime(start) >= FrameBudget) return;
+            }
+            upload.UploadRows(Math.Min(BandRows, upload.Texture.Height - upload.NextRow));
+            if (upload.NextRow >= upload.Texture.Height)
+            {
+                pending.RemoveFirst();
+                upload.Pixels.Dispose();
+                upload.Texture.MarkUploaded();
+            }
+            if (Stopwatch.GetElapsedTime(start) >= FrameBudget) return;
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--data-dir D sync --api http://127.0.0.1:1", "sync", "D")]
     [InlineData("sync --api http://127.0.0.1:1 --data-dir D", "sync", "D")]
     [InlineData("read --data-dir D", "read", "D")]
+    [InlineData("read --bench-scroll 2.5 --speed slow --data-dir D", "read", "D")]
     public void The_data_folder_is_taken_before_or_after_the_command_and_no_command_means_read(string line, string command, string? dataDirectory)
     {
         var result = DesktopCommandLine.Create().Parse(Split(line));
@@ -39,6 +40,10 @@ public sealed class DesktopCommandLineTests
     [InlineData("sync --api http://127.0.0.1:1 --episode -3", "comic sync: --episode needs a positive chapter number, not \"-3\".")]
     [InlineData("sync --api http://127.0.0.1:1 --language xx", "comic sync: --language needs one of ja, en, de, it, pt, es, fr, ru, not \"xx\".")]
     [InlineData("sync --api file:///etc/passwd", "comic sync: --api needs an http or https address, not \"file:///etc/passwd\".")]
+    [InlineData("read --bench-scroll soon", "comic read: --bench-scroll needs a number of seconds, not \"soon\".")]
+    [InlineData("read --bench-scroll 0", "comic read: --bench-scroll needs a number of seconds, not \"0\".")]
+    [InlineData("read --speed fast", "comic read: --speed goes with --bench-scroll.")]
+    [InlineData("read --bench-scroll 5 --speed warp", "comic read: --speed is fast, slow or still, not \"warp\".")]
     [InlineData("preview", "comic preview: Required argument 'SRC' missing for command: 'preview'.")]
     [InlineData("preview content/sample --chapter two", "comic preview: --chapter needs a positive chapter number, not \"two\".")]
     public void Usage_errors_are_one_line_with_exit_code_two(string line, string expectedStart)

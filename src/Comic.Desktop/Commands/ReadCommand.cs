@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Comic.Cli;
+using Comic.Desktop.Bench;
 using Comic.Desktop.Embedded;
 using Comic.Network;
 
@@ -29,21 +30,26 @@ internal sealed class ReadCommand : IDesktopCommand
         }.IsWebAddress();
         var command = new Command("read",
             "Open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1 (the default command)") { api };
-        command.SetAction(result => Run(globals(result), result.GetValue(api)?.TrimEnd('/')));
+        var bench = ScrollBenchmarkOptions.AddTo(command);
+        command.SetAction(result => Run(globals(result), result.GetValue(api)?.TrimEnd('/'), bench(result)));
         return command;
     }
 
-    private static int Run(GlobalOptions session, string? api)
+    private static int Run(GlobalOptions session, string? api, ScrollBenchmarkOptions? bench)
     {
         if (api is not null)
         {
             Config.ApiEndPoint = api;
-            return WindowSession.Run(session, WINDOW_TITLE, _ => ComicApplication.Start());
+            return WindowSession.Run(session, WINDOW_TITLE, engine =>
+            {
+                bench?.Attach(engine);
+                ComicApplication.Start();
+            });
         }
-        return RunWithEmbeddedServer(session);
+        return RunWithEmbeddedServer(session, bench);
     }
 
-    private static int RunWithEmbeddedServer(GlobalOptions session)
+    private static int RunWithEmbeddedServer(GlobalOptions session, ScrollBenchmarkOptions? bench)
     {
         // Building the sample can take a while; a session that cannot open its window should not wait for it.
         if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
@@ -64,6 +70,7 @@ internal sealed class ReadCommand : IDesktopCommand
             {
                 // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
                 server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
+                bench?.Attach(engine);
                 ComicApplication.Start();
             });
         }

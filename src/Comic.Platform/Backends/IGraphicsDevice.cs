@@ -6,6 +6,11 @@ public interface IGraphicsDevice
     /// <summary>A texture from raw pixels, top row first; <paramref name="components"/> is 1, 3 or 4.</summary>
     ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels);
 
+    /// <summary>A texture that takes over <paramref name="pixels"/> (top row first, pinned) without copying them; the
+    /// device may read them over the following frames and calls <paramref name="release"/> once it no longer
+    /// needs them, also when the texture is disposed first.</summary>
+    ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release);
+
     /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
     ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);
 

@@ -1,4 +1,12 @@
 namespace Comic.Platform.Graphics;
 
-/// <summary>Decoded pixel rows, top row first, <see cref="Components"/> bytes per pixel.</summary>
-public sealed record DecodedImage(int Width, int Height, int Components, byte[] Pixels);
+/// <summary>Decoded pixel rows, top row first, <see cref="Components"/> bytes per pixel. <see cref="Pixels"/> may be
+/// longer than the image; when it came from <see cref="Pool"/> it goes back there once uploaded.</summary>
+public sealed record DecodedImage(int Width, int Height, int Components, byte[] Pixels, PixelBufferPool? Pool = null)
+{
+    /// <summary>Bytes the image's rows take.</summary>
+    public int Length => checked(Width * Height * Components);
+
+    /// <summary>Gives a pooled buffer back; the pixels must not be used afterwards.</summary>
+    public void ReturnPixels() => Pool?.Return(Pixels);
+}

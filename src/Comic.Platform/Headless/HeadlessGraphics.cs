@@ -13,6 +13,13 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         return new HeadlessTexture(width, height, components, pixels[..(width * height * components)].ToArray());
     }
 
+    /// <summary>Keeps a copy, so the caller's buffer goes back at once.</summary>
+    public ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release)
+    {
+        try { return CreateTexture(width, height, components, pixels); }
+        finally { release(); }
+    }
+
     /// <summary>Headless runs have no image decoder of their own; callers decode first and use CreateTexture.</summary>
     public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage) => null;
 

@@ -32,6 +32,40 @@ public static partial class FileUtil
         return DecryptIfSet(bytes, crypto);
     }
 
+    /// <summary>Runs <paramref name="use"/> over the file's bytes, decrypted when the setting says so, held in
+    /// buffers rented from the shared pool and returned afterwards, so large files leave no garbage behind.</summary>
+    public static T UseBinary<T>(string path, CryptoSetting? crypto, Func<ReadOnlySpan<byte>, T> use)
+    {
+        if (IsPackagedAsset(path)) return use(ReadBinary(path, crypto));
+        var pool = System.Buffers.ArrayPool<byte>.Shared;
+        byte[] stored;
+        int length;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+        {
+            length = checked((int)file.Length);
+            stored = pool.Rent(length);
+            file.ReadExactly(stored, 0, length);
+        }
+        try
+        {
+            if (crypto is not { Encrypt: true }) return use(stored.AsSpan(0, length));
+            byte[] plain = pool.Rent(length);
+            try
+            {
+                int plainLength = CryptographyUtil.Decrypt(stored.AsSpan(0, length), plain, RequirePassword(crypto), RequireSalt(crypto));
+                return use(plain.AsSpan(0, plainLength));
+            }
+            finally
+            {
+                pool.Return(plain);
+            }
+        }
+        finally
+        {
+            pool.Return(stored);
+        }
+    }
+
     /// <summary>The file's text as UTF-8, decrypted when the setting says so; a leading byte-order mark stays
     /// as U+FEFF. Packaged assets are read plain.</summary>
     public static string ReadText(string path, CryptoSetting? crypto = null)

@@ -17,6 +17,16 @@ public partial class ResourceManager
 
     private readonly object cacheLock = new();
     private Dictionary<string, ResourceData<Texture2D>> cacheComicImage = new();
+    private readonly WarmTextureCache warmComicImages = new();
+
+    /// <summary>Frame images decoded so far by the asynchronous path.</summary>
+    public int ComicImageDecodes { get; private set; }
+
+    /// <summary>Device bytes of the cached frame textures that are still alive, shown or kept warm.</summary>
+    public long ResidentComicImageBytes => cacheComicImage.Values.Sum(entry => entry.Resource is { IsAlive: true } texture ? texture.SizeInBytes : 0);
+
+    /// <summary>Device bytes of the textures kept warm.</summary>
+    public long WarmComicImageBytes => warmComicImages.Bytes;
 
     /// <summary>Main thread. The cached texture of a frame image, or the image loaded now and cached. File,
     /// decryption and decoding errors propagate; nothing is cached then.</summary>
@@ -49,11 +59,24 @@ public partial class ResourceManager
     /// again. <paramref name="tex"/> is not consulted.</summary>
     public void ReleaseComicImage(Texture2D? tex, string imageName)
     {
+        warmComicImages.Take(imageName);
         if (cacheComicImage.TryGetValue(imageName, out var entry)) entry.Release();
     }
 
-    /// <summary>Forgets every cached image without freeing the textures, which their holders may still show.</summary>
-    public void ReleaseComicImageAll() => cacheComicImage = new Dictionary<string, ResourceData<Texture2D>>();
+    /// <summary>Main thread. No slot shows the named image any more: its texture stays cached among the recently
+    /// shown ones, within <paramref name="budgetBytes"/> for all of them, freed least recently shown first.</summary>
+    public void KeepComicImageWarm(string imageName, long budgetBytes)
+    {
+        if (cacheComicImage.TryGetValue(imageName, out var entry)) warmComicImages.Keep(imageName, entry, budgetBytes);
+    }
+
+    /// <summary>Forgets every cached image; those kept warm are freed (nothing shows them), the others are left
+    /// to their holders, which may still show them.</summary>
+    public void ReleaseComicImageAll()
+    {
+        warmComicImages.FreeAll();
+        cacheComicImage = new Dictionary<string, ResourceData<Texture2D>>();
+    }
 
     /// <summary>Main thread. Frees every cached image's texture and forgets them all; for a screen that has
     /// faded out and shows none of them any more, so their memory does not outlive it.</summary>
@@ -120,6 +143,7 @@ public partial class ResourceManager
         if (!cacheComicImage.TryGetValue(imageName, out var entry)) return false;
         if (entry.Resource is { IsAlive: true })
         {
+            warmComicImages.Take(imageName);
             cached = entry;
             return true;
         }
@@ -139,7 +163,8 @@ public partial class ResourceManager
             string path = FileInFolder(ComicImageDirPath, fileName);
             var crypto = GetCryptSetting(path);
             var decoder = Engine.Current.Backend.Decoder;
-            var data = await Task.Run(() => ReadTexture(FileUtil.ReadBinary(path, crypto), decoder));
+            ComicImageDecodes++;
+            var data = await Task.Run(() => FileUtil.UseBinary(path, crypto, bytes => ReadTexture(bytes, decoder)));
             entry = new ResourceData<Texture2D>(UploadTexture(data, fileName));
         }
         catch (Exception e)
@@ -166,12 +191,15 @@ public partial class ResourceManager
     }
 
     /// <summary>Any thread. Decoded pixels, top row first, with the image's own component count.</summary>
-    private static TextureData ReadTexture(byte[] data, IImageDecoder decoder)
+    private static TextureData ReadTexture(ReadOnlySpan<byte> data, IImageDecoder decoder)
     {
         var image = decoder.Decode(data);
         if (image.Components is not (1 or 3 or 4))
+        {
+            image.ReturnPixels();
             throw new NotImplementedException($"Images with {image.Components} components per pixel are not supported.");
-        return new TextureData(image.Pixels, image.Pixels.Length, image.Width, image.Height, image.Components);
+        }
+        return new TextureData(image);
     }
 
     /// <summary>The engine's own loader where the backend has one, else the decoder; the file's bytes are

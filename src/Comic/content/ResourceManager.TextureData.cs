@@ -5,12 +5,12 @@ namespace Comic;
 public partial class ResourceManager
 {
     /// <summary>Decoded pixels on their way from a worker thread to a texture. The buffer is the decoder's own
-    /// allocation, handed over without a copy, and is let go as soon as it has been uploaded.</summary>
+    /// (pooled) allocation, handed to the device without a copy, which gives it back once uploaded.</summary>
     public sealed class TextureData
     {
-        private byte[]? pixels;
+        private DecodedImage? image;
 
-        /// <summary>Length of the pixel buffer in bytes.</summary>
+        /// <summary>Length of the pixel rows in bytes.</summary>
         public readonly int size;
         public readonly int width;
         public readonly int height;
@@ -18,23 +18,30 @@ public partial class ResourceManager
         /// <summary>Bytes per pixel: 1 (one 8-bit channel), 3 (RGB) or 4 (RGBA).</summary>
         public readonly int format;
 
-        public TextureData(byte[] pixels, int size, int width, int height, int format)
+        public TextureData(DecodedImage image)
         {
-            this.pixels = pixels;
-            this.size = size;
-            this.width = width;
-            this.height = height;
-            this.format = format;
+            this.image = image;
+            size = image.Length;
+            width = image.Width;
+            height = image.Height;
+            format = image.Components;
         }
 
-        /// <summary>Main thread. A texture of the decoded size and format, rows top first, without mipmaps.</summary>
+        /// <summary>Main thread. A texture of the decoded size and format, rows top first, without mipmaps; the
+        /// pixels now belong to the texture's upload.</summary>
         public Texture2D CreateTexture(string name)
         {
-            var buffer = pixels ?? throw new ObjectDisposedException(nameof(TextureData), "The pixels were already released.");
-            return Texture2D.FromPixels(width, height, format, buffer.AsSpan(0, size), name);
+            var pixels = image ?? throw new ObjectDisposedException(nameof(TextureData), "The pixels were already released.");
+            var texture = Texture2D.FromDecoded(pixels, name);
+            image = null;
+            return texture;
         }
 
-        /// <summary>Lets go of the pixel buffer.</summary>
-        public void Release() => pixels = null;
+        /// <summary>Gives the pixels back to their pool unless a texture took them over.</summary>
+        public void Release()
+        {
+            image?.ReturnPixels();
+            image = null;
+        }
     }
 }

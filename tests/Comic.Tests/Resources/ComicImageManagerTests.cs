@@ -11,10 +11,18 @@ public class ComicImageManagerTests : ResourceFixture
 
     public ComicImageManagerTests()
     {
+        // The queue's own order, one load at a time; more loads at once are tested beside the reader.
+        ReaderSettings.ImageLoadsInFlight = 1;
         queue = Create("ComicImageManager").AddComponent<ComicImageManager>();
         queue.Init();
         AddComicImage("big.jpg", "rgb.jpg");        // 8 by 6
         AddComicImage("small.png", "rgba.png");     // 3 by 2
+    }
+
+    public override void Dispose()
+    {
+        ReaderSettings.ImageLoadsInFlight = ReaderSettings.DEFAULT_IMAGE_LOADS_IN_FLIGHT;
+        base.Dispose();
     }
 
     [Fact]

@@ -15,9 +15,19 @@ public class ReaderImageTests : ResourceFixture
         AddComicImage("f001.jpg", "rgb.jpg");
     }
 
-    [Fact]
-    public void A_texture_two_shown_frames_share_is_freed_only_when_the_last_one_lets_it_go()
+    public override void Dispose()
     {
+        ReaderSettings.ImageLoadsInFlight = ReaderSettings.DEFAULT_IMAGE_LOADS_IN_FLIGHT;
+        ReaderSettings.TextureCacheBytes = ReaderSettings.DEFAULT_TEXTURE_CACHE_BYTES;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_texture_two_shown_frames_share_is_let_go_only_when_the_last_one_lets_it_go()
+    {
+        // One load at a time, so the second slot finds the first one's texture cached; nothing is kept warm.
+        ReaderSettings.ImageLoadsInFlight = 1;
+        ReaderSettings.TextureCacheBytes = 0;
         var (first, second) = (Slot(), Slot());
         queue.AddImage(first, "f001");
         queue.AddImage(second, "f001");
@@ -61,20 +71,13 @@ public class ReaderImageTests : ResourceFixture
     {
         AddComicImage("f002.jpg", "rgb.jpg");
         ReaderSettings.ImageLoadsInFlight = inFlight;
-        try
-        {
-            var (first, second) = (Slot(), Slot());
-            queue.AddImage(first, "f001");
-            queue.AddImage(second, "f002");
-            Step();
+        var (first, second) = (Slot(), Slot());
+        queue.AddImage(first, "f001");
+        queue.AddImage(second, "f002");
+        Step();
 
-            Assert.Equal(inFlight, queue.LoadsInFlight);
-            StepUntil(() => first.texture is not null && second.texture is not null);
-        }
-        finally
-        {
-            ReaderSettings.ImageLoadsInFlight = ReaderSettings.DEFAULT_IMAGE_LOADS_IN_FLIGHT;
-        }
+        Assert.Equal(inFlight, queue.LoadsInFlight);
+        StepUntil(() => first.texture is not null && second.texture is not null);
     }
 
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();

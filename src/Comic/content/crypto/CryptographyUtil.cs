@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -29,11 +30,23 @@ public static class CryptographyUtil
         return aes.DecryptCbc(byteData, iv, PADDING);
     }
 
+    /// <summary>Decrypts into <paramref name="destination"/> (at least as long as the ciphertext) and returns the
+    /// plaintext's length; for callers that reuse their buffers. Throws as <see cref="Decrypt(byte[], string, string)"/>.</summary>
+    public static int Decrypt(ReadOnlySpan<byte> byteData, Span<byte> destination, string password, string salt)
+    {
+        using var aes = CreateCipher(password, salt, out byte[] iv);
+        return aes.DecryptCbc(byteData, iv, destination, PADDING);
+    }
+
+    /// <summary>Key and IV of each pair, derived once: a thousand rounds per frame image would be wasted work.</summary>
+    private static readonly ConcurrentDictionary<(string Password, string Salt), byte[]> derivedKeys = new();
+
     private static Aes CreateCipher(string password, string salt, out byte[] iv)
     {
         const int keyLength = KEY_SIZE / 8;
         const int ivLength = BLOCK_SIZE / 8;
-        byte[] derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), TweakSalt(salt), ITERATIONS, HashAlgorithmName.SHA1, keyLength + ivLength);
+        byte[] derived = derivedKeys.GetOrAdd((password, salt), pair =>
+            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(pair.Password), TweakSalt(pair.Salt), ITERATIONS, HashAlgorithmName.SHA1, keyLength + ivLength));
         var aes = Aes.Create();
         aes.KeySize = KEY_SIZE;
         aes.Key = derived[..keyLength];

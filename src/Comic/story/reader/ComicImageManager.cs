@@ -5,18 +5,27 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Fills the reading screen's image slots one image at a time, in the order they were queued, skipping
-/// slots that were hidden before their turn. At most <see cref="ReaderSettings.ImageLoadsInFlight"/> loads (one
-/// unless a benchmark asks for more) are in flight. Knows which slots show which
-/// texture, so a texture two frames share is freed only by the last one to let it go.</summary>
+/// <summary>Fills the reading screen's image slots, skipping slots that were hidden before their turn. At most
+/// <see cref="ReaderSettings.ImageLoadsInFlight"/> loads are in flight. Of the queued slots, one inside the view
+/// loads first, then those ahead in the reading direction, nearest first, then those behind; slots at the same
+/// place keep their queue order. Knows which slots show which texture, so a texture two frames share is let go
+/// only by the last one, and then stays warm in the resource layer for a while.</summary>
 public class ComicImageManager : SingletonComponent<ComicImageManager>
 {
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
     public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
 
+    /// <summary>Frames with nothing queued or loading after which idle pixel buffers go back to the system.</summary>
+    public const int IDLE_FRAMES_BEFORE_TRIM = 60;
+
     private List<ImageData> imgList = new();
     private readonly List<ImageData> loading = new();
     private readonly HashSet<RawImage> filledSlots = new();
+    private readonly Vector3[] corners = new Vector3[4];
+    private LoopListView? view;
+    private float lastScrollPosition;
+    private bool readingDown = true;
+    private int idleFrames;
 
     /// <summary>Queued loads, those in flight included.</summary>
     public int QueuedCount => imgList.Count;
@@ -25,6 +34,15 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
 
     /// <summary>Empties the queue when the reading screen starts.</summary>
     public void Init() => imgList = new List<ImageData>();
+
+    /// <summary>The list whose viewport decides which slots are in view and which way the reader reads; without
+    /// one, slots load in queue order.</summary>
+    public void Watch(LoopListView? listView)
+    {
+        view = listView;
+        lastScrollPosition = listView?.ScrollPosition ?? 0;
+        readingDown = true;
+    }
 
     /// <summary>Queues the slot for the image; an earlier request for the same slot gives way to this one.</summary>
     public void AddImage(RawImage img, string imgName)
@@ -41,8 +59,8 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         if (index > 0 && !loading.Contains(imgList[index])) imgList.RemoveAt(index);
     }
 
-    /// <summary>The slot lets go of its image: its pending request is dropped and its texture is freed in the
-    /// resource layer unless another slot still shows the same texture.</summary>
+    /// <summary>The slot lets go of its image: its pending request is dropped and, unless another slot still shows
+    /// the same texture, the texture joins the resource layer's recently shown ones.</summary>
     public void ReleaseSlot(RawImage slot, string imgName)
     {
         RemoveImage(slot, imgName);
@@ -50,11 +68,12 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         var texture = slot.texture;
         slot.texture = null;
         if (texture is null || IsHeldElsewhere(texture)) return;
-        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.ReleaseComicImage(texture, imgName);
+        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.KeepComicImageWarm(imgName, ReaderSettings.TextureCacheBytes);
     }
 
     protected override void Update()
     {
+        FollowReadingDirection();
         // A cached image arrives at once; the next load still waits for the next frame.
         int limit = Math.Max(1, ReaderSettings.ImageLoadsInFlight);
         for (int started = 0; started < limit && loading.Count < limit && NextToLoad() is { } next; started++)
@@ -62,10 +81,19 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             loading.Add(next);
             StartCoroutine(GetImge(next));
         }
+        TrimBuffersWhenIdle();
     }
 
-    /// <summary>The first entry not loading yet, after dropping the hidden ones before it; none when every entry
-    /// left after the drops was dropped as often (the next frame goes on).</summary>
+    private void FollowReadingDirection()
+    {
+        if (view is null || !view.IsAlive()) return;
+        float position = view.ScrollPosition;
+        if (position != lastScrollPosition) readingDown = position > lastScrollPosition;
+        lastScrollPosition = position;
+    }
+
+    /// <summary>The most urgent shown entry not loading yet, after dropping the hidden ones at the front; none when
+    /// every entry left after the drops was dropped as often (the next frame goes on).</summary>
     private ImageData? NextToLoad()
     {
         int first = imgList.FindIndex(entry => !loading.Contains(entry));
@@ -77,7 +105,49 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             removed++;
             if (removed >= imgList.Count || first >= imgList.Count) return null;
         }
-        return imgList[first];
+        var viewArea = ViewArea();
+        if (viewArea is null) return imgList[first];
+        ImageData? best = null;
+        (int, float) bestRank = (int.MaxValue, float.MaxValue);
+        for (int i = first; i < imgList.Count; i++)
+        {
+            var entry = imgList[i];
+            // A second slot of an image being loaded takes the cached texture once it has arrived.
+            if (loading.Contains(entry) || !IsShown(entry.image) || IsLoading(entry.imageName)) continue;
+            var rank = Urgency(entry.image, viewArea.Value);
+            if (rank.CompareTo(bestRank) >= 0) continue;
+            best = entry;
+            bestRank = rank;
+        }
+        return best;
+    }
+
+    /// <summary>0 inside the view, 1 ahead in the reading direction, 2 behind; then the distance to the view.</summary>
+    private (int, float) Urgency(RawImage slot, (float Bottom, float Top) area)
+    {
+        slot.transform.GetWorldCorners(corners);
+        float bottom = Math.Min(corners[0].Y, corners[1].Y), top = Math.Max(corners[0].Y, corners[1].Y);
+        if (top >= area.Bottom && bottom <= area.Top) return (0, 0);
+        bool below = top < area.Bottom;
+        float distance = below ? area.Bottom - top : bottom - area.Top;
+        return (below == readingDown ? 1 : 2, distance);
+    }
+
+    private (float Bottom, float Top)? ViewArea()
+    {
+        if (view is null || !view.IsAlive()) return null;
+        view.transform.GetWorldCorners(corners);
+        return (Math.Min(corners[0].Y, corners[1].Y), Math.Max(corners[0].Y, corners[1].Y));
+    }
+
+    private void TrimBuffersWhenIdle()
+    {
+        if (imgList.Count > 0 || loading.Count > 0)
+        {
+            idleFrames = 0;
+            return;
+        }
+        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) PixelBufferPool.Shared.Trim();
     }
 
     private IEnumerator GetImge(ImageData target)
@@ -126,6 +196,8 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             if (ReferenceEquals(slot.texture, texture)) return true;
         return false;
     }
+
+    private bool IsLoading(string imageName) => loading.Exists(entry => entry.imageName == imageName);
 
     private static bool IsShown(RawImage slot) => slot.IsAlive() && slot.gameObject.activeInHierarchy;
 }

@@ -96,6 +96,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         if (sendLogFrameNo <= 0 && frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
         // Emptied before the list fills its first items, which queue their images as they are filled.
         ComicImageManager.Instance?.Init();
+        ComicImageManager.Instance?.Watch(mListView);
         ShowComicFrame();
         if (mListView is not null)
         {

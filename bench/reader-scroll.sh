@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# The reading screen scrolling itself through the long chapter (bench/make-long-chapter.sh) under Xvfb at
+# 1280x920: `comic read --bench-scroll SECONDS` with the wheel still (the machine's own frame times, the
+# yardstick), at one wheel notch per frame (fast) and at one every few frames (slow), down to the end and back up
+# again and again, each on a fresh data folder (a returning reader's save, the chapter downloaded first) served
+# by the reference server on loopback. Prints each run's JSON line and the goals as ratios: blank-slot frames
+# against 1 % of the frames, the longest blank slot against 50 ms, the 99th percentile frame time against
+# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's.
+# Needs: Xvfb, python3, the .NET SDK, and what make-long-chapter.sh needs.
+# Usage: bench/reader-scroll.sh [SECONDS] [WORK_DIR]   (default 20 s)
+set -euo pipefail
+
+repo="$(cd "$(dirname "$0")/.." && pwd)"
+seconds="${1:-20}"
+work="${2:-${TMPDIR:-/tmp}/comic-long-chapter}"
+run="$(mktemp -d)"
+xvfb_pid=""; server_pid=""
+cleanup() {
+    for pid in $server_pid $xvfb_pid; do kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; done
+    rm -rf "$run"
+}
+trap cleanup EXIT INT TERM
+
+content="$("$repo/bench/make-long-chapter.sh" "$work" | tail -1)"
+echo "building (Release) ..." >&2
+for project in Comic.Server Comic.Desktop; do
+    dotnet build "$repo/src/$project" -c Release -o "$run/bin/$project" -v quiet -nologo >/dev/null
+done
+
+Xvfb -displayfd 3 -screen 0 1400x2000x24 -nolisten tcp 3>"$run/dpy" >"$run/xvfb.log" 2>&1 & xvfb_pid=$!
+for _ in $(seq 50); do [ -s "$run/dpy" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$run/dpy")"
+
+port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+api="http://127.0.0.1:$port"
+"$run/bin/Comic.Server/comic-server" --content "$content" --data-dir "$run/server-data" --urls "$api" >"$run/server.log" 2>&1 &
+server_pid=$!
+for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null && break; sleep 0.1; done
+
+for speed in still fast slow; do
+    echo "scrolling $speed for $seconds s ..." >&2
+    "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-$speed" read --api "$api" --bench-scroll "$seconds" --speed "$speed" \
+        >"$run/$speed.out" 2>"$run/$speed.err" || { echo "comic read failed:" >&2; tail -5 "$run/$speed.out" "$run/$speed.err" >&2; exit 1; }
+    line="$(grep '^{' "$run/$speed.out" | tail -1)"
+    echo "$speed: $line"
+    [ "$speed" = still ] && still="$line"
+    python3 - "$line" "$still" <<'PY'
+import json, sys
+r, still = json.loads(sys.argv[1]), json.loads(sys.argv[2])
+blank_share = r["blank_frames"] / max(1, r["frames"])
+print(f"  blank-slot frames {100 * blank_share:.2f} % = {blank_share / 0.01:.2f}x the 1 % goal; "
+      f"longest blank {r['longest_blank_ms']:.0f} ms = {r['longest_blank_ms'] / 50:.2f}x 50 ms")
+print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2 x 16.7 ms; "
+      f"max {r['max_ms']:.1f} ms = {r['max_ms'] / 25:.2f}x 25 ms; median {r['median_ms']:.1f} ms")
+print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
+      f"median {r['median_ms'] / still['median_ms']:.2f}x")
+print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
+PY
+done

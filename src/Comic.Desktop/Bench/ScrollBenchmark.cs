@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using Comic.Platform.Core;
+using Comic.Platform.Input;
+using Comic.Platform.Raylib;
+using Comic.Platform.Storage;
+using Comic.Platform.UI;
+
+namespace Comic.Desktop.Bench;
+
+/// <summary><c>comic read --bench-scroll SECONDS</c>: once the reading screen shows its chapter, turns the wheel down
+/// to the end and back up, again and again, through the input path of a real wheel; then prints one JSON line of
+/// frame times, blank slots, decodes and memory, and quits.</summary>
+internal sealed class ScrollBenchmark : Component
+{
+    /// <summary>Frames the wheel rests at each end of the chapter before it turns back.</summary>
+    private const int StillFramesAtEnd = 6;
+    private const int SlowFramesPerNotch = 8;
+
+    private readonly Stopwatch clock = new();
+    private readonly List<double> frameMilliseconds = new();
+    private readonly Dictionary<RawImage, double> blankSince = new();
+    private readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
+    private RaylibInput? input;
+    private ComicManager? reader;
+    private double seconds;
+    private ScrollSpeed speed;
+    private double lastLap;
+    private int frame;
+    private int blankFrames;
+    private double longestBlank;
+    private int decodesAtStart = -1;
+    private float direction = -1;
+    private float lastPosition = float.NaN;
+    private int stillFrames;
+
+    /// <summary>Main thread, before the application starts: seeds a returning reader's save so the reading screen
+    /// opens without the onboarding, and keeps the benchmark alive across scenes.</summary>
+    public static void Attach(RaylibInput input, double seconds, ScrollSpeed speed)
+    {
+        ReturningReaderSave.Seed();
+        var host = new GameObject("ScrollBenchmark");
+        DontDestroyOnLoad(host);
+        var bench = host.AddComponent<ScrollBenchmark>();
+        bench.input = input;
+        bench.seconds = seconds;
+        bench.speed = speed;
+        input.Adjust = bench.TurnWheel;
+    }
+
+    protected override void Update()
+    {
+        if (reader is null || !reader.IsAlive) reader = FindObjectOfType<ComicManager>();
+        var list = reader?.mListView;
+        if (reader is null || list is null || !reader.PositionRestored || list.ShownItemCount == 0) return;
+        if (!clock.IsRunning)
+        {
+            // The run starts on the first complete screen: what the first pictures take is no scrolling figure.
+            if (CountBlankSlots(list, 0)) return;
+            blankSince.Clear();
+            clock.Start();
+            decodesAtStart = ResourceManager.Instance!.ComicImageDecodes;
+            return;
+        }
+        double now = clock.Elapsed.TotalMilliseconds;
+        frameMilliseconds.Add(now - lastLap);
+        lastLap = now;
+        frame++;
+        if (CountBlankSlots(list, now)) blankFrames++;
+        TurnAtTheEnds(list);
+        if (now >= seconds * 1000) Finish();
+    }
+
+    private InputFrame TurnWheel(InputFrame polled)
+    {
+        if (!clock.IsRunning) return polled;
+        bool notch = speed switch
+        {
+            ScrollSpeed.Fast => true,
+            ScrollSpeed.Slow => frame % SlowFramesPerNotch == 0,
+            _ => false,
+        };
+        var window = Engine.Current.Backend.Window;
+        var adjusted = polled with
+        {
+            PointerPosition = new System.Numerics.Vector2(window.Width / 2f, window.Height / 2f),
+            Wheel = notch ? direction : 0,
+        };
+        // At a branch the first choice is taken, as a reader pressing 1 takes it.
+        if (FindObjectOfType<ComicWindowManager>() is not { } windows || !windows.IsWindowShowing()) return adjusted;
+        return adjusted with { KeysDown = new HashSet<Key> { Key.Digit1 }, KeysPressed = frame % 2 == 0 ? [Key.Digit1] : [] };
+    }
+
+    /// <summary>The strip stands still for a few frames under a turning wheel only at an end.</summary>
+    private void TurnAtTheEnds(LoopListView list)
+    {
+        float position = list.ScrollPosition;
+        stillFrames = position == lastPosition ? stillFrames + 1 : 0;
+        lastPosition = position;
+        if (stillFrames < StillFramesAtEnd * (speed == ScrollSpeed.Fast ? 1 : SlowFramesPerNotch)) return;
+        direction = -direction;
+        stillFrames = 0;
+    }
+
+    /// <summary>Notes which slots in view show no picture yet; true when any does.</summary>
+    private bool CountBlankSlots(LoopListView list, double now)
+    {
+        list.transform.GetWorldCorners(corners);
+        float viewBottom = corners[0].Y, viewTop = corners[1].Y;
+        bool anyBlank = false;
+        var seen = new HashSet<RawImage>();
+        for (int i = 0; i < list.ShownItemCount; i++)
+        {
+            if (list.GetShownItemByIndex(i)?.GetComponent<FrameItem>() is not { } item) continue;
+            foreach (var slot in item.mangaImg)
+            {
+                if (!slot.gameObject.activeInHierarchy || !Overlaps(slot, viewBottom, viewTop)) continue;
+                if (slot.texture is { IsReady: true }) continue;
+                anyBlank = true;
+                seen.Add(slot);
+                if (!blankSince.ContainsKey(slot)) blankSince[slot] = now;
+            }
+        }
+        foreach (var (slot, since) in blankSince.ToList())
+        {
+            if (seen.Contains(slot)) continue;
+            longestBlank = Math.Max(longestBlank, now - since);
+            blankSince.Remove(slot);
+        }
+        return anyBlank;
+    }
+
+    private bool Overlaps(RawImage slot, float viewBottom, float viewTop)
+    {
+        slot.transform.GetWorldCorners(corners);
+        return corners[1].Y > viewBottom && corners[0].Y < viewTop;
+    }
+
+    private void Finish()
+    {
+        enabled = false;
+        if (input is not null) input.Adjust = null;
+        double now = clock.Elapsed.TotalMilliseconds;
+        foreach (double since in blankSince.Values) longestBlank = Math.Max(longestBlank, now - since);
+        var resources = ResourceManager.Instance!;
+        var sorted = frameMilliseconds.Order().ToArray();
+        double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+        double rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        // The result is the last line on stdout: what the quit handlers log goes unprinted.
+        Comic.Platform.Diagnostics.Debug.logEnabled = false;
+        Console.Out.Flush();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
+            $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"rss_mib\":{rss:0.0}}}"));
+        Application.Quit();
+    }
+
+    /// <summary>The option's value, or null when it names no speed.</summary>
+    public static ScrollSpeed? ParseSpeed(string value) => value.ToLower(CultureInfo.InvariantCulture) switch
+    {
+        "fast" => ScrollSpeed.Fast,
+        "slow" => ScrollSpeed.Slow,
+        "still" => ScrollSpeed.Still,
+        _ => null,
+    };
+}
