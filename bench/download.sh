@@ -90,23 +90,18 @@ printf 'update, every file missing: %.3f s   curl --parallel-max 6: %.3f s   rat
 printf 'update, every file current: %.3f s   md5sum:                %.3f s   ratio %.2f\n' "$current" "$md5_time" "$(echo "$current / $md5_time" | bc -l)"
 
 # The window: Xvfb on a free display, the first start's pages clicked through once, then timed restarts.
-exec {display_fd}<> <(:)
-Xvfb -displayfd "$display_fd" -screen 0 1280x920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-export DISPLAY=":$(head -n1 <&"$display_fd")"
+source "$repo/bench/window-lib.sh"
+start_xvfb
 window_data="$work/window"
 window_log() { find "$window_data" -name comic.log 2>/dev/null | head -n1; }
 logged_updates() { local log; log=$(window_log); [[ -n "$log" ]] || { echo 0; return; }; grep -c 'update time:' "$log" || true; }
-click() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.06; xdotool mouseup 1; sleep "${3:-0.8}"; }
 # Starts the window and prints the update time it logs next.
 window_update() {
     local before; before=$(logged_updates)
     "$comic" read --api "$api" --data-dir "$window_data" >>"$work/window.out" 2>&1 &
     window_pid=$!
-    xdotool search --sync --onlyvisible --name "Comic reader" >/dev/null
-    if [[ "${1:-}" == first ]]; then
-        sleep 1.5; click 640 559 1.2; click 1091 450; click 1091 450; click 640 724 1.2; click 640 654 1.2; click 640 654 0.2
-    fi
+    wait_for_window
+    if [[ "${1:-}" == first ]]; then click_through_first_start; fi
     for _ in $(seq 600); do (( $(logged_updates) > before )) && break; sleep 0.05; done
     stop "$window_pid"; window_pid=""
     grep 'update time:' "$(window_log)" | tail -n1 | sed -n 's/.*update time: \([0-9.]*\) s$/\1/p'

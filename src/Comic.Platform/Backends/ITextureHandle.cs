@@ -5,4 +5,8 @@ public interface ITextureHandle : IDisposable
 {
     int Width { get; }
     int Height { get; }
+
+    /// <summary>False while the texels are still on their way to the GPU; the renderer leaves such a texture out
+    /// and draws again once it turns true.</summary>
+    bool IsReady => true;
 }
