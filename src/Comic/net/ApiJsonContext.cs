@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+using Comic.Network.Api;
+
+namespace Comic.Network;
+
+/// <summary>The API records' serialisers, generated at build time so the first request does not build them by
+/// reflection. Members follow the same rules as <see cref="ApiJson.Options"/>.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(AppVersionCheckRequest))]
+[JsonSerializable(typeof(EpisodeListRequest))]
+[JsonSerializable(typeof(IRequest))]
+[JsonSerializable(typeof(LoginRequest))]
+[JsonSerializable(typeof(PackageListRequest))]
+[JsonSerializable(typeof(ReportChangeNameRequest))]
+[JsonSerializable(typeof(ReportForwardOriginalAppRequest))]
+[JsonSerializable(typeof(ReportReadComicFrameRequest))]
+[JsonSerializable(typeof(ReportReadCompleteRequest))]
+[JsonSerializable(typeof(ReportSelectChoiceRequest))]
+[JsonSerializable(typeof(ResourceListRequest))]
+[JsonSerializable(typeof(SignupRequest))]
+[JsonSerializable(typeof(UpdateSelectLanguageRequest))]
+[JsonSerializable(typeof(AppVersionCheckResponse))]
+[JsonSerializable(typeof(EpisodeListResponse))]
+[JsonSerializable(typeof(IResponse))]
+[JsonSerializable(typeof(LoginResponse))]
+[JsonSerializable(typeof(PackageListResponse))]
+[JsonSerializable(typeof(ReportChangeNameResponse))]
+[JsonSerializable(typeof(ReportForwardOriginalAppResponse))]
+[JsonSerializable(typeof(ReportReadComicFrameResponse))]
+[JsonSerializable(typeof(ReportReadCompleteResponse))]
+[JsonSerializable(typeof(ReportSelectChoiceResponse))]
+[JsonSerializable(typeof(ResourceListResponse))]
+[JsonSerializable(typeof(SignupResponse))]
+[JsonSerializable(typeof(UpdateSelectLanguageResponse))]
+internal sealed partial class ApiJsonContext : JsonSerializerContext;
