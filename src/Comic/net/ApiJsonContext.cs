@@ -4,11 +4,11 @@ using Comic.Network.Api;
 namespace Comic.Network;
 
 /// <summary>The API records' serialisers, generated at build time so the first request does not build them by
-/// reflection. Members follow the same rules as <see cref="ApiJson.Options"/>.</summary>
+/// reflection. Only which members a record has is fixed here; names, encoding and null handling come from the
+/// options that use it, so the client and the reference server share it.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(AppVersionCheckRequest))]
 [JsonSerializable(typeof(EpisodeListRequest))]
-[JsonSerializable(typeof(IRequest))]
 [JsonSerializable(typeof(LoginRequest))]
 [JsonSerializable(typeof(PackageListRequest))]
 [JsonSerializable(typeof(ReportChangeNameRequest))]
@@ -21,7 +21,6 @@ namespace Comic.Network;
 [JsonSerializable(typeof(UpdateSelectLanguageRequest))]
 [JsonSerializable(typeof(AppVersionCheckResponse))]
 [JsonSerializable(typeof(EpisodeListResponse))]
-[JsonSerializable(typeof(IResponse))]
 [JsonSerializable(typeof(LoginResponse))]
 [JsonSerializable(typeof(PackageListResponse))]
 [JsonSerializable(typeof(ReportChangeNameResponse))]
@@ -32,4 +31,4 @@ namespace Comic.Network;
 [JsonSerializable(typeof(ResourceListResponse))]
 [JsonSerializable(typeof(SignupResponse))]
 [JsonSerializable(typeof(UpdateSelectLanguageResponse))]
-internal sealed partial class ApiJsonContext : JsonSerializerContext;
+public sealed partial class ApiJsonContext : JsonSerializerContext;
