@@ -21,10 +21,18 @@ comic="$work/bin/comic"
 # Clock ticks (user + system) of the process: every thread's, those that already ended included (summing
 # /proc/PID/task/*/stat would lose a thread that ends between the two readings).
 cpu_ticks() { awk '{ sub(/^.*\) /, ""); print $12 + $13 }' /proc/"$1"/stat; }
-# Percent of one core the window used over $seconds.
+# Each live thread's ticks, one "tid name ticks" line each.
+thread_ticks() {
+    local task
+    for task in /proc/"$1"/task/*; do echo "${task##*/} $(tr ' ' _ <"$task/comm") $(awk '{ sub(/^.*\) /, ""); print $12 + $13 }' "$task/stat")"; done | sort
+}
+# Percent of one core the window used over $seconds; the busiest threads go to stderr.
 idle_cpu() {
     local before after
+    thread_ticks "$window_pid" >"$work/threads-before"
     before=$(cpu_ticks "$window_pid"); sleep "$seconds"; after=$(cpu_ticks "$window_pid")
+    thread_ticks "$window_pid" >"$work/threads-after"
+    join "$work/threads-before" "$work/threads-after" | awk '$5 > $3 { print "    " $5 - $3 " ticks " $2 }' | sort -rn | head -n 4 >&2
     echo "($after - $before) * 100 / $(getconf CLK_TCK) / $seconds" | bc -l
 }
 report() { printf '%-34s %6.2f %% of one core   budget 2 %%   ratio %.2f\n' "$1" "$2" "$(echo "$2 / 2" | bc -l)"; }
