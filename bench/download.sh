@@ -2,17 +2,23 @@
 # Content update against the reference server on loopback: a chapter of 100 extra files of 256 KiB.
 #   1. the first `comic sync` (every file missing) against `curl --parallel --parallel-max 6` fetching the
 #      same URLs into files, in the same run;
-#   2. a second `comic sync` (every file current) against `md5sum` over the same local files.
-# The update's wall time is the "update time" that `comic sync` prints: resource list, digests, downloads,
-# and the chapter's preparation. Usage: bench/download.sh [RUNS]   (default 5; medians are reported)
+#   2. a second `comic sync` (every file current) against `md5sum` over the same local files;
+#   3. the reader window (under Xvfb) doing both updates, against `comic sync`'s: once through the first-start
+#      pages by mouse, then started again with its package folder removed (every file missing) and once more
+#      as it is (every file current).
+# The update's wall time is the "update time" that `comic sync` prints and the window logs: resource list,
+# digests, downloads, and the chapter's preparation. Usage: bench/download.sh [RUNS]   (default 5; medians)
 set -euo pipefail
 
 runs=${1:-5}
 repo=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 server_pid=""
+xvfb_pid=""
+window_pid=""
+stop() { if [[ -n "$1" ]]; then kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; fi; }
 cleanup() {
-    if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; fi
+    stop "$window_pid"; stop "$xvfb_pid"; stop "$server_pid"
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -82,3 +88,31 @@ current=$(median <"$work/current"); md5_time=$(median <"$work/md5")
 printf 'files in the chapter: %d (100 of 256 KiB plus the sample chapter), %d runs, medians\n' "$files" "$runs"
 printf 'update, every file missing: %.3f s   curl --parallel-max 6: %.3f s   ratio %.2f\n' "$fresh" "$curl_time" "$(echo "$fresh / $curl_time" | bc -l)"
 printf 'update, every file current: %.3f s   md5sum:                %.3f s   ratio %.2f\n' "$current" "$md5_time" "$(echo "$current / $md5_time" | bc -l)"
+
+# The window: Xvfb on a free display, the first start's pages clicked through once, then timed restarts.
+source "$repo/bench/window-lib.sh"
+start_xvfb
+window_data="$work/window"
+window_log() { find "$window_data" -name comic.log 2>/dev/null | head -n1; }
+logged_updates() { local log; log=$(window_log); [[ -n "$log" ]] || { echo 0; return; }; grep -c 'update time:' "$log" || true; }
+# Starts the window and prints the update time it logs next.
+window_update() {
+    local before; before=$(logged_updates)
+    "$comic" read --api "$api" --data-dir "$window_data" >>"$work/window.out" 2>&1 &
+    window_pid=$!
+    wait_for_window
+    if [[ "${1:-}" == first ]]; then click_through_first_start; fi
+    for _ in $(seq 600); do (( $(logged_updates) > before )) && break; sleep 0.05; done
+    stop "$window_pid"; window_pid=""
+    grep 'update time:' "$(window_log)" | tail -n1 | sed -n 's/.*update time: \([0-9.]*\) s$/\1/p'
+}
+window_update first >/dev/null
+: >"$work/window-fresh"; : >"$work/window-current"
+for run in $(seq "$runs"); do
+    find "$window_data" -type d -name "$package" -prune -exec rm -rf {} +
+    window_update >>"$work/window-fresh"
+    window_update >>"$work/window-current"
+done
+window_fresh=$(median <"$work/window-fresh"); window_current=$(median <"$work/window-current")
+printf 'window update, every file missing: %.3f s   comic sync: %.3f s   ratio %.2f\n' "$window_fresh" "$fresh" "$(echo "$window_fresh / $fresh" | bc -l)"
+printf 'window update, every file current: %.3f s   comic sync: %.3f s   ratio %.2f\n' "$window_current" "$current" "$(echo "$window_current / $current" | bc -l)"

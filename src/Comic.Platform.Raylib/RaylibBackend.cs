@@ -13,6 +13,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibGraphics graphics;
     private readonly RaylibAudio audio;
+    private readonly FramePacer pacer = new() { FramesPerSecond = FramesPerSecond };
     private bool disposed;
     private int frameRateLimit = FramesPerSecond;
 
@@ -30,7 +31,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Window = new RaylibWindow(title);
         Input = new RaylibInput();
         graphics = new RaylibGraphics();
-        Renderer = new RaylibRenderer(graphics);
+        Renderer = new RaylibRenderer(graphics, pacer);
         audio = new RaylibAudio();
     }
 
@@ -63,10 +64,11 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             frameRateLimit = Math.Max(0, value);
             Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);
+            pacer.FramesPerSecond = frameRateLimit;
         }
     }
 
-    public float NextFrameDelta() => Raylib_cs.Raylib.GetFrameTime();
+    public float NextFrameDelta() => pacer.NextFrameDelta();
 
     public void Dispose()
     {

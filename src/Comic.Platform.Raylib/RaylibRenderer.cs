@@ -10,9 +10,14 @@ namespace Comic.Platform.Raylib;
 public sealed class RaylibRenderer : IRenderer
 {
     private readonly RaylibGraphics graphics;
+    private readonly FramePacer pacer;
     private readonly ScissorStack scissors = new();
 
-    internal RaylibRenderer(RaylibGraphics graphics) => this.graphics = graphics;
+    internal RaylibRenderer(RaylibGraphics graphics, FramePacer pacer)
+    {
+        this.graphics = graphics;
+        this.pacer = pacer;
+    }
 
     public void Render(DrawList frame)
     {
@@ -22,6 +27,14 @@ public sealed class RaylibRenderer : IRenderer
         foreach (var command in frame.Commands) Draw(command);
         scissors.Reset();
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Presenting gathers input events and waits for the frame's end; without a present both are done here.</summary>
+    public void Idle()
+    {
+        graphics.UploadPendingBands();
+        pacer.WaitForFrameEnd();
+        Raylib_cs.Raylib.PollInputEvents();
     }
 
     private void Draw(in DrawCommand command)

@@ -47,6 +47,23 @@ public sealed class DownloadFileTests
     }
 
     [Fact]
+    public void Files_are_fetched_checked_and_written_while_the_main_thread_steps_no_frame()
+    {
+        using var stub = ServingFiles(path => Bytes(200, path.Length));
+        using var client = new ClientFixture(stub.BaseUrl);
+        var files = Enumerable.Range(1, 9).Select(i => Entry(stub.BaseUrl, $"resource/f{i}.bin", Bytes(200, $"resource/f{i}.bin".Length))).ToList();
+        var reported = new List<(int Current, int Total)>();
+
+        var run = DownloadManager.Instance!.DownloadResources(files, (current, total) => reported.Add((current, total)));
+        bool allWritten = SpinWait.SpinUntil(() => files.All(f => File.Exists(LocalPath(f.path!))), TimeSpan.FromSeconds(20));
+
+        Assert.True(allWritten, "the files waited for the main thread");
+        Assert.True(client.Run(run));
+        Assert.Equal((1800, 1800), reported[^1]);
+        Assert.All(files, f => Assert.Equal(f.hash, FileUtil.CalcMd5(LocalPath(f.path!))));
+    }
+
+    [Fact]
     public void Progress_counts_finished_files_whole_and_running_files_by_their_received_share()
     {
         var gate = new TaskCompletionSource();

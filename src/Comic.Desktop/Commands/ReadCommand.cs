@@ -10,8 +10,6 @@ namespace Comic.Desktop.Commands;
 /// server on loopback with the bundled sample comic and reads from there.</summary>
 internal sealed class ReadCommand : IDesktopCommand
 {
-    public const int Failed = 1;
-
     private const string WINDOW_TITLE = "Comic reader";
 
     public string[] Examples { get; } =
@@ -46,33 +44,6 @@ internal sealed class ReadCommand : IDesktopCommand
                 ComicApplication.Start();
             });
         }
-        return RunWithEmbeddedServer(session, bench);
-    }
-
-    private static int RunWithEmbeddedServer(GlobalOptions session, ScrollBenchmarkOptions? bench)
-    {
-        // Building the sample can take a while; a session that cannot open its window should not wait for it.
-        if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
-        EmbeddedServer server;
-        try
-        {
-            server = EmbeddedServer.Start(session.Paths, SampleContent.SourceFolder);
-        }
-        catch (EmbeddedServerException e)
-        {
-            Console.Error.WriteLine("comic: " + e.Message);
-            return Failed;
-        }
-        using (server)
-        {
-            Config.ApiEndPoint = server.BaseUrl;
-            return WindowSession.Run(session, WINDOW_TITLE, engine =>
-            {
-                // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
-                server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
-                bench?.Attach(engine);
-                ComicApplication.Start();
-            });
-        }
+        return EmbeddedReaderSession.Run(session, WINDOW_TITLE, engine => bench?.Attach(engine));
     }
 }

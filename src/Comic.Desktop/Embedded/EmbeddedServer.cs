@@ -30,7 +30,7 @@ internal sealed class EmbeddedServer : IDisposable
     /// SIGTERM for itself, after which the reader has nothing left to read from.</summary>
     public Task Stopped => server.WaitForShutdownAsync();
 
-    /// <summary>Builds the sample when needed and starts serving it. Blocks; call before the engine runs.</summary>
+    /// <summary>Builds the sample when needed and starts serving it. Blocks; call off the main thread or before the engine runs.</summary>
     /// <exception cref="EmbeddedServerException">the sample cannot be built or the server cannot start</exception>
     public static EmbeddedServer Start(ApplicationPaths paths, string sampleFolder)
     {

@@ -9,6 +9,7 @@ public interface ITextureHandle : IDisposable
     /// <summary>Bytes per pixel on the device.</summary>
     int Components { get; }
 
-    /// <summary>False while the pixels are still on their way to the device (nothing is drawn then).</summary>
+    /// <summary>False while the texels are still on their way to the GPU; the renderer leaves such a texture out
+    /// and draws again once it turns true.</summary>
     bool IsReady => true;
 }

@@ -8,7 +8,8 @@ namespace Comic.Platform.Core;
 
 /// <summary>One running application on one backend, driven frame by frame on the thread that created it (the
 /// main thread). Frame order: input, main-thread queue, Start/Update, coroutines, LateUpdate, animation,
-/// layout, render, then end-of-frame destroys and scene loads.</summary>
+/// layout, render, then end-of-frame destroys and scene loads. A frame whose picture equals the one on screen
+/// is not drawn.</summary>
 public sealed class Engine : IDisposable
 {
     private static Engine? current;
@@ -18,6 +19,7 @@ public sealed class Engine : IDisposable
     private bool quitRequested;
     private bool quitNotified;
     private bool wasFocused = true;
+    private readonly PresentedFrame presented = new();
 
     /// <summary>The engine of this process; tests create one per test.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
@@ -30,7 +32,7 @@ public sealed class Engine : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     public int MainThreadId { get; }
 
-    /// <summary>The draw list of the last rendered frame (tests assert on it).</summary>
+    /// <summary>The draw list of the last frame, drawn or not (tests assert on it).</summary>
     public DrawList LastFrame { get; private set; } = new();
 
     public Engine(IPlatformBackend backend)
@@ -127,7 +129,14 @@ public sealed class Engine : IDisposable
         var frame = new DrawList();
         foreach (var draw in renderSystems) Guard(() => draw(frame));
         LastFrame = frame;
+        // A window that shows the same picture is not drawn again: idle, it costs next to nothing.
+        if (presented.Shows(frame, Backend.Window.Width, Backend.Window.Height))
+        {
+            Backend.Renderer.Idle();
+            return;
+        }
         Backend.Renderer.Render(frame);
+        presented.Remember(frame, Backend.Window.Width, Backend.Window.Height);
     }
 
     /// <summary>Sends the quit notification once (window closed, or the engine is disposed while running).</summary>

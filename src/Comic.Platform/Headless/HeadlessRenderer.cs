@@ -3,15 +3,18 @@ using Comic.Platform.Graphics;
 
 namespace Comic.Platform.Headless;
 
-/// <summary>Keeps the last draw list instead of drawing it.</summary>
+/// <summary>Keeps the last draw list instead of drawing it, and counts drawn and idle frames.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     public DrawList? LastFrame { get; private set; }
     public int FramesRendered { get; private set; }
+    public int FramesIdle { get; private set; }
 
     public void Render(DrawList frame)
     {
         LastFrame = frame;
         FramesRendered++;
     }
+
+    public void Idle() => FramesIdle++;
 }

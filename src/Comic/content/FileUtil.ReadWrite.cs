@@ -103,8 +103,9 @@ public static partial class FileUtil
 
     /// <summary>Writes a temporary file beside the target, readable by the owner only, flushes it to disk and
     /// renames it over the target, so a crash or failure part way never leaves a truncated file. The temporary
-    /// file is removed on failure; one left by a killed process is removed by <see cref="RemoveStaleTemporaries"/>.</summary>
-    internal static void ReplaceAtomically(string path, Action<Stream> writeContent)
+    /// file is removed on failure; one left by a killed process is removed by <see cref="RemoveStaleTemporaries"/>.
+    /// A caller writing many files may leave the flush to one <see cref="FlushToDisk"/> at the end.</summary>
+    internal static void ReplaceAtomically(string path, Action<Stream> writeContent, bool flushToDisk = true)
     {
         string temporaryPath = NewTemporaryPath(path);
         try
@@ -113,7 +114,7 @@ public static partial class FileUtil
             using (var stream = new FileStream(temporaryPath, TemporaryFileOptions()))
             {
                 writeContent(stream);
-                stream.Flush(flushToDisk: true);
+                if (flushToDisk) stream.Flush(flushToDisk: true);
             }
             File.Move(temporaryPath, path, overwrite: true);
         }

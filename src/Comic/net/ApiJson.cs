@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace Comic.Network;
@@ -18,6 +19,8 @@ internal static class ApiJson
             IncludeFields = true,
             Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
             Converters = { new AbsentStringAsEmptyConverter() },
+            // Generated serialisers first; a record not listed there still works, built by reflection.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(ApiJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Globalization;
 using Comic.IO;
 
@@ -7,7 +9,8 @@ namespace Comic.Network;
 /// <summary>Brings the current chapter's content up to date: asks for its resource list, fetches the files
 /// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
 /// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
-/// YES retries the whole update and NO returns to the title. Main thread.</summary>
+/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing and the
+/// files' fetching, checking and writing run on the thread pool, so the frame rate never paces them.</summary>
 public class DownloadManager : SingletonComponent<DownloadManager>
 {
     /// <summary>Files that may be in flight at once.</summary>
@@ -28,24 +31,33 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// are requested and when none needed fetching.</summary>
     public DownloadProgress? Progress => fileRun?.Progress;
 
-    /// <summary>Digests computed during this update, keyed by local path and valid while the file's size and
-    /// write time stay the same: the filter and the manifest each need every file's digest, and a file that
-    /// did not change is hashed once.</summary>
-    private readonly Dictionary<string, (long Length, DateTime Written, string Md5)> digests = new();
+    /// <summary>How long the latest update took from its start to the chapter's preparation; null until one succeeded.</summary>
+    public TimeSpan? LastUpdateTime { get; private set; }
+
+    /// <summary>Digests known during this update, keyed by local path and valid while the file's size and
+    /// write time stay the same: the filter and the manifest each need every file's digest, so a file that did
+    /// not change is hashed once and a file just written keeps the digest its body was checked against.</summary>
+    private readonly ConcurrentDictionary<string, StoredFile> digests = new();
 
     /// <summary>Starts the update of chapter <see cref="GameConfig.EpisodeId"/> and returns at once. An
     /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
     public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
 
     /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
-    /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.</summary>
-    public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources) =>
-        resources.Where(res =>
+    /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.
+    /// The local copies are hashed in parallel; any thread.</summary>
+    public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources)
+    {
+        var needed = new bool[resources.Count];
+        Parallel.For(0, resources.Count, i =>
         {
-            if (ResourceEntryRules.Problem(res) is not null) return true;
+            var res = resources[i];
+            if (ResourceEntryRules.Problem(res) is not null) { needed[i] = true; return; }
             string local = GetFileHash(res);
-            return local.Length == 0 || local != res.hash;
-        }).ToList();
+            needed[i] = local.Length == 0 || local != res.hash;
+        });
+        return resources.Where((_, i) => needed[i]).ToList();
+    }
 
     /// <summary>The manifest of every listed file with the digest of its local copy now ("" when missing).</summary>
     public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) => new()
@@ -63,10 +75,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private async Task UpdateComicData(Action successCallback)
     {
         Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章のダウンロード");
+        var clock = Stopwatch.StartNew();
         digests.Clear();
         LastSummary = null;
         LastFailure = null;
         fileRun = null;
+        LastUpdateTime = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {
@@ -81,7 +95,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var resources = response.resources;
-        var dlFiles = FilteringNewResource(resources);
+        var dlFiles = await Task.Run(() => FilteringNewResource(resources));
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(dlFiles);
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
@@ -96,6 +110,8 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         ChapterPackageManifest.Remember(manifest);
+        LastUpdateTime = clock.Elapsed;
+        Debug.Log($"update time: {clock.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
         successCallback();
     }
 
@@ -128,11 +144,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
         try
         {
-            return await run.RunAsync();
+            return await Task.Run(run.RunAsync);
         }
         finally
         {
             StopCoroutine(progress);
+            foreach (var file in run.Stored) digests[file.Path] = file;
             progressAction?.Invoke(run.Current, run.Total);
         }
     }
@@ -141,7 +158,6 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     {
         while (true)
         {
-            run.UpdateRunningCounters();
             progressAction?.Invoke(run.Current, run.Total);
             yield return null;
         }
@@ -196,7 +212,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             if (digests.TryGetValue(path, out var known) && known.Length == file.Length && known.Written == file.LastWriteTimeUtc)
                 return known.Md5;
             string md5 = FileUtil.CalcMd5(path);
-            digests[path] = (file.Length, file.LastWriteTimeUtc, md5);
+            digests[path] = new StoredFile(path, file.Length, file.LastWriteTimeUtc, md5);
             return md5;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

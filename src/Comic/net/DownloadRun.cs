@@ -1,19 +1,20 @@
+using System.Collections.Concurrent;
 using Comic.IO;
 using Comic.Platform.Web;
 
 namespace Comic.Network;
 
-/// <summary>One run of the file step: starts a worker per file on the thread pool, at most
-/// <see cref="DownloadManager.MAX_TASK_COUNT"/> at a time, whose job (fetch, check, write) runs on the main thread; keeps the
-/// byte counters the progress display reads. Counters change only on the main thread.</summary>
+/// <summary>One run of the file step: fetches, checks and writes each file entirely on the thread pool, at most
+/// <see cref="DownloadManager.MAX_TASK_COUNT"/> at a time, so the frame clock never paces it; keeps the byte
+/// counters the progress display reads once a frame and the digests of the files it wrote. Thread-safe.</summary>
 internal sealed class DownloadRun
 {
     private readonly List<ServerResourceData> resources;
     private readonly Func<string?, string?> localFilePath;
-    private readonly SynchronizationContext mainCtx;
-    private readonly Dictionary<ServerResourceData, int> dlCounters = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ServerResourceData, WebRequest> runningRequests = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> failures = [];
+    private readonly object counterLock = new();
+    private readonly Dictionary<ServerResourceData, WebRequest?> running = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<string> failures = new();
+    private readonly ConcurrentQueue<StoredFile> stored = new();
     private int downloaded;
     private int filesDone;
 
@@ -22,7 +23,6 @@ internal sealed class DownloadRun
     {
         this.resources = resources;
         this.localFilePath = localFilePath;
-        mainCtx = SynchronizationContext.Current ?? throw new InvalidOperationException("Downloads start on the main thread.");
         Total = resources.Sum(CountedSize);
     }
 
@@ -33,80 +33,48 @@ internal sealed class DownloadRun
     {
         get
         {
-            lock (dlCounters) return new DownloadProgress(filesDone, resources.Count, downloaded + dlCounters.Values.Sum(), Total);
+            lock (counterLock) return new DownloadProgress(filesDone, resources.Count, CurrentLocked(), Total);
         }
     }
 
-    /// <summary>Bytes of finished files plus the estimate of running ones.</summary>
+    /// <summary>Bytes of finished files plus the received share of running ones.</summary>
     public int Current
     {
         get
         {
-            lock (dlCounters) return downloaded + dlCounters.Values.Sum();
+            lock (counterLock) return CurrentLocked();
         }
     }
 
-    /// <summary>Fetches every file; completes with one line per file that failed: its path and why.</summary>
+    private int CurrentLocked() =>
+        downloaded + running.Sum(entry => (int)(CountedSize(entry.Key) * (entry.Value?.downloadProgress ?? 0f)));
+
+    /// <summary>The files written so far with the digest each was checked against.</summary>
+    public IReadOnlyCollection<StoredFile> Stored => stored;
+
+    /// <summary>Fetches every file; completes, on the thread pool, with one line per file that failed: its path
+    /// and why. The written files reach the disk together at the end, each having replaced its old copy whole.</summary>
     public async Task<IReadOnlyList<string>> RunAsync()
     {
-        var processTasks = new List<Task>();
-        foreach (var res in resources)
-        {
-            if (processTasks.Count >= DownloadManager.MAX_TASK_COUNT) await Task.WhenAny(processTasks);
-            processTasks.RemoveAll(task => task.IsCompleted);
-            lock (dlCounters) dlCounters[res] = 0;
-            processTasks.Add(Task.Run(() => Worker(res)));
-        }
-        await Task.WhenAll(processTasks);
-        return failures;
+        var limits = new ParallelOptions { MaxDegreeOfParallelism = DownloadManager.MAX_TASK_COUNT };
+        await Parallel.ForEachAsync(resources, limits, async (res, _) => await FileJob(res).ConfigureAwait(false)).ConfigureAwait(false);
+        FlushWrittenFiles();
+        return failures.ToList();
     }
 
-    /// <summary>Once per displayed frame: the running files' estimates from their requests' progress.</summary>
-    public void UpdateRunningCounters()
+    private async Task FileJob(ServerResourceData res)
     {
-        lock (dlCounters)
-        {
-            foreach (var (res, www) in runningRequests)
-                if (dlCounters.ContainsKey(res)) dlCounters[res] = (int)(CountedSize(res) * www.downloadProgress);
-        }
-    }
-
-    /// <summary>Holds one of the slots until the file's job on the main thread has ended, however it ended.</summary>
-    private async Task Worker(ServerResourceData res)
-    {
-        var finished = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        mainCtx.Post(_ => _ = FileJob(res, finished), null);
-        await finished.Task.ConfigureAwait(false);
-    }
-
-    private async Task FileJob(ServerResourceData res, TaskCompletionSource finished)
-    {
+        Begin(res);
         try
         {
-            await FetchAndStore(res);
+            await FetchAndStore(res).ConfigureAwait(false);
         }
         catch (Exception e)
         {
             // Whatever went wrong, the file is not there: counting it as fetched would open a chapter without it.
             string failure = $"{res.path}: {e.Message}";
-            failures.Add(failure);
+            failures.Enqueue(failure);
             Debug.LogError($"download failed: {failure} ({res.url})");
-        }
-        finally
-        {
-            finished.TrySetResult();
-        }
-    }
-
-    private async Task FetchAndStore(ServerResourceData res)
-    {
-        Debug.Log("start download: " + res.url);
-        try
-        {
-            if (ResourceEntryRules.Problem(res) is { } problem) throw new FileDownloadException(problem);
-            string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path");
-            byte[] body = await Fetch(res);
-            await Task.Run(() => CheckAndWrite(res, path, body));
         }
         finally
         {
@@ -114,8 +82,17 @@ internal sealed class DownloadRun
         }
     }
 
-    /// <summary>Thread pool: a body is written only when it matches its listed digest.</summary>
-    private static void CheckAndWrite(ServerResourceData res, string path, byte[] body)
+    private async Task FetchAndStore(ServerResourceData res)
+    {
+        Debug.Log("start download: " + res.url);
+        if (ResourceEntryRules.Problem(res) is { } problem) throw new FileDownloadException(problem);
+        string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path");
+        byte[] body = await Fetch(res).ConfigureAwait(false);
+        CheckAndWrite(res, path, body);
+    }
+
+    /// <summary>A body is written only when it matches its listed digest.</summary>
+    private void CheckAndWrite(ServerResourceData res, string path, byte[] body)
     {
         string md5 = FileUtil.CalcMd5(body);
         if (!string.Equals(md5, res.hash, StringComparison.OrdinalIgnoreCase))
@@ -123,11 +100,27 @@ internal sealed class DownloadRun
         try
         {
             FileUtil.CreateDirectoryIfNotExist(path);
-            FileUtil.ReplaceAtomically(path, stream => FileUtil.WriteInPieces(stream, body));
+            FileUtil.ReplaceAtomically(path, stream => FileUtil.WriteInPieces(stream, body), flushToDisk: false);
+            var written = new FileInfo(path);
+            stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FileDownloadException($"cannot be written in {Path.GetDirectoryName(path)} ({e.Message})", e);
+        }
+    }
+
+    /// <summary>A file that cannot be flushed was still written and checked; the next update's digests catch a
+    /// copy the system lost.</summary>
+    private void FlushWrittenFiles()
+    {
+        try
+        {
+            FileUtil.FlushToDisk(stored.Select(file => file.Path).ToList());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The downloaded files could not be flushed to disk: " + e.Message);
         }
     }
 
@@ -141,14 +134,14 @@ internal sealed class DownloadRun
             if (!CustomerKeyHeaders.MaySendTo(res.url)) throw new FileDownloadException("a customer key is sent only over https or to this machine");
             CustomerKeyHeaders.Apply(www, res.key);
         }
-        runningRequests[res] = www;
+        lock (counterLock) running[res] = www;
         try
         {
-            await www.SendAsync();
+            await www.SendAsync().ConfigureAwait(false);
         }
         finally
         {
-            runningRequests.Remove(res);
+            lock (counterLock) running[res] = null;
         }
         Debug.Log("finish download: " + res.url);
         if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
@@ -161,12 +154,17 @@ internal sealed class DownloadRun
     private static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    private void Begin(ServerResourceData res)
+    {
+        lock (counterLock) running[res] = null;
+    }
+
     /// <summary>A handled file, fetched or not, counts whole towards the progress.</summary>
     private void Complete(ServerResourceData res)
     {
-        lock (dlCounters)
+        lock (counterLock)
         {
-            if (!dlCounters.Remove(res)) return;
+            if (!running.Remove(res)) return;
             downloaded += CountedSize(res);
             filesDone++;
         }

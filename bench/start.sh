@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Launch to first art of the reader window under Xvfb, watched through Xvfb's screen file (-fbdir): the time from
+# the launch to the last change before the screen stays still for 2 s.
+#   first start:  a fresh data folder: the sample is built, the server started, the first page (language) shown;
+#   second start: the same folder after the first start's pages were clicked through: the title updates the
+#                 chapter (every file current) and the reading screen shows frame 1.
+# Yardstick: `comic --help`. Usage: bench/start.sh [RUNS]   (default 3; medians are reported)
+set -euo pipefail
+
+runs=${1:-3}
+repo=$(cd "$(dirname "$0")/.." && pwd)
+work=$(mktemp -d)
+xvfb_pid=""
+window_pid=""
+stop() { if [[ -n "$1" ]]; then kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; fi; }
+# The window is not this shell's child (the watcher started it): wait for it by its /proc entry.
+stop_window() { if [[ -n "$window_pid" ]]; then kill "$window_pid" 2>/dev/null || true; while [[ -e /proc/$window_pid ]]; do sleep 0.05; done; window_pid=""; fi; }
+cleanup() { stop_window; stop "$xvfb_pid"; rm -rf "$work"; }
+trap cleanup EXIT
+source "$repo/bench/window-lib.sh"
+
+echo "building (Release) ..." >&2
+dotnet build "$repo/src/Comic.Desktop" -c Release -o "$work/bin" -v quiet -nologo >/dev/null
+comic="$work/bin/comic"
+
+mkdir -p "$work/fb"
+start_xvfb "$work/fb"
+for _ in $(seq 100); do [[ -s "$work/fb/Xvfb_screen0" ]] && break; sleep 0.05; done
+
+now() { date +%s.%N; }
+median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+# Prints the seconds to first art of `comic read` on data folder $1; the window stays open in $window_pid.
+first_art() {
+    python3 "$repo/bench/first-art.py" "$work/fb/Xvfb_screen0" 2 "$comic" read --data-dir "$1" 2>"$work/watch.err" \
+        || { cat "$work/watch.err" >&2; return 1; }
+    window_pid=$(tail -n1 "$work/watch.err")
+}
+
+: >"$work/help"; : >"$work/first"; : >"$work/second"
+for run in $(seq "$runs"); do
+    start=$(now); "$comic" --help >/dev/null; end=$(now)
+    echo "$end - $start" | bc >>"$work/help"
+    data="$work/data-$run"
+    first_art "$data" >>"$work/first"
+    click_through_first_start
+    sleep 3
+    stop_window
+    first_art "$data" >>"$work/second"
+    stop_window
+done
+
+help=$(median <"$work/help"); first=$(median <"$work/first"); second=$(median <"$work/second")
+printf '%d runs, medians\n' "$runs"
+printf 'comic --help:                 %.3f s\n' "$help"
+printf 'first start to first art:     %.3f s   goal 1.0 s   ratio to --help %.1f\n' "$first" "$(echo "$first / $help" | bc -l)"
+printf 'second start to first art:    %.3f s   goal 0.6 s   ratio to --help %.1f\n' "$second" "$(echo "$second / $help" | bc -l)"
