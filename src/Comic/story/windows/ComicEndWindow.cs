@@ -13,6 +13,8 @@ public class ComicEndWindow : ComicWindowBase
     public GameObject? readOriginalComicBtn;
     public GameObject? backBtn;
     public Text? titleText;
+    /// <summary>"Ending 2 · 2 of 3 found"; hidden when the end frame is not one of the chapter's known endings.</summary>
+    public Text? endingText;
     public Animator? windowAnim;
 
     /// <summary>The full comic application's address from the end frame's "End" row.</summary>
@@ -21,14 +23,31 @@ public class ComicEndWindow : ComicWindowBase
     /// <summary>Set once a button has acted, so a second press in the same frame cannot close another window.</summary>
     private bool acted;
 
-    public void ShowComicEndWindow(string url)
+    public void ShowComicEndWindow(string url, int endFrameNo = 0)
     {
         originalComicUrl = url ?? "";
         if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
+        ShowEndingProgress(endFrameNo);
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
         backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
+    }
+
+    /// <summary>The line naming this ending and how many of the chapter's endings have been found.</summary>
+    public static string? EndingLine(int endFrameNo)
+    {
+        if (ComicManager.EndingProgress(endFrameNo) is not { } progress) return null;
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_FOUND"),
+                progress.Number, progress.Found, progress.Total);
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException)
+        {
+            Debug.LogError("The ending text does not format: " + e.Message);
+            return null;
+        }
     }
 
     public void RestartButtonClick()
@@ -83,6 +102,14 @@ public class ComicEndWindow : ComicWindowBase
             return;
         }
         ComicWindowKeys.FollowArrows(input, Buttons());
+    }
+
+    private void ShowEndingProgress(int endFrameNo)
+    {
+        if (endingText is null) return;
+        string? line = EndingLine(endFrameNo);
+        endingText.text = line ?? "";
+        endingText.gameObject.SetActive(line is not null);
     }
 
     private bool Act(bool forward)
