@@ -176,13 +176,23 @@ public sealed class ReaderFlowTests
         run.Backend.Input.Click(centre);
         run.Step(3);
         Assert.True(menu.showMenu);
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
         run.Backend.Input.PressKey(Key.Escape);
         run.Step();
         Assert.False(menu.showMenu);
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu closed");
         run.Backend.Input.PressKey(Key.Escape);
         run.Step();
         Assert.True(menu.showMenu);
-        menu.CloseMenu();
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
+        // A click on the menu's own blank space leaves it open; one on the strip beside it closes it.
+        run.Backend.Input.Click(new Vector2(1200, 780));
+        run.Step(3);
+        Assert.True(menu.showMenu);
+        run.Backend.Input.Click(new Vector2(200, 460));
+        run.Step(3);
+        Assert.False(menu.showMenu);
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu closed");
 
         ComicWindowManager.Instance!.CreateWindow(ComicWindowManager.WindowType.END);
         run.Backend.Input.Click(centre);

@@ -44,7 +44,9 @@ public class MenuFixture : SystemTextFixture
         });
 
         var screen = Theme.CreateCanvas("Interface", 10).gameObject;
-        Create("ComicManager").AddComponent<ComicManager>();
+        // A stand-in for the reading screen the menu calls into; its own start (which lays out a strip and
+        // saves the chapter it finds) stays off.
+        Create("ComicManager").AddComponent<ComicManager>().enabled = false;
         Menu = MenuLayout.Build(screen);
         Step();
         // The test runner awaits between constructor, test and Dispose on this thread; with the engine's

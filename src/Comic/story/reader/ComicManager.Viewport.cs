@@ -30,7 +30,7 @@ public partial class ComicManager
     {
         var input = InputState.Current;
         if (input.PointerPressed) clickStartPos = input.PointerPosition;
-        if (IsTapOnTheComic(input)) OpenMenu();
+        if (IsTapOnTheComic(input)) AnswerTap();
         AnswerEscape(input);
         AnswerTakeBack(input);
         AnswerZoomKeys(input);
@@ -46,6 +46,22 @@ public partial class ComicManager
     private bool IsTapOnTheComic(InputFrame input) =>
         input.PointerReleased && Vector2.Distance(input.PointerPosition, clickStartPos) < TAP_DISTANCE
         && EventSystem.current.currentSelectedGameObject is null && CanOpenMenu();
+
+    /// <summary>A tap opens the menu; with the menu open, a tap on the strip beside it closes it, as a click
+    /// outside a side sheet does on any desktop.</summary>
+    private void AnswerTap()
+    {
+        if (MenuManager.Instance is not { } menu) return;
+        if (!menu.IsMenuShowing()) OpenMenu();
+        else if (IsOnTheStrip(EventSystem.current.pointerData.pointerCurrentRaycast)) menu.CloseMenu();
+    }
+
+    private bool IsOnTheStrip(GameObject? hit)
+    {
+        for (var node = hit; node is not null; node = node.parent)
+            if (mListView is not null && node == mListView.gameObject) return true;
+        return false;
+    }
 
     /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
     public void OpenMenu()
