@@ -96,7 +96,7 @@ public static class SelectWindowLayout
         button.onClick.AddListener(choice.ButtonClick);
         choice.selectButton = button;
         choice.cardBackground = background;
-        ChoiceButtonAnimation.Attach(body, background);
+        ChoiceButtonAnimation.Attach(body, background, () => choice.takenBefore ? Theme.ChoiceRead : Theme.Paper);
         return (root, choice, body);
     }
 
