@@ -108,6 +108,7 @@ public class ComicEndWindow : ComicWindowBase
     {
         if (endingText is null) return;
         string? line = EndingLine(endFrameNo);
+        if (line is not null) Debug.Log("エンディング表示: " + line);
         endingText.text = line ?? "";
         endingText.gameObject.SetActive(line is not null);
     }
