@@ -81,7 +81,7 @@ public sealed class StripZoomTests
     }
 
     [Fact]
-    public void The_settings_slider_zooms_at_once_and_only_ok_keeps_it()
+    public void The_settings_slider_opened_with_enter_zooms_at_once_and_only_ok_keeps_it()
     {
         using var run = new MainSceneRun();
         Comic.Platform.Storage.PlayerPrefs.SetInt(StripZoom.PREFS_KEY, 60);
@@ -92,9 +92,15 @@ public sealed class StripZoomTests
 
         foreach (bool confirm in new[] { false, true })
         {
-            menu.SettingBtnClick();
+            // Enter on the menu's item opens the dialog, and the same Enter does not confirm it at once.
+            run.StepUntil(menu.IsFinishAnim, 120, "the menu at rest");
+            ReaderProbe.Comic.OpenMenu();
+            run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
+            EventSystem.current.SetSelectedGameObject(menu.gameObject.Find("Sheet/SettingButton"));
+            run.Backend.Input.PressKey(Key.Enter);
             run.Step(20);
             var dialog = EngineObject.FindObjectOfType<SettingDialog>()!;
+            Assert.True(DialogManager.Instance!.IsDialogShowing());
             var slider = dialog.GetComponentsInChildren<Slider>().Single(s => s.gameObject.name == SettingDialog.STRIP_WIDTH_SLIDER_NAME);
             Assert.Equal(2, slider.value);
             slider.value = StripZoom.StepCount;
