@@ -24,9 +24,15 @@ public partial class ComicManager
         ApplyStripZoom();
     }
 
+    /// <summary>The width this computer keeps, applied as the screen wakes.</summary>
+    private void LoadStripZoom()
+    {
+        StripWidthPercent = StripZoom.Load();
+        ApplyStripZoom();
+    }
+
     private void ApplyStripZoom()
     {
-        if (StripWidthPercent == 0) StripWidthPercent = StripZoom.Load();
         float width = StripZoom.ReferenceWidth(StripWidthPercent);
         float factor = width / imageMaxWidth;
         if (comicCanvasScaler is not null) comicCanvasScaler.referenceResolution = new Vector2(width, REFERENCE_HEIGHT * factor);

@@ -79,7 +79,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         sliderDown = false;
         ShowComicSlider(false);
-        ApplyStripZoom();
+        LoadStripZoom();
     }
 
     protected override void Start() => Init();
