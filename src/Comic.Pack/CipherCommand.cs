@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.Globalization;
 using Comic.Crypto;
 
 namespace Comic.Pack;
@@ -6,55 +8,63 @@ namespace Comic.Pack;
 /// cipher with a chosen pair, to a file or standard output.</summary>
 public abstract class CipherCommand : IToolCommand
 {
-    private const string OUT = "--out";
-    private const string PASSWORD = "--password";
-    private const string SALT = "--salt";
-    private const string CRYPTO_VERSION = "--crypto-version";
-
-    private static readonly string[] ValueOptions = { OUT, PASSWORD, SALT, CRYPTO_VERSION };
-
     public abstract string Name { get; }
     public abstract string Summary { get; }
 
-    public string Help =>
-        $"""
-        usage: comic-pack {Name} [FILE | -] [--out FILE] [--password TEXT] [--salt TEXT | --crypto-version N]
-
-        {Summary}
-        Reads FILE, or standard input when FILE is "-" or missing; writes to --out FILE or standard output.
-
-          --out FILE          write the result to FILE instead of standard output
-          --password TEXT     password of the pair (default: the application password)
-          --salt TEXT         salt of the pair, at least 8 bytes (default: the application salt)
-          --crypto-version N  use the pair of that crypto version of resource manifests
-        """;
+    public string[] Examples =>
+    [
+        $"comic-pack {Name} payload.bin --out result.bin",
+        $"comic-pack {Name} - --crypto-version 1 < payload.bin > result.bin",
+        $"comic-pack {Name} payload.bin --password TEXT --salt TEXT",
+    ];
 
     /// <summary>The cipher direction.</summary>
     protected abstract byte[] Transform(byte[] input, string password, string salt);
 
-    public int Run(IReadOnlyList<string> args, ToolConsole console)
+    public Command Create(ToolConsole console)
     {
-        var arguments = CommandArguments.Parse(args, ValueOptions);
-        string? inputPath = arguments.ExpectPositionals(0, 1, "input").FirstOrDefault();
-        var (password, salt) = ChoosePair(arguments);
-        byte[] result = Transform(ReadInput(inputPath, console), password, salt);
-        WriteOutput(arguments.Value(OUT), result, console);
-        return 0;
+        var input = new Argument<string?>("FILE")
+        {
+            Description = "The input; standard input when \"-\" or left out",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var output = new Option<string>("--out") { Description = "Write the result to FILE instead of standard output", HelpName = "FILE" };
+        var password = new Option<string>("--password") { Description = "Password of the pair (default: the application password)", HelpName = "TEXT" };
+        var salt = new Option<string>("--salt") { Description = "Salt of the pair, at least 8 bytes (default: the application salt)", HelpName = "TEXT" };
+        var cryptoVersion = new Option<CryptoPasswordSaltData?>("--crypto-version")
+        {
+            Description = "Use the pair of that crypto version of resource manifests",
+            HelpName = "N",
+            CustomParser = ParseCryptoVersion,
+        };
+        var command = new Command(Name, Summary) { input, output, password, salt, cryptoVersion };
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(cryptoVersion) is not null && (result.GetResult(password) is not null || result.GetResult(salt) is not null))
+                result.AddError("--crypto-version chooses the pair; leave out --password and --salt.");
+        });
+        command.SetAction(result =>
+        {
+            var application = result.GetValue(cryptoVersion) is { } entry
+                ? (entry.Password, entry.Salt)
+                : (result.GetValue(password) ?? CryptoSetting.Default.Password!, result.GetValue(salt) ?? CryptoSetting.Default.Salt!);
+            byte[] transformed = Transform(ReadInput(result.GetValue(input), console), application.Item1, application.Item2);
+            WriteOutput(result.GetValue(output), transformed, console);
+            return 0;
+        });
+        return command;
     }
 
-    private static (string Password, string Salt) ChoosePair(CommandArguments arguments)
+    private static CryptoPasswordSaltData? ParseCryptoVersion(System.CommandLine.Parsing.ArgumentResult result)
     {
-        int? version = arguments.IntValue(CRYPTO_VERSION);
-        if (version is null)
-        {
-            CryptoSetting application = CryptoSetting.Default;
-            return (arguments.Value(PASSWORD) ?? application.Password!, arguments.Value(SALT) ?? application.Salt!);
-        }
-        if (arguments.Has(PASSWORD) || arguments.Has(SALT))
-            throw new ToolException($"{CRYPTO_VERSION} chooses the pair; leave out {PASSWORD} and {SALT}");
-        CryptoPasswordSaltData entry = CryptoPasswordSaltStore.Get(version.Value)
-            ?? throw new ToolException($"unknown crypto version {version} (known: {string.Join(", ", CryptoPasswordSaltStore.Datas.Keys)})");
-        return (entry.Password, entry.Salt);
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int version))
+            result.AddError($"--crypto-version needs a whole number, not \"{text}\".");
+        else if (CryptoPasswordSaltStore.Get(version) is { } entry)
+            return entry;
+        else
+            result.AddError($"--crypto-version {version} is unknown (known: {string.Join(", ", CryptoPasswordSaltStore.Datas.Keys)}).");
+        return null;
     }
 
     private static byte[] ReadInput(string? path, ToolConsole console)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Comic.Cli;
 using Comic.Platform.Diagnostics;
 
 namespace Comic.Pack;
@@ -23,46 +24,24 @@ public static class Program
         return Run(args, ToolConsole.Standard());
     }
 
-    /// <summary>Runs one command line; every failure becomes one line on the error stream and exit code 1.</summary>
+    /// <summary>Runs one command line: a usage error is one line on the error stream and exit code 2, any
+    /// other failure one line and exit code 1.</summary>
     public static int Run(IReadOnlyList<string> args, ToolConsole console)
     {
-        try
+        var line = new ToolCommandLine("comic-pack", "The authoring and support tool of the comic reader.", typeof(Program).Assembly);
+        foreach (var command in Commands)
         {
-            return Dispatch(args, console);
+            var built = command.Create(console);
+            line.Root.Subcommands.Add(built);
+            line.AddExamples(built, command.Examples);
+            if (command.Details is { } details) line.AddDetails(built, details);
         }
-        catch (Exception e)
-        {
-            console.Error.WriteLine("comic-pack: " + Describe(e).ReplaceLineEndings(" "));
-            return 1;
-        }
-    }
-
-    private static int Dispatch(IReadOnlyList<string> args, ToolConsole console)
-    {
-        if (args.Count == 0) throw new ToolException("no command given; see comic-pack --help");
-        if (IsHelp(args[0]))
-        {
-            console.Out.WriteLine(ToolHelp());
-            return 0;
-        }
-        IToolCommand command = Commands.FirstOrDefault(c => c.Name == args[0])
-            ?? throw new ToolException($"unknown command '{args[0]}'; see comic-pack --help");
-        IReadOnlyList<string> rest = args.Skip(1).ToList();
-        if (rest.Any(IsHelp))
-        {
-            console.Out.WriteLine(command.Help);
-            return 0;
-        }
-        return command.Run(rest, console);
-    }
-
-    private static bool IsHelp(string arg) => arg is "--help" or "-h";
-
-    private static string ToolHelp()
-    {
-        int width = Commands.Max(c => c.Name.Length) + 2;
-        IEnumerable<string> lines = Commands.Select(c => "  " + c.Name.PadRight(width) + c.Summary);
-        return "usage: comic-pack COMMAND [ARGUMENTS]   (comic-pack COMMAND --help for details)\n\ncommands:\n" + string.Join("\n", lines);
+        line.AddExamples(line.Root,
+            "comic-pack build content/sample out/content",
+            "comic-pack validate out/content/com.vornik.comic.lumora/1",
+            "comic-pack decrypt payload.bin --out payload.json",
+            "comic-pack save show ~/.local/share/comic/app/user_data");
+        return line.Run(args, console.Out, console.Error, Describe);
     }
 
     private static string Describe(Exception e) => e switch

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text.Json;
 using Comic.Crypto;
 using Comic.IO;
@@ -7,30 +8,26 @@ namespace Comic.Pack;
 /// <summary>Reads and makes save files ("user_data") as the application stores them.</summary>
 public sealed class SaveCommand : IToolCommand
 {
-    private const string FORCE = "--force";
-
     private static readonly JsonSerializerOptions IndentedJson = new(FileUtil.ClassDataJsonOptions) { WriteIndented = true };
 
-    public string Name => "save";
-    public string Summary => "Shows a save file as JSON, or writes a fresh one.";
+    public string[] Examples { get; } =
+    [
+        "comic-pack save show ~/.local/share/comic/app/user_data",
+        "comic-pack save new user_data --force",
+    ];
 
-    public string Help =>
-        """
-        usage: comic-pack save show FILE
-               comic-pack save new FILE [--force]
-
-          show FILE   decrypt the save file and print its record as indented JSON
-          new FILE    write a fresh record with a new identity, as a first run of the reader does
-          --force     let 'new' replace an existing file
-        """;
-
-    public int Run(IReadOnlyList<string> args, ToolConsole console)
+    public Command Create(ToolConsole console)
     {
-        string subcommand = args.Count > 0 ? args[0] : throw new ToolException("missing subcommand: show or new");
-        if (subcommand is not ("show" or "new")) throw new ToolException($"unknown subcommand '{subcommand}': use show or new");
-        var arguments = CommandArguments.Parse(args.Skip(1).ToList(), Array.Empty<string>(), subcommand == "new" ? new[] { FORCE } : null);
-        string file = arguments.ExpectPositionals(1, 1, "save file").Single();
-        return subcommand == "show" ? Show(file, console) : CreateNew(file, arguments.Has(FORCE), console);
+        var showFile = new Argument<string>("FILE") { Description = "The save file" };
+        var show = new Command("show", "Decrypts the save file and prints its record as indented JSON") { showFile };
+        show.SetAction(result => Show(result.GetValue(showFile)!, console));
+
+        var newFile = new Argument<string>("FILE") { Description = "The save file to write" };
+        var force = new Option<bool>("--force") { Description = "Replace an existing file" };
+        var create = new Command("new", "Writes a fresh record with a new identity, as a first run of the reader does") { newFile, force };
+        create.SetAction(result => CreateNew(result.GetValue(newFile)!, result.GetValue(force), console));
+
+        return new Command("save", "Shows a save file as JSON, or writes a fresh one") { show, create };
     }
 
     private static int Show(string file, ToolConsole console)
@@ -43,7 +40,7 @@ public sealed class SaveCommand : IToolCommand
 
     private static int CreateNew(string file, bool replace, ToolConsole console)
     {
-        if (File.Exists(file) && !replace) throw new ToolException($"{file} already exists; pass {FORCE} to replace it");
+        if (File.Exists(file) && !replace) throw new ToolException($"{file} already exists; pass --force to replace it");
         LocalUserSaveData record = UserDataManager.NewRecord();
         FileUtil.WriteClassData(record, file, CryptoSetting.Default);
         console.Out.WriteLine($"{file}: new record {record.UniqueUserId}");

@@ -31,7 +31,7 @@ public static class ComicServerHost
             await app.StartAsync(cancel).ConfigureAwait(false);
             app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory} with the {Store} store",
                 catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString != null ? "PostgreSQL" : "SQLite");
-            return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), store, limits);
+            return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), store, limits, catalog, options.ContentDirectory);
         }
         catch
         {

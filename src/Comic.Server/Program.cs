@@ -9,27 +9,17 @@ internal static class Program
     public static Task<int> Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Exit code 2 for a bad command line, 1 when the server cannot start, 0 after a clean shutdown.</summary>
-    internal static async Task<int> Run(string[] args, TextWriter output, TextWriter error)
+    internal static Task<int> Run(string[] args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
     {
-        var options = ServerCommandLine.Parse(args, out string reason);
-        if (options == null)
+        var commandLine = new ServerCommandLine(environment);
+        commandLine.Line.Root.SetAction(async (result, _) =>
         {
-            error.WriteLine($"comic-server: {reason}");
-            error.WriteLine(ServerCommandLine.USAGE);
-            return 2;
-        }
-        try
-        {
-            await using var server = await ComicServerHost.StartAsync(options);
+            await using var server = await ComicServerHost.StartAsync(commandLine.Options(result));
             output.WriteLine($"comic-server: listening on {server.BaseUrl}");
             await server.WaitForShutdownAsync();
             return 0;
-        }
-        catch (Exception e) when (IsStartFailure(e))
-        {
-            error.WriteLine($"comic-server: cannot start: {e.Message}");
-            return 1;
-        }
+        });
+        return commandLine.Line.RunAsync(args, output, error, e => IsStartFailure(e) ? "cannot start: " + e.Message : null);
     }
 
     /// <summary>What the operator can put right: the content folder, the data folder, the address, or a port

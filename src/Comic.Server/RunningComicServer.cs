@@ -1,3 +1,4 @@
+using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Limits;
 
@@ -8,11 +9,16 @@ public sealed class RunningComicServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly RequestRateLimits limits;
+    private readonly ContentCatalog catalog;
+    private readonly string contentDirectory;
 
-    internal RunningComicServer(WebApplication app, string baseUrl, IServerStore store, RequestRateLimits limits)
+    internal RunningComicServer(WebApplication app, string baseUrl, IServerStore store, RequestRateLimits limits, ContentCatalog catalog,
+        string contentDirectory)
     {
         this.app = app;
         this.limits = limits;
+        this.catalog = catalog;
+        this.contentDirectory = contentDirectory;
         BaseUrl = baseUrl;
         Store = store;
     }
@@ -26,6 +32,10 @@ public sealed class RunningComicServer : IAsyncDisposable
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
     public Task StopAsync() => app.StopAsync();
+
+    /// <summary>Serves the content folder as it is now, after a rebuild.</summary>
+    /// <exception cref="ContentCatalogException">the folder cannot be served; the earlier content stays</exception>
+    public void ReloadContent() => catalog.Reload(contentDirectory);
 
     public async ValueTask DisposeAsync()
     {

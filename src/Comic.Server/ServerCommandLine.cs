@@ -1,111 +1,140 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Net;
+using Comic.Cli;
 using Comic.Server.Limits;
 
 namespace Comic.Server;
 
 /// <summary>Reads the server's command line (and the environment variables that keep secrets out of the
 /// process list) into its options.</summary>
-internal static class ServerCommandLine
+internal sealed class ServerCommandLine
 {
     public const string DATABASE_VARIABLE = "COMIC_SERVER_DATABASE";
     public const string CUSTOMER_KEY_VARIABLE = "COMIC_SERVER_CUSTOMER_KEY";
 
-    public const string USAGE =
-        "usage: comic-server --content DIR [--data-dir DIR | --database CONNECTION] [--urls URL] [--min-version V] [--store-url URL]\n" +
-        "                    [--customer-key K | --customer-key-file FILE] [--content-url URL] [--trusted-proxy IP[,IP...]]\n" +
-        "                    [--signup-limit PER_ADDRESS,PER_DEVICE] [--report-limit PER_ADDRESS,PER_DEVICE]\n" +
-        $"  {DATABASE_VARIABLE} and {CUSTOMER_KEY_VARIABLE} stand in for --database and --customer-key.\n" +
-        "  Limits count requests per minute; 0 lifts a limit.";
+    private readonly Func<string, string?> environment;
 
-    private static readonly HashSet<string> KnownOptions =
-    [
-        "--content", "--data-dir", "--database", "--urls", "--min-version", "--store-url", "--customer-key", "--customer-key-file",
-        "--content-url", "--trusted-proxy", "--signup-limit", "--report-limit",
-    ];
+    private readonly Option<string> content = new("--content") { Description = "The folder comic-pack build wrote", HelpName = "DIR", Required = true };
+    private readonly Option<string> dataDirectory = new Option<string>("--data-dir") { Description = "Where the SQLite database lives (default: ./server-data)", HelpName = "DIR" }.NamesPath("folder");
+    private readonly Option<string> database = new("--database")
+    {
+        Description = $"A PostgreSQL connection string instead of SQLite (or {DATABASE_VARIABLE})",
+        HelpName = "CONNECTION",
+    };
+    private readonly Option<string> urls = new("--urls") { Description = $"Listening addresses, ';'-separated (default: {ServerOptions.DEFAULT_URLS}; port 0 picks a free one)", HelpName = "URL" };
+    private readonly Option<Version?> minimumVersion = new("--min-version") { Description = "Oldest accepted application version (default: all)", HelpName = "V", CustomParser = ParseVersion };
+    private readonly Option<string> storeUrl = new("--store-url") { Description = "Store page sent with the version check", HelpName = "URL" };
+    private readonly Option<string> customerKey = new("--customer-key") { Description = $"List K as every file's key and require the customer-key headers on downloads (or {CUSTOMER_KEY_VARIABLE})", HelpName = "K" };
+    private readonly Option<string?> customerKeyFile = new("--customer-key-file") { Description = "The same key read from FILE, out of the process list", HelpName = "FILE", CustomParser = ReadKeyFile };
+    private readonly Option<string> contentUrl = new("--content-url") { Description = "Resource lists point at URL/<package>/<episode>/<path> (an object store or CDN)", HelpName = "URL" };
+    private readonly Option<IReadOnlyList<IPAddress>?> trustedProxies = new("--trusted-proxy")
+    {
+        Description = "Believe X-Forwarded-For/-Proto/-Host from these proxies",
+        HelpName = "IP[,IP]",
+        CustomParser = ParseProxies,
+    };
+    private readonly Option<(int PerAddress, int PerDevice)?> signUpLimit = new("--signup-limit")
+    {
+        Description = "Sign-ups per minute per client address and per device (0 lifts a limit)",
+        HelpName = "A,D",
+        CustomParser = ParseLimit,
+    };
+    private readonly Option<(int PerAddress, int PerDevice)?> reportLimit = new("--report-limit")
+    {
+        Description = "Reports per minute per client address and per device (0 lifts a limit)",
+        HelpName = "A,D",
+        CustomParser = ParseLimit,
+    };
 
-    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     /// <param name="environment">reads an environment variable; the process environment when null</param>
+    public ServerCommandLine(Func<string, string?>? environment = null)
+    {
+        this.environment = environment ?? Environment.GetEnvironmentVariable;
+        database.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string>() is { } text && !IsConnectionString(text))
+                result.AddError("--database is not a PostgreSQL connection string (Host=...;Database=...;Username=...).");
+        });
+        Line = new ToolCommandLine("comic-server", "The reference API and content server of the comic reader; serves a content folder until Ctrl+C.",
+            typeof(ServerCommandLine).Assembly);
+        foreach (var option in (Option[])[content, dataDirectory, database, urls, minimumVersion, storeUrl, customerKey, customerKeyFile, contentUrl, trustedProxies, signUpLimit, reportLimit])
+            Line.Root.Options.Add(option);
+        Line.Root.Exclusive(dataDirectory, database);
+        Line.Root.Exclusive(customerKey, customerKeyFile);
+        Line.AddExamples(Line.Root,
+            "comic-server --content out/content",
+            "comic-server --content out/content --urls http://0.0.0.0:5080 --min-version 1.2.0",
+            $"{DATABASE_VARIABLE}='Host=db;Database=comic;Username=comic' comic-server --content out/content",
+            "comic-server --content out/content --customer-key-file /run/secrets/comic-key --content-url https://cdn.example/comics");
+    }
+
+    public ToolCommandLine Line { get; }
+
+    /// <summary>The options, or null with the reasons in <paramref name="error"/>.</summary>
     public static ServerOptions? Parse(IReadOnlyList<string> args, out string error, Func<string, string?>? environment = null)
     {
-        environment ??= Environment.GetEnvironmentVariable;
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i += 2)
-        {
-            if (!KnownOptions.Contains(args[i]))
-                return Fail($"unknown option {args[i]}", out error);
-            if (i + 1 >= args.Count)
-                return Fail($"{args[i]} needs a value", out error);
-            values[args[i]] = args[i + 1];
-        }
-        if (!values.TryGetValue("--content", out string? content))
-            return Fail("--content is required", out error);
-        Version? minimum = null;
-        if (values.TryGetValue("--min-version", out string? minText) && (minimum = Endpoints.AppVersionEndpoint.ParseVersion(minText)) == null)
-            return Fail($"--min-version {minText} is not a version", out error);
-        if (values.ContainsKey("--data-dir") && values.ContainsKey("--database"))
-            return Fail("--data-dir and --database exclude each other", out error);
+        var commandLine = new ServerCommandLine(environment);
+        var result = commandLine.Line.Parse(args);
+        error = string.Join(" ", result.Errors.Select(e => e.Message));
+        return result.Errors.Count == 0 ? commandLine.Options(result) : null;
+    }
+
+    /// <summary>The options of a line that parsed without errors.</summary>
+    public ServerOptions Options(ParseResult result)
+    {
+        bool sqliteChosen = result.GetValue(dataDirectory) is not null;
         // An explicit --data-dir chooses SQLite even when the environment names a database.
-        string? database = values.GetValueOrDefault("--database") ?? (values.ContainsKey("--data-dir") ? null : NonEmpty(environment(DATABASE_VARIABLE)));
-        if (database != null && !IsConnectionString(database))
-            return Fail("--database is not a PostgreSQL connection string (Host=...;Database=...;Username=...)", out error);
-        if (!TryReadCustomerKey(values, environment, out string? customerKey, out error))
-            return null;
-        if (!TryParseProxies(values.GetValueOrDefault("--trusted-proxy"), out var proxies))
-            return Fail($"--trusted-proxy {values["--trusted-proxy"]} is not a list of IP addresses", out error);
+        string? connection = result.GetValue(database) ?? (sqliteChosen ? null : NonEmpty(environment(DATABASE_VARIABLE)));
+        if (connection != null && !IsConnectionString(connection))
+            throw new CommandFailure($"{DATABASE_VARIABLE} is not a PostgreSQL connection string (Host=...;Database=...;Username=...)");
         var limits = new RequestRateLimitOptions();
-        if (!TryParseLimit(values, "--signup-limit", out var signUps) || !TryParseLimit(values, "--report-limit", out var reports))
-            return Fail("a limit is two whole numbers: PER_ADDRESS,PER_DEVICE", out error);
-        if (signUps is var (signUpsPerAddress, signUpsPerDevice))
+        if (result.GetValue(signUpLimit) is var (signUpsPerAddress, signUpsPerDevice))
             limits = limits with { SignUpsPerAddress = signUpsPerAddress, SignUpsPerDevice = signUpsPerDevice };
-        if (reports is var (reportsPerAddress, reportsPerDevice))
+        if (result.GetValue(reportLimit) is var (reportsPerAddress, reportsPerDevice))
             limits = limits with { ReportsPerAddress = reportsPerAddress, ReportsPerDevice = reportsPerDevice };
-        error = "";
         return new ServerOptions
         {
-            ContentDirectory = content,
-            DataDirectory = values.GetValueOrDefault("--data-dir", Path.Combine(Environment.CurrentDirectory, "server-data")),
-            DatabaseConnectionString = database,
-            Urls = values.GetValueOrDefault("--urls", ServerOptions.DEFAULT_URLS),
-            MinimumAppVersion = minimum,
-            StoreUrl = values.GetValueOrDefault("--store-url", ""),
-            CustomerKey = customerKey,
-            ContentBaseUrl = values.GetValueOrDefault("--content-url"),
-            TrustedProxies = proxies,
+            ContentDirectory = result.GetValue(content)!,
+            DataDirectory = result.GetValue(dataDirectory) ?? Path.Combine(Environment.CurrentDirectory, "server-data"),
+            DatabaseConnectionString = connection,
+            Urls = result.GetValue(urls) ?? ServerOptions.DEFAULT_URLS,
+            MinimumAppVersion = result.GetValue(minimumVersion),
+            StoreUrl = result.GetValue(storeUrl) ?? "",
+            CustomerKey = result.GetValue(customerKeyFile) ?? result.GetValue(customerKey) ?? NonEmpty(environment(CUSTOMER_KEY_VARIABLE)),
+            ContentBaseUrl = result.GetValue(contentUrl),
+            TrustedProxies = result.GetValue(trustedProxies) ?? [],
             RateLimits = limits,
         };
     }
 
-    private static bool TryReadCustomerKey(Dictionary<string, string> values, Func<string, string?> environment, out string? key, out string error)
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static Version? ParseVersion(ArgumentResult result)
     {
-        key = null;
-        error = "";
-        if (values.ContainsKey("--customer-key") && values.ContainsKey("--customer-key-file"))
+        string text = Token(result);
+        var version = Endpoints.AppVersionEndpoint.ParseVersion(text);
+        if (version == null) result.AddError($"--min-version {text} is not a version.");
+        return version;
+    }
+
+    private static string? ReadKeyFile(ArgumentResult result)
+    {
+        string file = Token(result);
+        string key;
+        try
         {
-            error = "--customer-key and --customer-key-file exclude each other";
-            return false;
+            // The trailing line break an editor or "echo" adds is not part of the key.
+            key = File.ReadAllText(file).TrimEnd('\r', '\n');
         }
-        if (values.TryGetValue("--customer-key-file", out string? file))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            try
-            {
-                // The trailing line break an editor or "echo" adds is not part of the key.
-                key = File.ReadAllText(file).TrimEnd('\r', '\n');
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"cannot read --customer-key-file {file}: {e.Message}";
-                return false;
-            }
-            if (key.Length == 0)
-            {
-                error = $"--customer-key-file {file} is empty";
-                return false;
-            }
-            return true;
+            result.AddError($"cannot read --customer-key-file {file}: {e.Message}");
+            return null;
         }
-        key = values.GetValueOrDefault("--customer-key") ?? NonEmpty(environment(CUSTOMER_KEY_VARIABLE));
-        return true;
+        if (key.Length == 0) result.AddError($"--customer-key-file {file} is empty.");
+        return key;
     }
 
     private static bool IsConnectionString(string text)
@@ -120,40 +149,32 @@ internal static class ServerCommandLine
         }
     }
 
-    private static bool TryParseProxies(string? text, out IReadOnlyList<IPAddress> proxies)
+    private static IReadOnlyList<IPAddress>? ParseProxies(ArgumentResult result)
     {
+        string text = Token(result);
         var list = new List<IPAddress>();
-        proxies = list;
-        if (text == null)
-            return true;
         foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
         {
             if (!IPAddress.TryParse(part, out var address))
-                return false;
+            {
+                result.AddError($"--trusted-proxy {text} is not a list of IP addresses.");
+                return null;
+            }
             list.Add(address);
         }
-        return true;
+        return list;
     }
 
-    private static bool TryParseLimit(Dictionary<string, string> values, string option, out (int PerAddress, int PerDevice)? limit)
+    private static (int PerAddress, int PerDevice)? ParseLimit(ArgumentResult result)
     {
-        limit = null;
-        if (!values.TryGetValue(option, out string? text))
-            return true;
-        string[] parts = text.Split(',', StringSplitOptions.TrimEntries);
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int perAddress)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int perDevice))
-            return false;
-        limit = (perAddress, perDevice);
-        return true;
+        string[] parts = Token(result).Split(',', StringSplitOptions.TrimEntries);
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int perAddress)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int perDevice))
+            return (perAddress, perDevice);
+        result.AddError("a limit is two whole numbers: PER_ADDRESS,PER_DEVICE.");
+        return null;
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
-
-    private static ServerOptions? Fail(string reason, out string error)
-    {
-        error = reason;
-        return null;
-    }
 }

@@ -5,12 +5,12 @@ namespace Comic.E2E;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData(new[] { "--help" }, 0, "--data-dir DIR")]
-    [InlineData(new[] { "gallery", "--help" }, 0, "gallery [--bench-scroll SECONDS")]
-    [InlineData(new[] { "--colour" }, 2, "unknown option \"--colour\"")]
-    [InlineData(new[] { "--data-dir" }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "--help" }, 0, "--data-dir <DIR>")]
+    [InlineData(new[] { "gallery", "--help" }, 0, "--bench-scroll <SECONDS>")]
+    [InlineData(new[] { "--colour" }, 2, "comic read: Unrecognized command or argument '--colour'.")]
+    [InlineData(new[] { "--data-dir" }, 2, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "--api", "ftp://example.com" }, 2, "--api needs an http or https address")]
-    [InlineData(new[] { "paint" }, 2, "unknown command \"paint\"")]
+    [InlineData(new[] { "paint" }, 2, "comic: Unrecognized command or argument 'paint'.")]
     [InlineData(new[] { "gallery", "--bench-scroll", "soon" }, 2, "--bench-scroll needs a number of seconds")]
     [InlineData(new[] { "--data-dir", "" }, 2, "--data-dir needs a folder")]
     [InlineData(new[] { "read", "--data-dir", " " }, 2, "--data-dir needs a folder")]

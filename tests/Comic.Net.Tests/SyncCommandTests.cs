@@ -32,10 +32,13 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
         Assert.True(first.ExitCode == 0, first.Error);
         Assert.Contains("episode: 1 (en)", first.Output);
         Assert.Matches(@"files: (\d+) listed, \1 requested, 0 already current, 0 failed", first.Output);
+        // Off a terminal the progress is plain lines; the last tells every file and byte done, with the rate.
+        Assert.Matches(@"(?m)^(\d+) of \1 files, (\d+(\.\d)? [KM]?B) of \2, \d+(\.\d)? [KM]?B/s\r?$", first.Output);
         Assert.Matches(@"frames on the strip: [1-9]\d*", first.Output);
         Assert.Matches(@"comic text entries: [1-9]\d*", first.Output);
         Assert.True(second.ExitCode == 0, second.Error);
         Assert.Matches(@"files: (\d+) listed, 0 requested, \1 already current, 0 failed", second.Output);
+        Assert.DoesNotMatch(" of \\d+ files, ", second.Output);
     }
 
     [Theory]
@@ -95,7 +98,7 @@ public sealed class SyncCommandTests : IClassFixture<ReferenceServer>, IDisposab
     });
 
     [Theory]
-    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "the download failed: 1 of 1 file(s) failed\n  a.bin: Cannot connect to destination host")]
+    [InlineData("{\"result\":true}", ONE_BROKEN_FILE, "the download failed: 1 of 1 file(s) failed (a.bin: Cannot connect to destination host")]
     [InlineData("{\"result\":true}", "{}", "the download failed: the resource list is missing")]
     [InlineData("{\"result\":false,\"store_url\":\"https://store.example.test/comic\"}", ONE_BROKEN_FILE, "the update is at https://store.example.test/comic")]
     public void A_refused_version_or_a_failed_download_fails_with_the_reason(string versionAnswer, string resourceList, string reason)

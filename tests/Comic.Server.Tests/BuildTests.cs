@@ -83,7 +83,7 @@ public class BuildTests
     }
 
     [Fact]
-    public void Build_command_prints_a_summary_per_episode()
+    public void Build_command_prints_its_steps_then_a_summary_per_episode()
     {
         using var folder = new TempFolder();
         var output = new MemoryStream();
@@ -92,6 +92,9 @@ public class BuildTests
             ToolConsole.OverStreams(Stream.Null, output, TextWriter.Null));
 
         Assert.Equal(0, exit);
-        Assert.Contains("episode 1: 9 files", Encoding.UTF8.GetString(output.ToArray()));
+        string[] lines = Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Off a terminal the progress is plain lines, each step in order, before the summary.
+        Assert.Equal(["chapter 1: writing", "chapter 1: validating", "every chapter written and validated"], lines.TakeWhile(line => !line.StartsWith("episode")));
+        Assert.StartsWith("episode 1: 9 files", lines[3]);
     }
 }

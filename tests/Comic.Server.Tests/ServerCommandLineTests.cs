@@ -52,9 +52,9 @@ public class ServerCommandLineTests
     }
 
     [Theory]
-    [InlineData("--content is required")]
-    [InlineData("unknown option --port", "--content", "out", "--port", "1")]
-    [InlineData("--urls needs a value", "--content", "out", "--urls")]
+    [InlineData("Option '--content' is required.")]
+    [InlineData("Unrecognized command or argument '--port'.", "--content", "out", "--port", "1")]
+    [InlineData("Required argument missing for option: '--urls'.", "--content", "out", "--urls")]
     [InlineData("--min-version soon is not a version", "--content", "out", "--min-version", "soon")]
     [InlineData("--data-dir and --database exclude each other", "--content", "out", "--data-dir", "d", "--database", "Host=db")]
     [InlineData("--database is not a PostgreSQL connection string (Host=...;Database=...;Username=...)", "--content", "out", "--database", "comic.db")]
@@ -72,6 +72,25 @@ public class ServerCommandLineTests
 
         Assert.Null(ServerCommandLine.Parse(args.Select(Place).ToArray(), out string error, _ => null));
         Assert.StartsWith(Place(reason), error);
+    }
+
+    [Theory]
+    [InlineData(2, "", "comic-server: Option '--content' is required. See comic-server --help.\n")]
+    [InlineData(2, "--content out --port 1", "comic-server: Unrecognized command or argument '--port'. Unrecognized command or argument '1'. See comic-server --help.\n")]
+    [InlineData(0, "--version", "VERSION\n")]
+    [InlineData(0, "--content out --version --port 1", "VERSION\n")]
+    [InlineData(0, "--help", "Examples:\n  comic-server --content out/content\n")]
+    public async Task The_command_line_answers_usage_errors_version_and_help_without_starting(int exitCode, string line, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        expected = expected.Replace("VERSION", Comic.Cli.ToolCommandLine.InformationalVersion(typeof(ServerOptions).Assembly));
+
+        int code = await Program.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), output, error, _ => null);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, (exitCode == 0 ? output : error).ToString().ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("listening", output.ToString());
     }
 
     public static TheoryData<string, string> StartFailures => new()

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using Comic.Cli;
 using Comic.Desktop.Gallery;
 using Comic.Platform.Core;
 using Comic.Platform.Raylib;
@@ -9,44 +10,26 @@ namespace Comic.Desktop.Commands;
 /// frame times for a while (without the frame-rate cap) and exits.</summary>
 internal sealed class GalleryCommand : IDesktopCommand
 {
-    public string Name => "gallery";
-
-    public IReadOnlyList<string> Help { get; } =
+    public string[] Examples { get; } =
     [
-        "gallery [--bench-scroll SECONDS [--text-rows]]",
-        "open a screen that shows every interface control in use;",
-        "--bench-scroll prints frame times after SECONDS (scroll the list meanwhile, see bench/gallery-scroll.sh),",
-        "--text-rows measures a window full of 200-character rows instead",
+        "comic gallery",
+        "comic gallery --bench-scroll 10",
+        "comic gallery --bench-scroll 10 --text-rows",
     ];
 
-    public int Run(GlobalOptions options, IReadOnlyList<string> arguments)
+    public Command Create(Func<ParseResult, GlobalOptions> globals)
     {
-        double? benchSeconds = null;
-        bool textRows = false;
-        for (int i = 0; i < arguments.Count; i++)
+        var benchScroll = OptionRules.PositiveNumber("--bench-scroll", "SECONDS", "a number of seconds above 0");
+        benchScroll.Description = "Print frame times after SECONDS (scroll the list meanwhile, see bench/gallery-scroll.sh)";
+        var textRows = new Option<bool>("--text-rows") { Description = "With --bench-scroll: measure a window full of 200-character rows instead" };
+        var command = new Command("gallery", "Open a screen that shows every interface control in use") { benchScroll, textRows };
+        command.SetAction(result =>
         {
-            switch (arguments[i])
-            {
-                case "--bench-scroll" when i + 1 < arguments.Count && double.TryParse(arguments[i + 1], CultureInfo.InvariantCulture, out double seconds) && seconds > 0:
-                    benchSeconds = seconds;
-                    i++;
-                    break;
-                case "--bench-scroll":
-                    return UsageError("--bench-scroll needs a number of seconds above 0.");
-                case "--text-rows":
-                    textRows = true;
-                    break;
-                default:
-                    return UsageError($"unexpected \"{arguments[i]}\".");
-            }
-        }
-        return WindowSession.Run(options, "Comic gallery", engine => Build(engine, benchSeconds, textRows));
-    }
-
-    private static int UsageError(string message)
-    {
-        Console.Error.WriteLine($"comic gallery: {message} See comic --help.");
-        return CommandLine.UsageError;
+            double? seconds = result.GetValue(benchScroll);
+            bool rows = result.GetValue(textRows);
+            return WindowSession.Run(globals(result), "Comic gallery", engine => Build(engine, seconds, rows));
+        });
+        return command;
     }
 
     private static void Build(Engine engine, double? benchSeconds, bool textRows)

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Comic.Cli;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
@@ -5,10 +7,13 @@ namespace Comic.Desktop.Commands;
 /// <summary>The options every command shares.</summary>
 internal sealed record GlobalOptions(string? DataDirectory)
 {
-    public const string DATA_DIRECTORY_NEEDED = "--data-dir needs a folder.";
-
-    /// <summary>Whether an argument of --data-dir can name a folder at all (an empty one cannot).</summary>
-    public static bool CanNameFolder(string argument) => !string.IsNullOrWhiteSpace(argument);
+    /// <summary>--data-dir, accepted before or after the command.</summary>
+    public static Option<string> CreateDataDirectoryOption() => new Option<string>("--data-dir")
+    {
+        Description = "Keep all data, cache and logs below DIR",
+        HelpName = "DIR",
+        Recursive = true,
+    }.NamesPath("folder");
 
     /// <summary>The shipped assets beside the executable.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Comic.Cli;
 using Comic.Desktop.Embedded;
 using Comic.Network;
 
@@ -11,24 +13,28 @@ internal sealed class ReadCommand : IDesktopCommand
 
     private const string WINDOW_TITLE = "Comic reader";
 
-    public string Name => "read";
-
-    public IReadOnlyList<string> Help { get; } =
+    public string[] Examples { get; } =
     [
-        "read [--api URL] [--data-dir DIR]",
-        "open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1",
-        "(the default command); with --api URL, read from that server instead",
+        "comic read",
+        "comic read --api http://127.0.0.1:5080",
+        "comic --data-dir ~/comic-test read",
     ];
 
-    public int Run(GlobalOptions options, IReadOnlyList<string> arguments)
+    public Command Create(Func<ParseResult, GlobalOptions> globals)
     {
-        var (api, dataDirectory, error) = ParseArguments(arguments);
-        if (error is not null)
+        var api = new Option<string>("--api")
         {
-            Console.Error.WriteLine($"comic read: {error} See comic --help.");
-            return CommandLine.UsageError;
-        }
-        var session = new GlobalOptions(dataDirectory ?? options.DataDirectory);
+            Description = "Read from the server at URL instead of the bundled sample comic",
+            HelpName = "URL",
+        }.IsWebAddress();
+        var command = new Command("read",
+            "Open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1 (the default command)") { api };
+        command.SetAction(result => Run(globals(result), result.GetValue(api)?.TrimEnd('/')));
+        return command;
+    }
+
+    private static int Run(GlobalOptions session, string? api)
+    {
         if (api is not null)
         {
             Config.ApiEndPoint = api;
@@ -61,28 +67,5 @@ internal sealed class ReadCommand : IDesktopCommand
                 ComicApplication.Start();
             });
         }
-    }
-
-    /// <summary>The server address (without a trailing slash) and data folder given, or why the arguments are unusable.</summary>
-    private static (string? Api, string? DataDirectory, string? Error) ParseArguments(IReadOnlyList<string> arguments)
-    {
-        string? api = null, dataDirectory = null;
-        for (int i = 0; i < arguments.Count; i++)
-        {
-            string name = arguments[i];
-            if (name is not ("--api" or "--data-dir")) return (null, null, $"unknown option \"{name}\".");
-            if (i + 1 >= arguments.Count) return (null, null, $"{name} needs a value.");
-            string value = arguments[++i];
-            if (name == "--data-dir")
-            {
-                if (!GlobalOptions.CanNameFolder(value)) return (null, null, GlobalOptions.DATA_DIRECTORY_NEEDED);
-                dataDirectory = value;
-                continue;
-            }
-            if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                return (null, null, $"--api needs an http or https address, not \"{value}\".");
-            api = value.TrimEnd('/');
-        }
-        return (api, dataDirectory, null);
     }
 }

@@ -22,4 +22,15 @@ internal static class SessionLog
     }
 
     public static void Close() => Debug.LogFilePath = null;
+
+    /// <summary>Writes an unexpected fault whole to the log file, not to the terminal (which gets one line), and
+    /// returns false: meant for an exception filter, so the fault goes on unhandled.</summary>
+    public static bool RecordFault(Exception fault)
+    {
+        bool console = Debug.consoleEnabled;
+        Debug.consoleEnabled = false;
+        Debug.LogError("Unexpected fault: " + fault);
+        Debug.consoleEnabled = console;
+        return false;
+    }
 }

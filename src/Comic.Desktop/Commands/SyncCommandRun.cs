@@ -83,7 +83,7 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         var downloads = DownloadManager.Instance!;
         string reason = downloads.LastFailure ?? (dialogs.dialogBase as SyncCommandDialog)?.Message ?? "";
         var failures = downloads.LastSummary?.Failures ?? [];
-        throw new SyncCommandException(string.Join("\n  ", [$"the download failed: {reason}", .. failures]));
+        throw new SyncCommandException($"the download failed: {reason}" + (failures.Count > 0 ? $" ({string.Join("; ", failures)})" : ""));
     }
 
     /// <summary>Names the step, the address, the status and the server's own reason when it gave one.</summary>

@@ -45,6 +45,10 @@ internal static class WindowSession
         {
             return RunWindow(title, buildScreen);
         }
+        catch (Exception e) when (SessionLog.RecordFault(e))
+        {
+            throw;
+        }
         finally
         {
             SessionLog.Close();

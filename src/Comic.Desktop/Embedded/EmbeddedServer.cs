@@ -38,6 +38,13 @@ internal sealed class EmbeddedServer : IDisposable
             throw new EmbeddedServerException($"the sample comic is missing: {sampleFolder} holds no {ComicSourceDefinition.FILE_NAME}.");
         string contentFolder = Path.Combine(paths.TemporaryCache, CONTENT_FOLDER);
         bool built = BuildSample(sampleFolder, contentFolder);
+        return Serve(paths, contentFolder, built);
+    }
+
+    /// <summary>Starts serving a content folder that is already built. Blocks; call before the engine runs.</summary>
+    /// <exception cref="EmbeddedServerException">the server cannot start</exception>
+    public static EmbeddedServer Serve(ApplicationPaths paths, string contentFolder, bool builtContent = false)
+    {
         var options = new ServerOptions
         {
             ContentDirectory = contentFolder,
@@ -48,7 +55,7 @@ internal sealed class EmbeddedServer : IDisposable
         try
         {
             // Off the caller's thread: nothing of the host may wait on a context the caller owns.
-            return new EmbeddedServer(Task.Run(() => ComicServerHost.StartAsync(options)).GetAwaiter().GetResult(), built);
+            return new EmbeddedServer(Task.Run(() => ComicServerHost.StartAsync(options)).GetAwaiter().GetResult(), builtContent);
         }
         catch (Exception e)
         {
@@ -72,6 +79,10 @@ internal sealed class EmbeddedServer : IDisposable
             throw new EmbeddedServerException($"the sample comic cannot be built into {contentFolder}: {e.Message}");
         }
     }
+
+    /// <summary>Serves the content folder as it is now, after a rebuild; any thread.</summary>
+    /// <exception cref="Comic.Server.Content.ContentCatalogException">the folder cannot be served; the earlier content stays</exception>
+    public void ReloadContent() => server.ReloadContent();
 
     public void Dispose() => Task.Run(async () => await server.DisposeAsync()).GetAwaiter().GetResult();
 }

@@ -9,16 +9,17 @@ public static class PackageBuilder
 {
     private const string STAGING_SUFFIX = ".building";
 
+    /// <param name="progress">told of each chapter's writing and validating as it starts</param>
     /// <returns>the index of the built package</returns>
     /// <exception cref="BuildFailedException">the source has errors; the output folder is left as it was</exception>
-    public static ContentIndex Build(string sourceDirectory, string outputDirectory)
+    public static ContentIndex Build(string sourceDirectory, string outputDirectory, IProgress<BuildStep>? progress = null)
     {
         var (definition, chapters) = ReadSource(sourceDirectory);
         string target = Path.Combine(outputDirectory, definition.package);
         if (Directory.Exists(target) && !File.Exists(Path.Combine(target, ContentIndex.FILE_NAME)))
             throw new BuildFailedException([$"{target}: exists and is not a built package; not replacing it"]);
         string staging = target + STAGING_SUFFIX;
-        var index = WriteStaging(definition, chapters, sourceDirectory, staging);
+        var index = WriteStaging(definition, chapters, sourceDirectory, staging, progress);
         if (Directory.Exists(target))
             Directory.Delete(target, recursive: true);
         Directory.Move(staging, target);
@@ -41,18 +42,25 @@ public static class PackageBuilder
     /// <summary>Writes the whole package into <paramref name="staging"/>, replacing what an earlier failed
     /// build left there, and checks it; a package with findings is removed again.</summary>
     private static ContentIndex WriteStaging(ComicSourceDefinition definition, List<ChapterSource> chapters, string sourceDirectory,
-        string staging)
+        string staging, IProgress<BuildStep>? progress)
     {
         if (Directory.Exists(staging))
             Directory.Delete(staging, recursive: true);
-        var index = new ContentIndex
+        int steps = chapters.Count * 2, done = 0;
+        var index = new ContentIndex { package_name = definition.package };
+        foreach (var chapter in chapters)
         {
-            package_name = definition.package,
-            episodes = chapters.Select(chapter => EpisodeWriter.Write(definition, chapter, sourceDirectory, EpisodeFolder(staging, chapter.Chapter))).ToList(),
-        };
+            progress?.Report(new BuildStep(chapter.Chapter.episode_id, Validating: false, done++, steps));
+            index.episodes.Add(EpisodeWriter.Write(definition, chapter, sourceDirectory, EpisodeFolder(staging, chapter.Chapter)));
+        }
         // The story is checked on the packages exactly as the reader will get them; a broken one never
         // replaces the previous build.
-        var findings = chapters.SelectMany(chapter => BuiltChapterValidation.Validate(definition, chapter, EpisodeFolder(staging, chapter.Chapter))).ToList();
+        var findings = new List<string>();
+        foreach (var chapter in chapters)
+        {
+            progress?.Report(new BuildStep(chapter.Chapter.episode_id, Validating: true, done++, steps));
+            findings.AddRange(BuiltChapterValidation.Validate(definition, chapter, EpisodeFolder(staging, chapter.Chapter)));
+        }
         if (findings.Count > 0)
         {
             Directory.Delete(staging, recursive: true);

@@ -3,10 +3,11 @@ using Comic.Pack.Build;
 
 namespace Comic.Server.Content;
 
-/// <summary>The packages of a content folder, read once at start: every subfolder that holds an index.</summary>
+/// <summary>The packages of a content folder, read at start (and again on <see cref="Reload"/>): every subfolder
+/// that holds an index.</summary>
 internal sealed class ContentCatalog
 {
-    private readonly Dictionary<string, CatalogPackage> packages;
+    private volatile Dictionary<string, CatalogPackage> packages;
 
     private ContentCatalog(Dictionary<string, CatalogPackage> packages)
     {
@@ -16,6 +17,10 @@ internal sealed class ContentCatalog
     public IEnumerable<CatalogPackage> Packages => packages.Values.OrderBy(package => package.Name, StringComparer.Ordinal);
 
     public CatalogPackage? FindPackage(string? name) => name != null ? packages.GetValueOrDefault(name) : null;
+
+    /// <summary>Serves what the folder holds now; a request already running keeps the packages it found.</summary>
+    /// <exception cref="ContentCatalogException">as <see cref="Load"/>; the catalog is left as it was</exception>
+    public void Reload(string contentDirectory) => packages = Load(contentDirectory).packages;
 
     /// <exception cref="ContentCatalogException">the folder is missing, or an index is unreadable or unsafe</exception>
     public static ContentCatalog Load(string contentDirectory)

@@ -153,7 +153,7 @@ public static class ServerSession
     }
 
     /// <summary>Fetches the episode list into the script holder: the chapters in server order and the offered
-    /// languages of the first. The recorded chapter becomes the current one, and a list of one chapter is
+    /// languages of the first; the list is also kept for reading offline. The recorded chapter becomes the current one, and a list of one chapter is
     /// chosen for a reader who has none. Null on success.</summary>
     public static async Task<ApiError?> GetChapterList()
     {
@@ -169,6 +169,7 @@ public static class ServerSession
         Debug.Log("パッケージ名:" + GameConfig.PackageName + "章の数:" + episodes.Count);
         var scripts = ComicScriptManager.Instance!;
         scripts.chapterList = episodes;
+        KnownChapterList.Remember(episodes);
         scripts.languageList = ParseLanguageList(episodes.FirstOrDefault()?.languages);
         if (episodes.Count == 1 && record.ReadChapterNo == NO_CHAPTER) SelectChapter(episodes[0].episode_id);
         return null;

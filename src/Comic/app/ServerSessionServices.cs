@@ -8,6 +8,7 @@ public static class ServerSessionServices
 {
     public static GameObject Create()
     {
+        OfflineReading.MarkOnline();
         var host = new GameObject("DataManager");
         EngineObject.DontDestroyOnLoad(host);
         host.AddComponent<UserDataManager>();

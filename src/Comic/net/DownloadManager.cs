@@ -22,6 +22,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// null while it runs or when it succeeded.</summary>
     public string? LastFailure { get; private set; }
 
+    private DownloadRun? fileRun;
+
+    /// <summary>How far the latest update's file step is (it stays readable once done); null before its files
+    /// are requested and when none needed fetching.</summary>
+    public DownloadProgress? Progress => fileRun?.Progress;
+
     /// <summary>Digests computed during this update, keyed by local path and valid while the file's size and
     /// write time stay the same: the filter and the manifest each need every file's digest, and a file that
     /// did not change is hashed once.</summary>
@@ -60,6 +66,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         digests.Clear();
         LastSummary = null;
         LastFailure = null;
+        fileRun = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {
@@ -82,11 +89,13 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", successCallback);
             return;
         }
-        if (TryPrepareChapter(resources) is { } unreadable)
+        var manifest = ConvertResourceManifest(resources);
+        if (TryPrepareChapter(manifest) is { } unreadable)
         {
             Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
             return;
         }
+        ChapterPackageManifest.Remember(manifest);
         successCallback();
     }
 
@@ -115,6 +124,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
         var run = new DownloadRun(resources, GetLocalFilePath);
+        fileRun = run;
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
         try
         {
@@ -140,15 +150,16 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>The share of bytes received; an update of empty files counts as complete from the start.</summary>
     public static float ProgressRate(int current, int total) => total <= 0 ? 1f : (float)current / total;
 
-    /// <summary>Points the resource layer, script, texts and startup data at the chapter just updated; null on
-    /// success, else why not. A chapter whose files cannot be read is a failed update, not a chapter to open.</summary>
-    private string? TryPrepareChapter(List<ServerResourceData> resources)
+    /// <summary>Points the resource layer, script, texts and startup data at chapter <see cref="GameConfig.EpisodeId"/>
+    /// as <paramref name="manifest"/> lists it; null on success, else why not. A chapter whose files cannot be read
+    /// is a failed update, not a chapter to open.</summary>
+    public static string? TryPrepareChapter(ResourceManifest manifest)
     {
         try
         {
             var language = ComicUtil.GetLanguageType();
             var resourceManager = ResourceManager.Instance!;
-            resourceManager.SetResourceManifest(ConvertResourceManifest(resources));
+            resourceManager.SetResourceManifest(manifest);
             resourceManager.Setup(GameConfig.PackageName, GameConfig.EpisodeId, language);
             ComicScriptManager.Instance!.LoadMasterData(language);
             ComicTextManager.Instance!.LoadData(language);
@@ -168,8 +179,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             SystemTextManager.Get("YES"), () => DownloadManager.Instance?.DownloadComicData(successCallback),
             SystemTextManager.Get("NO"), () => GlobalSceneManager.Instance?.MoveTitleScene());
 
-    private static string PackageFolder => FileUtil.CombinePath(
-        FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture))!;
+    private static string PackageFolder => ChapterPackageManifest.PackageFolder(GameConfig.PackageName, GameConfig.EpisodeId);
 
     /// <summary>Null for a path that would leave the package folder.</summary>
     private static string? GetLocalFilePath(string? path) =>

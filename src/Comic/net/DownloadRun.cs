@@ -15,6 +15,7 @@ internal sealed class DownloadRun
     private readonly Dictionary<ServerResourceData, WebRequest> runningRequests = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> failures = [];
     private int downloaded;
+    private int filesDone;
 
     /// <param name="localFilePath">The local path of a resource path, or null when the path is refused.</param>
     public DownloadRun(List<ServerResourceData> resources, Func<string?, string?> localFilePath)
@@ -26,6 +27,15 @@ internal sealed class DownloadRun
     }
 
     public int Total { get; }
+
+    /// <summary>Files handled so far, fetched or failed, and the bytes as <see cref="Current"/> counts them.</summary>
+    public DownloadProgress Progress
+    {
+        get
+        {
+            lock (dlCounters) return new DownloadProgress(filesDone, resources.Count, downloaded + dlCounters.Values.Sum(), Total);
+        }
+    }
 
     /// <summary>Bytes of finished files plus the estimate of running ones.</summary>
     public int Current
@@ -156,7 +166,9 @@ internal sealed class DownloadRun
     {
         lock (dlCounters)
         {
-            if (dlCounters.Remove(res)) downloaded += CountedSize(res);
+            if (!dlCounters.Remove(res)) return;
+            downloaded += CountedSize(res);
+            filesDone++;
         }
     }
 

@@ -20,10 +20,12 @@ public static partial class ComicUtil
         return -1;
     }
 
-    /// <summary>The chapter listed after the one being read, or -1 when it is the last on offer (or not listed).
-    /// Ids may have gaps: the server offers only what the list holds.</summary>
+    /// <summary>The chapter listed after the one being read, or -1 when it is the last on offer (or not listed), or
+    /// while reading offline, as moving on needs the server. Ids may have gaps: the server offers only what the
+    /// list holds.</summary>
     public static int GetNextChapterNo()
     {
+        if (OfflineReading.IsOffline) return -1;
         var chapters = ComicScriptManager.Instance?.chapterList;
         var save = UserDataManager.LocalSaveData;
         if (chapters is null || chapters.Count == 0 || save is null) return -1;

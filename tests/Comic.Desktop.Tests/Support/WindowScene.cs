@@ -1,6 +1,7 @@
 using Comic.Platform.Core;
 using System.Text.Json;
 using Comic.Platform.Scenes;
+using Comic.Platform.Storage;
 using Comic.Platform.UI;
 using Microsoft.Data.Sqlite;
 
@@ -49,9 +50,12 @@ public static class WindowScene
     }
 
     /// <summary>The JSON of every report of the kind the server has stored, oldest first.</summary>
-    public static List<JsonElement> Reports(MainSceneRun run, string kind)
+    public static List<JsonElement> Reports(MainSceneRun run, string kind) => Reports(run.Paths, kind);
+
+    /// <summary>The JSON of every report of the kind the server under <paramref name="paths"/> has stored, oldest first.</summary>
+    public static List<JsonElement> Reports(ApplicationPaths paths, string kind)
     {
-        string file = Path.Combine(run.Paths.PersistentData, "server", "comic-server.db");
+        string file = Path.Combine(paths.PersistentData, "server", "comic-server.db");
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();

@@ -27,19 +27,25 @@ internal sealed class ComicProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int Id => process.Id;
+
     public string Output => string.Join('\n', lines);
 
     /// <summary>Starts <c>dotnet comic.dll ARGUMENTS</c>; a null value in <paramref name="environment"/> removes that
     /// variable.</summary>
-    public static ComicProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    public static ComicProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
+        StartProgram("dotnet", [ExecutablePath, .. arguments], environment);
+
+    /// <summary>Starts <paramref name="program"/> itself (an unpacked release's launcher, say) with the same keeping
+    /// of its output.</summary>
+    public static ComicProcess StartProgram(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)
         {

@@ -19,7 +19,7 @@ internal static class ProcessRunner
             throw new TimeoutException($"{program} {string.Join(' ', start.ArgumentList)} did not finish.");
         }
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} {string.Join(' ', start.ArgumentList)} exited with {process.ExitCode}: {stderr.Result}");
+            throw new InvalidOperationException($"{program} {string.Join(' ', start.ArgumentList)} exited with {process.ExitCode}: {stderr.Result}{stdout.Result}");
         return stdout.Result + stderr.Result;
     }
 }

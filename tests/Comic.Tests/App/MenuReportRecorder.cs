@@ -7,7 +7,8 @@ using Comic.Crypto;
 namespace Comic.Tests.App;
 
 /// <summary>A loopback HTTP server standing in for the API: it records each request's path and decrypted JSON
-/// body and answers with an empty encrypted object, closing every connection after its answer.</summary>
+/// body and answers with an empty encrypted object (or the status <see cref="StatusFor"/> gives, with a short
+/// reason), closing every connection after its answer.</summary>
 public sealed class MenuReportRecorder : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -23,6 +24,9 @@ public sealed class MenuReportRecorder : IDisposable
     public string BaseUrl { get; }
 
     public ConcurrentQueue<(string Path, string Json)> Requests { get; } = new();
+
+    /// <summary>The status to answer a request for a path with; 200 unless a test says otherwise.</summary>
+    public Func<string, int> StatusFor { get; set; } = _ => 200;
 
     private async Task AcceptLoop()
     {
@@ -43,8 +47,9 @@ public sealed class MenuReportRecorder : IDisposable
             var stream = client.GetStream();
             var (path, body) = await ReadRequest(stream);
             Requests.Enqueue((path, Encoding.UTF8.GetString(NetworkCryptographyUtil.Decrypt(body))));
-            byte[] answer = NetworkCryptographyUtil.Encrypt("{}"u8.ToArray());
-            byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {answer.Length}\r\nConnection: close\r\n\r\n");
+            int status = StatusFor(path);
+            byte[] answer = status == 200 ? NetworkCryptographyUtil.Encrypt("{}"u8.ToArray()) : "refused"u8.ToArray();
+            byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {answer.Length}\r\nConnection: close\r\n\r\n");
             await stream.WriteAsync(head, stop.Token);
             await stream.WriteAsync(answer, stop.Token);
         }

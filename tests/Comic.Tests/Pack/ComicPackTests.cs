@@ -60,24 +60,25 @@ public class ComicPackTests : IDisposable
     }
 
     [Theory]
-    [InlineData("decrypt|{cipher}|--salt|another_salt_value", "comic-pack: cannot decrypt: wrong password or salt, or damaged input")]
-    [InlineData("decrypt|{plain}", "comic-pack: cannot decrypt: wrong password or salt, or damaged input")]
-    [InlineData("decrypt|{missing}", "comic-pack: file not found: {missing}")]
-    [InlineData("encrypt|{plain}|--salt|short", "comic-pack: The salt must be at least 8 bytes long in UTF-8. (Parameter 'salt')")]
-    [InlineData("encrypt|--crypto-version|2", "comic-pack: unknown crypto version 2 (known: 1)")]
-    [InlineData("encrypt|--crypto-version|x", "comic-pack: option --crypto-version needs a whole number, not 'x'")]
-    [InlineData("encrypt|--crypto-version|1|--salt|abcdefgh", "comic-pack: --crypto-version chooses the pair; leave out --password and --salt")]
-    [InlineData("encrypt|--out", "comic-pack: option --out needs a value")]
-    [InlineData("encrypt|--colour", "comic-pack: unknown option --colour")]
-    [InlineData("encrypt|a|b", "comic-pack: unexpected argument 'b'")]
-    [InlineData("save|show|{cipher}", "comic-pack: not a valid save record: ")]
-    [InlineData("save|show|{missing}", "comic-pack: file not found: {missing}")]
-    [InlineData("save|show", "comic-pack: missing save file")]
-    [InlineData("save|delete", "comic-pack: unknown subcommand 'delete': use show or new")]
-    [InlineData("save|new|{plain}", "comic-pack: {plain} already exists; pass --force to replace it")]
-    [InlineData("unpack", "comic-pack: unknown command 'unpack'; see comic-pack --help")]
-    [InlineData("", "comic-pack: no command given; see comic-pack --help")]
-    public void Errors_are_one_line_on_the_error_stream_with_exit_code_one(string commandLine, string expectedStart)
+    [InlineData("decrypt|{cipher}|--salt|another_salt_value", 1, "comic-pack decrypt: cannot decrypt: wrong password or salt, or damaged input")]
+    [InlineData("decrypt|{plain}", 1, "comic-pack decrypt: cannot decrypt: wrong password or salt, or damaged input")]
+    [InlineData("decrypt|{missing}", 1, "comic-pack decrypt: file not found: {missing}")]
+    [InlineData("encrypt|{plain}|--salt|short", 1, "comic-pack encrypt: The salt must be at least 8 bytes long in UTF-8. (Parameter 'salt')")]
+    [InlineData("save|show|{cipher}", 1, "comic-pack save show: not a valid save record: ")]
+    [InlineData("save|show|{missing}", 1, "comic-pack save show: file not found: {missing}")]
+    [InlineData("save|new|{plain}", 1, "comic-pack save new: {plain} already exists; pass --force to replace it")]
+    [InlineData("encrypt|--crypto-version|2", 2, "comic-pack encrypt: --crypto-version 2 is unknown (known: 1). See comic-pack encrypt --help.")]
+    [InlineData("encrypt|--crypto-version|x", 2, "comic-pack encrypt: --crypto-version needs a whole number, not \"x\".")]
+    [InlineData("encrypt|--crypto-version|1|--salt|abcdefgh", 2, "comic-pack encrypt: --crypto-version chooses the pair; leave out --password and --salt.")]
+    [InlineData("encrypt|--out", 2, "comic-pack encrypt: Required argument missing for option: '--out'.")]
+    [InlineData("encrypt|--colour", 2, "comic-pack encrypt: Unrecognized command or argument '--colour'.")]
+    [InlineData("encrypt|a|b", 2, "comic-pack encrypt: Unrecognized command or argument 'b'.")]
+    [InlineData("save|show", 2, "comic-pack save show: Required argument 'FILE' missing for command: 'show'.")]
+    [InlineData("save|delete", 2, "comic-pack save: Unrecognized command or argument 'delete'.")]
+    [InlineData("save", 2, "comic-pack save: Name one of its commands: show, new.")]
+    [InlineData("unpack", 2, "comic-pack: Unrecognized command or argument 'unpack'. See comic-pack --help.")]
+    [InlineData("", 2, "comic-pack: Name one of its commands: encrypt, decrypt, save, build, validate.")]
+    public void Errors_are_one_line_on_the_error_stream_usage_errors_with_exit_code_two_failures_with_one(string commandLine, int exitCode, string expectedStart)
     {
         File.WriteAllText(InFolder("plain.json"), "not encrypted");
         File.WriteAllBytes(InFolder("cipher.bin"), FileCryptographyUtil.Encrypt("[1]"u8.ToArray()));
@@ -86,7 +87,7 @@ public class ComicPackTests : IDisposable
 
         Outcome outcome = Run(args);
 
-        Assert.Equal(1, outcome.ExitCode);
+        Assert.Equal(exitCode, outcome.ExitCode);
         Assert.Empty(outcome.Output);
         Assert.StartsWith(Expand(expectedStart), outcome.Error);
         Assert.Single(outcome.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -94,16 +95,30 @@ public class ComicPackTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--help", "usage: comic-pack COMMAND")]
-    [InlineData("encrypt|--help", "usage: comic-pack encrypt")]
-    [InlineData("decrypt|-h", "usage: comic-pack decrypt")]
-    [InlineData("save|show|--help", "usage: comic-pack save show FILE")]
-    public void Help_is_printed_for_the_tool_and_every_command(string commandLine, string expectedStart)
+    [InlineData("--help", "Usage:\n  comic-pack [command] [options]")]
+    [InlineData("encrypt|--help", "Usage:\n  comic-pack encrypt [<FILE>] [options]")]
+    [InlineData("decrypt|-h", "Usage:\n  comic-pack decrypt [<FILE>] [options]")]
+    [InlineData("save|show|--help", "Usage:\n  comic-pack save show <FILE> [options]")]
+    [InlineData("build|--help", "Examples:\n  comic-pack build content/sample out/content")]
+    public void Help_is_printed_for_the_tool_and_every_command_with_examples(string commandLine, string expected)
     {
         Outcome outcome = Run(commandLine.Split('|'));
 
         Assert.Equal((0, ""), (outcome.ExitCode, outcome.Error));
-        Assert.StartsWith(expectedStart, outcome.Text);
+        Assert.Contains(expected, outcome.Text.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("save|show|--version")]
+    [InlineData("build|--version|--colour")]
+    public void Version_prints_the_informational_version_before_or_after_a_command(string commandLine)
+    {
+        Outcome outcome = Run(commandLine.Split('|'));
+
+        Assert.Equal((0, ""), (outcome.ExitCode, outcome.Error));
+        Assert.Equal(Comic.Cli.ToolCommandLine.InformationalVersion(typeof(Program).Assembly), outcome.Text.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", outcome.Text);
     }
 
     [Fact]
@@ -122,7 +137,7 @@ public class ComicPackTests : IDisposable
             Comic.Platform.Diagnostics.Debug.logEnabled = true;
         }
 
-        Assert.Equal("comic-pack: file not found: " + InFolder("missing.bin") + Environment.NewLine, captured.ToString());
+        Assert.Equal("comic-pack decrypt: file not found: " + InFolder("missing.bin") + Environment.NewLine, captured.ToString());
     }
 
     [Fact]

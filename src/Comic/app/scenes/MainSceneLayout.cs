@@ -103,12 +103,13 @@ public static class MainSceneLayout
         scrollBar.onValueChanged.AddListener(_ => comic.ChangeSlider());
     }
 
-    /// <summary>The interface canvas above the strip: the select window's parent, the end window's parent and the
-    /// menu, with its window manager.</summary>
+    /// <summary>The interface canvas above the strip: the offline notice, the select window's parent, the end
+    /// window's parent and the menu, with its window manager.</summary>
     private static GameObject CreateInterface()
     {
         var canvas = Theme.CreateCanvas("MainInterface", INTERFACE_SORTING_ORDER);
         var root = canvas.gameObject;
+        OfflineNoticeLayout.Build(root);
         var windows = Theme.CreateFill(root, "Windows");
         var uiWindows = Theme.CreateFill(root, "UIWindows");
         var manager = root.AddComponent<ComicWindowManager>();

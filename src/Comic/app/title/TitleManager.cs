@@ -6,7 +6,8 @@ namespace Comic;
 
 /// <summary>The title scene's controller: the boot sequence from the save record through sign-up, login,
 /// version check and chapter list to the chapter's content and the next scene. Each failure shows a dialog
-/// whose OK retries the failed step; a retry asked for while a step still runs is ignored. Main thread.</summary>
+/// whose OK retries the failed step, unless the server cannot be reached and the reader's chapter is on disk:
+/// then that chapter opens offline. A retry asked for while a step still runs is ignored. Main thread.</summary>
 public class TitleManager : Component
 {
     /// <summary>True once the version check has passed; a title scene loaded again goes straight to the list.</summary>
@@ -117,10 +118,11 @@ public class TitleManager : Component
 
     private async Task SignUpStep()
     {
-        if (await ServerSession.SignUpIfNeeded() is not null)
+        if (await ServerSession.SignUpIfNeeded() is { } error)
         {
+            if (await ReadOffline(error) || !this.IsAlive()) return;
             // A failed sign-up starts over from the title, as a new start would.
-            if (this.IsAlive()) DialogManager.Instance!.ShowErrorDialog(ReloadTitle);
+            DialogManager.Instance!.ShowErrorDialog(ReloadTitle);
             return;
         }
         await ServerSession.WaitForPushToken();
@@ -134,9 +136,12 @@ public class TitleManager : Component
         if (!this.IsAlive()) return;
         if (error is not null)
         {
+            if (await ReadOffline(error) || !this.IsAlive()) return;
             DialogManager.Instance!.ShowErrorDialog(Login);
             return;
         }
+        OfflineReading.MarkOnline();
+        _ = SendReportManager.Instance?.SendOutbox();
         await CheckAppVersionStep();
     }
 
@@ -146,6 +151,7 @@ public class TitleManager : Component
         if (!this.IsAlive()) return;
         if (response.IsError)
         {
+            if (await ReadOffline(response.Error) || !this.IsAlive()) return;
             DialogManager.Instance!.ShowErrorDialog(CheckAppVersion);
             return;
         }
@@ -165,6 +171,7 @@ public class TitleManager : Component
         if (!this.IsAlive()) return;
         if (error is not null)
         {
+            if (await ReadOffline(error) || !this.IsAlive()) return;
             DialogManager.Instance!.ShowErrorDialog(GetChapterList);
             return;
         }
@@ -194,6 +201,16 @@ public class TitleManager : Component
         ShowTitleInReadersLanguage();
         ShowStatus("DOWNLOAD_PROGRESS");
         DownloadManager.Instance!.DownloadComicData(GotoNextScene);
+    }
+
+    /// <summary>Opens the reader's chapter from disk when <paramref name="error"/> says the server cannot be reached
+    /// and the chapter is complete there. False when the error dialog is still due.</summary>
+    private async Task<bool> ReadOffline(ApiError? error)
+    {
+        if (!await OfflineReading.TryPrepareChapter(error) || !this.IsAlive()) return false;
+        ShowTitleInReadersLanguage();
+        GotoNextScene();
+        return true;
     }
 
     private void ShowChapterListUnusable() =>

@@ -29,7 +29,8 @@ public class ComicEndWindow : ComicWindowBase
         if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
         ShowEndingProgress(endFrameNo);
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
-        backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1);
+        // Offline the chapter list leads only to downloads that cannot work.
+        backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
     }

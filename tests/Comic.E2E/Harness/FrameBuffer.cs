@@ -1,0 +1,61 @@
+using System.IO.MemoryMappedFiles;
+
+namespace Comic.E2E.Harness;
+
+/// <summary>The screen of an Xvfb started with -fbdir, read straight from the XWD file it keeps mapped: every pixel as
+/// it is now, at no cost per look, so even a picture shown for a fraction of a second is caught.</summary>
+internal sealed class FrameBuffer : IDisposable
+{
+    private const int HeaderSize = 0, ByteOrder = 7, BitsPerPixel = 11, BytesPerLine = 12;
+    private const int RedMask = 14, GreenMask = 15, BlueMask = 16, ColourCount = 19;
+    private const int ColourEntrySize = 12;
+
+    private readonly MemoryMappedFile file;
+    private readonly MemoryMappedViewAccessor view;
+    private readonly long pixelsOffset;
+    private readonly int bytesPerLine;
+    private readonly bool mostSignificantFirst;
+    private readonly uint redMask, greenMask, blueMask;
+
+    private FrameBuffer(MemoryMappedFile file)
+    {
+        this.file = file;
+        view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        if (Header(BitsPerPixel) != 32) throw new NotSupportedException($"The screen has {Header(BitsPerPixel)} bits per pixel; 32 are read.");
+        pixelsOffset = Header(HeaderSize) + (long)Header(ColourCount) * ColourEntrySize;
+        bytesPerLine = (int)Header(BytesPerLine);
+        mostSignificantFirst = Header(ByteOrder) == 1;
+        (redMask, greenMask, blueMask) = (Header(RedMask), Header(GreenMask), Header(BlueMask));
+    }
+
+    /// <summary>Maps screen 0 of the Xvfb whose -fbdir is <paramref name="folder"/>; waits for the server to write it.</summary>
+    public static FrameBuffer Open(string folder)
+    {
+        string path = Path.Combine(folder, "Xvfb_screen0");
+        for (int attempt = 0; !File.Exists(path) || new FileInfo(path).Length == 0; attempt++)
+        {
+            if (attempt == 150) throw new TimeoutException("Xvfb wrote no screen file to " + folder);
+            Thread.Sleep(100);
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new FrameBuffer(MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false));
+    }
+
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        uint value = view.ReadUInt32(pixelsOffset + (long)y * bytesPerLine + x * 4L);
+        if (mostSignificantFirst) value = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(value);
+        return (Channel(value, redMask), Channel(value, greenMask), Channel(value, blueMask));
+    }
+
+    // The header is a row of 32-bit big-endian fields.
+    private uint Header(int field) => System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(view.ReadUInt32(field * 4L));
+
+    private static byte Channel(uint value, uint mask) => (byte)((value & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
+
+    public void Dispose()
+    {
+        view.Dispose();
+        file.Dispose();
+    }
+}
