@@ -41,8 +41,11 @@ public sealed class ValidateCommand : IToolCommand
     {
         if (!Directory.Exists(folder)) throw new ToolException($"{folder} is not a folder");
         var report = StoryValidator.ValidatePackage(folder);
-        foreach (var finding in report.Findings) console.Out.WriteLine(finding);
-        console.Out.WriteLine(report.Summary);
+        foreach (var finding in report.Findings) console.Out.WriteLine(OneLine(finding.ToString()));
+        console.Out.WriteLine(OneLine(report.Summary));
         return report.HasErrors ? ToolCommandLine.FAILED : 0;
     }
+
+    /// <summary>Names and texts quoted from the package may hold line breaks; shown escaped, each error stays one line.</summary>
+    private static string OneLine(string text) => text.ReplaceLineEndings("\\n");
 }

@@ -16,7 +16,7 @@ public static class ComicSourceReader
             throw new BuildFailedException([$"{path}: file not found"]);
         try
         {
-            return yaml.Deserialize<ComicSourceDefinition?>(File.ReadAllText(path)) ?? new ComicSourceDefinition();
+            return YamlDocument.Read<ComicSourceDefinition>(yaml, File.ReadAllText(path)) ?? new ComicSourceDefinition();
         }
         catch (YamlException e)
         {

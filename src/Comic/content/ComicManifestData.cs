@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace ComicPackage.Data;
 
 /// <summary>The package manifest of one language: which script to run and the frame images with their sizes.</summary>
-public class ComicManifestData
+public class ComicManifestData : IJsonOnDeserialized
 {
     private static readonly JsonSerializerOptions readOptions = new()
     {
@@ -30,7 +30,10 @@ public class ComicManifestData
         JsonSerializer.Deserialize<ComicManifestData>(json.TrimStart('\uFEFF'), readOptions)
         ?? throw new JsonException("The manifest is null.");
 
-    public class ManifestAssets
+    // A manifest may hold null where a table belongs; read it as empty so every reader can list the table.
+    void IJsonOnDeserialized.OnDeserialized() => Assets ??= new ManifestAssets();
+
+    public class ManifestAssets : IJsonOnDeserialized
     {
         public Dictionary<string, string> Bgm = new();
         public Dictionary<string, string> Se = new();
@@ -39,6 +42,14 @@ public class ComicManifestData
         public Dictionary<string, ImageAsset> ComicImage = new();
 
         public Dictionary<string, ImageAsset> Image = new();
+
+        void IJsonOnDeserialized.OnDeserialized()
+        {
+            Bgm ??= new Dictionary<string, string>();
+            Se ??= new Dictionary<string, string>();
+            ComicImage ??= new Dictionary<string, ImageAsset>();
+            Image ??= new Dictionary<string, ImageAsset>();
+        }
     }
 
     public class ImageAsset

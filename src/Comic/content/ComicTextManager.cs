@@ -31,7 +31,11 @@ public class ComicTextManager : SingletonComponent<ComicTextManager>
         throw new KeyNotFoundException(message);
     }
 
-    /// <summary>A comic text file as a table; a document without a mapping is an empty table.</summary>
-    public static Dictionary<string, ComicTextData> Parse(string yaml) =>
-        reader.Deserialize<Dictionary<string, ComicTextData>?>(yaml.TrimStart('\uFEFF')) ?? new Dictionary<string, ComicTextData>();
+    /// <summary>A comic text file as a table; a document without a mapping is an empty table. A value the
+    /// library reads as null (a tagged empty one, "key: !!str") is empty text, as "key:" is.</summary>
+    public static Dictionary<string, ComicTextData> Parse(string yaml)
+    {
+        var table = YamlDocument.Read<Dictionary<string, ComicTextData?>>(reader, yaml) ?? new Dictionary<string, ComicTextData?>();
+        return table.ToDictionary(entry => entry.Key, entry => entry.Value ?? new ComicTextData(""));
+    }
 }

@@ -44,8 +44,12 @@ public class SystemTextManager : SingletonComponent<SystemTextManager>
         throw new KeyNotFoundException(message);
     }
 
-    private static Dictionary<string, string> Parse(string yaml) =>
-        reader.Deserialize<Dictionary<string, string>?>(yaml.TrimStart('\uFEFF')) ?? new Dictionary<string, string>();
+    /// <summary>A system text file as a table; an empty value ("key:") is empty text, not a missing one.</summary>
+    private static Dictionary<string, string> Parse(string yaml)
+    {
+        var table = YamlDocument.Read<Dictionary<string, string?>>(reader, yaml) ?? new Dictionary<string, string?>();
+        return table.ToDictionary(entry => entry.Key, entry => entry.Value ?? "");
+    }
 
     private static ResourceManager RequireResources() =>
         ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");

@@ -67,6 +67,25 @@ public class MenuTests : MenuFixture
 
         Assert.IsType<SettingDialog>(Dialogs.dialogBase);
         Assert.False(Menu.IsMenuShowing());
+        // The press that opened the dialog is not also taken for its confirmation.
+        Step(60);
+        Assert.True(Dialogs.IsDialogShowing(), "The settings dialog closed at once.");
+    }
+
+    [Fact]
+    public void The_arrow_keys_walk_the_items_and_stop_at_the_last()
+    {
+        OpenMenuFully();
+
+        foreach (var item in new[] { "SettingButton", "ChangeNameButton", "RestartButton", "RestartButton" })
+        {
+            Backend.Input.PressKey(Key.Down);
+            Step();
+            Assert.Same(Item(item).gameObject, Focused);
+        }
+        Backend.Input.PressKey(Key.Up);
+        Step();
+        Assert.Same(Item("ChangeNameButton").gameObject, Focused);
     }
 
     [Fact]

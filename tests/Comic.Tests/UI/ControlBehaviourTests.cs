@@ -55,6 +55,21 @@ public sealed class ControlBehaviourTests : UiScene
     }
 
     [Theory]
+    [InlineData(Key.Home, 0f)]
+    [InlineData(Key.End, 10f)]
+    public void Slider_goes_to_an_end_with_Home_and_End_when_selected(Key key, float expected)
+    {
+        var slider = MakeSlider();
+        slider.value = 4f;
+
+        slider.Select();
+        Backend.Input.PressKey(key);
+        Step(2);
+
+        Assert.Equal(expected, slider.value);
+    }
+
+    [Theory]
     [InlineData(SlideDirection.BottomToTop, 0.25f, 90f)]
     [InlineData(SlideDirection.TopToBottom, 0.25f, 270f)]
     public void Scrollbar_handle_covers_its_size_at_its_value(SlideDirection direction, float value, float handleBottomAboveTrack)

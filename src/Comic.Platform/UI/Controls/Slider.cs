@@ -1,10 +1,13 @@
+using Comic.Platform.Input;
+
 namespace Comic.Platform.UI;
 
 /// <summary>A value between <see cref="minValue"/> and <see cref="maxValue"/> set by dragging the handle,
-/// pressing on the track, or arrow keys while selected (a whole step, or a tenth of the range). The fill
+/// pressing on the track, or arrow keys while selected (a whole step, or a tenth of the range), Home and End
+/// taking it to the minimum and the maximum. The fill
 /// rectangle spans from the start to the value and the handle sits at the value; both are children of
 /// their own track areas.</summary>
-public class Slider : SlidingSelectable
+public class Slider : SlidingSelectable, IUpdateSelectedHandler
 {
     private float minField;
     private float maxField = 1;
@@ -40,6 +43,14 @@ public class Slider : SlidingSelectable
         valueField = next;
         UpdateVisuals();
         if (notify) onValueChanged.Invoke(next);
+    }
+
+    public void OnUpdateSelected(BaseEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        var input = InputState.Current;
+        if (input.TryClaim(Key.Home)) value = minField;
+        else if (input.TryClaim(Key.End)) value = maxField;
     }
 
     protected override RectTransform? Track => (handleRect ?? fillRect)?.parent;

@@ -15,6 +15,10 @@ public class DialogManager : SingletonComponent<DialogManager>
     /// <summary>The template every message dialog is made from.</summary>
     public ObjectTemplate? messageDialogTemplate;
 
+    /// <summary>The frame the last dialog was shown in: the key press that opened it (Enter on a menu item)
+    /// is not also the dialog's answer, whether the event system handled it before or after this host.</summary>
+    private int shownInFrame = -1;
+
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     /// <summary>True while any dialog under the host lives, not only the one shown last: a dialog left below
@@ -57,6 +61,7 @@ public class DialogManager : SingletonComponent<DialogManager>
     {
         // A modal dialog takes the keyboard focus, so Enter or Space cannot press a control beneath it.
         EventSystem.current.SetSelectedGameObject(null);
+        shownInFrame = Time.frameCount;
         dialog = template.Instantiate(gameObject);
         dialogBase = dialog.GetComponent<DialogBase>();
         if (dialogBase is null) Debug.LogError($"Dialog template {template.Name} has no DialogBase.");
@@ -68,7 +73,7 @@ public class DialogManager : SingletonComponent<DialogManager>
         var input = InputState.Current;
         bool escape = input.WasPressed(Key.Escape);
         bool enter = input.WasPressed(Key.Enter);
-        if (!escape && !enter) return;
+        if (!escape && !enter || Time.frameCount == shownInFrame) return;
         var topmost = TopmostIdleDialog();
         if (topmost is null) return;
         if (escape && input.TryClaim(Key.Escape)) AnswerEscape(topmost);

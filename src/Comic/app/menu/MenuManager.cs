@@ -1,3 +1,4 @@
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
@@ -114,7 +115,9 @@ public class MenuManager : SingletonComponent<MenuManager>
 
     protected override void Update()
     {
-        if (focusAfterDialog is null || DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) return;
+        if (DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) return;
+        MoveFocusWithArrows(InputState.Current);
+        if (focusAfterDialog is null) return;
         if (showMenu && focusAfterDialog.IsAlive && EventSystem.current.currentSelectedGameObject is null)
             EventSystem.current.SetSelectedGameObject(focusAfterDialog);
         focusAfterDialog = null;
@@ -156,6 +159,18 @@ public class MenuManager : SingletonComponent<MenuManager>
     }
 
     private void RememberFocus() => focusAfterDialog = HasFocusInside() ? EventSystem.current.currentSelectedGameObject : null;
+
+    /// <summary>Up and Down walk the open menu's controls like Shift+Tab and Tab, stopping at the ends.</summary>
+    private void MoveFocusWithArrows(InputFrame input)
+    {
+        if (!showMenu || !HasFocusInside()) return;
+        int step = input.WasPressed(Key.Down) ? 1 : input.WasPressed(Key.Up) ? -1 : 0;
+        if (step == 0 || !input.TryClaim(step > 0 ? Key.Down : Key.Up)) return;
+        var controls = GetComponentsInChildren<Selectable>().FindAll(c => c.gameObject.activeInHierarchy && c.IsInteractable());
+        int at = controls.FindIndex(c => c.gameObject == EventSystem.current.currentSelectedGameObject);
+        if (at < 0) return;
+        EventSystem.current.SetSelectedGameObject(controls[Math.Clamp(at + step, 0, controls.Count - 1)].gameObject);
+    }
 
     private bool HasFocusInside()
     {

@@ -1,0 +1,113 @@
+using Comic.E2E.Harness;
+
+namespace Comic.E2E.Flow;
+
+/// <summary>The reading screen, its menu and the menu's dialogs as the keyboard uses them. Each step waits until
+/// what it opened stands still, so no key lands in an animation or a fade.</summary>
+internal sealed class ReadingScreen(DesktopSession session)
+{
+    /// <summary>The menu's items in their Tab order from the first, which has the focus when the menu opens.</summary>
+    public enum MenuItem { Language = 0, Settings = 1, ChangeName = 2, StartOver = 3 }
+
+    // The strip's column in the 1280-wide window, inset so its edges do not count.
+    public static readonly Region FrameArea = new Region(160, 0, 960, 920).Inset(8);
+
+    private static readonly TimeSpan BootTimeout = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
+    private static readonly (byte R, byte G, byte B) Backdrop = (0x14, 0x16, 0x20);
+
+    // The menu sheet along the right edge, below its items.
+    private static readonly Region MenuSheet = new(960, 480, 280, 320);
+
+    // A band of every menu dialog's card under its title, and the card's left edge.
+    private static readonly Region DialogBand = new(560, 372, 320, 10);
+    private static readonly Region DialogLeftEdge = new(364, 372, 6, 10);
+
+    private static readonly Region ChoiceCardTop = new(350, 290, 580, 30);
+
+    /// <summary>Waits for the reading screen (after a boot, a download or a scene change) to stand still with
+    /// its frames drawn, and returns that capture.</summary>
+    public Screenshot WaitUntilShown(string failureName) => WaitUntilStill(failureName, BootTimeout, IsReadingScreen);
+
+    /// <summary>The reading screen standing still with neither menu nor dialog over it.</summary>
+    public Screenshot WaitUntilStill(string failureName) =>
+        WaitUntilStill(failureName, StepTimeout, shot => IsReadingScreen(shot) && !IsMenuOpen(shot) && !IsDialogOpen(shot));
+
+    public void PageDown() => session.PressKey("Next");
+
+    /// <summary>Esc, then Tab to <paramref name="item"/> and Enter: the item's dialog opens and is waited for.</summary>
+    public void OpenFromMenu(MenuItem item)
+    {
+        session.PressKey("Escape");
+        WaitUntilStill("menu-open", StepTimeout, IsMenuOpen);
+        for (int i = 0; i < (int)item; i++) session.PressKey("Tab");
+        session.PressKey("Return");
+        WaitUntilStill($"{item}-dialog", StepTimeout, IsDialogOpen);
+    }
+
+    /// <summary>Menu → Change name: types over the selected old name, confirms with Enter and closes the menu.</summary>
+    public void ChangeName(string name)
+    {
+        OpenFromMenu(MenuItem.ChangeName);
+        session.Type(name);
+        session.PressKey("Return");
+        // The menu stays open behind the dialog; Esc closes it once the dialog has gone.
+        WaitUntilStill("change-name-closed", StepTimeout, shot => IsMenuOpen(shot) && !IsDialogOpen(shot));
+        session.PressKey("Escape");
+    }
+
+    /// <summary>Menu → Settings: Tab to the effects slider, presses <paramref name="key"/> there and confirms
+    /// with Enter.</summary>
+    public void SetEffectsVolume(string key)
+    {
+        OpenFromMenu(MenuItem.Settings);
+        session.PressKey("Tab");
+        session.PressKey(key);
+        session.PressKey("Return");
+    }
+
+    /// <summary>Menu → Start over, and Enter on the question's YES.</summary>
+    public void StartOver()
+    {
+        OpenFromMenu(MenuItem.StartOver);
+        session.PressKey("Return");
+    }
+
+    /// <summary>Pages down until the choice window stands open, and returns that capture.</summary>
+    public Screenshot PageDownToChoice()
+    {
+        for (int press = 0; press < 15; press++)
+        {
+            PageDown();
+            DesktopSession.Settle(0.8);
+            if (IsChoiceOpen(session.Capture())) return WaitUntilStill("choice-window", StepTimeout, IsChoiceOpen);
+        }
+        return WaitUntilStill("choice-window", StepTimeout, IsChoiceOpen);
+    }
+
+    public static bool IsReadingScreen(Screenshot shot) =>
+        Distance(shot.Pixel(80, 460), Backdrop) < 30 && shot.ShareOf(FrameArea, p => Distance(p, Backdrop) > 60) > 0.5;
+
+    private static bool IsMenuOpen(Screenshot shot) => shot.ShareOf(MenuSheet, IsWhite) > 0.97;
+
+    private static bool IsDialogOpen(Screenshot shot) =>
+        shot.ShareOf(DialogBand, IsWhite) == 1 && shot.ShareOf(DialogLeftEdge, IsWhite) == 1 && !IsWhite(shot.Pixel(352, 377));
+
+    private static bool IsChoiceOpen(Screenshot shot) => shot.ShareOf(ChoiceCardTop, IsWhite) > 0.98;
+
+    private Screenshot WaitUntilStill(string failureName, TimeSpan timeout, Func<Screenshot, bool> shows)
+    {
+        Screenshot? previous = null;
+        return session.CaptureUntil(failureName, timeout, shot =>
+        {
+            bool still = shows(shot) && previous is not null && shot.CountDifferences(previous, FrameArea) < 200;
+            previous = shot;
+            return still;
+        });
+    }
+
+    private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
+
+    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+}
