@@ -25,8 +25,16 @@ public class UserDataManager : SingletonComponent<UserDataManager>
 
     private bool useRecoveredFile;
 
+    private ChoiceHistory? choiceHistory;
+
     /// <summary>The record of the single manager, or null when there is none.</summary>
     public static LocalUserSaveData? LocalSaveData => Instance?.localSaveData;
+
+    /// <summary>The choices and endings found so far, read from its own file on first use.</summary>
+    public ChoiceHistory ChoiceHistory => choiceHistory ??= ChoiceHistoryFile.Read(ChoiceHistoryFile.DefaultPath);
+
+    /// <summary>Writes the choice history; a failure is logged and reading goes on.</summary>
+    public bool TrySaveChoiceHistory() => ChoiceHistoryFile.TryWrite(ChoiceHistory, ChoiceHistoryFile.DefaultPath);
 
     /// <summary>The file the record is read from and written to: the recovered file once there is one (it holds
     /// newer progress than the unreadable "user_data"), else "user_data".</summary>

@@ -207,7 +207,8 @@ public sealed class EventSystem : Component
                 _ => MoveDirection.None,
             };
             if (direction != MoveDirection.None) ExecuteEvents.Execute<IMoveHandler>(target, h => h.OnMove(new AxisEventData(this, direction)));
-            else if (key is Key.Enter or Key.Space) ExecuteEvents.Execute<ISubmitHandler>(target, h => h.OnSubmit(data));
+            // A control that answered Enter or Space claims it, so a dialog its press opened does not take the same key too.
+            else if (key is Key.Enter or Key.Space && ExecuteEvents.Execute<ISubmitHandler>(target, h => h.OnSubmit(data))) input.TryClaim(key);
             else if (key == Key.Escape) ExecuteEvents.Execute<ICancelHandler>(target, h => h.OnCancel(data));
         }
     }

@@ -255,7 +255,8 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (!IsReady || dragging) return;
+        // Ctrl with the wheel zooms, as on any desktop program; it does not scroll.
+        if (!IsReady || dragging || InputState.Current.Control) return;
         seekingEnd = 0;
         motion.Glide(-eventData.scrollDelta.Y * ScrollStep);
     }

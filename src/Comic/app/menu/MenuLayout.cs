@@ -38,6 +38,7 @@ public static class MenuLayout
         AddItem(sheet, "SettingButton", "MENU_SETTINGS", ref top, SettingsIcon, menu.SettingBtnClick);
         AddItem(sheet, "ChangeNameButton", "MENU_CHANGE_NAME", ref top, NameIcon, menu.ChangeNameBtnClick);
         AddDivider(sheet, ref top);
+        menu.takeBackItem = AddItem(sheet, "TakeBackButton", "MENU_TAKE_BACK_CHOICE", ref top, TakeBackIcon, menu.TakeBackBtnClick);
         AddItem(sheet, "RestartButton", "MENU_RESTART", ref top, RestartIcon, menu.RestartBtnClick);
         AddEscapeHint(sheet);
         menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
@@ -172,6 +173,13 @@ public static class MenuLayout
         // The gap in the loop, with its arrow head, in the tile's colour and the accent.
         Shape(tile, "Gap", new Vector2(7, 7), new Vector2(7, 7), 0).color = Theme.Paper;
         Shape(tile, "Arrow", new Vector2(7, 3), new Vector2(4, 10), 1);
+    }
+
+    /// <summary>An arrow pointing back: a shaft and a head built from three shortening bars.</summary>
+    private static void TakeBackIcon(GameObject tile)
+    {
+        Shape(tile, "Shaft", new Vector2(16, 3), new Vector2(3, 0), 1);
+        for (int i = 0; i < 3; i++) Shape(tile, "Head" + i, new Vector2(3, 3 + 4 * i), new Vector2(-9 + 2 * i, 0), 1);
     }
 
     private static Image Shape(GameObject tile, string name, Vector2 size, Vector2 centre, int radius)

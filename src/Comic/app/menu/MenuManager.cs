@@ -4,7 +4,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The reading screen's menu: a sheet that slides in over the comic with its opening animation
-/// (played backwards to close) and offers language, settings, restart and name change. Requests made while
+/// (played backwards to close) and offers language, settings, name change, taking back the last choice and restart. Requests made while
 /// the animation runs are ignored. The reading screen opens and closes it (tap, Esc); the sheet's own close
 /// button closes it too. Focus goes to the first item on opening and back to the item that opened a dialog
 /// once the dialog has gone, while the menu is still open.</summary>
@@ -29,6 +29,9 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>The item that takes the focus when the menu opens.</summary>
     public Selectable? firstItem;
 
+    /// <summary>"Take back last choice": enabled only while the strip has a recorded choice.</summary>
+    public Selectable? takeBackItem;
+
     private GameObject? focusAfterDialog;
     private bool restarting;
 
@@ -50,6 +53,7 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!IsFinishAnim() || showMenu) return;
         showMenu = true;
+        if (takeBackItem is not null) takeBackItem.interactable = ComicManager.Instance?.CanTakeBackChoice() ?? false;
         SetSheetTakesInput(true);
         StartMenuOpenAnim();
         ComicManager.Instance?.ShowComicSlider(true);
@@ -85,6 +89,14 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!CanOpenDialog()) return;
         ShowTemplate(changeNameDialogTemplate);
+    }
+
+    /// <summary>Closes the menu and takes back the strip's last recorded choice.</summary>
+    public void TakeBackBtnClick()
+    {
+        if (!CanOpenDialog() || ComicManager.Instance is not { } reader || !reader.CanTakeBackChoice()) return;
+        CloseMenu();
+        reader.TakeBackChoice();
     }
 
     public void RestartBtnClick()

@@ -5,12 +5,14 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The onboarding's chapter choice: one option per chapter of the list, completed chapters marked in
-/// the open list. Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
+/// the open list, and in place of that mark the chapters whose endings the reader has all found (known only for
+/// chapters whose script was read on this computer; the others show the completed mark alone). Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
 /// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
 public class ChapterSelectWindow : OnboardingWindow
 {
     public const string OPTION_LIST_PATH = Dropdown.ListName + "/" + Dropdown.ContentPath;
     public const string COMPLETE_ICON_NAME = "CompleteIcon";
+    public const string ALL_ENDINGS_ICON_NAME = "AllEndingsIcon";
 
     /// <summary>Frames to look for the open list before giving up.</summary>
     public const int OPTION_LIST_SEARCH_FRAMES = 5;
@@ -119,13 +121,17 @@ public class ChapterSelectWindow : OnboardingWindow
     private static void ShowCompleteIcons(GameObject content)
     {
         var completed = UserDataManager.LocalSaveData!.CompleteChapterList;
+        var history = UserDataManager.Instance!.ChoiceHistory;
         var chapters = Chapters;
         int index = 0;
         foreach (var item in content.Children)
         {
             if (!item.activeSelf) continue;
-            bool complete = index < chapters.Count && completed.Contains(chapters[index].episode_id);
-            item.Find(COMPLETE_ICON_NAME)?.SetActive(complete);
+            bool listed = index < chapters.Count;
+            bool allEndings = listed && history.FindChapter(chapters[index].episode_id) is { AllEndingsFound: true };
+            bool complete = listed && completed.Contains(chapters[index].episode_id);
+            item.Find(ALL_ENDINGS_ICON_NAME)?.SetActive(allEndings);
+            item.Find(COMPLETE_ICON_NAME)?.SetActive(complete && !allEndings);
             index++;
         }
     }

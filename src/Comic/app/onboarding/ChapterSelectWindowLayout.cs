@@ -5,7 +5,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The chapter window: a shelf of three books over the title, the explanation of the marks, the
-/// chapter drop-down (its rows carry a hidden "CompleteIcon" badge) and the start button.</summary>
+/// chapter drop-down (its rows carry hidden "CompleteIcon" and "AllEndingsIcon" badges) and the start button.</summary>
 public static class ChapterSelectWindowLayout
 {
     public static readonly ObjectTemplate Template = new("ChapterSelectWindow", Build);
@@ -25,7 +25,7 @@ public static class ChapterSelectWindowLayout
         OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y, 60);
         y += 60 + Theme.SpaceM;
         window.dropdown = OnboardingDropdownLayout.Create(card, new Vector2(520, 60), top, new Vector2(0, -y),
-            OPTION_HEIGHT, Theme.FontBody, SystemTextManager.Get("CHAPTER_COMPLETE"));
+            OPTION_HEIGHT, Theme.FontBody, SystemTextManager.Get("CHAPTER_COMPLETE"), SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
         window.dropdown.maxVisibleItems = 5;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START_READING"));
         ok.onClick.AddListener(window.OnClickStart);

@@ -6,7 +6,7 @@ namespace Comic;
 
 /// <summary>The onboarding's drop-downs: a rounded field with the chosen option and a chevron, opening a white
 /// list of tall rows with a hover tint, an accent bar on the chosen row and, when asked for, a hidden
-/// "CompleteIcon" badge at each row's right end.</summary>
+/// "CompleteIcon" badge at each row's right end (and in its place a hidden "AllEndingsIcon" badge).</summary>
 public static class OnboardingDropdownLayout
 {
     private const float RimWidth = 2;
@@ -15,8 +15,10 @@ public static class OnboardingDropdownLayout
     private static readonly Color RowTint = Color.FromBytes(0xE9, 0xEE, 0xF5);
 
     /// <summary>A drop-down of <paramref name="size"/>; <paramref name="completeBadge"/> is the badge caption, or
-    /// null for rows without one.</summary>
-    public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize, string? completeBadge = null)
+    /// null for rows without one; <paramref name="allEndingsBadge"/> the caption of the badge shown instead for a
+    /// chapter whose endings are all found.</summary>
+    public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize,
+        string? completeBadge = null, string? allEndingsBadge = null)
     {
         var root = Theme.CreateBox(parent, "Dropdown", size, anchor, position);
         var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RadiusButton);
@@ -36,7 +38,7 @@ public static class OnboardingDropdownLayout
 
         dropdown.itemHeight = optionHeight;
         dropdown.listTemplate = ListTemplate(optionHeight);
-        dropdown.itemTemplate = ItemTemplate(optionHeight, optionFontSize, completeBadge);
+        dropdown.itemTemplate = ItemTemplate(optionHeight, optionFontSize, completeBadge, allEndingsBadge);
         return dropdown;
     }
 
@@ -79,7 +81,7 @@ public static class OnboardingDropdownLayout
         return list;
     });
 
-    private static ObjectTemplate ItemTemplate(float optionHeight, int fontSize, string? completeBadge) => new("Item", parent =>
+    private static ObjectTemplate ItemTemplate(float optionHeight, int fontSize, string? completeBadge, string? allEndingsBadge) => new("Item", parent =>
     {
         var item = new GameObject("Item", parent);
         item.AddComponent<LayoutElement>().preferredHeight = optionHeight;
@@ -90,9 +92,11 @@ public static class OnboardingDropdownLayout
         // The label comes before the badge: the drop-down writes each option into the item's first text.
         var label = Theme.CreateFill(item, "Item Label");
         label.transform.offsetMin = new Vector2(Theme.SpaceL, 0);
-        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SpaceM : -(BadgeWidth + Theme.SpaceL), 0);
+        float badgeWidth = allEndingsBadge is not null ? WideBadgeWidth : BadgeWidth;
+        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SpaceM : -(badgeWidth + Theme.SpaceL), 0);
         Theme.AddLabel(label, "", fontSize, Theme.Ink, TextAnchor.MiddleLeft);
-        if (completeBadge is not null) AddCompleteBadge(item, completeBadge);
+        if (completeBadge is not null) AddBadge(item, ChapterSelectWindow.COMPLETE_ICON_NAME, completeBadge, BadgeWidth, Theme.Accent, check: false);
+        if (allEndingsBadge is not null) AddBadge(item, ChapterSelectWindow.ALL_ENDINGS_ICON_NAME, allEndingsBadge, WideBadgeWidth, Theme.ChoiceReadMark, check: true);
         var toggle = item.AddComponent<Toggle>();
         toggle.targetGraphic = background;
         toggle.graphic = markImage;
@@ -101,18 +105,22 @@ public static class OnboardingDropdownLayout
     });
 
     private const float BadgeWidth = 112;
+    private const float WideBadgeWidth = 150;
 
-    /// <summary>A quiet accent pill with a dot and the caption; hidden until the window marks the row.</summary>
-    private static void AddCompleteBadge(GameObject item, string caption)
+    /// <summary>A quiet pill in <paramref name="colour"/> with a dot (or a check mark) and the caption; hidden until
+    /// the window marks the row.</summary>
+    private static void AddBadge(GameObject item, string name, string caption, float width, Color colour, bool check)
     {
-        var badge = Theme.CreateBox(item, ChapterSelectWindow.COMPLETE_ICON_NAME, new Vector2(BadgeWidth, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
-        Theme.AddPanel(badge, Theme.Accent.WithAlpha(0.12f), 15).raycastTarget = false;
-        var dot = Theme.CreateBox(badge, "Dot", new Vector2(10, 10), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS + 2, 0));
-        Theme.AddPanel(dot, Theme.Accent, 5).raycastTarget = false;
+        var badge = Theme.CreateBox(item, name, new Vector2(width, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
+        Theme.AddPanel(badge, colour.WithAlpha(0.12f), 15).raycastTarget = false;
+        var dot = Theme.CreateBox(badge, "Dot", new Vector2(check ? 16 : 10, check ? 16 : 10), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS + (check ? 0 : 2), 0));
+        var mark = Theme.AddPanel(dot, colour, check ? 0 : 5);
+        mark.raycastTarget = false;
+        if (check) mark.sprite = CheckSprite.Get();
         var text = Theme.CreateFill(badge, "Caption");
-        text.transform.offsetMin = new Vector2(Theme.SpaceL, 0);
+        text.transform.offsetMin = new Vector2(Theme.SpaceL + (check ? 4 : 0), 0);
         text.transform.offsetMax = new Vector2(-Theme.SpaceS, 0);
-        Theme.AddLabel(text, caption, Theme.FontCaption - 2, Theme.Accent, bold: true);
+        Theme.AddLabel(text, caption, Theme.FontCaption - 2, colour, bold: true);
         badge.SetActive(false);
     }
 }

@@ -10,6 +10,9 @@ public static class ReaderLook
     /// <summary>Interface sizes scaled into the reading canvas.</summary>
     public const float UNITS_PER_INTERFACE_UNIT = 1.6f;
 
+    /// <summary>Width of the reading canvas's reference resolution.</summary>
+    public const float CANVAS_WIDTH = 2048;
+
     /// <summary>Width of a frame image and of the strip's column.</summary>
     public const float STRIP_WIDTH = 1536;
 

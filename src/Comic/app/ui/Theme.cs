@@ -24,6 +24,10 @@ public static class Theme
     public static readonly Color Track = Color.FromBytes(0x3A, 0x3F, 0x55);
     public static readonly Color Progress = Color.FromBytes(0x98, 0xC1, 0xD9);
 
+    // A choice taken before: a pale sage card with a sage check mark, quieter than the untaken ones.
+    public static readonly Color ChoiceRead = Color.FromBytes(0xE4, 0xEC, 0xE4);
+    public static readonly Color ChoiceReadMark = Color.FromBytes(0x4F, 0x86, 0x6A);
+
     // The keyboard focus ring: a vivid blue outside a thin white halo, clear on paper, cards and comic art alike.
     public static readonly Color FocusRing = Color.FromBytes(0x2F, 0x7D, 0xE1);
     public static readonly Color FocusHalo = Color.FromBytes(0xFF, 0xFF, 0xFF);

@@ -10,13 +10,16 @@ public static class ChoiceButtonAnimation
 {
     public const float ClickSeconds = 0.32f;
 
-    public static Animator Attach(GameObject body, Image background)
+    /// <summary><paramref name="rest"/> gives the card's colour at rest (it may change once the button is filled);
+    /// by default the colour the background has now.</summary>
+    public static Animator Attach(GameObject body, Image background, Func<Color>? rest = null)
     {
-        var rest = background.color;
+        var initial = background.color;
+        rest ??= () => initial;
         void Show(float scale, float lit)
         {
             body.transform.localScale = new Vector2(scale, scale);
-            background.color = Color.Lerp(rest, Theme.Progress, lit);
+            background.color = Color.Lerp(rest(), Theme.Progress, lit);
         }
         var controller = new AnimatorController();
         controller.AddState("idle", 1, _ => Show(1, 0), loop: true);

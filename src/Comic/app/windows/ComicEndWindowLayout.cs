@@ -3,7 +3,7 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the three ways on
+/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the three ways on
 /// stacked (read again, read the full comic, back to the chapter list; hidden ones leave no gap) and a close
 /// control in its corner.</summary>
 public static class ComicEndWindowLayout
@@ -25,6 +25,11 @@ public static class ComicEndWindowLayout
         var title = new GameObject("Title", card);
         window.titleText = Theme.AddLabel(title, "", Theme.FontTitle, Theme.Ink, bold: true);
         title.AddComponent<LayoutElement>().preferredHeight = 40 + Theme.SpaceM;
+
+        var ending = new GameObject("Ending", card);
+        window.endingText = Theme.AddLabel(ending, "", Theme.FontBody, Theme.InkMuted);
+        ending.AddComponent<LayoutElement>().preferredHeight = 32;
+        ending.SetActive(false);
 
         window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
         window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);

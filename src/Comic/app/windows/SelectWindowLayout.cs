@@ -52,6 +52,7 @@ public static class SelectWindowLayout
         caption.transform.offsetMin = new Vector2(34 + 2 * Theme.SpaceM, Theme.SpaceS);
         caption.transform.offsetMax = new Vector2(-(34 + 2 * Theme.SpaceM), -Theme.SpaceS);
         button.buttonText = AddCaption(caption, 24);
+        button.takenMark = AddTakenMark(body, new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
         return root;
     }
 
@@ -72,6 +73,7 @@ public static class SelectWindowLayout
         var caption = Theme.CreateBox(body, "Caption", new Vector2(width, CaptionHeight), new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceS));
         button.comicButtonText = AddCaption(caption, 22);
         button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 1), new Vector2(Theme.SpaceS, -Theme.SpaceS));
+        button.takenMark = AddTakenMark(body, new Vector2(1, 1), new Vector2(-Theme.SpaceS, -Theme.SpaceS));
         return root;
     }
 
@@ -93,8 +95,23 @@ public static class SelectWindowLayout
             new Color(1f, 1f, 1f, 0.45f));
         button.onClick.AddListener(choice.ButtonClick);
         choice.selectButton = button;
-        ChoiceButtonAnimation.Attach(body, background);
+        choice.cardBackground = background;
+        ChoiceButtonAnimation.Attach(body, background, () => choice.takenBefore ? Theme.ChoiceRead : Theme.Paper);
         return (root, choice, body);
+    }
+
+    /// <summary>The round check badge of a choice taken before, hidden until the button is filled.</summary>
+    private static GameObject AddTakenMark(GameObject body, Vector2 anchor, Vector2 position)
+    {
+        var badge = Theme.CreateBox(body, "TakenMark", new Vector2(34, 34), anchor, position);
+        Theme.AddPanel(badge, Theme.ChoiceReadMark, 17).raycastTarget = false;
+        var check = Theme.CreateBox(badge, "Check", new Vector2(26, 26), new Vector2(0.5f, 0.5f));
+        var image = check.AddComponent<Image>();
+        image.sprite = CheckSprite.Get();
+        image.color = Theme.OnAccent;
+        image.raycastTarget = false;
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>A wrapping caption in the story's face (the interface face for Russian).</summary>

@@ -19,12 +19,18 @@ public class SelectWindowButton : Component
     public Text? buttonText;
     /// <summary>The key that picks this button, shown on it.</summary>
     public Text? keyText;
+    /// <summary>The check mark of a choice taken before.</summary>
+    public GameObject? takenMark;
+    /// <summary>The card, tinted "read" for a choice taken before.</summary>
+    public Image? cardBackground;
 
     public Action<int, int, int>? callback;
     public int buttonNo;
     public int groupNo;
     public int nextFrameNo;
     public bool isImageSelect;
+    /// <summary>The reader took this choice at this frame before (on some earlier pass).</summary>
+    public bool takenBefore;
     public SelectWindow? selectWindow;
 
     /// <summary>The picture taken from the image cache, with its name, until the window lets it go.</summary>
@@ -40,6 +46,7 @@ public class SelectWindowButton : Component
         groupNo = choice.GroupNo;
         nextFrameNo = choice.NextFrameNo;
         if (keyText is not null) keyText.text = (buttonNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowTaken(ComicManager.WasChoiceTaken(choice.Rows[0].frameNo, groupNo));
         var caption = choice.Rows.Find(row => row.commandName == ComicConst.COMMAND_SET_TEXT);
         return isImageSelect ? SetImageData(choice, caption) : SetTextData(choice, caption);
     }
@@ -54,6 +61,13 @@ public class SelectWindowButton : Component
     {
         var body = isImageSelect ? imageButtonObj : textButtonObj;
         body?.GetComponent<Animator>()?.SetTrigger(CLICK_TRIGGER);
+    }
+
+    private void ShowTaken(bool taken)
+    {
+        takenBefore = taken;
+        takenMark?.SetActive(taken);
+        if (cardBackground is not null) cardBackground.color = taken ? Theme.ChoiceRead : Theme.Paper;
     }
 
     private bool SetTextData(ChoiceGroup choice, CommandData? caption)

@@ -41,6 +41,7 @@ public partial class ComicManager
         }
         save.GetChapterSaveData(-1).SelectedData[frameNo.ToString(CultureInfo.InvariantCulture)] = groupNo;
         UserDataManager.Instance?.TrySaveData();
+        RecordChoiceTaken(frameNo, groupNo);
         _ = SendReportManager.Instance?.SendSelectChoiceLog(frameNo, groupNo, nextFrameNo);
     }
 

@@ -32,6 +32,8 @@ public partial class ComicManager
         if (input.PointerPressed) clickStartPos = input.PointerPosition;
         if (IsTapOnTheComic(input)) AnswerTap();
         AnswerEscape(input);
+        AnswerTakeBack(input);
+        AnswerZoomKeys(input);
         SendShowFrameNoLog();
         if (mListView is null || mListView.ShownItemCount == 0) return;
         KeepLineStep();

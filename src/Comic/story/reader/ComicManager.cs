@@ -55,6 +55,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Height of the whole strip in layout units.</summary>
     internal float totalHeight;
 
+    /// <summary>The branch frames the strip passes through by a recorded choice, in strip order.</summary>
+    internal List<int> chosenFrameList = new();
+
     /// <summary>A progress change waits here for the one save of the displayed frame.</summary>
     private bool savePending;
 
@@ -79,7 +82,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         sliderDown = false;
         ShowComicSlider(false);
-        if (comicCanvasScaler is not null) comicCanvasScaler.referenceResolution = new Vector2(imageMaxWidth, REFERENCE_HEIGHT);
+        LoadStripZoom();
     }
 
     protected override void Start() => Init();
@@ -93,6 +96,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         sendLogFrameNo = CurrentChapter?.FrameNo ?? 0;
         canvasHeight = ViewHeight();
         UpdateShowComicData();
+        NoteChapterEndings();
         if (sendLogFrameNo <= 0 && frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
         // Emptied before the list fills its first items, which queue their images as they are filled.
         ComicImageManager.Instance?.Init();
@@ -127,7 +131,11 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Advances the chapter's progress to a reached frame; the end frame also completes it.</summary>
     public void UpdateShowedFrameNo(int showedFrameNo, bool completeFlag)
     {
-        if (completeFlag) ReadEnd();
+        if (completeFlag)
+        {
+            RecordEnding(showedFrameNo);
+            ReadEnd();
+        }
         var chapter = CurrentChapter;
         if (chapter is null || chapter.FrameNo >= showedFrameNo) return;
         Debug.Log("表示完了フレーム更新 : " + chapter.FrameNo + " ->" + showedFrameNo);
@@ -223,6 +231,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         showMasterData = new OrderedDictionary<int, List<CommandData>>();
         frameNoList = new List<int>();
+        chosenFrameList = new List<int>();
         var master = ComicScriptManager.Instance?.masterComicData;
         var visited = new HashSet<int>();
         int frameNo = 1;
@@ -258,7 +267,10 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             return next;
         }
         if (ComicUtil.IsSelectCommand(decider.commandName) && ComicUtil.TryGetRecordedChoice(decider.frameNo, out int group))
+        {
+            chosenFrameList.Add(decider.frameNo);
             return ComicUtil.GetSelectEndNextCommand(data, group);
+        }
         AppendFrame(data);
         return -1;
     }

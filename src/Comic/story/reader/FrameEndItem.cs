@@ -37,7 +37,10 @@ public class FrameEndItem : FrameBase
     public void EndBtnClick()
     {
         string url = commandList?.Find(row => row.commandName == ComicConst.COMMAND_END)?.param2 ?? "";
-        if (ComicWindowManager.Instance?.OpenEndWindow(url) is null) return;
+        if (ComicWindowManager.Instance is not { } windows || windows.IsWindowShowing()) return;
+        // Counted before the window opens, so its line includes this ending.
+        ComicManager.Instance?.RecordEnding(FrameNo);
+        if (windows.OpenEndWindow(url, FrameNo) is null) return;
         ComicManager.Instance?.ReadEnd();
     }
 

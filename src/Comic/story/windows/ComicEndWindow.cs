@@ -13,6 +13,8 @@ public class ComicEndWindow : ComicWindowBase
     public GameObject? readOriginalComicBtn;
     public GameObject? backBtn;
     public Text? titleText;
+    /// <summary>"Ending 2 · 2 of 3 found"; hidden when the end frame is not one of the chapter's known endings.</summary>
+    public Text? endingText;
     public Animator? windowAnim;
 
     /// <summary>The full comic application's address from the end frame's "End" row.</summary>
@@ -21,15 +23,32 @@ public class ComicEndWindow : ComicWindowBase
     /// <summary>Set once a button has acted, so a second press in the same frame cannot close another window.</summary>
     private bool acted;
 
-    public void ShowComicEndWindow(string url)
+    public void ShowComicEndWindow(string url, int endFrameNo = 0)
     {
         originalComicUrl = url ?? "";
         if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
+        ShowEndingProgress(endFrameNo);
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
         // Offline the chapter list leads only to downloads that cannot work.
         backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
+    }
+
+    /// <summary>The line naming this ending and how many of the chapter's endings have been found.</summary>
+    public static string? EndingLine(int endFrameNo)
+    {
+        if (ComicManager.EndingProgress(endFrameNo) is not { } progress) return null;
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_FOUND"),
+                progress.Number, progress.Found, progress.Total);
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException)
+        {
+            Debug.LogError("The ending text does not format: " + e.Message);
+            return null;
+        }
     }
 
     public void RestartButtonClick()
@@ -84,6 +103,15 @@ public class ComicEndWindow : ComicWindowBase
             return;
         }
         ComicWindowKeys.FollowArrows(input, Buttons());
+    }
+
+    private void ShowEndingProgress(int endFrameNo)
+    {
+        if (endingText is null) return;
+        string? line = EndingLine(endFrameNo);
+        if (line is not null) Debug.Log("エンディング表示: " + line);
+        endingText.text = line ?? "";
+        endingText.gameObject.SetActive(line is not null);
     }
 
     private bool Act(bool forward)

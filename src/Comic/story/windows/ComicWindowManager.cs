@@ -37,13 +37,13 @@ public class ComicWindowManager : SingletonComponent<ComicWindowManager>
         if (top.IsAlive) top.GetComponent<ComicWindowBase>()?.Close();
     }
 
-    /// <summary>The chapter end window for the end frame's address, or null when a window is already showing,
-    /// so repeated presses of the end button never stack windows or reports.</summary>
-    public ComicEndWindow? OpenEndWindow(string url)
+    /// <summary>The chapter end window for the end frame's address (and the frame, which names the ending), or
+    /// null when a window is already showing, so repeated presses of the end button never stack windows or reports.</summary>
+    public ComicEndWindow? OpenEndWindow(string url, int endFrameNo = 0)
     {
         if (IsWindowShowing()) return null;
         var window = CreateWindow(WindowType.END).GetComponent<ComicEndWindow>();
-        window?.ShowComicEndWindow(url);
+        window?.ShowComicEndWindow(url, endFrameNo);
         return window;
     }
 }

@@ -1,0 +1,55 @@
+using System.Collections;
+using System.Globalization;
+using Comic.Platform.Input;
+
+namespace Comic;
+
+/// <summary>Taking back the last choice (the menu item, Ctrl+Z): the recorded choice deepest along the strip is
+/// forgotten, the strip ends at its branch frame again, shown with its bottom in view, and the choice window
+/// opens once more. Progress counters only grow, so they stay; there is no report for it.</summary>
+public partial class ComicManager
+{
+    /// <summary>Whether the strip passes a branch frame by a recorded choice.</summary>
+    public bool CanTakeBackChoice() => chosenFrameList.Count > 0;
+
+    /// <summary>Forgets the deepest recorded choice of the strip and brings its branch frame back; false when
+    /// there is none.</summary>
+    public bool TakeBackChoice()
+    {
+        if (!CanTakeBackChoice() || UserDataManager.LocalSaveData is not { } save) return false;
+        int branchFrameNo = chosenFrameList[^1];
+        save.GetChapterSaveData(-1).SelectedData.Remove(branchFrameNo.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("選択取り消し : FrameNo" + branchFrameNo);
+        savePending = false;
+        UserDataManager.Instance?.TrySaveData();
+        UpdateShowComicData();
+        // Frames past the branch are off the strip now: the next report starts from the furthest frame reached.
+        sendLogFrameNo = CurrentChapter?.FrameNo ?? sendLogFrameNo;
+        if (mListView is not null)
+        {
+            mListView.SetListItemCount(frameNoList.Count, false);
+            // The branch frame ends the strip again: the strip's end shows its bottom, as when it was reached.
+            mListView.MovePanelToItemIndex(frameNoList.Count - 1, -(totalHeight + ViewHeight()));
+            mListView.RefreshAllShownItem();
+            StartCoroutine(ReachBranchFrameOnceShown(branchFrameNo));
+        }
+        return true;
+    }
+
+    /// <summary>Ctrl+Z on the reading screen, when nothing is shown over the comic.</summary>
+    private void AnswerTakeBack(InputFrame input)
+    {
+        if (!input.Control || !input.WasPressed(Key.Z) || !CanTakeBackChoice() || !CanOpenMenu() || !input.TryClaim(Key.Z)) return;
+        MenuManager.Instance?.CloseMenu();
+        TakeBackChoice();
+    }
+
+    /// <summary>Once the list has laid out the branch frame at the strip's end, its bottom counts as reached, which
+    /// opens its choice window; the frames above it are not reached again (their sounds stay quiet).</summary>
+    private IEnumerator ReachBranchFrameOnceShown(int branchFrameNo)
+    {
+        yield return null;
+        foreach (var frame in Frames())
+            if (frame.FrameNo == branchFrameNo && frame.gameObject.activeInHierarchy) frame.OnJumpEnded();
+    }
+}
