@@ -19,8 +19,9 @@ internal sealed class ReadingScreen(DesktopSession session)
     // The menu sheet along the right edge, below its items.
     private static readonly Region MenuSheet = new(960, 480, 280, 320);
 
-    // A band of every menu dialog's card under its title, and the card's left edge.
-    private static readonly Region DialogBand = new(560, 372, 320, 10);
+    // The padding inside every menu dialog's card, right and left, at a height all their cards cover; controls
+    // (and the focus ring around them) stay clear of it whatever the dialog holds.
+    private static readonly Region DialogBand = new(896, 372, 18, 10);
     private static readonly Region DialogLeftEdge = new(364, 372, 6, 10);
 
     private static readonly Region ChoiceCardTop = new(350, 290, 580, 30);
