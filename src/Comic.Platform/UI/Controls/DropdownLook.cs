@@ -26,21 +26,7 @@ internal static class DropdownLook
         panel.sprite = edge.sprite;
         panel.type = Image.Type.Sliced;
         panel.color = Panel;
-        var viewport = new GameObject("Viewport", list);
-        Stretch(viewport.transform, 4);
-        viewport.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", viewport);
-        content.transform.anchorMin = new Vector2(0, 1);
-        content.transform.anchorMax = Vector2.One;
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.sizeDelta = Vector2.Zero;
-        content.AddComponent<VerticalLayoutGroup>();
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.transform;
-        scroll.content = content.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        scroll.scrollSensitivity = owner.itemHeight;
+        DropdownListColumn.Add(list, 4, owner.itemHeight);
         return list;
     });
 

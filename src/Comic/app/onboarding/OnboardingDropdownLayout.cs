@@ -62,22 +62,7 @@ public static class OnboardingDropdownLayout
         panel.transform.offsetMin = new Vector2(1, 1);
         panel.transform.offsetMax = new Vector2(-1, -1);
         Theme.AddPanel(panel, Theme.Surface, Theme.RadiusButton - 1);
-        var viewport = Theme.CreateFill(list, "Viewport");
-        viewport.transform.offsetMin = new Vector2(4, 4);
-        viewport.transform.offsetMax = new Vector2(-4, -4);
-        viewport.AddComponent<RectMask2D>();
-        var content = new GameObject("Content", viewport);
-        content.transform.anchorMin = new Vector2(0, 1);
-        content.transform.anchorMax = Vector2.One;
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.sizeDelta = Vector2.Zero;
-        content.AddComponent<VerticalLayoutGroup>();
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.transform;
-        scroll.content = content.transform;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        scroll.scrollSensitivity = optionHeight;
+        DropdownListColumn.Add(list, 4, optionHeight);
         return list;
     });
 
