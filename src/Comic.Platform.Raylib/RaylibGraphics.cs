@@ -1,4 +1,5 @@
 using Comic.Platform.Backends;
+using DecodedImage = Comic.Platform.Graphics.DecodedImage;
 using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
@@ -21,6 +22,14 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         int length = checked(width * height * components);
         if (pixels.Length < length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(pixels));
         return Upload(width, height, components, PixelBuffer.Pin(pixels, release));
+    }
+
+    /// <summary>The half-size copy uploads in bands like the image; until it is in, the image is drawn itself.</summary>
+    public ITextureHandle AdoptPixels(DecodedImage image)
+    {
+        var texture = (RaylibTexture)AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, () => image.Pool?.Return(image.Pixels));
+        if (image.HalfSize is { } half) texture.HalfSize = (RaylibTexture)AdoptPixels(half.Width, half.Height, half.Components, half.Pixels, half.ReturnPixels);
+        return texture;
     }
 
     public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage)

@@ -72,6 +72,15 @@ public sealed class RaylibRenderer : IRenderer
         var source = command.Source is { width: 0, height: 0 }
             ? new Rectangle(0, 0, texture.Width, texture.Height)
             : new Rectangle(command.Source.x, command.Source.y, command.Source.width, command.Source.height);
+        if (texture.HalfSize is { IsReady: true } half && HalfSizeImage.IsPreferred(source.Width, dest.Width))
+            (texture, source) = (half, ScaledSource(source, texture, half));
         Raylib_cs.Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, command.Color.ToRaylib());
+    }
+
+    /// <summary>The same part of the image in the half-size copy's texels (an odd last row or column was dropped).</summary>
+    private static Rectangle ScaledSource(Rectangle source, RaylibTexture full, RaylibTexture half)
+    {
+        float sx = (float)half.Width / full.Width, sy = (float)half.Height / full.Height;
+        return new Rectangle(source.X * sx, source.Y * sy, source.Width * sx, source.Height * sy);
     }
 }

@@ -28,6 +28,10 @@ internal sealed class RaylibTexture : ITextureHandle
     public int Components => PixelFormats.ComponentsOf(Texture.Format);
     public bool IsReady { get; private set; }
 
+    /// <summary>The area-averaged half-size copy drawn when the texture is shown well below its size; owned and
+    /// disposed with this texture.</summary>
+    internal RaylibTexture? HalfSize { get; set; }
+
     /// <summary>Called by the upload queue when a banded upload starts; disposing cancels it.</summary>
     internal void BeginPendingUpload(Action cancel) => cancelUpload = cancel;
 
@@ -54,6 +58,7 @@ internal sealed class RaylibTexture : ITextureHandle
         IsReady = false;
         cancelUpload?.Invoke();
         cancelUpload = null;
+        HalfSize?.Dispose();
         if (ownsTexture && IsAllocated) Raylib_cs.Raylib.UnloadTexture(texture);
     }
 }

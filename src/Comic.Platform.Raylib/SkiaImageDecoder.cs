@@ -6,7 +6,7 @@ namespace Comic.Platform.Raylib;
 
 /// <summary>JPEG and PNG through the codecs of the 2D graphics package, decoded straight into a pooled buffer that
 /// the texture upload then reads in place. Grey images stay one channel; everything else becomes RGBA (straight
-/// alpha, opaque for JPEG). Any thread.</summary>
+/// alpha, opaque for JPEG). Wide images get their half-size copy here, off the main thread. Any thread.</summary>
 public sealed class SkiaImageDecoder : IImageDecoder
 {
     private readonly PixelBufferPool pool;
@@ -35,7 +35,8 @@ public sealed class SkiaImageDecoder : IImageDecoder
             pool.Return(pixels);
             throw new InvalidDataException("The image could not be decoded: " + result);
         }
-        return new DecodedImage(info.Width, info.Height, components, pixels, pool);
+        var image = new DecodedImage(info.Width, info.Height, components, pixels, pool);
+        return HalfSizeImage.Suits(image) ? image with { HalfSize = HalfSizeImage.Of(image, pool) } : image;
     }
 
     private static SKImageInfo TargetInfo(SKImageInfo source) => source.ColorType == SKColorType.Gray8

@@ -1,3 +1,5 @@
+using Comic.Platform.Graphics;
+
 namespace Comic.Platform.Backends;
 
 /// <summary>Creates GPU-side textures and fonts. Main thread only; decoding may happen elsewhere beforehand.</summary>
@@ -10,6 +12,14 @@ public interface IGraphicsDevice
     /// device may read them over the following frames and calls <paramref name="release"/> once it no longer
     /// needs them, also when the texture is disposed first.</summary>
     ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release);
+
+    /// <summary>As <see cref="AdoptPixels(int, int, int, byte[], Action)"/> for a decoded image; a device that can
+    /// draw from the image's half-size copy takes that over too, others give it back at once.</summary>
+    ITextureHandle AdoptPixels(DecodedImage image)
+    {
+        image.HalfSize?.ReturnPixels();
+        return AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, () => image.Pool?.Return(image.Pixels));
+    }
 
     /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
     ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);

@@ -37,7 +37,7 @@ public sealed class Texture2D : EngineObject
     {
         if (image.Components is not (1 or 3 or 4)) throw new ArgumentOutOfRangeException(nameof(image), image.Components, "1, 3 or 4 components.");
         if (image.Pixels.Length < image.Length) throw new ArgumentException("Fewer pixel bytes than the size needs.", nameof(image));
-        var handle = Engine.Current.Backend.Graphics.AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, image.ReturnPixels);
+        var handle = Engine.Current.Backend.Graphics.AdoptPixels(image);
         return new Texture2D(handle, name);
     }
 

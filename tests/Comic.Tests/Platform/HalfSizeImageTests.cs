@@ -1,0 +1,60 @@
+using Comic.Platform.Graphics;
+using Comic.Tests.Support;
+
+namespace Comic.Tests.Platform;
+
+public class HalfSizeImageTests : EngineFixture
+{
+    [Fact]
+    public void Each_pixel_is_the_rounded_mean_of_its_two_by_two_block_per_channel()
+    {
+        // 5×3 grey-alpha pixels: the odd last column and row fall outside every block.
+        byte[] pixels =
+        [
+            0, 255,   10, 255,   100, 0,   101, 0,   7, 7,
+            20, 255,  31, 255,   102, 0,   104, 0,   7, 7,
+            9, 9,     9, 9,      9, 9,     9, 9,     9, 9,
+        ];
+
+        var half = HalfSizeImage.Of(new DecodedImage(5, 3, 2, pixels));
+
+        Assert.Equal((2, 1, 2), (half.Width, half.Height, half.Components));
+        Assert.Equal(new byte[] { 15, 255, 102, 0 }, half.Pixels[..half.Length]);
+    }
+
+    [Fact]
+    public void A_transparent_pixels_hidden_colour_does_not_tint_the_mean()
+    {
+        byte[] pixels =
+        [
+            200, 100, 0, 255,   0, 0, 0, 0,
+            200, 100, 0, 255,   0, 0, 0, 0,
+        ];
+
+        var half = HalfSizeImage.Of(new DecodedImage(2, 2, 4, pixels));
+
+        Assert.Equal(new byte[] { 200, 100, 0, 128 }, half.Pixels[..half.Length]);
+    }
+
+    [Theory]
+    [InlineData(1536f, 1536f, false)]
+    [InlineData(1536f, 1000f, false)]
+    [InlineData(1536f, 900f, true)]
+    [InlineData(1536f, 460f, true)]
+    [InlineData(1536f, -460f, true)]
+    [InlineData(0f, 100f, false)]
+    public void The_half_size_copy_is_drawn_only_well_below_the_full_size(float sourceWidth, float drawnWidth, bool expected) =>
+        Assert.Equal(expected, HalfSizeImage.IsPreferred(sourceWidth, drawnWidth));
+
+    [Fact]
+    public void A_device_that_draws_no_half_size_copy_gives_both_pooled_buffers_back()
+    {
+        var pool = new PixelBufferPool(maxIdleBytes: 1 << 20);
+        var image = new DecodedImage(HalfSizeImage.MinimumWidth, 2, 1, pool.Rent(HalfSizeImage.MinimumWidth * 2), pool);
+        image = image with { HalfSize = HalfSizeImage.Of(image, pool) };
+
+        Texture2D.FromDecoded(image);
+
+        Assert.Equal(0, pool.Rented);
+    }
+}
