@@ -1,5 +1,6 @@
 using Comic.Platform.Graphics;
 using Comic.Platform.Raylib;
+using SkiaSharp;
 
 namespace Comic.E2E;
 
@@ -20,6 +21,23 @@ public sealed class SkiaImageDecoderTests
 
         Assert.Equal((width, height, components), (image.Width, image.Height, image.Components));
         Assert.All(topLeft.Zip(image.Pixels), pair => Assert.InRange(pair.Second, pair.First - 8, pair.First + 8));
+        image.ReturnPixels();
+        Assert.Equal(0, pool.Rented);
+    }
+
+    [Fact]
+    public void A_wide_image_comes_with_its_half_size_copy_and_both_buffers_go_back()
+    {
+        var pool = new PixelBufferPool(maxIdleBytes: 1 << 24);
+        using var bitmap = new SKBitmap(HalfSizeImage.MinimumWidth, 4);
+        bitmap.Erase(SKColors.Red);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+
+        var image = new SkiaImageDecoder(pool).Decode(png.AsSpan());
+
+        var half = Assert.IsType<DecodedImage>(image.HalfSize);
+        Assert.Equal((HalfSizeImage.MinimumWidth / 2, 2, 4), (half.Width, half.Height, half.Components));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, half.Pixels[..4]);
         image.ReturnPixels();
         Assert.Equal(0, pool.Rented);
     }
