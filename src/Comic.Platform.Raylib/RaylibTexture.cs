@@ -27,6 +27,7 @@ internal sealed class RaylibTexture : ITextureHandle
     public int Height => Texture.Height;
     public int Components => PixelFormats.ComponentsOf(Texture.Format);
     public bool IsReady { get; private set; }
+    public long SizeInBytes => (long)Width * Height * Components + (HalfSize?.SizeInBytes ?? 0);
 
     /// <summary>The area-averaged half-size copy drawn when the texture is shown well below its size; owned and
     /// disposed with this texture.</summary>

@@ -9,6 +9,9 @@ public interface ITextureHandle : IDisposable
     /// <summary>Bytes per pixel on the device.</summary>
     int Components { get; }
 
+    /// <summary>Device memory the texture takes, with any smaller copies it keeps for drawing.</summary>
+    long SizeInBytes => (long)Width * Height * Components;
+
     /// <summary>False while the texels are still on their way to the GPU; the renderer leaves such a texture out
     /// and draws again once it turns true.</summary>
     bool IsReady => true;

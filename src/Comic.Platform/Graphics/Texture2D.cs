@@ -14,7 +14,7 @@ public sealed class Texture2D : EngineObject
     public bool IsReady => IsAlive && Handle.IsReady;
 
     /// <summary>Device memory the texture takes.</summary>
-    public long SizeInBytes => (long)Handle.Width * Handle.Height * Handle.Components;
+    public long SizeInBytes => Handle.SizeInBytes;
 
     private Texture2D(ITextureHandle handle, string textureName)
     {
