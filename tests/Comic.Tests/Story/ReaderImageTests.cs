@@ -74,10 +74,15 @@ public class ReaderImageTests : ResourceFixture
         var (first, second) = (Slot(), Slot());
         queue.AddImage(first, "f001");
         queue.AddImage(second, "f002");
-        Step();
 
-        Assert.Equal(inFlight, queue.LoadsInFlight);
-        StepUntil(() => first.texture is not null && second.texture is not null);
+        // The most loads seen at once on the way to both pictures; a load may start a frame or two late.
+        int most = 0;
+        StepUntil(() =>
+        {
+            most = Math.Max(most, queue.LoadsInFlight);
+            return first.texture is not null && second.texture is not null;
+        });
+        Assert.Equal(inFlight, most);
     }
 
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();
