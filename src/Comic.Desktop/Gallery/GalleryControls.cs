@@ -52,10 +52,10 @@ internal static class GalleryControls
         track.transform.anchorMin = new Vector2(0, 0.5f);
         track.transform.anchorMax = new Vector2(1, 0.5f);
         Theme.AddPanel(track, Theme.Quiet, 4);
-        var fillArea = StretchedChild(root, "Fill Area", horizontalInset: 0, height: 8);
+        var fillArea = Theme.CreateStrip(root, "Fill Area", inset: 0, height: 8);
         var fill = Theme.CreateFill(fillArea, "Fill");
         Theme.AddPanel(fill, Theme.Accent, 4);
-        var handleArea = StretchedChild(root, "Handle Slide Area", horizontalInset: 12, height: 28);
+        var handleArea = Theme.CreateStrip(root, "Handle Slide Area", inset: 12, height: 28);
         var handle = Theme.CreateBox(handleArea, "Handle", new Vector2(24, 0), new Vector2(0.5f, 0.5f));
         handle.transform.anchorMin = new Vector2(0, 0);
         handle.transform.anchorMax = new Vector2(0, 1);
@@ -87,17 +87,6 @@ internal static class GalleryControls
         dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
         dropdown.AddOptions(options);
         return dropdown;
-    }
-
-    /// <summary>A full-width strip of the given height across the middle of <paramref name="parent"/>.</summary>
-    private static GameObject StretchedChild(GameObject parent, string name, float horizontalInset, float height)
-    {
-        var child = new GameObject(name, parent);
-        var rt = child.transform;
-        rt.anchorMin = new Vector2(0, 0.5f);
-        rt.anchorMax = new Vector2(1, 0.5f);
-        rt.sizeDelta = new Vector2(-2 * horizontalInset, height);
-        return child;
     }
 
     /// <summary>A colour panel of the given size.</summary>

@@ -16,11 +16,11 @@ public static class MenuControls
     public static Slider Slider(GameObject parent, string name, float top)
     {
         var root = PlaceRow(parent, name, top, SliderHeight);
-        var track = StretchedStrip(root, "Background", 0, TrackHeight);
+        var track = Theme.CreateStrip(root, "Background", 0, TrackHeight);
         Theme.AddPanel(track, Theme.Quiet, 4);
-        var fill = Theme.CreateFill(StretchedStrip(root, "Fill Area", 0, TrackHeight), "Fill");
+        var fill = Theme.CreateFill(Theme.CreateStrip(root, "Fill Area", 0, TrackHeight), "Fill");
         Theme.AddPanel(fill, Theme.Accent, 4);
-        var handle = Theme.CreateBox(StretchedStrip(root, "Handle Slide Area", KnobSize / 2, KnobSize), "Handle",
+        var handle = Theme.CreateBox(Theme.CreateStrip(root, "Handle Slide Area", KnobSize / 2, KnobSize), "Handle",
             new Vector2(KnobSize, 0), new Vector2(0.5f, 0.5f));
         handle.transform.anchorMin = Vector2.Zero;
         handle.transform.anchorMax = new Vector2(0, 1);
@@ -59,16 +59,5 @@ public static class MenuControls
         rt.sizeDelta = new Vector2(0, height);
         rt.anchoredPosition = new Vector2(0, -top);
         return row;
-    }
-
-    /// <summary>A strip of the given height across the middle of <paramref name="parent"/>, inset at both ends.</summary>
-    private static GameObject StretchedStrip(GameObject parent, string name, float inset, float height)
-    {
-        var child = new GameObject(name, parent);
-        var rt = child.transform;
-        rt.anchorMin = new Vector2(0, 0.5f);
-        rt.anchorMax = new Vector2(1, 0.5f);
-        rt.sizeDelta = new Vector2(-2 * inset, height);
-        return child;
     }
 }

@@ -33,6 +33,18 @@ public static class MenuDialogLayout
     }
 
     /// <summary>A caption over a control of the content area, at <paramref name="top"/> units below its top.</summary>
+    /// <summary>A menu dialog whose content is one drop-down; a choice made in the list moves on to OK, so Enter,
+    /// arrows, Enter, Enter picks and confirms.</summary>
+    public static (T Dialog, Dropdown Dropdown, Button Ok) CreateDropdownDialog<T>(GameObject? parent, string name, string titleKey,
+        string dropdownName, Action<T> confirm) where T : DialogBase, new()
+    {
+        var (dialog, content, ok) = Create<T>(parent, name, titleKey, MenuControls.DropdownHeight);
+        ok.onClick.AddListener(() => confirm(dialog));
+        var dropdown = MenuControls.Dropdown(content, dropdownName, 0);
+        dropdown.onValueChanged.AddListener(_ => ok.Select());
+        return (dialog, dropdown, ok);
+    }
+
     public static Text AddCaption(GameObject content, string name, string text, float top)
     {
         var row = Theme.CreateBox(content, name, new Vector2(ContentWidth, 28), new Vector2(0.5f, 1), new Vector2(0, -top));

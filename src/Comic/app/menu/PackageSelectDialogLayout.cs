@@ -7,13 +7,10 @@ public static class PackageSelectDialogLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var (dialog, content, ok) = MenuDialogLayout.Create<PackageSelectDialog>(parent, "PackageSelectDialog", "PACKAGE_SELECT_TITLE",
-            MenuControls.DropdownHeight);
-        ok.onClick.AddListener(dialog.OnClickOk);
+        var (dialog, dropdown, ok) = MenuDialogLayout.CreateDropdownDialog<PackageSelectDialog>(parent, "PackageSelectDialog", "PACKAGE_SELECT_TITLE", "PackageDropdown",
+            d => d.OnClickOk());
         dialog.okButton = ok;
-        dialog.packageListDropDown = MenuControls.Dropdown(content, "PackageDropdown", 0);
-        // A choice made in the list moves on to OK, so Enter, arrows, Enter, Enter picks and confirms.
-        dialog.packageListDropDown.onValueChanged.AddListener(_ => ok.Select());
+        dialog.packageListDropDown = dropdown;
         return dialog.gameObject;
     }
 }

@@ -7,13 +7,10 @@ public static class SelectLanguageDialogLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var (dialog, content, ok) = MenuDialogLayout.Create<SelectLanguageDialog>(parent, "SelectLanguageDialog", "LANGUAGE_SELECT_TITLE",
-            MenuControls.DropdownHeight);
-        ok.onClick.AddListener(dialog.OnClickOk);
+        var (dialog, dropdown, ok) = MenuDialogLayout.CreateDropdownDialog<SelectLanguageDialog>(parent, "SelectLanguageDialog", "LANGUAGE_SELECT_TITLE", "LanguageDropdown",
+            d => d.OnClickOk());
         dialog.okButton = ok;
-        dialog.languageDrop = MenuControls.Dropdown(content, "LanguageDropdown", 0);
-        // A choice made in the list moves on to OK, so Enter, arrows, Enter, Enter picks and confirms.
-        dialog.languageDrop.onValueChanged.AddListener(_ => ok.Select());
+        dialog.languageDrop = dropdown;
         return dialog.gameObject;
     }
 }

@@ -101,6 +101,18 @@ public static class Theme
         return child;
     }
 
+    /// <summary>A strip of the given height across the middle of <paramref name="parent"/>, inset at both ends
+    /// (a slider's track, fill area and handle area).</summary>
+    public static GameObject CreateStrip(GameObject parent, string name, float inset, float height)
+    {
+        var child = new GameObject(name, parent);
+        var rt = child.transform;
+        rt.anchorMin = new Vector2(0, 0.5f);
+        rt.anchorMax = new Vector2(1, 0.5f);
+        rt.sizeDelta = new Vector2(-2 * inset, height);
+        return child;
+    }
+
     public static void Stretch(RectTransform rt)
     {
         rt.anchorMin = Vector2.Zero;
