@@ -4,6 +4,8 @@
 #   first start:  a fresh data folder: the sample is built, the server started, the first page (language) shown;
 #   second start: the same folder after the first start's pages were clicked through: the title updates the
 #                 chapter (every file current) and the reading screen shows frame 1.
+# Both builds are measured: the developer's `dotnet build` (JIT) and the release a reader installs
+# (self-contained, ReadyToRun, as scripts/publish.sh makes it).
 # Yardstick: `comic --help`. Usage: bench/start.sh [RUNS]   (default 3; medians are reported)
 set -euo pipefail
 
@@ -19,9 +21,10 @@ cleanup() { stop_window; stop "$xvfb_pid"; rm -rf "$work"; }
 trap cleanup EXIT
 source "$repo/bench/window-lib.sh"
 
-echo "building (Release) ..." >&2
+echo "building (Release, and the ReadyToRun release) ..." >&2
 dotnet build "$repo/src/Comic.Desktop" -c Release -o "$work/bin" -v quiet -nologo >/dev/null
-comic="$work/bin/comic"
+dotnet publish "$repo/src/Comic.Desktop/Comic.Desktop.csproj" -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
+    --artifacts-path "$work/release-build" -o "$work/release" -v quiet -nologo >/dev/null
 
 mkdir -p "$work/fb"
 start_xvfb "$work/fb"
@@ -36,21 +39,32 @@ first_art() {
     window_pid=$(tail -n1 "$work/watch.err")
 }
 
-: >"$work/help"; : >"$work/first"; : >"$work/second"
-for run in $(seq "$runs"); do
-    start=$(now); "$comic" --help >/dev/null; end=$(now)
-    echo "$end - $start" | bc >>"$work/help"
-    data="$work/data-$run"
-    first_art "$data" >>"$work/first"
-    click_through_first_start
-    sleep 3
-    stop_window
-    first_art "$data" >>"$work/second"
-    stop_window
-done
+: >"$work/help"
+# Medians of RUNS first and second starts of the program $1, under the label $2.
+measure() {
+    comic=$1
+    : >"$work/first"; : >"$work/second"
+    for run in $(seq "$runs"); do
+        start=$(now); "$comic" --help >/dev/null; end=$(now)
+        echo "$end - $start" | bc >>"$work/help"
+        data="$work/data-$2-$run"
+        first_art "$data" >>"$work/first"
+        click_through_first_start
+        sleep 3
+        stop_window
+        first_art "$data" >>"$work/second"
+        stop_window
+    done
+    median <"$work/first" >"$work/first-$2"; median <"$work/second" >"$work/second-$2"
+}
+measure "$work/bin/comic" build
+measure "$work/release/comic" release
 
-help=$(median <"$work/help"); first=$(median <"$work/first"); second=$(median <"$work/second")
-printf '%d runs, medians\n' "$runs"
-printf 'comic --help:                 %.3f s\n' "$help"
-printf 'first start to first art:     %.3f s   goal 1.0 s   ratio to --help %.1f\n' "$first" "$(echo "$first / $help" | bc -l)"
-printf 'second start to first art:    %.3f s   goal 0.6 s   ratio to --help %.1f\n' "$second" "$(echo "$second / $help" | bc -l)"
+help=$(median <"$work/help")
+printf '%d runs each, medians; load average %s\n' "$runs" "$(cut -d' ' -f1-3 /proc/loadavg)"
+printf 'comic --help:                           %.3f s\n' "$help"
+for kind in build release; do
+    first=$(cat "$work/first-$kind"); second=$(cat "$work/second-$kind")
+    printf '%-7s first start to first art:  %.3f s   goal 1.0 s (%.2fx)   ratio to --help %.1f\n' "$kind" "$first" "$(echo "$first / 1.0" | bc -l)" "$(echo "$first / $help" | bc -l)"
+    printf '%-7s second start to first art: %.3f s   goal 0.6 s (%.2fx)   ratio to --help %.1f\n' "$kind" "$second" "$(echo "$second / 0.6" | bc -l)" "$(echo "$second / $help" | bc -l)"
+done

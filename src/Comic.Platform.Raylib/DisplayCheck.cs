@@ -14,7 +14,18 @@ public static partial class DisplayCheck
     /// where the system provides the desktop).</summary>
     public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux() || displayUsable) return null;
+        string? problem = Check();
+        displayUsable = problem is null;
+        return problem;
+    }
+
+    /// <summary>A display that was usable stays so for the process: each check opens a connection to the X
+    /// server, and a start asks more than once (before the slow work, and again as the window opens).</summary>
+    private static volatile bool displayUsable;
+
+    private static string? Check()
+    {
         nint display;
         try
         {

@@ -19,15 +19,16 @@ public static class ComicServerHost
     /// <exception cref="System.Data.Common.DbException">the database cannot be opened or migrated</exception>
     public static async Task<RunningComicServer> StartAsync(ServerOptions options, CancellationToken cancel = default)
     {
-        var catalog = ContentCatalog.Load(options.ContentDirectory);
-        // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
-        IServerStore store = options.DatabaseConnectionString != null
-            ? await PostgresServerStore.OpenAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
-            : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
+        // The content, the database and the framework's host are readied side by side: each takes a good part
+        // of a start that a reader waits for.
+        var catalogLoad = Task.Run(() => ContentCatalog.Load(options.ContentDirectory), cancel);
+        var storeOpen = Task.Run(() => OpenStoreAsync(options, cancel), cancel);
+        var builder = CreateBuilder(options);
+        var (catalog, store) = await BothOrNeitherAsync(catalogLoad, storeOpen).ConfigureAwait(false);
         var limits = new RequestRateLimits(options.RateLimits);
         try
         {
-            var app = Build(options, catalog, store, limits);
+            var app = Build(builder, options, catalog, store, limits);
             await app.StartAsync(cancel).ConfigureAwait(false);
             app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory} with the {Store} store",
                 catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString != null ? "PostgreSQL" : "SQLite");
@@ -41,7 +42,31 @@ public static class ComicServerHost
         }
     }
 
-    private static WebApplication Build(ServerOptions options, ContentCatalog catalog, IServerStore store, RequestRateLimits limits)
+    // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
+    private static async Task<IServerStore> OpenStoreAsync(ServerOptions options, CancellationToken cancel) =>
+        options.DatabaseConnectionString != null
+            ? await PostgresServerStore.OpenAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
+            : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
+
+    /// <summary>Both results, or the first failure with the store closed again: a store opened beside content that
+    /// cannot be served must not stay open.</summary>
+    private static async Task<(ContentCatalog, IServerStore)> BothOrNeitherAsync(Task<ContentCatalog> catalogLoad, Task<IServerStore> storeOpen)
+    {
+        try
+        {
+            await Task.WhenAll(catalogLoad, storeOpen).ConfigureAwait(false);
+        }
+        catch
+        {
+            if (storeOpen.IsCompletedSuccessfully) await storeOpen.Result.DisposeAsync().ConfigureAwait(false);
+            // The catalog's own failure tells the operator more than the database's when both fail.
+            if (catalogLoad.IsFaulted) catalogLoad.GetAwaiter().GetResult();
+            throw;
+        }
+        return (catalogLoad.Result, storeOpen.Result);
+    }
+
+    private static WebApplicationBuilder CreateBuilder(ServerOptions options)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -57,6 +82,12 @@ public static class ComicServerHost
         builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
         if (options.ExtraLogger != null)
             builder.Logging.AddProvider(options.ExtraLogger);
+        return builder;
+    }
+
+    private static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, ContentCatalog catalog, IServerStore store,
+        RequestRateLimits limits)
+    {
         builder.Services.AddSingleton(store);
         var app = builder.Build();
         if (options.TrustedProxies.Count > 0)
