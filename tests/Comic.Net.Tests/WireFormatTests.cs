@@ -117,6 +117,25 @@ public sealed class WireFormatTests : IDisposable
         Assert.Contains("\"firebase_token\":\"\"", Payload.Open(LastRequest.Body));
     }
 
+    [Fact]
+    public void A_request_made_before_the_server_s_address_is_known_waits_for_it_and_goes_there()
+    {
+        Config.ApiEndPoint = "http://127.0.0.1:9";
+        var address = new TaskCompletionSource<string>();
+        Config.SetApiEndPointWhenKnown(address.Task);
+
+        var call = ApiManager.Instance!.GetEpisodeList();
+        client.Step(5);
+        Assert.False(call.IsCompleted);
+        Assert.Empty(stub.Requests);
+
+        address.SetResult(stub.BaseUrl);
+        var response = client.Run(call);
+
+        Assert.False(response.IsError, response.Error?.ToString());
+        Assert.Equal("/episode/list", LastRequest.Path);
+    }
+
     public void Dispose()
     {
         client.Dispose();

@@ -5,7 +5,7 @@ using Comic.Platform.Core;
 namespace Comic.Desktop.Embedded;
 
 /// <summary>The reader window on the bundled sample: the sample is built and the embedded server started on a
-/// worker thread while the window opens, and the application starts once the server answers.</summary>
+/// worker thread while the window opens and the title screen is built; the first request waits for the server.</summary>
 internal static class EmbeddedReaderSession
 {
     public const int Failed = 1;
@@ -15,8 +15,7 @@ internal static class EmbeddedReaderSession
         // Building the sample can take a while; a session that cannot open its window should not wait for it.
         if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
         var starting = Task.Run(() => EmbeddedServer.Start(session.Paths, SampleContent.SourceFolder));
-        int code = WindowSession.Run(session, windowTitle, engine =>
-            starting.ContinueWith(_ => engine.MainThread.Post(() => StartReading(engine, starting, beforeStart)), TaskScheduler.Default));
+        int code = WindowSession.Run(session, windowTitle, engine => StartReading(engine, starting, beforeStart));
         try
         {
             // A window closed before the server was up still waits for it, so that it is stopped cleanly.
@@ -30,19 +29,24 @@ internal static class EmbeddedReaderSession
         }
     }
 
-    /// <summary>Main thread, once the server started or failed to; a failure closes the window and is told on exit.</summary>
+    /// <summary>Main thread, as soon as the window is open.</summary>
     private static void StartReading(Engine engine, Task<EmbeddedServer> starting, Action<Engine>? beforeStart)
     {
-        if (!starting.IsCompletedSuccessfully)
+        Config.SetApiEndPointWhenKnown(starting.ContinueWith(started => started.Result.BaseUrl, TaskScheduler.Default));
+        starting.ContinueWith(started => engine.MainThread.Post(() => OnServerStarted(engine, started)), TaskScheduler.Default);
+        beforeStart?.Invoke(engine);
+        ComicApplication.Start();
+    }
+
+    /// <summary>Main thread, once the server started or failed to; a failure closes the window and is told on exit.</summary>
+    private static void OnServerStarted(Engine engine, Task<EmbeddedServer> started)
+    {
+        if (!started.IsCompletedSuccessfully)
         {
             engine.RequestQuit();
             return;
         }
-        var server = starting.Result;
-        Config.ApiEndPoint = server.BaseUrl;
         // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
-        server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
-        beforeStart?.Invoke(engine);
-        ComicApplication.Start();
+        started.Result.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
     }
 }

@@ -49,6 +49,7 @@ public sealed class ApiClient : Component
 
     public async Task<T> Call<T>(IRequest request, bool appendAppCommonInfo) where T : IResponse, new()
     {
+        await Config.ApiEndPointKnown;
         string json = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options);
         byte[] body = NetworkCryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json));
         using var www = InitRequest(Config.ApiEndPoint + request.ApiPath, body, appendAppCommonInfo);
