@@ -14,6 +14,9 @@ public static class ComicServerHost
     /// <summary>Kestrel's own floor for a request body, kept; only the grace period before it applies is settable.</summary>
     private const double MIN_BODY_BYTES_PER_SECOND = 240;
 
+    /// <summary>A plain GET that answers "ok" while the process serves.</summary>
+    public const string LIVENESS_PATH = "/healthz";
+
     /// <summary>Loads the content folder, opens the database (bringing its schema up to date) and starts listening.</summary>
     /// <exception cref="ContentCatalogException">the content folder cannot be served</exception>
     /// <exception cref="System.Data.Common.DbException">the database cannot be opened or migrated</exception>

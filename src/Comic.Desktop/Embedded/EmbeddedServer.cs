@@ -1,5 +1,6 @@
 using Comic.Pack.Build;
 using Comic.Platform.Storage;
+using Comic.Platform.Web;
 using Comic.Server;
 using Microsoft.Extensions.Logging;
 
@@ -38,8 +39,19 @@ internal sealed class EmbeddedServer : IDisposable
             throw new EmbeddedServerException($"the sample comic is missing: {sampleFolder} holds no {ComicSourceDefinition.FILE_NAME}.");
         string contentFolder = Path.Combine(paths.TemporaryCache, CONTENT_FOLDER);
         bool built = BuildSample(sampleFolder, contentFolder);
-        return Serve(paths, contentFolder, built);
+        var server = Serve(paths, contentFolder, built);
+        server.WarmUp();
+        return server;
     }
+
+    /// <summary>The first request of a process waits a good part of a second for both ends' HTTP stacks to
+    /// warm up and for a connection. One sent now through the reader's own client, while the window opens and
+    /// the title screen is built, takes that out of the reader's first login; its connection stays pooled for it.</summary>
+    private void WarmUp() => _ = Task.Run(async () =>
+    {
+        using var probe = WebRequest.Get(BaseUrl + ComicServerHost.LIVENESS_PATH);
+        await probe.SendAsync();
+    });
 
     /// <summary>Starts serving a content folder that is already built. Blocks; call before the engine runs.</summary>
     /// <exception cref="EmbeddedServerException">the server cannot start</exception>

@@ -9,7 +9,7 @@ internal static class HealthEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog)
     {
-        routes.MapGet("/healthz", () => Results.Text("ok"));
+        routes.MapGet(ComicServerHost.LIVENESS_PATH, () => Results.Text("ok"));
         routes.MapGet("/readyz", async (HttpContext http) =>
         {
             if (!catalog.Packages.Any())
