@@ -104,7 +104,9 @@ public sealed class Engine : IDisposable
             Backend.Renderer.Idle();
             return;
         }
-        Time.Advance(quiet.TakeElapsed());
+        float step = quiet.TakeStepTime(out float rested);
+        Time.Pass(rested);
+        Time.Advance(step);
         RunPhases();
     }
 

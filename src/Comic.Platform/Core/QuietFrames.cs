@@ -17,6 +17,8 @@ internal sealed class QuietFrames
     private readonly List<Func<bool>> busySources = new();
     private int stillSteps;
     private float sinceStep;
+    private float lastFrame;
+    private bool wokeFromRest;
 
     /// <summary>Something that can change the picture by itself while nothing else happens (a running tween, a queue
     /// of loads); the loop never rests while it says it is busy. Disposing the result removes it.</summary>
@@ -27,27 +29,37 @@ internal sealed class QuietFrames
     }
 
     /// <summary>A frame began, <paramref name="seconds"/> after the previous one.</summary>
-    public void Elapse(float seconds) => sinceStep += seconds;
+    public void Elapse(float seconds)
+    {
+        sinceStep += seconds;
+        lastFrame = seconds;
+    }
 
     /// <summary>Whether this frame skips the step; <paramref name="woken"/> tells whether the devices reported an
     /// event this frame. What wakes a resting loop counts as a change: its effects may take a few steps to show.</summary>
     public bool Rests(bool woken)
     {
+        wokeFromRest = false;
         if (stillSteps < SettleSteps) return false;
         if (woken || AnyBusy())
         {
             stillSteps = 0;
+            wokeFromRest = true;
             return false;
         }
         return sinceStep < HeartbeatSeconds;
     }
 
-    /// <summary>The frame time since the last step, which the step about to run takes over.</summary>
-    public float TakeElapsed()
+    /// <summary>The frame time since the last step, for the step about to run. A heartbeat step takes all of it, so
+    /// what counts frame time in its updates misses none. A step woken out of a rest takes one frame's time and lets
+    /// the rest of it pass before (<paramref name="rested"/>): what it starts, a fade or a glide, begins with one
+    /// frame's step rather than the whole rest.</summary>
+    public float TakeStepTime(out float rested)
     {
-        float elapsed = sinceStep;
+        float step = wokeFromRest ? Math.Min(lastFrame, sinceStep) : sinceStep;
+        rested = sinceStep - step;
         sinceStep = 0;
-        return elapsed;
+        return step;
     }
 
     /// <summary>A step ran; <paramref name="pictureChanged"/> tells whether it drew a new picture or changed the next one.</summary>

@@ -66,6 +66,20 @@ public sealed class QuietLoopTests : UiScene
     }
 
     [Fact]
+    public void A_step_woken_out_of_a_rest_advances_by_one_frame_and_lets_the_rest_pass()
+    {
+        Settle();
+        float timeBefore = Time.time;
+        Assert.Equal(0, StepsIn(3));
+        Backend.Input.Enqueue(new InputFrame { PointerPosition = new Vector2(10, 10) });
+
+        Assert.Equal(1, StepsIn(1));
+
+        Assert.Equal(1 / 60f, Time.deltaTime, 5);
+        Assert.Equal(timeBefore + 4 / 60f, Time.time, 4);
+    }
+
+    [Fact]
     public void A_picture_that_changes_every_frame_keeps_every_frame_stepping_until_it_stood_still_a_while()
     {
         var moving = Box("Moving", Vector2.Zero, new Vector2(50, 50));
