@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Comic.Platform.Raylib;
 
 /// <summary>The frame clock. A drawn frame is paced by the native layer when it presents; a frame that draws
-/// nothing sleeps here until its period is over, so an idle window wakes at the frame rate and no faster.</summary>
+/// nothing, a resting one of the window loop included, sleeps here until its period is over, so an idle window
+/// wakes at the frame rate and no faster.</summary>
 internal sealed class FramePacer
 {
     private readonly Stopwatch clock = new();

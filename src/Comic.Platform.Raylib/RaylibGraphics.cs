@@ -42,6 +42,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => RaylibFont.Load(path, pixelSize, codepoints);
 
+    public bool HasPendingUploads => uploads.HasPending;
+
     /// <summary>Render phase, before drawing: moves the next bands of pending textures to the GPU.</summary>
     internal void UploadPendingBands() => uploads.UploadNextBands();
 

@@ -16,6 +16,8 @@ internal sealed class TextureUploadQueue : IDisposable
     /// <summary>Time one frame spends on uploads at most (one band always goes, so every upload progresses).</summary>
     public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
 
+    public bool HasPending => pending.Count > 0;
+
     public bool NeedsBands(int height) => height > BandRows;
 
     public void Enqueue(RaylibTexture texture, PixelBuffer pixels, int bytesPerPixel)

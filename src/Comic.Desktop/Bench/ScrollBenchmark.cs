@@ -46,6 +46,8 @@ internal sealed class ScrollBenchmark : Component
         bench.seconds = seconds;
         bench.speed = speed;
         input.Adjust = bench.TurnWheel;
+        // Every frame is measured, the still wheel's too, so the window loop never rests in between.
+        Engine.Current.AddBusySource(() => bench.isActiveAndEnabled);
     }
 
     protected override void Update()

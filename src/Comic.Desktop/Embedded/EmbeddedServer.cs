@@ -2,6 +2,7 @@ using Comic.Pack.Build;
 using Comic.Platform.Storage;
 using Comic.Platform.Web;
 using Comic.Server;
+using Comic.Server.Limits;
 using Microsoft.Extensions.Logging;
 
 namespace Comic.Desktop.Embedded;
@@ -63,6 +64,8 @@ internal sealed class EmbeddedServer : IDisposable
             DataDirectory = Path.Combine(paths.PersistentData, DATABASE_FOLDER),
             Urls = "http://127.0.0.1:0",
             MinimumLogLevel = LogLevel.Warning,
+            // One reader on loopback: nothing to limit, and no limiter timers waking the idle window's process.
+            RateLimits = RequestRateLimitOptions.Unlimited,
         };
         try
         {

@@ -17,7 +17,12 @@ internal sealed class FrameTimeRecorder : Component
     public double seconds = 10;
     public string label = "";
 
-    protected override void Start() => clock.Start();
+    protected override void Start()
+    {
+        // Every frame is measured, so the window loop never rests in between.
+        Engine.Current.AddBusySource(() => isActiveAndEnabled);
+        clock.Start();
+    }
 
     protected override void Update()
     {

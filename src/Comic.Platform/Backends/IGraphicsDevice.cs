@@ -24,6 +24,9 @@ public interface IGraphicsDevice
     /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
     ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);
 
+    /// <summary>Whether textures made earlier are still being filled over the coming frames (they turn ready then).</summary>
+    bool HasPendingUploads => false;
+
     /// <summary>A TrueType face rasterised at <paramref name="pixelSize"/> for the given code points.</summary>
     IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints);
 }

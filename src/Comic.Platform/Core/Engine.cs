@@ -9,7 +9,8 @@ namespace Comic.Platform.Core;
 /// <summary>One running application on one backend, driven frame by frame on the thread that created it (the
 /// main thread). Frame order: input, main-thread queue, Start/Update, coroutines, LateUpdate, animation,
 /// layout, render, then end-of-frame destroys and scene loads. A frame whose picture equals the one on screen
-/// is not drawn.</summary>
+/// is not drawn; the window loop (<see cref="Run"/>) also skips the step while nothing can change the picture
+/// (<see cref="QuietFrames"/>).</summary>
 public sealed class Engine : IDisposable
 {
     private static Engine? current;
@@ -19,7 +20,10 @@ public sealed class Engine : IDisposable
     private bool quitRequested;
     private bool quitNotified;
     private bool wasFocused = true;
+    private (int Width, int Height) windowSize;
+    private int createdBeforeUpdate;
     private readonly PresentedFrame presented = new();
+    private readonly QuietFrames quiet = new();
 
     /// <summary>The engine of this process; tests create one per test.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
@@ -45,6 +49,12 @@ public sealed class Engine : IDisposable
         InputState.Current = InputFrame.Empty;
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(MainThread, MainThreadId));
+        windowSize = (backend.Window.Width, backend.Window.Height);
+        quiet.AddBusySource(() => MainThread.Pending > 0);
+        quiet.AddBusySource(() => Coroutines.Count > 0);
+        quiet.AddBusySource(() => Backend.Graphics.HasPendingUploads);
+        // Components made after the last Update began start in the next step.
+        quiet.AddBusySource(() => World.CreatedCount != createdBeforeUpdate);
     }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
@@ -67,6 +77,10 @@ public sealed class Engine : IDisposable
     /// <summary>Registers a contributor to the frame's draw list (canvases, in registration order).</summary>
     public void AddRenderSystem(Action<DrawList> draw) => renderSystems.Add(draw);
 
+    /// <summary>Registers something that changes the picture by itself over the coming frames (a running tween, a
+    /// queue of loads): the window loop never rests while it is busy. Disposing the result removes it.</summary>
+    public IDisposable AddBusySource(Func<bool> isBusy) => quiet.AddBusySource(isBusy);
+
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Whether the loop stops after the current frame (a quit was asked for or the window closed).</summary>
@@ -75,38 +89,76 @@ public sealed class Engine : IDisposable
     /// <summary>Runs frames until the window closes or the application quits.</summary>
     public void Run()
     {
-        while (!quitRequested) Step(Backend.NextFrameDelta());
+        while (!quitRequested) RunFrame();
         NotifyQuit();
     }
 
-    /// <summary>Runs one frame with the given delta (seconds); main thread.</summary>
+    /// <summary>One frame of the window loop, paced by the backend: the whole step, or, while the picture stands still
+    /// and nothing can change it, only the devices (input is polled, the frame slept out); main thread.</summary>
+    public void RunFrame()
+    {
+        quiet.Elapse(Backend.NextFrameDelta());
+        bool woken = PollDevices();
+        if (quiet.Rests(woken))
+        {
+            Backend.Renderer.Idle();
+            return;
+        }
+        float step = quiet.TakeStepTime(out float rested);
+        Time.Pass(rested);
+        Time.Advance(step);
+        RunPhases();
+    }
+
+    /// <summary>Runs one frame with the given delta (seconds), every phase whatever happened; main thread.</summary>
     public void Step(float deltaTime)
     {
         Time.Advance(deltaTime);
         PollDevices();
+        RunPhases();
+    }
+
+    private void RunPhases()
+    {
         MainThread.Drain();
+        createdBeforeUpdate = World.CreatedCount;
         RunUpdate();
         Coroutines.Tick();
         foreach (var c in World.ActiveComponents()) Guard(c.RunLateUpdate);
         RunSystems(FramePhase.Animate);
         RunSystems(FramePhase.Layout);
-        Render();
-        World.FlushDestroys();
-        Scenes.RunPending(World);
+        bool drew = Render();
+        // What the step destroyed or loaded shows only in the next one.
+        bool removed = World.FlushDestroys() | Scenes.RunPending(World);
+        quiet.Stepped(pictureChanged: drew || removed);
     }
 
-    private void PollDevices()
+    /// <summary>Reads this frame's input and window state; true when anything happened or is held (input, a resize,
+    /// a focus change, a close).</summary>
+    private bool PollDevices()
     {
+        var previous = InputState.Current;
         Backend.Window.PollEvents();
         InputState.Current = Backend.Input.Poll();
+        var size = (Backend.Window.Width, Backend.Window.Height);
+        bool resized = size != windowSize;
+        windowSize = size;
         bool focused = Backend.Window.IsFocused;
-        if (focused != wasFocused)
+        bool focusChanged = focused != wasFocused;
+        if (focusChanged)
         {
             wasFocused = focused;
             foreach (var c in World.ActiveComponents()) Guard(() => c.RunApplicationPause(!focused));
         }
         if (Backend.Window.CloseRequested) quitRequested = true;
+        return resized || focusChanged || quitRequested || IsActive(InputState.Current, previous);
     }
+
+    /// <summary>A button or key pressed, held or released, a wheel turn, typed text, or a pointer that moved.</summary>
+    private static bool IsActive(InputFrame input, InputFrame previous) =>
+        input.PointerDown || input.PointerPressed || input.PointerReleased || input.Wheel != 0
+        || input.KeysDown.Count > 0 || input.KeysPressed.Count > 0 || input.TypedCodepoints.Count > 0
+        || input.PointerPosition != previous.PointerPosition;
 
     private void RunUpdate()
     {
@@ -124,19 +176,20 @@ public sealed class Engine : IDisposable
         foreach (var run in list.ToArray()) Guard(run);
     }
 
-    private void Render()
+    /// <summary>Draws the frame unless the window shows the same picture already; true when it drew.</summary>
+    private bool Render()
     {
         var frame = new DrawList();
         foreach (var draw in renderSystems) Guard(() => draw(frame));
         LastFrame = frame;
-        // A window that shows the same picture is not drawn again: idle, it costs next to nothing.
         if (presented.Shows(frame, Backend.Window.Width, Backend.Window.Height))
         {
             Backend.Renderer.Idle();
-            return;
+            return false;
         }
         Backend.Renderer.Render(frame);
         presented.Remember(frame, Backend.Window.Width, Backend.Window.Height);
+        return true;
     }
 
     /// <summary>Sends the quit notification once (window closed, or the engine is disposed while running).</summary>

@@ -11,6 +11,9 @@ public sealed class World
     private Component[] snapshot = Array.Empty<Component>();
     private int nextCreationOrder;
 
+    /// <summary>Components made so far, destroyed ones included.</summary>
+    internal int CreatedCount => nextCreationOrder;
+
     internal void AddRoot(GameObject root) => roots.Add(root);
     internal void RemoveRoot(GameObject root) => roots.Remove(root);
     internal int RootIndex(GameObject root) => roots.IndexOf(root);
@@ -61,9 +64,10 @@ public sealed class World
         return result;
     }
 
-    /// <summary>Runs the destroys queued this frame (and any queued while running them).</summary>
-    internal void FlushDestroys()
+    /// <summary>Runs the destroys queued this frame (and any queued while running them); true when there were any.</summary>
+    internal bool FlushDestroys()
     {
+        bool any = destroyQueue.Count > 0;
         while (destroyQueue.Count > 0)
         {
             var batch = destroyQueue.ToArray();
@@ -71,6 +75,7 @@ public sealed class World
             foreach (var target in batch) DestroyNow(target);
         }
         components.RemoveAll(c => !c.IsAlive);
+        return any;
     }
 
     /// <summary>Destroys every root that is not persistent, at once.</summary>

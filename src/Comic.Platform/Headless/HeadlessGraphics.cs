@@ -7,6 +7,9 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 {
     public int TexturesCreated { get; private set; }
 
+    /// <summary>Headless textures are ready at once; a test sets this to stand in for a device still uploading.</summary>
+    public bool HasPendingUploads { get; set; }
+
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
         TexturesCreated++;

@@ -18,14 +18,15 @@ public sealed class SceneLoader
         pending = name;
     }
 
-    /// <summary>End of frame: runs the latest requested load.</summary>
-    internal void RunPending(World world)
+    /// <summary>End of frame: runs the latest requested load; true when there was one.</summary>
+    internal bool RunPending(World world)
     {
-        if (pending is null) return;
+        if (pending is null) return false;
         string name = pending;
         pending = null;
         world.DestroySceneObjects();
         ActiveName = name;
         builders[name]();
+        return true;
     }
 }

@@ -27,6 +27,9 @@ public static class Time
         startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
+    /// <summary>Frame time that went by without a frame (a resting window loop): counted, but no frame's step.</summary>
+    internal static void Pass(float seconds) => time += Math.Max(0f, seconds);
+
     internal static void Advance(float rawDelta)
     {
         deltaTime = Math.Clamp(rawDelta, 0f, MaxDeltaTime);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Comic.Platform.Diagnostics;
+using Comic.Platform.Backends;
 using Comic.Platform.Graphics;
+using Comic.Platform.Scheduling;
 using Comic.Platform.UI;
 
 namespace Comic.Tests.Resources;
@@ -136,6 +138,35 @@ public class ComicImageManagerTests : ResourceFixture
         Assert.Equal(ComicImageManager.PLACEHOLDER_COLOR, broken.color);
         Assert.Equal(new Vector2(100, 100), broken.transform.sizeDelta);
         Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text == "Image load failed: f404");
+    }
+
+    /// <summary>Decodes only once the test lets it.</summary>
+    private sealed class HeldDecoder(IImageDecoder inner) : IImageDecoder
+    {
+        public ManualResetEventSlim Go { get; } = new();
+
+        public DecodedImage Decode(ReadOnlySpan<byte> encodedImage)
+        {
+            Go.Wait(TimeSpan.FromSeconds(10));
+            return inner.Decode(encodedImage);
+        }
+    }
+
+    [Fact]
+    public void The_window_loop_does_not_rest_while_a_load_is_queued()
+    {
+        var decoder = new HeldDecoder(Backend.Decoder);
+        Backend.Decoder = decoder;
+        var slot = Slot();
+        for (int i = 0; i < 30; i++) Engine.RunFrame();
+        queue.AddImage(slot, "big");
+
+        int steps = Time.frameCount;
+        for (int i = 0; i < 20; i++) Engine.RunFrame();
+        Assert.Equal(steps + 20, Time.frameCount);
+
+        decoder.Go.Set();
+        StepUntil(() => slot.texture is not null);
     }
 
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();

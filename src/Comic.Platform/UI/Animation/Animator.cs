@@ -60,6 +60,20 @@ public sealed class Animator : Component
     protected override void OnEnable() => UIRuntime.Current.Animation.Animators.Add(this);
     protected override void OnDisable() => UIRuntime.Current.Animation.Animators.Remove(this);
 
+    /// <summary>Whether advancing changes the clip's time: a trigger waits to fire, or a state plays on towards its
+    /// end or the next state. A looping state counts only through what it shows (most loops hold a still pose).</summary>
+    internal bool IsMoving
+    {
+        get
+        {
+            if (!isActiveAndEnabled || current is null || controller is null) return false;
+            if (FireableTrigger() is not null) return true;
+            float rate = EffectiveSpeed(current);
+            if (current.Loop || rate == 0) return false;
+            return rate > 0 ? time < 1 || current.Next is not null && controller.Find(current.Next) is not null : time > 0;
+        }
+    }
+
     internal void Advance(float dt)
     {
         if (current is null || controller is null) return;
@@ -86,14 +100,18 @@ public sealed class Animator : Component
 
     private void FireTriggers()
     {
-        if (triggers.Count == 0) return;
+        if (FireableTrigger() is not var (trigger, to)) return;
+        triggers.Remove(trigger);
+        Enter(controller!.Find(to), 0);
+    }
+
+    /// <summary>The first set trigger with a transition from the current state, and where it leads.</summary>
+    private (string Trigger, string To)? FireableTrigger()
+    {
+        if (triggers.Count == 0) return null;
         foreach (var (from, trigger, to) in controller!.TriggerTransitions)
-        {
-            if (!triggers.Contains(trigger) || (from is not null && from != current?.Name)) continue;
-            triggers.Remove(trigger);
-            Enter(controller.Find(to), 0);
-            return;
-        }
+            if (triggers.Contains(trigger) && (from is null || from == current?.Name)) return (trigger, to);
+        return null;
     }
 
     private float EffectiveSpeed(AnimatorState state) =>

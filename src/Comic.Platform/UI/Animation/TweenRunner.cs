@@ -10,6 +10,8 @@ internal sealed class TweenRunner
 
     public void Add(ValueTween tween) => running.Add(tween);
 
+    public bool IsBusy => running.Exists(t => t.IsRunning);
+
     public bool Any(EngineObject owner) => running.Exists(t => t.IsRunning && t.Owner == owner);
 
     public void Advance(float dt)

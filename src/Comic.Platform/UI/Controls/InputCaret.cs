@@ -15,5 +15,16 @@ internal sealed class InputCaret : Graphic
         if (field.CaretVisible && field.CaretRect(text) is var (cMin, cMax)) vh.AddRect(cMin, cMax, field.caretColor, Vector2.Zero, Vector2.Zero);
     }
 
+    /// <summary>Shown and blinking: the picture changes by itself.</summary>
+    internal bool IsBlinking => isActiveAndEnabled && this.field is { IsBlinking: true };
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UIRuntime.Current.Animation.Carets.Add(this);
+    }
+
+    protected override void OnDisable() => UIRuntime.Current.Animation.Carets.Remove(this);
+
     protected override void LateUpdate() => SetVerticesDirty();
 }

@@ -67,6 +67,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     internal bool CaretVisible =>
         isFocused && !HasSelection && (caretBlinkRate <= 0 || (Time.time - blinkStart) * caretBlinkRate % 1f < 0.5f);
 
+    internal bool IsBlinking => isFocused && !HasSelection && caretBlinkRate > 0;
+
     private void SetText(string? value, bool notify)
     {
         value = Fit(value ?? "");

@@ -30,6 +30,7 @@ internal sealed class UIRuntime
         engine.AddSystem(FramePhase.Animate, Animation.Advance);
         engine.AddSystem(FramePhase.Layout, () => { CheckScreen(); Layout.Run(); });
         engine.AddRenderSystem(frame => { CheckScreen(); CanvasDrawPass.Render(this, frame); });
+        engine.AddBusySource(() => Animation.IsBusy);
     }
 
     public void Register(Canvas canvas)

@@ -26,6 +26,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private float lastScrollPosition;
     private bool readingDown = true;
     private int idleFrames;
+    private IDisposable? keepAwake;
 
     /// <summary>Queued loads, those in flight included.</summary>
     public int QueuedCount => imgList.Count;
@@ -70,6 +71,11 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         if (texture is null || IsHeldElsewhere(texture)) return;
         if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.KeepComicImageWarm(imgName, ReaderSettings.TextureCacheBytes);
     }
+
+    /// <summary>Queued loads start over the coming frames, so the window loop does not rest while any wait.</summary>
+    protected override void OnEnable() => keepAwake = Engine.Current.AddBusySource(() => imgList.Count > 0);
+
+    protected override void OnDisable() => keepAwake?.Dispose();
 
     protected override void Update()
     {
