@@ -110,17 +110,36 @@ public class ComicImageManagerTests : ResourceFixture
     }
 
     [Fact]
-    public void A_slot_recycled_before_its_image_arrived_gets_the_late_texture_then_its_new_one()
+    public void A_slot_recycled_before_its_image_arrived_shows_only_its_new_image_and_the_late_texture_stays_warm()
     {
         var slot = Slot();
         queue.AddImage(slot, "big");
         Step();
         queue.AddImage(slot, "small.png");
 
-        StepUntil(() => slot.texture is { width: 3 }, what: "the new frame's image");
+        StepUntil(() =>
+        {
+            Assert.NotEqual(8, slot.texture?.width);
+            return slot.texture is { width: 3 };
+        }, what: "the new frame's image");
 
         Assert.True(Logged(LogLevel.Info, "Loaded: big.jpg"));
         Assert.Equal(new Vector2(3, 2), slot.transform.sizeDelta);
+        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
+    }
+
+    [Fact]
+    public void A_load_arriving_after_its_slot_was_let_go_fills_nothing_and_stays_warm()
+    {
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+        Step();
+        queue.ReleaseSlot(slot, "big");
+
+        StepUntil(() => queue.LoadsInFlight == 0);
+
+        Assert.Null(slot.texture);
+        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
     }
 
     [Fact]

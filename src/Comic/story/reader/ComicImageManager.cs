@@ -21,6 +21,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private List<ImageData> imgList = new();
     private readonly List<ImageData> loading = new();
     private readonly HashSet<RawImage> filledSlots = new();
+    private readonly Dictionary<RawImage, string> wanted = new();
     private readonly Vector3[] corners = new Vector3[4];
     private LoopListView? view;
     private float lastScrollPosition;
@@ -33,7 +34,11 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     public int LoadsInFlight => loading.Count;
 
     /// <summary>Empties the queue when the reading screen starts.</summary>
-    public void Init() => imgList = new List<ImageData>();
+    public void Init()
+    {
+        imgList = new List<ImageData>();
+        wanted.Clear();
+    }
 
     /// <summary>The list whose viewport decides which slots are in view and which way the reader reads; without
     /// one, slots load in queue order.</summary>
@@ -50,6 +55,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         int previous = imgList.FindIndex(entry => entry.image == img);
         if (previous >= 0) imgList.RemoveAt(previous);
         imgList.Add(new ImageData(img, imgName));
+        wanted[img] = imgName;
     }
 
     /// <summary>Drops the slot's pending request, unless it is first in the queue or loading.</summary>
@@ -64,6 +70,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     public void ReleaseSlot(RawImage slot, string imgName)
     {
         RemoveImage(slot, imgName);
+        wanted.Remove(slot);
         filledSlots.Remove(slot);
         var texture = slot.texture;
         slot.texture = null;
@@ -158,10 +165,17 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         yield return null;
     }
 
+    /// <summary>A load that arrives for a slot let go or given another image meanwhile fills nothing: its texture
+    /// joins the recently shown ones, so it is neither lost to the budget nor shown in the wrong frame.</summary>
     private void Arrive(ImageData target, ResourceManager.ResourceData<Texture2D> data)
     {
         var texture = data.Resource;
-        if (target.image.IsAlive() && texture is not null)
+        if (texture is not null && !StillWants(target))
+        {
+            if (!IsHeldElsewhere(texture) && ResourceManager.IsInstantiated())
+                ResourceManager.Instance!.KeepComicImageWarm(target.imageName, ReaderSettings.TextureCacheBytes);
+        }
+        else if (texture is not null)
         {
             target.image.texture = texture;
             if (target.image.color == PLACEHOLDER_COLOR) target.image.color = Color.white;
@@ -175,7 +189,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private void Fail(ImageData target)
     {
         Debug.LogError("Image load failed: " + target.imageName);
-        if (target.image.IsAlive())
+        if (StillWants(target))
         {
             target.image.texture = null;
             target.image.color = PLACEHOLDER_COLOR;
@@ -196,6 +210,9 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             if (ReferenceEquals(slot.texture, texture)) return true;
         return false;
     }
+
+    private bool StillWants(ImageData target) =>
+        target.image.IsAlive() && wanted.TryGetValue(target.image, out string? name) && name == target.imageName;
 
     private bool IsLoading(string imageName) => loading.Exists(entry => entry.imageName == imageName);
 
