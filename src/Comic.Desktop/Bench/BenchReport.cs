@@ -12,6 +12,9 @@ internal static class BenchReport
     /// <summary>The most resident memory the process has had (VmHWM on Linux).</summary>
     public static double PeakResidentMiB() => ToMiB(Process.GetCurrentProcess().PeakWorkingSet64);
 
+    /// <summary>Memory the managed heap holds from the system, pinned pixel buffers included.</summary>
+    public static double ManagedCommittedMiB() => ToMiB(GC.GetGCMemoryInfo().TotalCommittedBytes);
+
     public static void PrintAndQuit(string json)
     {
         // What the quit handlers log goes unprinted, so the result stays the last line.

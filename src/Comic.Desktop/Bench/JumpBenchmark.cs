@@ -15,6 +15,12 @@ internal sealed class JumpBenchmark : Component
     /// <summary>Frames after a press before the strip may count as standing still: the glide starts a frame late.</summary>
     private const int FramesToStartMoving = 2;
 
+    /// <summary>A reader who stops at a measured point sits there this long after the loads went idle and gave their
+    /// memory back, so the figure is what the process settles at (the collection that gives it back runs beside).</summary>
+    private const int FramesSettlingAfterRelease = 30;
+
+    private const int MostFramesWaitingForRelease = 600;
+
     private readonly HashSet<RawImage> blank = new();
     private readonly ViewSlots slots = new();
     private RaylibInput? input;
@@ -29,6 +35,8 @@ internal sealed class JumpBenchmark : Component
     private double rssFirstScreen;
     private double rssAfterFirstPass;
     private int decodesAtStart;
+    private int releasesBeforeMeasuring = -1;
+    private int measureAtFrame;
 
     /// <summary>Main thread, before the application starts.</summary>
     public static void Attach(RaylibInput input, int passes)
@@ -56,7 +64,31 @@ internal sealed class JumpBenchmark : Component
         }
         if (list.IsMoving || slots.CollectBlank(list, blank)) return;
         if (started && !headingPressed) keyToPress = heading;
+        else if (IsMeasuredPoint() && !Settled()) return;
         else Arrived();
+    }
+
+    /// <summary>The first screen, the end of the first pass and the end of the last one.</summary>
+    private bool IsMeasuredPoint() => !started || (heading == Key.Home && (passesDone == 0 || passesDone == passes - 1));
+
+    /// <summary>True once the loads went idle, gave their memory back and a few frames passed (or, should nothing
+    /// be given back, once <see cref="MostFramesWaitingForRelease"/> passed).</summary>
+    private bool Settled()
+    {
+        if (releasesBeforeMeasuring < 0)
+        {
+            releasesBeforeMeasuring = IdleMemory.Releases;
+            measureAtFrame = Time.frameCount + MostFramesWaitingForRelease;
+            return false;
+        }
+        if (IdleMemory.Releases != releasesBeforeMeasuring)
+        {
+            releasesBeforeMeasuring = IdleMemory.Releases;
+            measureAtFrame = Time.frameCount + FramesSettlingAfterRelease;
+        }
+        if (Time.frameCount < measureAtFrame) return false;
+        releasesBeforeMeasuring = -1;
+        return true;
     }
 
     /// <summary>The strip stands still at the end it was heading for, every slot in view showing its picture.</summary>
@@ -105,7 +137,7 @@ internal sealed class JumpBenchmark : Component
         if (input is not null) input.Adjust = null;
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
-            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0}," +
+            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
@@ -15,7 +16,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
     public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
 
-    /// <summary>Frames with nothing queued or loading after which idle pixel buffers go back to the system.</summary>
+    /// <summary>Frames with nothing queued or loading after which the memory loading used goes back to the system.</summary>
     public const int IDLE_FRAMES_BEFORE_TRIM = 60;
 
     private List<ImageData> imgList = new();
@@ -88,7 +89,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             loading.Add(next);
             StartCoroutine(GetImge(next));
         }
-        TrimBuffersWhenIdle();
+        ReleaseMemoryWhenIdle();
     }
 
     private void FollowReadingDirection()
@@ -147,14 +148,14 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         return (Math.Min(corners[0].Y, corners[1].Y), Math.Max(corners[0].Y, corners[1].Y));
     }
 
-    private void TrimBuffersWhenIdle()
+    private void ReleaseMemoryWhenIdle()
     {
         if (imgList.Count > 0 || loading.Count > 0)
         {
             idleFrames = 0;
             return;
         }
-        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) PixelBufferPool.Shared.Trim();
+        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) IdleMemory.Release();
     }
 
     private IEnumerator GetImge(ImageData target)
