@@ -78,6 +78,9 @@ r = json.loads(sys.argv[1])
 first, after, peak = r["rss_first_screen_mib"], r["rss_mib"], r["peak_rss_mib"]
 print(f"  RSS first screen {first:.0f} MiB, after the first pass {r['rss_after_first_pass_mib']:.0f}, after {r['passes']} passes {after:.0f}: "
       f"{after / first:.2f}x the first screen (goal <= 1.1x)")
+warm = (r["warm_texture_bytes"] - r["warm_texture_bytes_first_screen"]) / 2**20
+print(f"  without the {warm:.0f} MiB more of textures kept warm than at the first screen: {after - warm:.0f} MiB = {(after - warm) / first:.2f}x the first screen; "
+      f"managed heap {r['gc_committed_mib']:.0f} MiB")
 print(f"  peak {peak:.0f} MiB = first screen + {peak - first:.0f} MiB = {(peak - first) / (96 + 150):.2f}x the 96 + 150 MiB allowed")
-print(f"  resident textures {r['texture_bytes'] / 2**20:.0f} MiB ({r['warm_texture_bytes'] / 2**20:.0f} MiB kept warm), decodes {r['decodes']}")
+print(f"  resident textures {r['texture_bytes'] / 2**20:.0f} MiB, decodes {r['decodes']}")
 PY

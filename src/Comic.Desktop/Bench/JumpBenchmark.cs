@@ -33,6 +33,7 @@ internal sealed class JumpBenchmark : Component
     private int settledCheckFrom;
     private bool started;
     private double rssFirstScreen;
+    private long warmBytesFirstScreen;
     private double rssAfterFirstPass;
     private int decodesAtStart;
     private int releasesBeforeMeasuring = -1;
@@ -99,6 +100,7 @@ internal sealed class JumpBenchmark : Component
         {
             started = true;
             rssFirstScreen = BenchReport.ResidentMiB();
+            warmBytesFirstScreen = resources.WarmComicImageBytes;
             decodesAtStart = resources.ComicImageDecodes;
             heading = Key.End;
         }
@@ -138,6 +140,6 @@ internal sealed class JumpBenchmark : Component
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
             $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0}," +
-            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
@@ -155,6 +156,28 @@ public class ComicImageManagerTests : ResourceFixture
         Assert.Equal(ComicImageManager.PLACEHOLDER_COLOR, broken.color);
         Assert.Equal(new Vector2(100, 100), broken.transform.sizeDelta);
         Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text == "Image load failed: f404");
+    }
+
+    [Fact]
+    public void Memory_goes_back_once_the_loads_have_been_idle_a_while_and_never_while_they_run()
+    {
+        PixelBufferPool.Shared.Return(PixelBufferPool.Shared.Rent(64));
+        int releases = IdleMemory.Releases;
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+
+        StepUntil(() =>
+        {
+            Assert.Equal(releases, IdleMemory.Releases);
+            return slot.texture is not null;
+        });
+        Step(ComicImageManager.IDLE_FRAMES_BEFORE_TRIM - 2);
+        Assert.Equal(releases, IdleMemory.Releases);
+        Step(4);
+        Assert.Equal(releases + 1, IdleMemory.Releases);
+        Assert.Equal(0, PixelBufferPool.Shared.IdleBytes);
+        Step(2 * ComicImageManager.IDLE_FRAMES_BEFORE_TRIM);
+        Assert.Equal(releases + 1, IdleMemory.Releases);
     }
 
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();

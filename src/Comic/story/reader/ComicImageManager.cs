@@ -16,13 +16,15 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
     public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
 
-    /// <summary>Frames with nothing queued or loading after which the memory loading used goes back to the system.</summary>
+    /// <summary>Frames with nothing queued or loading and the strip standing still after which the memory loading used
+    /// goes back to the system (giving it back pauses a frame or two, unseen while nothing moves).</summary>
     public const int IDLE_FRAMES_BEFORE_TRIM = 60;
 
     private List<ImageData> imgList = new();
     private readonly List<ImageData> loading = new();
     private readonly HashSet<RawImage> filledSlots = new();
     private readonly Dictionary<RawImage, string> wanted = new();
+    private readonly List<Texture2D> uploading = new();
     private readonly Vector3[] corners = new Vector3[4];
     private LoopListView? view;
     private float lastScrollPosition;
@@ -84,7 +86,9 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         FollowReadingDirection();
         // A cached image arrives at once; the next load still waits for the next frame.
         int limit = Math.Max(1, ReaderSettings.ImageLoadsInFlight);
-        for (int started = 0; started < limit && loading.Count < limit && NextToLoad() is { } next; started++)
+        // Decodes wait for uploads: each texture waiting for one holds its page-sized pixels.
+        uploading.RemoveAll(texture => texture.IsReady || !texture.IsAlive);
+        for (int started = 0; started < limit && loading.Count < limit && uploading.Count < limit && NextToLoad() is { } next; started++)
         {
             loading.Add(next);
             StartCoroutine(GetImge(next));
@@ -150,7 +154,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
 
     private void ReleaseMemoryWhenIdle()
     {
-        if (imgList.Count > 0 || loading.Count > 0)
+        if (imgList.Count > 0 || loading.Count > 0 || (view is not null && view.IsAlive() && view.IsMoving))
         {
             idleFrames = 0;
             return;
@@ -171,6 +175,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private void Arrive(ImageData target, ResourceManager.ResourceData<Texture2D> data)
     {
         var texture = data.Resource;
+        if (texture is { IsReady: false } && !uploading.Contains(texture)) uploading.Add(texture);
         if (texture is not null && !StillWants(target))
         {
             if (!IsHeldElsewhere(texture) && ResourceManager.IsInstantiated())
