@@ -5,7 +5,19 @@ namespace Comic.Platform.Headless;
 /// <summary>Textures as CPU objects and fonts with fixed metrics; counts what was created.</summary>
 public sealed class HeadlessGraphics : IGraphicsDevice
 {
+    private readonly List<HeadlessTexture> uploading = new();
+
     public int TexturesCreated { get; private set; }
+
+    /// <summary>While set, textures made from decoded pixels stay not ready, as a device's spread upload leaves them,
+    /// until <see cref="FinishUploads"/>.</summary>
+    public bool UploadsWait { get; set; }
+
+    public void FinishUploads()
+    {
+        foreach (var texture in uploading) texture.IsReady = true;
+        uploading.Clear();
+    }
 
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
@@ -16,7 +28,14 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     /// <summary>Keeps a copy, so the caller's buffer goes back at once.</summary>
     public ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release)
     {
-        try { return CreateTexture(width, height, components, pixels); }
+        try
+        {
+            var texture = (HeadlessTexture)CreateTexture(width, height, components, pixels);
+            if (!UploadsWait) return texture;
+            texture.IsReady = false;
+            uploading.Add(texture);
+            return texture;
+        }
         finally { release(); }
     }
 

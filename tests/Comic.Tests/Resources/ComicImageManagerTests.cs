@@ -159,6 +159,23 @@ public class ComicImageManagerTests : ResourceFixture
     }
 
     [Fact]
+    public void A_decode_waits_while_as_many_textures_as_loads_in_flight_wait_for_their_upload()
+    {
+        Backend.Graphics.UploadsWait = true;
+        var (first, second) = (Slot(), Slot());
+        queue.AddImage(first, "big");
+        queue.AddImage(second, "small.png");
+
+        StepUntil(() => first.texture is not null);
+        Step(5);
+        Assert.Null(second.texture);
+        Assert.False(Logged(LogLevel.Info, "Loaded: small.png"));
+        Backend.Graphics.FinishUploads();
+
+        StepUntil(() => second.texture is not null);
+    }
+
+    [Fact]
     public void Memory_goes_back_once_the_loads_have_been_idle_a_while_and_never_while_they_run()
     {
         PixelBufferPool.Shared.Return(PixelBufferPool.Shared.Rent(64));
