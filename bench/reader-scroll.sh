@@ -43,7 +43,7 @@ api="http://127.0.0.1:$port"
 server_pid=$!
 for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null && break; sleep 0.1; done
 
-still='{"p99_ms":1,"max_ms":1,"median_ms":1}'
+still='{}'
 for speed in still fast slow; do
     case " $runs " in *" $speed "*) ;; *) continue ;; esac
     echo "scrolling $speed for $seconds s ..." >&2
@@ -60,7 +60,7 @@ print(f"  blank-slot frames {100 * blank_share:.2f} % = {blank_share / 0.01:.2f}
       f"longest blank {r['longest_blank_ms']:.0f} ms = {r['longest_blank_ms'] / 50:.2f}x 50 ms")
 print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2 x 16.7 ms; "
       f"max {r['max_ms']:.1f} ms = {r['max_ms'] / 25:.2f}x 25 ms; median {r['median_ms']:.1f} ms")
-print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
+if still: print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
       f"median {r['median_ms'] / still['median_ms']:.2f}x")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
 PY
@@ -80,7 +80,7 @@ print(f"  RSS first screen {first:.0f} MiB, after the first pass {r['rss_after_f
       f"{after / first:.2f}x the first screen (goal <= 1.1x)")
 warm = (r["warm_texture_bytes"] - r["warm_texture_bytes_first_screen"]) / 2**20
 print(f"  without the {warm:.0f} MiB more of textures kept warm than at the first screen: {after - warm:.0f} MiB = {(after - warm) / first:.2f}x the first screen; "
-      f"managed heap {r['gc_committed_mib']:.0f} MiB")
+      f"managed heap {r['gc_committed_mib']:.0f} MiB; giving memory back held the main thread {r['longest_release_ms']:.1f} ms at most")
 print(f"  peak {peak:.0f} MiB = first screen + {peak - first:.0f} MiB = {(peak - first) / (96 + 150):.2f}x the 96 + 150 MiB allowed")
 print(f"  resident textures {r['texture_bytes'] / 2**20:.0f} MiB, decodes {r['decodes']}")
 PY

@@ -139,7 +139,7 @@ internal sealed class JumpBenchmark : Component
         if (input is not null) input.Adjust = null;
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
-            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0}," +
+            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0},\"longest_release_ms\":{IdleMemory.LongestRelease.TotalMilliseconds:0.0}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
     }
 }
