@@ -16,9 +16,10 @@ internal sealed class JumpBenchmark : Component
     private const int FramesToStartMoving = 2;
 
     /// <summary>A reader who stops at a measured point sits there this long after the loads went idle and gave their
-    /// memory back, so the figure is what the process settles at (the collection that gives it back runs beside).</summary>
+    /// memory back, so the figure is what the process settles at.</summary>
     private const int FramesSettlingAfterRelease = 30;
 
+    /// <summary>How long a measured point waits for a release that may never come (a build without one).</summary>
     private const int MostFramesWaitingForRelease = 600;
 
     private readonly HashSet<RawImage> blank = new();
