@@ -5,14 +5,20 @@
 # again and again, each on a fresh data folder (a returning reader's save, the chapter downloaded first) served
 # by the reference server on loopback. Prints each run's JSON line and the goals as ratios: blank-slot frames
 # against 1 % of the frames, the longest blank slot against 50 ms, the 99th percentile frame time against
-# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's.
+# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's. Then the memory run
+# (`comic read --bench-jumps PASSES`): End and Home PASSES times, each once every slot in view shows its picture;
+# RSS after the last pass against 1.1 x RSS after the first screen, and the peak above the first screen against the
+# texture cache's budget (96 MiB) plus 150 MiB.
 # Needs: Xvfb, python3, the .NET SDK, and what make-long-chapter.sh needs.
-# Usage: bench/reader-scroll.sh [SECONDS] [WORK_DIR]   (default 20 s)
+# Usage: bench/reader-scroll.sh [SECONDS] [WORK_DIR] [PASSES]   (default 20 s, 40 passes)
+#        BENCH_RUNS="fast jumps" bench/reader-scroll.sh ...   (a subset of: still fast slow jumps)
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 seconds="${1:-20}"
 work="${2:-${TMPDIR:-/tmp}/comic-long-chapter}"
+passes="${3:-40}"
+runs="${BENCH_RUNS:-still fast slow jumps}"
 run="$(mktemp -d)"
 xvfb_pid=""; server_pid=""
 cleanup() {
@@ -37,7 +43,9 @@ api="http://127.0.0.1:$port"
 server_pid=$!
 for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null && break; sleep 0.1; done
 
+still='{}'
 for speed in still fast slow; do
+    case " $runs " in *" $speed "*) ;; *) continue ;; esac
     echo "scrolling $speed for $seconds s ..." >&2
     "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-$speed" read --api "$api" --bench-scroll "$seconds" --speed "$speed" \
         >"$run/$speed.out" 2>"$run/$speed.err" || { echo "comic read failed:" >&2; tail -5 "$run/$speed.out" "$run/$speed.err" >&2; exit 1; }
@@ -52,8 +60,27 @@ print(f"  blank-slot frames {100 * blank_share:.2f} % = {blank_share / 0.01:.2f}
       f"longest blank {r['longest_blank_ms']:.0f} ms = {r['longest_blank_ms'] / 50:.2f}x 50 ms")
 print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2 x 16.7 ms; "
       f"max {r['max_ms']:.1f} ms = {r['max_ms'] / 25:.2f}x 25 ms; median {r['median_ms']:.1f} ms")
-print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
+if still: print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
       f"median {r['median_ms'] / still['median_ms']:.2f}x")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
 PY
 done
+
+case " $runs " in *" jumps "*) ;; *) exit 0 ;; esac
+echo "jumping End/Home $passes times ..." >&2
+timeout 600 "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-jumps" read --api "$api" --bench-jumps "$passes" \
+    >"$run/jumps.out" 2>"$run/jumps.err" || { echo "comic read failed:" >&2; tail -5 "$run/jumps.out" "$run/jumps.err" >&2; exit 1; }
+line="$(grep '^{' "$run/jumps.out" | tail -1)"
+echo "jumps: $line"
+python3 - "$line" <<'PY'
+import json, sys
+r = json.loads(sys.argv[1])
+first, after, peak = r["rss_first_screen_mib"], r["rss_mib"], r["peak_rss_mib"]
+print(f"  RSS first screen {first:.0f} MiB, after the first pass {r['rss_after_first_pass_mib']:.0f}, after {r['passes']} passes {after:.0f}: "
+      f"{after / first:.2f}x the first screen (goal <= 1.1x)")
+warm = (r["warm_texture_bytes"] - r["warm_texture_bytes_first_screen"]) / 2**20
+print(f"  without the {warm:.0f} MiB more of textures kept warm than at the first screen: {after - warm:.0f} MiB = {(after - warm) / first:.2f}x the first screen; "
+      f"managed heap {r['gc_committed_mib']:.0f} MiB; giving memory back held the main thread {r['longest_release_ms']:.1f} ms at most")
+print(f"  peak {peak:.0f} MiB = first screen + {peak - first:.0f} MiB = {(peak - first) / (96 + 150):.2f}x the 96 + 150 MiB allowed")
+print(f"  resident textures {r['texture_bytes'] / 2**20:.0f} MiB, decodes {r['decodes']}")
+PY

@@ -19,6 +19,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("sync --api http://127.0.0.1:1 --data-dir D", "sync", "D")]
     [InlineData("read --data-dir D", "read", "D")]
     [InlineData("read --bench-scroll 2.5 --speed slow --data-dir D", "read", "D")]
+    [InlineData("read --bench-jumps 40 --data-dir D", "read", "D")]
     public void The_data_folder_is_taken_before_or_after_the_command_and_no_command_means_read(string line, string command, string? dataDirectory)
     {
         var result = DesktopCommandLine.Create().Parse(Split(line));
@@ -44,6 +45,9 @@ public sealed class DesktopCommandLineTests
     [InlineData("read --bench-scroll 0", "comic read: --bench-scroll needs a number of seconds, not \"0\".")]
     [InlineData("read --speed fast", "comic read: --speed goes with --bench-scroll.")]
     [InlineData("read --bench-scroll 5 --speed warp", "comic read: --speed is fast, slow or still, not \"warp\".")]
+    [InlineData("read --bench-jumps 0", "comic read: --bench-jumps needs a number of passes, not \"0\".")]
+    [InlineData("read --bench-jumps 2.5", "comic read: --bench-jumps needs a number of passes, not \"2.5\".")]
+    [InlineData("read --bench-scroll 5 --bench-jumps 3", "comic read: --bench-scroll and --bench-jumps exclude each other.")]
     [InlineData("preview", "comic preview: Required argument 'SRC' missing for command: 'preview'.")]
     [InlineData("preview content/sample --chapter two", "comic preview: --chapter needs a positive chapter number, not \"two\".")]
     public void Usage_errors_are_one_line_with_exit_code_two(string line, string expectedStart)

@@ -20,7 +20,8 @@ internal sealed class ScrollBenchmark : Component
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMilliseconds = new();
     private readonly Dictionary<RawImage, double> blankSince = new();
-    private readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
+    private readonly HashSet<RawImage> blankNow = new();
+    private readonly ViewSlots slots = new();
     private RaylibInput? input;
     private ComicManager? reader;
     private double seconds;
@@ -104,38 +105,18 @@ internal sealed class ScrollBenchmark : Component
         stillFrames = 0;
     }
 
-    /// <summary>Notes which slots in view show no picture yet; true when any does.</summary>
+    /// <summary>Notes which slots in view show no picture yet, and since when; true when any does.</summary>
     private bool CountBlankSlots(LoopListView list, double now)
     {
-        list.transform.GetWorldCorners(corners);
-        float viewBottom = corners[0].Y, viewTop = corners[1].Y;
-        bool anyBlank = false;
-        var seen = new HashSet<RawImage>();
-        for (int i = 0; i < list.ShownItemCount; i++)
-        {
-            if (list.GetShownItemByIndex(i)?.GetComponent<FrameItem>() is not { } item) continue;
-            foreach (var slot in item.mangaImg)
-            {
-                if (!slot.gameObject.activeInHierarchy || !Overlaps(slot, viewBottom, viewTop)) continue;
-                if (slot.texture is { IsReady: true }) continue;
-                anyBlank = true;
-                seen.Add(slot);
-                if (!blankSince.ContainsKey(slot)) blankSince[slot] = now;
-            }
-        }
+        bool anyBlank = slots.CollectBlank(list, blankNow);
+        foreach (var slot in blankNow) blankSince.TryAdd(slot, now);
         foreach (var (slot, since) in blankSince.ToList())
         {
-            if (seen.Contains(slot)) continue;
+            if (blankNow.Contains(slot)) continue;
             longestBlank = Math.Max(longestBlank, now - since);
             blankSince.Remove(slot);
         }
         return anyBlank;
-    }
-
-    private bool Overlaps(RawImage slot, float viewBottom, float viewTop)
-    {
-        slot.transform.GetWorldCorners(corners);
-        return corners[1].Y > viewBottom && corners[0].Y < viewTop;
     }
 
     private void Finish()
@@ -147,15 +128,10 @@ internal sealed class ScrollBenchmark : Component
         var resources = ResourceManager.Instance!;
         var sorted = frameMilliseconds.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
-        double rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-        // The result is the last line on stdout: what the quit handlers log goes unprinted.
-        Comic.Platform.Diagnostics.Debug.logEnabled = false;
-        Console.Out.Flush();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
             $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
-            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"rss_mib\":{rss:0.0}}}"));
-        Application.Quit();
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
     }
 
     /// <summary>The option's value, or null when it names no speed.</summary>

@@ -3,6 +3,7 @@ using Comic.Cli;
 using Comic.Desktop.Bench;
 using Comic.Desktop.Embedded;
 using Comic.Network;
+using Comic.Platform.Core;
 
 namespace Comic.Desktop.Commands;
 
@@ -28,22 +29,30 @@ internal sealed class ReadCommand : IDesktopCommand
         }.IsWebAddress();
         var command = new Command("read",
             "Open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1 (the default command)") { api };
-        var bench = ScrollBenchmarkOptions.AddTo(command);
-        command.SetAction(result => Run(globals(result), result.GetValue(api)?.TrimEnd('/'), bench(result)));
+        var scrollBench = ScrollBenchmarkOptions.AddTo(command);
+        var jumpBench = JumpBenchmarkOptions.AddTo(command);
+        command.Exclusive(OptionNamed(command, ScrollBenchmarkOptions.BENCH_OPTION), OptionNamed(command, JumpBenchmarkOptions.BENCH_OPTION));
+        command.SetAction(result =>
+        {
+            Action<Engine>? bench = scrollBench(result) is { } scroll ? scroll.Attach : jumpBench(result) is { } jumps ? jumps.Attach : null;
+            return Run(globals(result), result.GetValue(api)?.TrimEnd('/'), bench);
+        });
         return command;
     }
 
-    private static int Run(GlobalOptions session, string? api, ScrollBenchmarkOptions? bench)
+    private static Option OptionNamed(Command command, string name) => command.Options.First(option => option.Name == name);
+
+    private static int Run(GlobalOptions session, string? api, Action<Engine>? bench)
     {
         if (api is not null)
         {
             Config.ApiEndPoint = api;
             return WindowSession.Run(session, WINDOW_TITLE, engine =>
             {
-                bench?.Attach(engine);
+                bench?.Invoke(engine);
                 ComicApplication.Start();
             });
         }
-        return EmbeddedReaderSession.Run(session, WINDOW_TITLE, engine => bench?.Attach(engine));
+        return EmbeddedReaderSession.Run(session, WINDOW_TITLE, engine => bench?.Invoke(engine));
     }
 }

@@ -57,6 +57,8 @@ internal static class WindowSession
 
     private static int RunWindow(string title, Action<Engine> buildScreen)
     {
+        // Before the first texture: page-sized blocks then go back to the system when freed, not into the heap.
+        NativeHeap.FixMmapThreshold();
         RaylibBackend backend;
         try
         {

@@ -5,10 +5,29 @@ namespace Comic.Platform.Headless;
 /// <summary>Textures as CPU objects and fonts with fixed metrics; counts what was created.</summary>
 public sealed class HeadlessGraphics : IGraphicsDevice
 {
+    private readonly List<HeadlessTexture> uploading = new();
+
     public int TexturesCreated { get; private set; }
 
-    /// <summary>Headless textures are ready at once; a test sets this to stand in for a device still uploading.</summary>
-    public bool HasPendingUploads { get; set; }
+    private bool pendingUploads;
+
+    /// <summary>True while textures wait in <see cref="UploadsWait"/>; a test may also set it to stand in for a
+    /// device still uploading.</summary>
+    public bool HasPendingUploads
+    {
+        get => pendingUploads || uploading.Count > 0;
+        set => pendingUploads = value;
+    }
+
+    /// <summary>While set, textures made from decoded pixels stay not ready, as a device's spread upload leaves them,
+    /// until <see cref="FinishUploads"/>.</summary>
+    public bool UploadsWait { get; set; }
+
+    public void FinishUploads()
+    {
+        foreach (var texture in uploading) texture.IsReady = true;
+        uploading.Clear();
+    }
 
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
@@ -19,7 +38,14 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     /// <summary>Keeps a copy, so the caller's buffer goes back at once.</summary>
     public ITextureHandle AdoptPixels(int width, int height, int components, byte[] pixels, Action release)
     {
-        try { return CreateTexture(width, height, components, pixels); }
+        try
+        {
+            var texture = (HeadlessTexture)CreateTexture(width, height, components, pixels);
+            if (!UploadsWait) return texture;
+            texture.IsReady = false;
+            uploading.Add(texture);
+            return texture;
+        }
         finally { release(); }
     }
 

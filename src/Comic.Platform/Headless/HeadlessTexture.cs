@@ -10,6 +10,7 @@ public sealed class HeadlessTexture : ITextureHandle
     public int Components { get; }
     public byte[] Pixels { get; }
     public bool Disposed { get; private set; }
+    public bool IsReady { get; set; } = true;
 
     public HeadlessTexture(int width, int height, int components, byte[] pixels)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Comic.Platform.Diagnostics;
 using Comic.Platform.Backends;
+using Comic.Platform.Core;
+using Comic.Platform.Diagnostics;
 using Comic.Platform.Graphics;
 using Comic.Platform.Scheduling;
 using Comic.Platform.UI;
@@ -112,17 +113,36 @@ public class ComicImageManagerTests : ResourceFixture
     }
 
     [Fact]
-    public void A_slot_recycled_before_its_image_arrived_gets_the_late_texture_then_its_new_one()
+    public void A_slot_recycled_before_its_image_arrived_shows_only_its_new_image_and_the_late_texture_stays_warm()
     {
         var slot = Slot();
         queue.AddImage(slot, "big");
         Step();
         queue.AddImage(slot, "small.png");
 
-        StepUntil(() => slot.texture is { width: 3 }, what: "the new frame's image");
+        StepUntil(() =>
+        {
+            Assert.NotEqual(8, slot.texture?.width);
+            return slot.texture is { width: 3 };
+        }, what: "the new frame's image");
 
         Assert.True(Logged(LogLevel.Info, "Loaded: big.jpg"));
         Assert.Equal(new Vector2(3, 2), slot.transform.sizeDelta);
+        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
+    }
+
+    [Fact]
+    public void A_load_arriving_after_its_slot_was_let_go_fills_nothing_and_stays_warm()
+    {
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+        Step();
+        queue.ReleaseSlot(slot, "big");
+
+        StepUntil(() => queue.LoadsInFlight == 0);
+
+        Assert.Null(slot.texture);
+        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
     }
 
     [Fact]
@@ -167,6 +187,45 @@ public class ComicImageManagerTests : ResourceFixture
 
         decoder.Go.Set();
         StepUntil(() => slot.texture is not null);
+    }
+
+    [Fact]
+    public void A_decode_waits_while_as_many_textures_as_loads_in_flight_wait_for_their_upload()
+    {
+        Backend.Graphics.UploadsWait = true;
+        var (first, second) = (Slot(), Slot());
+        queue.AddImage(first, "big");
+        queue.AddImage(second, "small.png");
+
+        StepUntil(() => first.texture is not null);
+        Step(5);
+        Assert.Null(second.texture);
+        Assert.False(Logged(LogLevel.Info, "Loaded: small.png"));
+        Backend.Graphics.FinishUploads();
+
+        StepUntil(() => second.texture is not null);
+    }
+
+    [Fact]
+    public void Memory_goes_back_once_the_loads_have_been_idle_a_while_and_never_while_they_run()
+    {
+        PixelBufferPool.Shared.Return(PixelBufferPool.Shared.Rent(64));
+        int releases = IdleMemory.Releases;
+        var slot = Slot();
+        queue.AddImage(slot, "big");
+
+        StepUntil(() =>
+        {
+            Assert.Equal(releases, IdleMemory.Releases);
+            return slot.texture is not null;
+        });
+        Step(ComicImageManager.IDLE_FRAMES_BEFORE_TRIM - 2);
+        Assert.Equal(releases, IdleMemory.Releases);
+        Step(4);
+        Assert.Equal(releases + 1, IdleMemory.Releases);
+        Assert.Equal(0, PixelBufferPool.Shared.IdleBytes);
+        Step(2 * ComicImageManager.IDLE_FRAMES_BEFORE_TRIM);
+        Assert.Equal(releases + 1, IdleMemory.Releases);
     }
 
     private RawImage Slot() => Create("slot").AddComponent<RawImage>();

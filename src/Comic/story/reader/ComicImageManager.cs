@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
@@ -15,12 +16,15 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
     public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
 
-    /// <summary>Frames with nothing queued or loading after which idle pixel buffers go back to the system.</summary>
+    /// <summary>Frames with nothing queued or loading and the strip standing still after which the memory loading used
+    /// goes back to the system (giving it back pauses a frame or two, unseen while nothing moves).</summary>
     public const int IDLE_FRAMES_BEFORE_TRIM = 60;
 
     private List<ImageData> imgList = new();
     private readonly List<ImageData> loading = new();
     private readonly HashSet<RawImage> filledSlots = new();
+    private readonly Dictionary<RawImage, string> wanted = new();
+    private readonly List<Texture2D> uploading = new();
     private readonly Vector3[] corners = new Vector3[4];
     private LoopListView? view;
     private float lastScrollPosition;
@@ -34,7 +38,11 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     public int LoadsInFlight => loading.Count;
 
     /// <summary>Empties the queue when the reading screen starts.</summary>
-    public void Init() => imgList = new List<ImageData>();
+    public void Init()
+    {
+        imgList = new List<ImageData>();
+        wanted.Clear();
+    }
 
     /// <summary>The list whose viewport decides which slots are in view and which way the reader reads; without
     /// one, slots load in queue order.</summary>
@@ -51,6 +59,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         int previous = imgList.FindIndex(entry => entry.image == img);
         if (previous >= 0) imgList.RemoveAt(previous);
         imgList.Add(new ImageData(img, imgName));
+        wanted[img] = imgName;
     }
 
     /// <summary>Drops the slot's pending request, unless it is first in the queue or loading.</summary>
@@ -65,6 +74,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     public void ReleaseSlot(RawImage slot, string imgName)
     {
         RemoveImage(slot, imgName);
+        wanted.Remove(slot);
         filledSlots.Remove(slot);
         var texture = slot.texture;
         slot.texture = null;
@@ -82,12 +92,14 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         FollowReadingDirection();
         // A cached image arrives at once; the next load still waits for the next frame.
         int limit = Math.Max(1, ReaderSettings.ImageLoadsInFlight);
-        for (int started = 0; started < limit && loading.Count < limit && NextToLoad() is { } next; started++)
+        // Decodes wait for uploads: each texture waiting for one holds its page-sized pixels.
+        uploading.RemoveAll(texture => texture.IsReady || !texture.IsAlive);
+        for (int started = 0; started < limit && loading.Count < limit && uploading.Count < limit && NextToLoad() is { } next; started++)
         {
             loading.Add(next);
             StartCoroutine(GetImge(next));
         }
-        TrimBuffersWhenIdle();
+        ReleaseMemoryWhenIdle();
     }
 
     private void FollowReadingDirection()
@@ -146,14 +158,14 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         return (Math.Min(corners[0].Y, corners[1].Y), Math.Max(corners[0].Y, corners[1].Y));
     }
 
-    private void TrimBuffersWhenIdle()
+    private void ReleaseMemoryWhenIdle()
     {
-        if (imgList.Count > 0 || loading.Count > 0)
+        if (imgList.Count > 0 || loading.Count > 0 || (view is not null && view.IsAlive() && view.IsMoving))
         {
             idleFrames = 0;
             return;
         }
-        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) PixelBufferPool.Shared.Trim();
+        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) IdleMemory.Release();
     }
 
     private IEnumerator GetImge(ImageData target)
@@ -164,10 +176,18 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         yield return null;
     }
 
+    /// <summary>A load that arrives for a slot let go or given another image meanwhile fills nothing: its texture
+    /// joins the recently shown ones, so it is neither lost to the budget nor shown in the wrong frame.</summary>
     private void Arrive(ImageData target, ResourceManager.ResourceData<Texture2D> data)
     {
         var texture = data.Resource;
-        if (target.image.IsAlive() && texture is not null)
+        if (texture is { IsReady: false } && !uploading.Contains(texture)) uploading.Add(texture);
+        if (texture is not null && !StillWants(target))
+        {
+            if (!IsHeldElsewhere(texture) && ResourceManager.IsInstantiated())
+                ResourceManager.Instance!.KeepComicImageWarm(target.imageName, ReaderSettings.TextureCacheBytes);
+        }
+        else if (texture is not null)
         {
             target.image.texture = texture;
             if (target.image.color == PLACEHOLDER_COLOR) target.image.color = Color.white;
@@ -181,7 +201,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private void Fail(ImageData target)
     {
         Debug.LogError("Image load failed: " + target.imageName);
-        if (target.image.IsAlive())
+        if (StillWants(target))
         {
             target.image.texture = null;
             target.image.color = PLACEHOLDER_COLOR;
@@ -202,6 +222,9 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             if (ReferenceEquals(slot.texture, texture)) return true;
         return false;
     }
+
+    private bool StillWants(ImageData target) =>
+        target.image.IsAlive() && wanted.TryGetValue(target.image, out string? name) && name == target.imageName;
 
     private bool IsLoading(string imageName) => loading.Exists(entry => entry.imageName == imageName);
 

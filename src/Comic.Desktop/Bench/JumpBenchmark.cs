@@ -1,0 +1,146 @@
+using System.Globalization;
+using Comic.Platform.Core;
+using Comic.Platform.Input;
+using Comic.Platform.Raylib;
+using Comic.Platform.Scheduling;
+using Comic.Platform.UI;
+
+namespace Comic.Desktop.Bench;
+
+/// <summary><c>comic read --bench-jumps PASSES</c>: once the reading screen shows its chapter, presses End, waits
+/// until the strip stands still with every slot in view showing its picture, presses Home and waits likewise, PASSES
+/// times, through the input path of a real key; then prints one JSON line of memory figures and quits.</summary>
+internal sealed class JumpBenchmark : Component
+{
+    /// <summary>Frames after a press before the strip may count as standing still: the glide starts a frame late.</summary>
+    private const int FramesToStartMoving = 2;
+
+    /// <summary>A reader who stops at a measured point sits there this long after the loads went idle and gave their
+    /// memory back, so the figure is what the process settles at.</summary>
+    private const int FramesSettlingAfterRelease = 30;
+
+    /// <summary>How long a measured point waits for a release that may never come (a build without one).</summary>
+    private const int MostFramesWaitingForRelease = 600;
+
+    private readonly HashSet<RawImage> blank = new();
+    private readonly ViewSlots slots = new();
+    private RaylibInput? input;
+    private ComicManager? reader;
+    private int passes;
+    private int passesDone;
+    private Key? keyToPress;
+    private Key heading = Key.End;
+    private bool headingPressed;
+    private int settledCheckFrom;
+    private bool started;
+    private double rssFirstScreen;
+    private long warmBytesFirstScreen;
+    private double rssAfterFirstPass;
+    private int decodesAtStart;
+    private int releasesBeforeMeasuring = -1;
+    private int measureAtFrame;
+
+    /// <summary>Main thread, before the application starts.</summary>
+    public static void Attach(RaylibInput input, int passes)
+    {
+        ReturningReaderSave.Seed();
+        var host = new GameObject("JumpBenchmark");
+        DontDestroyOnLoad(host);
+        var bench = host.AddComponent<JumpBenchmark>();
+        bench.input = input;
+        bench.passes = passes;
+        input.Adjust = bench.PressKey;
+    }
+
+    protected override void Update()
+    {
+        if (reader is null || !reader.IsAlive) reader = FindObjectOfType<ComicManager>();
+        var list = reader?.mListView;
+        if (reader is null || list is null || !reader.PositionRestored || list.ShownItemCount == 0) return;
+        if (keyToPress is not null || Time.frameCount < settledCheckFrom) return;
+        // At a branch the first choice is taken, as a reader pressing 1 takes it; the strip then goes on.
+        if (FindObjectOfType<ComicWindowManager>() is { } windows && windows.IsWindowShowing())
+        {
+            keyToPress = Key.Digit1;
+            return;
+        }
+        if (list.IsMoving || slots.CollectBlank(list, blank)) return;
+        if (started && !headingPressed) keyToPress = heading;
+        else if (IsMeasuredPoint() && !Settled()) return;
+        else Arrived();
+    }
+
+    /// <summary>The first screen, the end of the first pass and the end of the last one.</summary>
+    private bool IsMeasuredPoint() => !started || (heading == Key.Home && (passesDone == 0 || passesDone == passes - 1));
+
+    /// <summary>True once the loads went idle, gave their memory back and a few frames passed (or, should nothing
+    /// be given back, once <see cref="MostFramesWaitingForRelease"/> passed).</summary>
+    private bool Settled()
+    {
+        if (releasesBeforeMeasuring < 0)
+        {
+            releasesBeforeMeasuring = IdleMemory.Releases;
+            measureAtFrame = Time.frameCount + MostFramesWaitingForRelease;
+            return false;
+        }
+        if (IdleMemory.Releases != releasesBeforeMeasuring)
+        {
+            releasesBeforeMeasuring = IdleMemory.Releases;
+            measureAtFrame = Time.frameCount + FramesSettlingAfterRelease;
+        }
+        if (Time.frameCount < measureAtFrame) return false;
+        releasesBeforeMeasuring = -1;
+        return true;
+    }
+
+    /// <summary>The strip stands still at the end it was heading for, every slot in view showing its picture.</summary>
+    private void Arrived()
+    {
+        var resources = ResourceManager.Instance!;
+        if (!started)
+        {
+            started = true;
+            rssFirstScreen = BenchReport.ResidentMiB();
+            warmBytesFirstScreen = resources.WarmComicImageBytes;
+            decodesAtStart = resources.ComicImageDecodes;
+            heading = Key.End;
+        }
+        else if (heading == Key.End) heading = Key.Home;
+        else
+        {
+            if (++passesDone == 1) rssAfterFirstPass = BenchReport.ResidentMiB();
+            if (passesDone == passes)
+            {
+                Finish(resources);
+                return;
+            }
+            heading = Key.End;
+        }
+        keyToPress = heading;
+    }
+
+    private InputFrame PressKey(InputFrame polled)
+    {
+        if (keyToPress is not { } key) return polled;
+        keyToPress = null;
+        headingPressed = key == heading;
+        settledCheckFrom = Time.frameCount + FramesToStartMoving;
+        var window = Engine.Current.Backend.Window;
+        return polled with
+        {
+            PointerPosition = new System.Numerics.Vector2(window.Width / 2f, window.Height / 2f),
+            KeysDown = new HashSet<Key> { key },
+            KeysPressed = [key],
+        };
+    }
+
+    private void Finish(ResourceManager resources)
+    {
+        enabled = false;
+        if (input is not null) input.Adjust = null;
+        BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
+            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0},\"longest_release_ms\":{IdleMemory.LongestRelease.TotalMilliseconds:0.0}," +
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
+    }
+}
