@@ -21,7 +21,7 @@ public partial class ResourceManager
         ComicManifestData read;
         try
         {
-            read = ComicManifestData.Parse(ReadPackageText(manifestPath));
+            read = ReadPackageParsed(manifestPath, ComicManifestData.Parse);
         }
         catch (Exception e) when (e is IOException or JsonException or System.Security.Cryptography.CryptographicException or UnauthorizedAccessException)
         {

@@ -23,6 +23,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     private string PackagePath => Combine(GetAssetDirectoryPath(), packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
     private string ComicTextDirPath => Combine(PackagePath, "text");
+    private string ComicTextPath => Combine(ComicTextDirPath, languageType.ShortName + ".yaml");
     private string SystemTextDirPath => Combine(PackagePath, "system-text");
     private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
     private string ComicSePath => Combine(PackagePath, "resource/se");
@@ -45,9 +46,13 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
 
-    public string GetCommandScript() => ReadPackageText(Combine(PackagePath, manifest?.Script + ".json"));
+    /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
+    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(Combine(PackagePath, manifest?.Script + ".json"), ComicScriptManager.ParseCommandScript);
 
-    public string GetComicTextData() => ReadPackageText(Combine(ComicTextDirPath, languageType.ShortName + ".yaml"));
+    public string GetComicTextData() => ReadPackageText(ComicTextPath);
+
+    /// <summary>The comic text table, parsed once per version of the file; shared, read-only.</summary>
+    public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextManager.Parse);
 
     public string GetSystemTextData(string language) => ReadPackageText(SystemTextPath(language));
 
@@ -63,7 +68,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private void LoadManifest()
     {
         string path = Combine(PackagePath, "manifest_" + languageType.ShortName + ".json");
-        manifest = ComicManifestData.Parse(ReadPackageText(path));
+        manifest = ReadPackageParsed(path, ComicManifestData.Parse);
     }
 
     private bool ManifestMatches() =>
@@ -81,6 +86,8 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private string SystemTextPath(string language) => Combine(SystemTextDirPath, language + ".yaml");
 
     private string ReadPackageText(string path) => FileUtil.ReadText(path, GetCryptSetting(path));
+
+    private T ReadPackageParsed<T>(string path, Func<string, T> parse) where T : class => FileUtil.ReadParsed(path, GetCryptSetting(path), parse);
 
     private static string GetAssetDirectoryPath() => FileUtil.TemporaryCachePath;
 

@@ -87,27 +87,13 @@ internal sealed class DownloadRun
         Debug.Log("start download: " + res.url);
         if (ResourceEntryRules.Problem(res) is { } problem) throw new FileDownloadException(problem);
         string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path");
-        byte[] body = await Fetch(res).ConfigureAwait(false);
-        CheckAndWrite(res, path, body);
-    }
-
-    /// <summary>A body is written only when it matches its listed digest.</summary>
-    private void CheckAndWrite(ServerResourceData res, string path, byte[] body)
-    {
-        string md5 = FileUtil.CalcMd5(body);
-        if (!string.Equals(md5, res.hash, StringComparison.OrdinalIgnoreCase))
-            throw new FileDownloadException($"digest mismatch (listed {res.hash}, received {md5})");
-        try
-        {
-            FileUtil.CreateDirectoryIfNotExist(path);
-            FileUtil.ReplaceAtomically(path, stream => FileUtil.WriteInPieces(stream, body), flushToDisk: false);
-            var written = new FileInfo(path);
-            stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FileDownloadException($"cannot be written in {Path.GetDirectoryName(path)} ({e.Message})", e);
-        }
+        using var www = Request(res);
+        using var file = new ArrivingFile(path);
+        www.bodyReceiver = file.Receive;
+        await Send(res, www).ConfigureAwait(false);
+        string md5 = file.Complete(res.hash);
+        var written = new FileInfo(path);
+        stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
     }
 
     /// <summary>A file that cannot be flushed was still written and checked; the next update's digests catch a
@@ -124,16 +110,23 @@ internal sealed class DownloadRun
         }
     }
 
-    private async Task<byte[]> Fetch(ServerResourceData res)
+    private static WebRequest Request(ServerResourceData res)
     {
         if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
-        using var www = WebRequest.Get(res.url!);
+        var www = WebRequest.Get(res.url!);
         www.stallTimeout = Config.DownloadStallTimeout;
-        if (!string.IsNullOrEmpty(res.key))
+        if (string.IsNullOrEmpty(res.key)) return www;
+        if (!CustomerKeyHeaders.MaySendTo(res.url))
         {
-            if (!CustomerKeyHeaders.MaySendTo(res.url)) throw new FileDownloadException("a customer key is sent only over https or to this machine");
-            CustomerKeyHeaders.Apply(www, res.key);
+            www.Dispose();
+            throw new FileDownloadException("a customer key is sent only over https or to this machine");
         }
+        CustomerKeyHeaders.Apply(www, res.key);
+        return www;
+    }
+
+    private async Task Send(ServerResourceData res, WebRequest www)
+    {
         lock (counterLock) running[res] = www;
         try
         {
@@ -146,7 +139,6 @@ internal sealed class DownloadRun
         Debug.Log("finish download: " + res.url);
         if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
         if (www.responseCode != 200) throw new FileDownloadException("HTTP status " + www.responseCode);
-        return www.data;
     }
 
     /// <summary>The list comes from outside: an entry naming a local file or device must not make the reader
