@@ -21,9 +21,8 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     /// <summary>The package manifest last read; null before the first setup.</summary>
     public ComicManifestData? Manifest => manifest;
 
-    private string PackagePath => Combine(GetAssetDirectoryPath(), packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
-    private string ComicTextDirPath => Combine(PackagePath, "text");
-    private string ComicTextPath => Combine(ComicTextDirPath, languageType.ShortName + ".yaml");
+    private string PackagePath => PackageFolder(packageName, episodeNo);
+    private string ComicTextPath => ComicTextFile(PackagePath, languageType.ShortName);
     private string SystemTextDirPath => Combine(PackagePath, "system-text");
     private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
     private string ComicSePath => Combine(PackagePath, "resource/se");
@@ -47,7 +46,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
 
     /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
-    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(Combine(PackagePath, manifest?.Script + ".json"), ComicScriptManager.ParseCommandScript);
+    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), ComicScriptManager.ParseCommandScript);
 
     public string GetComicTextData() => ReadPackageText(ComicTextPath);
 
@@ -67,8 +66,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     private void LoadManifest()
     {
-        string path = Combine(PackagePath, "manifest_" + languageType.ShortName + ".json");
-        manifest = ReadPackageParsed(path, ComicManifestData.Parse);
+        manifest = ReadPackageParsed(ManifestFile(PackagePath, languageType.ShortName), ComicManifestData.Parse);
     }
 
     private bool ManifestMatches() =>
@@ -89,16 +87,25 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     private T ReadPackageParsed<T>(string path, Func<string, T> parse) where T : class => FileUtil.ReadParsed(path, GetCryptSetting(path), parse);
 
-    private static string GetAssetDirectoryPath() => FileUtil.TemporaryCachePath;
+    private static string PackageFolder(string packageName, int episodeNo) =>
+        Combine(FileUtil.TemporaryCachePath, packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
+
+    private static string ManifestFile(string packageFolder, string language) => Combine(packageFolder, "manifest_" + language + ".json");
+
+    private static string ScriptFile(string packageFolder, string? script) => Combine(packageFolder, script + ".json");
+
+    private static string ComicTextFile(string packageFolder, string language) => Combine(packageFolder, "text", language + ".yaml");
 
     /// <summary>The setting for an absolute package file path, looked up by its path relative to the package
     /// folder; null (plain) while no resource list has been received.</summary>
-    private CryptoSetting? GetCryptSetting(string path)
+    private CryptoSetting? GetCryptSetting(string path) => CryptSetting(resourceManifest, PackagePath, path);
+
+    private static CryptoSetting? CryptSetting(ResourceManifest? list, string packageFolder, string path)
     {
-        if (resourceManifest is null) return null;
-        string relative = path.Replace(PackagePath, "", StringComparison.Ordinal);
+        if (list is null) return null;
+        string relative = path.Replace(packageFolder, "", StringComparison.Ordinal);
         if (Path.DirectorySeparatorChar == '\\') relative = relative.Replace('\\', '/');
-        return resourceManifest.GetCryptoSetting(relative.TrimStart('/'));
+        return list.GetCryptoSetting(relative.TrimStart('/'));
     }
 
     private static string Combine(params string?[] parts) => FileUtil.CombinePath(parts) ?? "";

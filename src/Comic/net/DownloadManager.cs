@@ -27,6 +27,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     private DownloadRun? fileRun;
 
+    /// <summary>The latest file step's flush to disk; complete when no file was written.</summary>
+    private Task flushing = Task.CompletedTask;
+
     /// <summary>How far the latest update's file step is (it stays readable once done); null before its files
     /// are requested and when none needed fetching.</summary>
     public DownloadProgress? Progress => fileRun?.Progress;
@@ -60,16 +63,20 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     }
 
     /// <summary>The manifest of every listed file with the digest of its local copy now ("" when missing).</summary>
-    public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) => new()
+    public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) =>
+        new() { Resources = resources.Select(res => ManifestEntry(res, GetFileHash(res))).ToList() };
+
+    /// <summary>The listed files' crypto versions, for reading them before their digests are known.</summary>
+    private static ResourceManifest CryptoList(List<ServerResourceData> resources) =>
+        new() { Resources = resources.Select(res => ManifestEntry(res, "")).ToList() };
+
+    private static ManifestResourceData ManifestEntry(ServerResourceData res, string localHash) => new()
     {
-        Resources = resources.Select(res => new ManifestResourceData
-        {
-            Filename = res.filename ?? "",
-            OriginalHash = res.hash ?? "",
-            Path = res.path ?? "",
-            Hash = GetFileHash(res),
-            CryptoVersion = res.crypto_version,
-        }).ToList(),
+        Filename = res.filename ?? "",
+        OriginalHash = res.hash ?? "",
+        Path = res.path ?? "",
+        Hash = localHash,
+        CryptoVersion = res.crypto_version,
     };
 
     private async Task UpdateComicData(Action successCallback)
@@ -80,6 +87,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         LastSummary = null;
         LastFailure = null;
         fileRun = null;
+        flushing = Task.CompletedTask;
         LastUpdateTime = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
@@ -96,15 +104,25 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         }
         var resources = response.resources;
         var dlFiles = await Task.Run(() => FilteringNewResource(resources));
-        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(dlFiles);
+        var run = new DownloadRun(dlFiles, GetLocalFilePath);
+        // The files the preparation parses are parsed on the thread pool as they arrive, while the rest download.
+        var language = ComicUtil.GetLanguageType();
+        var readAhead = Task.Run(() => ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, CryptoList(resources), run.WhenOnDisk));
+        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
         {
+            await flushing;
             Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", successCallback);
             return;
         }
         var manifest = ConvertResourceManifest(resources);
-        if (TryPrepareChapter(manifest) is { } unreadable)
+        // The preparation only reads the files, so it runs while they are flushed; the chapter counts as
+        // updated, and is remembered for offline reading, once they are on disk.
+        await readAhead;
+        string? unreadable = TryPrepareChapter(manifest);
+        await flushing;
+        if (unreadable is not null)
         {
             Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
             return;
@@ -122,10 +140,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     }
 
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
-    private async Task<IReadOnlyList<string>> DownloadNewResources(List<ServerResourceData> dlFiles)
+    private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
         FadeManager.Instance?.ShowLoadingUI(true);
-        var failures = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        var failures = await FetchFiles(run, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
         FadeManager.Instance?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
@@ -134,17 +152,22 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>Fetches the files, six at a time, reporting (bytes so far, total bytes) once per displayed
     /// frame; completes with true when every file was fetched, checked and written.</summary>
-    public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction) =>
-        (await FetchFiles(resources, progressAction)).Count == 0;
-
-    private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
+    public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
-        var run = new DownloadRun(resources, GetLocalFilePath);
+        var failures = await FetchFiles(new DownloadRun(resources, GetLocalFilePath), progressAction);
+        await flushing;
+        return failures.Count == 0;
+    }
+
+    private async Task<IReadOnlyList<string>> FetchFiles(DownloadRun run, Action<int, int>? progressAction)
+    {
         fileRun = run;
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
         try
         {
-            return await Task.Run(run.RunAsync);
+            var failures = await Task.Run(run.RunAsync);
+            flushing = run.FlushAsync();
+            return failures;
         }
         finally
         {

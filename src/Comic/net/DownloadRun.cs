@@ -15,6 +15,7 @@ internal sealed class DownloadRun
     private readonly Dictionary<ServerResourceData, WebRequest?> running = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<string> failures = new();
     private readonly ConcurrentQueue<StoredFile> stored = new();
+    private readonly Dictionary<string, TaskCompletionSource<bool>> arrivals = new(PathComparer);
     private int downloaded;
     private int filesDone;
 
@@ -24,7 +25,22 @@ internal sealed class DownloadRun
         this.resources = resources;
         this.localFilePath = localFilePath;
         Total = resources.Sum(CountedSize);
+        foreach (var res in resources)
+        {
+            if (localFilePath(res.path) is not { } path) continue;
+            // A path listed twice may change again after its first copy arrived: it is never told as final.
+            if (!arrivals.TryAdd(Path.GetFullPath(path), new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)))
+                arrivals[Path.GetFullPath(path)].TrySetResult(false);
+        }
     }
+
+    private static StringComparer PathComparer => OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
+
+    /// <summary>Any thread. Completes with true once the file at the local path is on disk as listed (written and
+    /// checked, or not fetched by this run at all, so as it lay before), with false once its fetch failed, and
+    /// with false for a path the run lists twice; every one completes by the end of <see cref="RunAsync"/>.</summary>
+    public Task<bool> WhenOnDisk(string path) =>
+        arrivals.TryGetValue(Path.GetFullPath(path), out var arrival) ? arrival.Task : Task.FromResult(true);
 
     public int Total { get; }
 
@@ -53,21 +69,33 @@ internal sealed class DownloadRun
     public IReadOnlyCollection<StoredFile> Stored => stored;
 
     /// <summary>Fetches every file; completes, on the thread pool, with one line per file that failed: its path
-    /// and why. The written files reach the disk together at the end, each having replaced its old copy whole.</summary>
+    /// and why. Each written file has replaced its old copy whole; <see cref="FlushAsync"/> makes them durable.</summary>
     public async Task<IReadOnlyList<string>> RunAsync()
     {
         var limits = new ParallelOptions { MaxDegreeOfParallelism = DownloadManager.MAX_TASK_COUNT };
-        await Parallel.ForEachAsync(resources, limits, async (res, _) => await FileJob(res).ConfigureAwait(false)).ConfigureAwait(false);
-        FlushWrittenFiles();
+        try
+        {
+            await Parallel.ForEachAsync(resources, limits, async (res, _) => await FileJob(res).ConfigureAwait(false)).ConfigureAwait(false);
+        }
+        finally
+        {
+            foreach (var arrival in arrivals.Values) arrival.TrySetResult(false);
+        }
         return failures.ToList();
     }
+
+    /// <summary>After <see cref="RunAsync"/>: flushes the written files to disk together, on the thread pool, so
+    /// work that only reads them can go on meanwhile.</summary>
+    public Task FlushAsync() => Task.Run(FlushWrittenFiles);
 
     private async Task FileJob(ServerResourceData res)
     {
         Begin(res);
+        bool written = false;
         try
         {
             await FetchAndStore(res).ConfigureAwait(false);
+            written = true;
         }
         catch (Exception e)
         {
@@ -79,6 +107,7 @@ internal sealed class DownloadRun
         finally
         {
             Complete(res);
+            if (localFilePath(res.path) is { } path) arrivals[Path.GetFullPath(path)].TrySetResult(written);
         }
     }
 
