@@ -103,11 +103,19 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var resources = response.resources;
+        var language = ComicUtil.GetLanguageType();
+        var crypto = CryptoList(resources);
+        // The preparation's files already on disk are parsed while the local copies are hashed; one the update
+        // replaces is parsed again as it arrives, while the rest download.
+        var readAhead = Task.Run(() => ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, crypto, path => Task.FromResult(File.Exists(path))));
         var dlFiles = await Task.Run(() => FilteringNewResource(resources));
         var run = new DownloadRun(dlFiles, GetLocalFilePath);
-        // The files the preparation parses are parsed on the thread pool as they arrive, while the rest download.
-        var language = ComicUtil.GetLanguageType();
-        var readAhead = Task.Run(() => ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, CryptoList(resources), run.WhenOnDisk));
+        var onDisk = readAhead;
+        readAhead = Task.Run(async () =>
+        {
+            await onDisk;
+            await ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, crypto, run.WhenOnDisk);
+        });
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
@@ -172,9 +180,16 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         finally
         {
             StopCoroutine(progress);
-            foreach (var file in run.Stored) digests[file.Path] = file;
+            KeepDigests(run);
             progressAction?.Invoke(run.Current, run.Total);
         }
+    }
+
+    /// <summary>Apart from the asynchronous step so that step needs no loop, which keeps the first update from
+    /// waiting for its fully optimised compilation.</summary>
+    private void KeepDigests(DownloadRun run)
+    {
+        foreach (var file in run.Stored) digests[file.Path] = file;
     }
 
     private static IEnumerator ReportProgressEachFrame(DownloadRun run, Action<int, int>? progressAction)

@@ -16,6 +16,7 @@ internal sealed class DownloadRun
     private readonly ConcurrentQueue<string> failures = new();
     private readonly ConcurrentQueue<StoredFile> stored = new();
     private readonly Dictionary<string, TaskCompletionSource<bool>> arrivals = new(PathComparer);
+    private int taken;
     private int downloaded;
     private int filesDone;
 
@@ -72,10 +73,10 @@ internal sealed class DownloadRun
     /// and why. Each written file has replaced its old copy whole; <see cref="FlushAsync"/> makes them durable.</summary>
     public async Task<IReadOnlyList<string>> RunAsync()
     {
-        var limits = new ParallelOptions { MaxDegreeOfParallelism = DownloadManager.MAX_TASK_COUNT };
         try
         {
-            await Parallel.ForEachAsync(resources, limits, async (res, _) => await FileJob(res).ConfigureAwait(false)).ConfigureAwait(false);
+            var slots = Enumerable.Range(0, Math.Min(DownloadManager.MAX_TASK_COUNT, resources.Count)).Select(_ => Task.Run(TakeFiles));
+            await Task.WhenAll(slots).ConfigureAwait(false);
         }
         finally
         {
@@ -87,6 +88,13 @@ internal sealed class DownloadRun
     /// <summary>After <see cref="RunAsync"/>: flushes the written files to disk together, on the thread pool, so
     /// work that only reads them can go on meanwhile.</summary>
     public Task FlushAsync() => Task.Run(FlushWrittenFiles);
+
+    /// <summary>One slot: fetches the next file not yet taken until none is left.</summary>
+    private async Task TakeFiles()
+    {
+        int index;
+        while ((index = Interlocked.Increment(ref taken) - 1) < resources.Count) await FileJob(resources[index]).ConfigureAwait(false);
+    }
 
     private async Task FileJob(ServerResourceData res)
     {
