@@ -9,8 +9,9 @@ namespace Comic.Network;
 /// <summary>Brings the current chapter's content up to date: asks for its resource list, fetches the files
 /// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
 /// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
-/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing and the
-/// files' fetching, checking and writing run on the thread pool, so the frame rate never paces them.</summary>
+/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing, the
+/// files' fetching, checking and writing, the parsing of the preparation's files as they arrive and the one
+/// flush to disk (while the chapter is prepared) run on the thread pool, so the frame rate never paces them.</summary>
 public class DownloadManager : SingletonComponent<DownloadManager>
 {
     /// <summary>Files that may be in flight at once.</summary>
@@ -103,19 +104,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var resources = response.resources;
-        var language = ComicUtil.GetLanguageType();
-        var crypto = CryptoList(resources);
-        // The preparation's files already on disk are parsed while the local copies are hashed; one the update
-        // replaces is parsed again as it arrives, while the rest download.
-        var readAhead = Task.Run(() => ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, crypto, path => Task.FromResult(File.Exists(path))));
+        // The preparation's files already on disk are parsed while the local copies are hashed, and each one the
+        // update replaces again as it arrives, while the rest download.
+        var readAhead = ReadAheadChapter(resources, path => Task.FromResult(File.Exists(path)));
         var dlFiles = await Task.Run(() => FilteringNewResource(resources));
         var run = new DownloadRun(dlFiles, GetLocalFilePath);
-        var onDisk = readAhead;
-        readAhead = Task.Run(async () =>
-        {
-            await onDisk;
-            await ResourceManager.ReadAhead(GameConfig.PackageName, GameConfig.EpisodeId, language, crypto, run.WhenOnDisk);
-        });
+        readAhead = ReadAheadChapter(resources, run.WhenOnDisk, after: readAhead);
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
@@ -125,9 +119,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var manifest = ConvertResourceManifest(resources);
+        await readAhead;
         // The preparation only reads the files, so it runs while they are flushed; the chapter counts as
         // updated, and is remembered for offline reading, once they are on disk.
-        await readAhead;
         string? unreadable = TryPrepareChapter(manifest);
         await flushing;
         if (unreadable is not null)
@@ -139,6 +133,21 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         LastUpdateTime = clock.Elapsed;
         Debug.Log($"update time: {clock.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
         successCallback();
+    }
+
+    /// <summary>Parses the preparation's files of the current chapter on the thread pool, once <paramref name="after"/>
+    /// is done, each as soon as <paramref name="onDisk"/> tells it lies on disk as listed. Never fails.</summary>
+    private static Task ReadAheadChapter(List<ServerResourceData> resources, Func<string, Task<bool>> onDisk, Task? after = null)
+    {
+        string package = GameConfig.PackageName;
+        int episode = GameConfig.EpisodeId;
+        var language = ComicUtil.GetLanguageType();
+        var crypto = CryptoList(resources);
+        return Task.Run(async () =>
+        {
+            if (after is not null) await after;
+            await ResourceManager.ReadAhead(package, episode, language, crypto, onDisk);
+        });
     }
 
     private void Fail(string reason, Action successCallback)
@@ -180,16 +189,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         finally
         {
             StopCoroutine(progress);
-            KeepDigests(run);
+            foreach (var file in run.Stored) digests[file.Path] = file;
             progressAction?.Invoke(run.Current, run.Total);
         }
-    }
-
-    /// <summary>Apart from the asynchronous step so that step needs no loop, which keeps the first update from
-    /// waiting for its fully optimised compilation.</summary>
-    private void KeepDigests(DownloadRun run)
-    {
-        foreach (var file in run.Stored) digests[file.Path] = file;
     }
 
     private static IEnumerator ReportProgressEachFrame(DownloadRun run, Action<int, int>? progressAction)
