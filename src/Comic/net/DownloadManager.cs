@@ -120,16 +120,17 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         }
         var manifest = ConvertResourceManifest(resources);
         await readAhead;
-        // The preparation only reads the files, so it runs while they are flushed; the chapter counts as
-        // updated, and is remembered for offline reading, once they are on disk.
+        // The preparation only reads the files, so it runs while they are flushed, and so is the manifest kept
+        // for offline reading written (opening offline checks every file's digest, so it never vouches for a
+        // file the flush did not save); the chapter counts as updated once both are done.
         string? unreadable = TryPrepareChapter(manifest);
-        await flushing;
+        var remembered = unreadable is null ? Task.Run(() => ChapterPackageManifest.Remember(manifest)) : Task.CompletedTask;
+        await Task.WhenAll(flushing, remembered);
         if (unreadable is not null)
         {
             Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
             return;
         }
-        ChapterPackageManifest.Remember(manifest);
         LastUpdateTime = clock.Elapsed;
         Debug.Log($"update time: {clock.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
         successCallback();
