@@ -49,16 +49,21 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
     /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.
-    /// The local copies are hashed in parallel; any thread.</summary>
+    /// The local copies that exist are hashed in parallel; any thread.</summary>
     public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources)
     {
         var needed = new bool[resources.Count];
-        Parallel.For(0, resources.Count, i =>
+        var present = new List<int>();
+        for (int i = 0; i < resources.Count; i++)
         {
             var res = resources[i];
-            if (ResourceEntryRules.Problem(res) is not null) { needed[i] = true; return; }
-            string local = GetFileHash(res);
-            needed[i] = local.Length == 0 || local != res.hash;
+            if (ResourceEntryRules.Problem(res) is null && GetLocalFilePath(res.path) is { } path && FileUtil.FileExists(path)) present.Add(i);
+            else needed[i] = true;
+        }
+        Parallel.ForEach(present, i =>
+        {
+            string local = GetFileHash(resources[i]);
+            needed[i] = local.Length == 0 || local != resources[i].hash;
         });
         return resources.Where((_, i) => needed[i]).ToList();
     }
