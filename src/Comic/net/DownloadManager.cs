@@ -112,7 +112,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         // The preparation's files already on disk are parsed while the local copies are hashed, and each one the
         // update replaces again as it arrives, while the rest download.
         var readAhead = ReadAheadChapter(resources, path => Task.FromResult(File.Exists(path)));
-        var dlFiles = await Task.Run(() => FilteringNewResource(resources));
+        // Without a package folder there is nothing to hash: the filter is a quick look on this thread, which
+        // spares the update a wait for the next frame.
+        var dlFiles = Directory.Exists(PackageFolder) ? await Task.Run(() => FilteringNewResource(resources)) : FilteringNewResource(resources);
         var run = new DownloadRun(dlFiles, GetLocalFilePath);
         readAhead = ReadAheadChapter(resources, run.WhenOnDisk, after: readAhead);
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
@@ -127,10 +129,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         await readAhead;
         // The preparation only reads the files, so it runs while they are flushed, and so is the manifest kept
         // for offline reading written (opening offline checks every file's digest, so it never vouches for a
-        // file the flush did not save); the chapter counts as updated once both are done.
+        // file the flush did not save); the chapter counts as updated once the flush is done.
         string? unreadable = TryPrepareChapter(manifest);
-        var remembered = unreadable is null ? Task.Run(() => ChapterPackageManifest.Remember(manifest)) : Task.CompletedTask;
-        await Task.WhenAll(flushing, remembered);
+        if (unreadable is null) ChapterPackageManifest.Remember(manifest);
+        await flushing;
         if (unreadable is not null)
         {
             Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
