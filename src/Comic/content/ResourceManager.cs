@@ -48,8 +48,6 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
     public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), ComicScriptManager.ParseCommandScript);
 
-    public string GetComicTextData() => ReadPackageText(ComicTextPath);
-
     /// <summary>The comic text table, parsed once per version of the file; shared, read-only.</summary>
     public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextManager.Parse);
 
