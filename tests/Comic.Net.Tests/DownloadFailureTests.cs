@@ -44,15 +44,17 @@ public sealed class DownloadFailureTests
         return called;
     }
 
-    private static string OneFile(string baseUrl) => JsonSerializer.Serialize(new
+    private static string OneFile(string baseUrl, string path = "resource/a.bin") => JsonSerializer.Serialize(new
     {
-        resources = new[] { new { filename = "a.bin", hash = FileUtil.CalcMd5(FileContent), path = "resource/a.bin", url = baseUrl + "/files/a.bin", size = FileContent.Length, key = "", crypto_version = 0 } },
+        resources = new[] { new { filename = Path.GetFileName(path), hash = FileUtil.CalcMd5(FileContent), path, url = baseUrl + "/files/" + path, size = FileContent.Length, key = "", crypto_version = 0 } },
     });
 
     public static TheoryData<string, int> Failures => new()
     {
         { "missing-resources", 200 },
         { "failed-file", 404 },
+        // The preparation reads ahead the manifest as it arrives: one that fails leaves it nothing to wait for.
+        { "failed-manifest", 404 },
         { "bad-list", 200 },
     };
 
@@ -60,14 +62,17 @@ public sealed class DownloadFailureTests
     [MemberData(nameof(Failures))]
     public void A_failed_update_shows_the_download_error_dialog_and_never_runs_the_callback(string failure, int fileStatus)
     {
+        string manifest = "";
         using var stub = ApiListing(baseUrl => failure switch
         {
             "missing-resources" => "{}",
             "bad-list" => "{\"resources\":5}",
+            "failed-manifest" => OneFile(baseUrl, manifest),
             _ => OneFile(baseUrl),
         }, fileStatus);
         using var client = new ClientFixture(stub.BaseUrl);
         client.NewRecord();
+        manifest = $"manifest_{ComicUtil.GetLanguageType().ShortName}.json";
         bool called = false;
 
         DownloadManager.Instance!.DownloadComicData(() => called = true);
@@ -82,7 +87,7 @@ public sealed class DownloadFailureTests
     public void A_file_that_stalls_half_way_ends_the_update_in_the_download_error_dialog_naming_it()
     {
         var released = new TaskCompletionSource();
-        using var stub = ApiListing(OneFile, async response =>
+        using var stub = ApiListing(baseUrl => OneFile(baseUrl), async response =>
         {
             response.ContentLength64 = FileContent.Length;
             await response.OutputStream.WriteAsync(FileContent.AsMemory(0, 2));

@@ -136,10 +136,18 @@ public sealed class DownloadFileTests
         });
         using var client = new ClientFixture(stub.BaseUrl);
         var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
+        var fresh = Entry(stub.BaseUrl, "resource/fresh.bin", content);
+        string local = LocalPath(entry.path!);
+        Directory.CreateDirectory(Path.GetDirectoryName(local)!);
+        File.WriteAllBytes(local, Bytes(8, 3));
 
-        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
+        Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry, fresh], null)));
 
-        Assert.False(File.Exists(LocalPath(entry.path!)));
+        // The body arrives into a temporary: the old copy stays whole, a file never there stays absent, and
+        // nothing of the failed body is left behind.
+        Assert.Equal(Bytes(8, 3), File.ReadAllBytes(local));
+        Assert.False(File.Exists(LocalPath(fresh.path!)));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(local)!, "*.tmp"));
     }
 
     [Theory]
@@ -170,6 +178,7 @@ public sealed class DownloadFileTests
 
         Assert.Equal(completes, complete);
         Assert.Equal(completes, File.Exists(LocalPath(entry.path!)));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(LocalPath(entry.path!))!, "*.tmp"));
         if (stalls) Assert.Contains(client.Log, line => line.Text.Contains("resource/file.bin: Request stalled", StringComparison.Ordinal));
     }
 

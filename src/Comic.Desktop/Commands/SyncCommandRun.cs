@@ -114,5 +114,5 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         }
     }
 
-    private static int ComicTextEntryCount() => ComicTextManager.Parse(ResourceManager.Instance!.GetComicTextData()).Count;
+    private static int ComicTextEntryCount() => ResourceManager.Instance!.GetComicTextTable().Count;
 }

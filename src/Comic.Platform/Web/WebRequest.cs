@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
 
@@ -37,6 +38,11 @@ public sealed class WebRequest : IDisposable
     /// abandoned as stalled (a connection error); zero waits forever. Unlike <see cref="timeout"/> it never
     /// cuts off a slow answer that keeps arriving.</summary>
     public TimeSpan stallTimeout { get; set; }
+
+    /// <summary>When set, each piece of a successful answer's body (status below 400) is handed here as it
+    /// arrives and <see cref="data"/> stays empty, so a large body need not be held in memory. An exception it
+    /// throws, other than the network's own, ends the request and leaves <see cref="SendAsync"/> with it.</summary>
+    public Action<ReadOnlySpan<byte>>? bodyReceiver { get; set; }
 
     public float downloadProgress => progress;
     public bool isDone { get; private set; }
@@ -116,7 +122,8 @@ public sealed class WebRequest : IDisposable
         responseHeaders = response.Headers.Concat(response.Content.Headers)
             .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
             .ToDictionary(g => g.Key, g => string.Join(",", g.SelectMany(h => h.Value)), StringComparer.OrdinalIgnoreCase);
-        data = await ReadBodyAsync(response.Content, linked.Token).ConfigureAwait(false);
+        var receiver = responseCode < 400 ? bodyReceiver : null;
+        data = await ReadBodyAsync(response.Content, receiver, linked.Token).ConfigureAwait(false);
         if (responseCode >= 400)
         {
             result = WebRequestResult.ProtocolError;
@@ -154,20 +161,33 @@ public sealed class WebRequest : IDisposable
         return request;
     }
 
-    private async Task<byte[]> ReadBodyAsync(HttpContent content, CancellationToken token)
+    /// <summary>The body, or nothing when <paramref name="receiver"/> takes it piece by piece.</summary>
+    private async Task<byte[]> ReadBodyAsync(HttpContent content, Action<ReadOnlySpan<byte>>? receiver, CancellationToken token)
     {
         long? expected = content.Headers.ContentLength;
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = expected is > 0 and < int.MaxValue ? new MemoryStream((int)expected.Value) : new MemoryStream();
-        var chunk = new byte[ReadChunkSize];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        using var buffer = receiver is not null ? null : expected is > 0 and < int.MaxValue ? new MemoryStream((int)expected.Value) : new MemoryStream();
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(ReadChunkSize);
+        try
         {
-            buffer.Write(chunk, 0, read);
-            WatchForStall();
-            if (expected is > 0) progress = Math.Min(1f, (float)buffer.Length / expected.Value);
+            long received = 0;
+            int read;
+            while ((read = await stream.ReadAsync(chunk.AsMemory(0, ReadChunkSize), token).ConfigureAwait(false)) > 0)
+            {
+                if (receiver is null) buffer!.Write(chunk, 0, read);
+                else receiver(chunk.AsSpan(0, read));
+                received += read;
+                WatchForStall();
+                if (expected is > 0) progress = Math.Min(1f, (float)received / expected.Value);
+            }
         }
-        return buffer.ToArray();
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+        // A body of the announced length filled the buffer exactly: it is the answer, no copy needed.
+        if (buffer is null) return Array.Empty<byte>();
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     private async Task ReadLocalFileAsync()

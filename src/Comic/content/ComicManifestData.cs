@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Comic.IO;
 
 namespace ComicPackage.Data;
 
@@ -10,6 +11,7 @@ public class ComicManifestData : IJsonOnDeserialized
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = true,
+        TypeInfoResolver = PackageJsonContext.Default,
     };
 
     public string? Name;

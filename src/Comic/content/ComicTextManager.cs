@@ -18,7 +18,7 @@ public class ComicTextManager : SingletonComponent<ComicTextManager>
     {
         this.languageType = languageType;
         var resources = ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
-        comicTextData = Parse(resources.GetComicTextData());
+        comicTextData = resources.GetComicTextTable();
     }
 
     /// <summary>The entry of a key; a missing key is logged and raises <see cref="KeyNotFoundException"/>.</summary>

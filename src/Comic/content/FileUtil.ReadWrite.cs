@@ -101,28 +101,13 @@ public static partial class FileUtil
         ReplaceAtomically(path, stream => buffer.WriteTo(stream));
     });
 
-    /// <summary>Writes a temporary file beside the target, readable by the owner only, flushes it to disk and
-    /// renames it over the target, so a crash or failure part way never leaves a truncated file. The temporary
-    /// file is removed on failure; one left by a killed process is removed by <see cref="RemoveStaleTemporaries"/>.
-    /// A caller writing many files may leave the flush to one <see cref="FlushToDisk"/> at the end.</summary>
-    internal static void ReplaceAtomically(string path, Action<Stream> writeContent, bool flushToDisk = true)
+    /// <summary>Writes the content as a <see cref="ReplacementFile"/>, flushes it to disk and renames it over the
+    /// target, so a crash or failure part way never leaves a truncated file.</summary>
+    internal static void ReplaceAtomically(string path, Action<Stream> writeContent)
     {
-        string temporaryPath = NewTemporaryPath(path);
-        try
-        {
-            // No buffering, so each piece the writer hands over reaches the file as one write.
-            using (var stream = new FileStream(temporaryPath, TemporaryFileOptions()))
-            {
-                writeContent(stream);
-                if (flushToDisk) stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporaryPath, path, overwrite: true);
-        }
-        catch
-        {
-            DeleteFile(temporaryPath);
-            throw;
-        }
+        using var file = new ReplacementFile(path);
+        writeContent(file.Stream);
+        file.Commit(flushToDisk: true);
     }
 
     /// <summary>Hands the bytes over in pieces of at most <see cref="maxWorkBufferSize"/>; an empty array is one empty write.</summary>

@@ -4,14 +4,14 @@ namespace Comic.IO;
 
 public static partial class FileUtil
 {
-    /// <summary>The temporaries of <see cref="ReplaceAtomically"/>: the target's name, a dot, 32 hex digits and ".tmp".</summary>
+    /// <summary>The temporaries of <see cref="ReplacementFile"/>: the target's name, a dot, 32 hex digits and ".tmp".</summary>
     private static readonly Regex TemporaryName = new(@"\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
 
-    /// <summary>A new temporary beside <paramref name="path"/>, as <see cref="ReplaceAtomically"/> names them.</summary>
-    private static string NewTemporaryPath(string path) => path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+    /// <summary>A new temporary beside <paramref name="path"/>, as <see cref="ReplacementFile"/> names them.</summary>
+    internal static string NewTemporaryPath(string path) => path + "." + Guid.NewGuid().ToString("N") + ".tmp";
 
     /// <summary>Only the owner may read a temporary: it can be a whole save record, client secret included.</summary>
-    private static FileStreamOptions TemporaryFileOptions()
+    internal static FileStreamOptions TemporaryFileOptions()
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -16,21 +16,21 @@ public partial class ResourceManager
             Debug.LogError($"Unknown language {shortCode}.");
             return false;
         }
-        string manifestPath = Combine(PackagePath, "manifest_" + shortCode + ".json");
+        string manifestPath = ManifestFile(PackagePath, shortCode);
         if (!FileUtil.FileExists(manifestPath)) return Missing(shortCode, manifestPath);
         ComicManifestData read;
         try
         {
-            read = ComicManifestData.Parse(ReadPackageText(manifestPath));
+            read = ReadPackageParsed(manifestPath, ComicManifestData.Parse);
         }
         catch (Exception e) when (e is IOException or JsonException or System.Security.Cryptography.CryptographicException or UnauthorizedAccessException)
         {
             Debug.LogError($"The manifest of {shortCode} cannot be read: {e.Message}");
             return false;
         }
-        string scriptPath = Combine(PackagePath, read.Script + ".json");
+        string scriptPath = ScriptFile(PackagePath, read.Script);
         if (string.IsNullOrEmpty(read.Script) || !FileUtil.FileExists(scriptPath)) return Missing(shortCode, scriptPath);
-        string textPath = Combine(ComicTextDirPath, shortCode + ".yaml");
+        string textPath = ComicTextFile(PackagePath, shortCode);
         return FileUtil.FileExists(textPath) || Missing(shortCode, textPath);
     }
 

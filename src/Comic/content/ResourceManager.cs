@@ -21,8 +21,8 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     /// <summary>The package manifest last read; null before the first setup.</summary>
     public ComicManifestData? Manifest => manifest;
 
-    private string PackagePath => Combine(GetAssetDirectoryPath(), packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
-    private string ComicTextDirPath => Combine(PackagePath, "text");
+    private string PackagePath => PackageFolder(packageName, episodeNo);
+    private string ComicTextPath => ComicTextFile(PackagePath, languageType.ShortName);
     private string SystemTextDirPath => Combine(PackagePath, "system-text");
     private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
     private string ComicSePath => Combine(PackagePath, "resource/se");
@@ -45,9 +45,11 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
 
-    public string GetCommandScript() => ReadPackageText(Combine(PackagePath, manifest?.Script + ".json"));
+    /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
+    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), ComicScriptManager.ParseCommandScript);
 
-    public string GetComicTextData() => ReadPackageText(Combine(ComicTextDirPath, languageType.ShortName + ".yaml"));
+    /// <summary>The comic text table, parsed once per version of the file; shared, read-only.</summary>
+    public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextManager.Parse);
 
     public string GetSystemTextData(string language) => ReadPackageText(SystemTextPath(language));
 
@@ -62,8 +64,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     private void LoadManifest()
     {
-        string path = Combine(PackagePath, "manifest_" + languageType.ShortName + ".json");
-        manifest = ComicManifestData.Parse(ReadPackageText(path));
+        manifest = ReadPackageParsed(ManifestFile(PackagePath, languageType.ShortName), ComicManifestData.Parse);
     }
 
     private bool ManifestMatches() =>
@@ -82,16 +83,27 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
 
     private string ReadPackageText(string path) => FileUtil.ReadText(path, GetCryptSetting(path));
 
-    private static string GetAssetDirectoryPath() => FileUtil.TemporaryCachePath;
+    private T ReadPackageParsed<T>(string path, Func<string, T> parse) where T : class => FileUtil.ReadParsed(path, GetCryptSetting(path), parse);
+
+    private static string PackageFolder(string packageName, int episodeNo) =>
+        Combine(FileUtil.TemporaryCachePath, packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
+
+    private static string ManifestFile(string packageFolder, string language) => Combine(packageFolder, "manifest_" + language + ".json");
+
+    private static string ScriptFile(string packageFolder, string? script) => Combine(packageFolder, script + ".json");
+
+    private static string ComicTextFile(string packageFolder, string language) => Combine(packageFolder, "text", language + ".yaml");
 
     /// <summary>The setting for an absolute package file path, looked up by its path relative to the package
     /// folder; null (plain) while no resource list has been received.</summary>
-    private CryptoSetting? GetCryptSetting(string path)
+    private CryptoSetting? GetCryptSetting(string path) => CryptSetting(resourceManifest, PackagePath, path);
+
+    private static CryptoSetting? CryptSetting(ResourceManifest? list, string packageFolder, string path)
     {
-        if (resourceManifest is null) return null;
-        string relative = path.Replace(PackagePath, "", StringComparison.Ordinal);
+        if (list is null) return null;
+        string relative = path.Replace(packageFolder, "", StringComparison.Ordinal);
         if (Path.DirectorySeparatorChar == '\\') relative = relative.Replace('\\', '/');
-        return resourceManifest.GetCryptoSetting(relative.TrimStart('/'));
+        return list.GetCryptoSetting(relative.TrimStart('/'));
     }
 
     private static string Combine(params string?[] parts) => FileUtil.CombinePath(parts) ?? "";

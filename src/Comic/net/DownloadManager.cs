@@ -9,8 +9,9 @@ namespace Comic.Network;
 /// <summary>Brings the current chapter's content up to date: asks for its resource list, fetches the files
 /// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
 /// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
-/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing and the
-/// files' fetching, checking and writing run on the thread pool, so the frame rate never paces them.</summary>
+/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing, the
+/// files' fetching, checking and writing, the parsing of the preparation's files as they arrive and the one
+/// flush to disk (while the chapter is prepared) run on the thread pool, so the frame rate never paces them.</summary>
 public class DownloadManager : SingletonComponent<DownloadManager>
 {
     /// <summary>Files that may be in flight at once.</summary>
@@ -26,6 +27,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     public string? LastFailure { get; private set; }
 
     private DownloadRun? fileRun;
+
+    /// <summary>The latest file step's flush to disk; complete when no file was written.</summary>
+    private Task flushing = Task.CompletedTask;
 
     /// <summary>How far the latest update's file step is (it stays readable once done); null before its files
     /// are requested and when none needed fetching.</summary>
@@ -45,31 +49,40 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
     /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.
-    /// The local copies are hashed in parallel; any thread.</summary>
+    /// The local copies that exist are hashed in parallel; any thread.</summary>
     public List<ServerResourceData> FilteringNewResource(List<ServerResourceData> resources)
     {
         var needed = new bool[resources.Count];
-        Parallel.For(0, resources.Count, i =>
+        var present = new List<int>();
+        for (int i = 0; i < resources.Count; i++)
         {
             var res = resources[i];
-            if (ResourceEntryRules.Problem(res) is not null) { needed[i] = true; return; }
-            string local = GetFileHash(res);
-            needed[i] = local.Length == 0 || local != res.hash;
+            if (ResourceEntryRules.Problem(res) is null && GetLocalFilePath(res.path) is { } path && FileUtil.FileExists(path)) present.Add(i);
+            else needed[i] = true;
+        }
+        Parallel.ForEach(present, i =>
+        {
+            string local = GetFileHash(resources[i]);
+            needed[i] = local.Length == 0 || local != resources[i].hash;
         });
         return resources.Where((_, i) => needed[i]).ToList();
     }
 
     /// <summary>The manifest of every listed file with the digest of its local copy now ("" when missing).</summary>
-    public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) => new()
+    public ResourceManifest ConvertResourceManifest(List<ServerResourceData> resources) =>
+        new() { Resources = resources.Select(res => ManifestEntry(res, GetFileHash(res))).ToList() };
+
+    /// <summary>The listed files' crypto versions, for reading them before their digests are known.</summary>
+    private static ResourceManifest CryptoList(List<ServerResourceData> resources) =>
+        new() { Resources = resources.Select(res => ManifestEntry(res, "")).ToList() };
+
+    private static ManifestResourceData ManifestEntry(ServerResourceData res, string localHash) => new()
     {
-        Resources = resources.Select(res => new ManifestResourceData
-        {
-            Filename = res.filename ?? "",
-            OriginalHash = res.hash ?? "",
-            Path = res.path ?? "",
-            Hash = GetFileHash(res),
-            CryptoVersion = res.crypto_version,
-        }).ToList(),
+        Filename = res.filename ?? "",
+        OriginalHash = res.hash ?? "",
+        Path = res.path ?? "",
+        Hash = localHash,
+        CryptoVersion = res.crypto_version,
     };
 
     private async Task UpdateComicData(Action successCallback)
@@ -80,6 +93,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         LastSummary = null;
         LastFailure = null;
         fileRun = null;
+        flushing = Task.CompletedTask;
         LastUpdateTime = null;
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
@@ -95,24 +109,53 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var resources = response.resources;
-        var dlFiles = await Task.Run(() => FilteringNewResource(resources));
-        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(dlFiles);
+        // The preparation's files already on disk are parsed while the local copies are hashed, and each one the
+        // update replaces again as it arrives, while the rest download.
+        var readAhead = ReadAheadChapter(resources, path => Task.FromResult(File.Exists(path)));
+        // Without a package folder there is nothing to hash: the filter is a quick look on this thread, which
+        // spares the update a wait for the next frame.
+        var dlFiles = Directory.Exists(PackageFolder) ? await Task.Run(() => FilteringNewResource(resources)) : FilteringNewResource(resources);
+        var run = new DownloadRun(dlFiles, GetLocalFilePath);
+        readAhead = ReadAheadChapter(resources, run.WhenOnDisk, after: readAhead);
+        var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
         {
+            await flushing;
             Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", successCallback);
             return;
         }
         var manifest = ConvertResourceManifest(resources);
-        if (TryPrepareChapter(manifest) is { } unreadable)
+        await readAhead;
+        // The preparation only reads the files, so it runs while they are flushed, and so is the manifest kept
+        // for offline reading written (opening offline checks every file's digest, so it never vouches for a
+        // file the flush did not save); the chapter counts as updated once the flush is done.
+        string? unreadable = TryPrepareChapter(manifest);
+        if (unreadable is null) ChapterPackageManifest.Remember(manifest);
+        await flushing;
+        if (unreadable is not null)
         {
             Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
             return;
         }
-        ChapterPackageManifest.Remember(manifest);
         LastUpdateTime = clock.Elapsed;
         Debug.Log($"update time: {clock.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
         successCallback();
+    }
+
+    /// <summary>Parses the preparation's files of the current chapter on the thread pool, once <paramref name="after"/>
+    /// is done, each as soon as <paramref name="onDisk"/> tells it lies on disk as listed. Never fails.</summary>
+    private static Task ReadAheadChapter(List<ServerResourceData> resources, Func<string, Task<bool>> onDisk, Task? after = null)
+    {
+        string package = GameConfig.PackageName;
+        int episode = GameConfig.EpisodeId;
+        var language = ComicUtil.GetLanguageType();
+        var crypto = CryptoList(resources);
+        return Task.Run(async () =>
+        {
+            if (after is not null) await after;
+            await ResourceManager.ReadAhead(package, episode, language, crypto, onDisk);
+        });
     }
 
     private void Fail(string reason, Action successCallback)
@@ -122,10 +165,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     }
 
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
-    private async Task<IReadOnlyList<string>> DownloadNewResources(List<ServerResourceData> dlFiles)
+    private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
         FadeManager.Instance?.ShowLoadingUI(true);
-        var failures = await FetchFiles(dlFiles, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        var failures = await FetchFiles(run, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
         FadeManager.Instance?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
@@ -134,17 +177,22 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>Fetches the files, six at a time, reporting (bytes so far, total bytes) once per displayed
     /// frame; completes with true when every file was fetched, checked and written.</summary>
-    public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction) =>
-        (await FetchFiles(resources, progressAction)).Count == 0;
-
-    private async Task<IReadOnlyList<string>> FetchFiles(List<ServerResourceData> resources, Action<int, int>? progressAction)
+    public async Task<bool> DownloadResources(List<ServerResourceData> resources, Action<int, int>? progressAction)
     {
-        var run = new DownloadRun(resources, GetLocalFilePath);
+        var failures = await FetchFiles(new DownloadRun(resources, GetLocalFilePath), progressAction);
+        await flushing;
+        return failures.Count == 0;
+    }
+
+    private async Task<IReadOnlyList<string>> FetchFiles(DownloadRun run, Action<int, int>? progressAction)
+    {
         fileRun = run;
         var progress = StartCoroutine(ReportProgressEachFrame(run, progressAction));
         try
         {
-            return await Task.Run(run.RunAsync);
+            var failures = await Task.Run(run.RunAsync);
+            flushing = run.FlushAsync();
+            return failures;
         }
         finally
         {

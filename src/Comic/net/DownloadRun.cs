@@ -15,6 +15,8 @@ internal sealed class DownloadRun
     private readonly Dictionary<ServerResourceData, WebRequest?> running = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<string> failures = new();
     private readonly ConcurrentQueue<StoredFile> stored = new();
+    private readonly Dictionary<string, TaskCompletionSource<bool>> arrivals = new(PathComparer);
+    private int taken;
     private int downloaded;
     private int filesDone;
 
@@ -24,7 +26,22 @@ internal sealed class DownloadRun
         this.resources = resources;
         this.localFilePath = localFilePath;
         Total = resources.Sum(CountedSize);
+        foreach (var res in resources)
+        {
+            if (localFilePath(res.path) is not { } path) continue;
+            // A path listed twice may change again after its first copy arrived: it is never told as final.
+            if (!arrivals.TryAdd(Path.GetFullPath(path), new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)))
+                arrivals[Path.GetFullPath(path)].TrySetResult(false);
+        }
     }
+
+    private static StringComparer PathComparer => OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
+
+    /// <summary>Any thread. Completes with true once the file at the local path is on disk as listed (written and
+    /// checked, or not fetched by this run at all, so as it lay before), with false once its fetch failed, and
+    /// with false for a path the run lists twice; every one completes by the end of <see cref="RunAsync"/>.</summary>
+    public Task<bool> WhenOnDisk(string path) =>
+        arrivals.TryGetValue(Path.GetFullPath(path), out var arrival) ? arrival.Task : Task.FromResult(true);
 
     public int Total { get; }
 
@@ -53,21 +70,40 @@ internal sealed class DownloadRun
     public IReadOnlyCollection<StoredFile> Stored => stored;
 
     /// <summary>Fetches every file; completes, on the thread pool, with one line per file that failed: its path
-    /// and why. The written files reach the disk together at the end, each having replaced its old copy whole.</summary>
+    /// and why. Each written file has replaced its old copy whole; <see cref="FlushAsync"/> makes them durable.</summary>
     public async Task<IReadOnlyList<string>> RunAsync()
     {
-        var limits = new ParallelOptions { MaxDegreeOfParallelism = DownloadManager.MAX_TASK_COUNT };
-        await Parallel.ForEachAsync(resources, limits, async (res, _) => await FileJob(res).ConfigureAwait(false)).ConfigureAwait(false);
-        FlushWrittenFiles();
+        try
+        {
+            var slots = Enumerable.Range(0, Math.Min(DownloadManager.MAX_TASK_COUNT, resources.Count)).Select(_ => Task.Run(TakeFiles));
+            await Task.WhenAll(slots).ConfigureAwait(false);
+        }
+        finally
+        {
+            foreach (var arrival in arrivals.Values) arrival.TrySetResult(false);
+        }
         return failures.ToList();
+    }
+
+    /// <summary>After <see cref="RunAsync"/>: flushes the written files to disk together, on the thread pool, so
+    /// work that only reads them can go on meanwhile.</summary>
+    public Task FlushAsync() => Task.Run(FlushWrittenFiles);
+
+    /// <summary>One slot: fetches the next file not yet taken until none is left.</summary>
+    private async Task TakeFiles()
+    {
+        int index;
+        while ((index = Interlocked.Increment(ref taken) - 1) < resources.Count) await FileJob(resources[index]).ConfigureAwait(false);
     }
 
     private async Task FileJob(ServerResourceData res)
     {
         Begin(res);
+        bool written = false;
         try
         {
             await FetchAndStore(res).ConfigureAwait(false);
+            written = true;
         }
         catch (Exception e)
         {
@@ -79,6 +115,7 @@ internal sealed class DownloadRun
         finally
         {
             Complete(res);
+            if (localFilePath(res.path) is { } path) arrivals[Path.GetFullPath(path)].TrySetResult(written);
         }
     }
 
@@ -87,27 +124,13 @@ internal sealed class DownloadRun
         Debug.Log("start download: " + res.url);
         if (ResourceEntryRules.Problem(res) is { } problem) throw new FileDownloadException(problem);
         string path = localFilePath(res.path) ?? throw new FileDownloadException("refused path");
-        byte[] body = await Fetch(res).ConfigureAwait(false);
-        CheckAndWrite(res, path, body);
-    }
-
-    /// <summary>A body is written only when it matches its listed digest.</summary>
-    private void CheckAndWrite(ServerResourceData res, string path, byte[] body)
-    {
-        string md5 = FileUtil.CalcMd5(body);
-        if (!string.Equals(md5, res.hash, StringComparison.OrdinalIgnoreCase))
-            throw new FileDownloadException($"digest mismatch (listed {res.hash}, received {md5})");
-        try
-        {
-            FileUtil.CreateDirectoryIfNotExist(path);
-            FileUtil.ReplaceAtomically(path, stream => FileUtil.WriteInPieces(stream, body), flushToDisk: false);
-            var written = new FileInfo(path);
-            stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FileDownloadException($"cannot be written in {Path.GetDirectoryName(path)} ({e.Message})", e);
-        }
+        using var www = Request(res);
+        using var file = new ArrivingFile(path);
+        www.bodyReceiver = file.Receive;
+        await Send(res, www).ConfigureAwait(false);
+        string md5 = file.Complete(res.hash);
+        var written = new FileInfo(path);
+        stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
     }
 
     /// <summary>A file that cannot be flushed was still written and checked; the next update's digests catch a
@@ -124,16 +147,23 @@ internal sealed class DownloadRun
         }
     }
 
-    private async Task<byte[]> Fetch(ServerResourceData res)
+    private static WebRequest Request(ServerResourceData res)
     {
         if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
-        using var www = WebRequest.Get(res.url!);
+        var www = WebRequest.Get(res.url!);
         www.stallTimeout = Config.DownloadStallTimeout;
-        if (!string.IsNullOrEmpty(res.key))
+        if (string.IsNullOrEmpty(res.key)) return www;
+        if (!CustomerKeyHeaders.MaySendTo(res.url))
         {
-            if (!CustomerKeyHeaders.MaySendTo(res.url)) throw new FileDownloadException("a customer key is sent only over https or to this machine");
-            CustomerKeyHeaders.Apply(www, res.key);
+            www.Dispose();
+            throw new FileDownloadException("a customer key is sent only over https or to this machine");
         }
+        CustomerKeyHeaders.Apply(www, res.key);
+        return www;
+    }
+
+    private async Task Send(ServerResourceData res, WebRequest www)
+    {
         lock (counterLock) running[res] = www;
         try
         {
@@ -146,7 +176,6 @@ internal sealed class DownloadRun
         Debug.Log("finish download: " + res.url);
         if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
         if (www.responseCode != 200) throw new FileDownloadException("HTTP status " + www.responseCode);
-        return www.data;
     }
 
     /// <summary>The list comes from outside: an entry naming a local file or device must not make the reader

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Comic.IO;
 
 namespace Comic;
 
@@ -6,7 +7,7 @@ namespace Comic;
 /// the boot sequence receives from the server.</summary>
 public class ComicScriptManager : SingletonComponent<ComicScriptManager>
 {
-    private static readonly JsonSerializerOptions scriptOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions scriptOptions = new() { IncludeFields = true, TypeInfoResolver = PackageJsonContext.Default };
 
     /// <summary>Every frame of the loaded script with its rows in ascending <c>no</c>; null before the first load.</summary>
     public Dictionary<int, List<CommandData>>? masterComicData;
@@ -25,7 +26,7 @@ public class ComicScriptManager : SingletonComponent<ComicScriptManager>
     public void LoadMasterData(LanguageType languageType)
     {
         var resources = ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
-        masterComicData = GroupByFrame(ParseCommandScript(resources.GetCommandScript()));
+        masterComicData = GroupByFrame(resources.GetCommandScriptRows());
     }
 
     /// <summary>The rows of a JSON command script in file order, with or without a byte-order mark. Members

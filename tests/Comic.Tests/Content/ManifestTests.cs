@@ -82,7 +82,7 @@ public class ManifestTests : StoryFixture
         Resources.Setup(Package, 1, LanguageType.English);
         Resources.SetResourceManifest(ListOf(("text/en.yaml", cryptoVersion)));
 
-        Assert.Equal("hello: Hello", Resources.GetComicTextData());
+        Assert.Equal("Hello", Resources.GetComicTextTable()["hello"].text);
     }
 
     [Fact]
