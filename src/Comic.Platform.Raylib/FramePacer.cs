@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Comic.Platform.Scheduling;
 
 namespace Comic.Platform.Raylib;
 
 /// <summary>The frame clock. A drawn frame is paced by the native layer when it presents; a frame that draws
-/// nothing, a resting one of the window loop included, sleeps here until its period is over, so an idle window
-/// wakes at the frame rate and no faster.</summary>
+/// nothing, a resting one of the window loop included, sleeps here until its period is over (or a quarter of it,
+/// when work is posted for the main thread), so an idle window wakes at the frame rate and no faster.</summary>
 internal sealed class FramePacer
 {
     private readonly Stopwatch clock = new();
@@ -27,10 +28,15 @@ internal sealed class FramePacer
         return delta;
     }
 
-    public void WaitForFrameEnd()
+    /// <summary>Sleeps out the frame, unless work is posted for the main thread: then the frame ends once a
+    /// quarter of it has passed, so an answer or a decoded image waits a few milliseconds for its step rather than
+    /// a whole frame, and a stream of posts still runs at most four steps a frame.</summary>
+    public void WaitForFrameEnd(MainThreadQueue mainThread)
     {
         if (FramesPerSecond <= 0) return;
-        var left = frameStart + TimeSpan.FromSeconds(1.0 / FramesPerSecond) - clock.Elapsed;
-        if (left > TimeSpan.Zero) Thread.Sleep(left);
+        var period = TimeSpan.FromSeconds(1.0 / FramesPerSecond);
+        var soonest = frameStart + period / 4 - clock.Elapsed;
+        if (soonest > TimeSpan.Zero) Thread.Sleep(soonest);
+        mainThread.WaitForWork(frameStart + period - clock.Elapsed);
     }
 }

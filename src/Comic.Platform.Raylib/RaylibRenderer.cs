@@ -1,6 +1,7 @@
 using System.Numerics;
 using Comic.Platform.Backends;
 using Comic.Platform.Graphics;
+using Comic.Platform.Scheduling;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Comic.Platform.Raylib;
@@ -30,10 +31,10 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>Presenting gathers input events and waits for the frame's end; without a present both are done here.</summary>
-    public void Idle()
+    public void Idle(MainThreadQueue mainThread)
     {
         graphics.UploadPendingBands();
-        pacer.WaitForFrameEnd();
+        pacer.WaitForFrameEnd(mainThread);
         Raylib_cs.Raylib.PollInputEvents();
     }
 

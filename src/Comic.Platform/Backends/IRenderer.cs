@@ -1,4 +1,5 @@
 using Comic.Platform.Graphics;
+using Comic.Platform.Scheduling;
 
 namespace Comic.Platform.Backends;
 
@@ -9,6 +10,7 @@ public interface IRenderer
     void Render(DrawList frame);
 
     /// <summary>A frame that shows what the window already shows: the devices are still served (pending
-    /// uploads, input events) and the frame pace kept, but nothing is drawn.</summary>
-    void Idle();
+    /// uploads, input events) and the frame pace kept, but nothing is drawn. Work posted to
+    /// <paramref name="mainThread"/> may end the frame early, so that it runs without waiting out the frame.</summary>
+    void Idle(MainThreadQueue mainThread);
 }

@@ -101,7 +101,7 @@ public sealed class Engine : IDisposable
         bool woken = PollDevices();
         if (quiet.Rests(woken))
         {
-            Backend.Renderer.Idle();
+            Backend.Renderer.Idle(MainThread);
             return;
         }
         float step = quiet.TakeStepTime(out float rested);
@@ -184,7 +184,7 @@ public sealed class Engine : IDisposable
         LastFrame = frame;
         if (presented.Shows(frame, Backend.Window.Width, Backend.Window.Height))
         {
-            Backend.Renderer.Idle();
+            Backend.Renderer.Idle(MainThread);
             return false;
         }
         Backend.Renderer.Render(frame);

@@ -1,5 +1,6 @@
 using Comic.Platform.Backends;
 using Comic.Platform.Graphics;
+using Comic.Platform.Scheduling;
 
 namespace Comic.Platform.Headless;
 
@@ -16,5 +17,5 @@ public sealed class HeadlessRenderer : IRenderer
         FramesRendered++;
     }
 
-    public void Idle() => FramesIdle++;
+    public void Idle(MainThreadQueue mainThread) => FramesIdle++;
 }

@@ -46,6 +46,22 @@ public class SchedulingTests : EngineFixture
     }
 
     [Fact]
+    public void Work_posted_from_another_thread_ends_the_wait_between_frames_until_a_drain_has_run_it()
+    {
+        Step();
+        Assert.False(Engine.MainThread.WaitForWork(TimeSpan.FromMilliseconds(1)));
+
+        var poster = new Thread(() => Engine.MainThread.Post(() => Engine.MainThread.Post(() => { })));
+        poster.Start();
+        poster.Join();
+        Assert.True(Engine.MainThread.WaitForWork(TimeSpan.FromSeconds(10)));
+        Step();
+        Assert.True(Engine.MainThread.WaitForWork(TimeSpan.FromMilliseconds(1)), "work posted during the drain is still waiting");
+        Step();
+        Assert.False(Engine.MainThread.WaitForWork(TimeSpan.FromMilliseconds(1)));
+    }
+
+    [Fact]
     public void WaitForSeconds_counts_frame_time()
     {
         Backend.FrameDelta = 0.1f;
