@@ -8,8 +8,6 @@ namespace Comic.Tests.Fuzz;
 /// (texts of any characters, numbers across the whole range, nulls where the field allows them).</summary>
 internal static class RecordInputs
 {
-    private static readonly NullabilityInfoContext nullability = new();
-
     private static readonly Gen<string> text = TextInputs.Tricky.Select(TextInputs.AsDecoded);
 
     /// <summary>The request or response record types (<paramref name="kind"/>), by name.</summary>
@@ -37,7 +35,8 @@ internal static class RecordInputs
     private static Gen<object?> FieldValue(FieldInfo field)
     {
         var value = Value(field.FieldType);
-        return nullability.Create(field).WriteState == NullabilityState.Nullable ? Gen.Frequency((1, Gen.Const((object?)null)), (4, value)) : value;
+        // A context per question: its cache is not safe for the test classes that build generators at the same time.
+        return new NullabilityInfoContext().Create(field).WriteState == NullabilityState.Nullable ? Gen.Frequency((1, Gen.Const((object?)null)), (4, value)) : value;
     }
 
     private static Gen<object?> Value(Type type)
