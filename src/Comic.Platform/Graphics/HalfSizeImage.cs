@@ -32,7 +32,8 @@ public static class HalfSizeImage
             var upper = image.Pixels.AsSpan(2 * y * sourceStride, sourceStride);
             var lower = image.Pixels.AsSpan((2 * y + 1) * sourceStride, sourceStride);
             var target = pixels.AsSpan(y * width * components, width * components);
-            for (int x = 0; x < width; x++)
+            int x = components == 4 ? OpaqueRgbaBlocks.Average(upper, lower, target) : 0;
+            for (; x < width; x++)
             {
                 int left = 2 * x * components, right = left + components;
                 var block = target.Slice(x * components, components);

@@ -36,6 +36,37 @@ public class HalfSizeImageTests : EngineFixture
         Assert.Equal(new byte[] { 200, 100, 0, 128 }, half.Pixels[..half.Length]);
     }
 
+    /// <summary>Wide rows take the four-at-a-time path until a block is not opaque, then the pixel-at-a-time one:
+    /// both must give the same means, to the last column.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void A_wide_rgba_row_has_the_mean_of_every_block_whichever_block_is_translucent(int translucentBlock)
+    {
+        const int width = 2 * 23 + 1, height = 4;
+        var pixels = new byte[width * height * 4];
+        new Random(7).NextBytes(pixels);
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        if (translucentBlock >= 0) pixels[translucentBlock * 8 + 3] = 128;
+
+        var half = HalfSizeImage.Of(new DecodedImage(width, height, 4, pixels));
+
+        for (int y = 0; y < half.Height; y++)
+            for (int x = 0; x < half.Width; x++)
+                for (int c = 0; c < 4; c++)
+                    Assert.Equal(ExpectedMean(pixels, width, x, y, c), half.Pixels[(y * half.Width + x) * 4 + c]);
+    }
+
+    /// <summary>The alpha-weighted mean, written out plainly.</summary>
+    private static byte ExpectedMean(byte[] pixels, int width, int x, int y, int channel)
+    {
+        int[] at = [((2 * y) * width + 2 * x) * 4, ((2 * y) * width + 2 * x + 1) * 4, ((2 * y + 1) * width + 2 * x) * 4, ((2 * y + 1) * width + 2 * x + 1) * 4];
+        int alpha = at.Sum(i => pixels[i + 3]);
+        if (channel == 3) return (byte)((alpha + 2) >> 2);
+        return (byte)((at.Sum(i => pixels[i + channel] * pixels[i + 3]) + alpha / 2) / alpha);
+    }
+
     [Theory]
     [InlineData(1536f, 1536f, false)]
     [InlineData(1536f, 1000f, false)]
