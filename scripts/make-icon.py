@@ -1,5 +1,6 @@
 #!/usr/bin/python3
-"""Draws the reader's application icon, packaging/linux/comic-reader.png, with the sample comic's drawing
+"""Draws the reader's application icon, assets/images/app-icon.png (the window shows it; the Linux
+archive carries it as comic-reader.png), with the sample comic's drawing
 modules: the lit lighthouse of the title screen on its cliff under the moon, in a rounded square.
 
 Run from anywhere: /usr/bin/python3 scripts/make-icon.py
@@ -20,7 +21,7 @@ import svgkit  # noqa: E402
 
 CANVAS = 512
 SIZE = 256
-OUTPUT = os.path.join(REPOSITORY, "packaging", "linux", "comic-reader.png")
+OUTPUT = os.path.join(REPOSITORY, "assets", "images", "app-icon.png")
 
 
 def icon():

@@ -59,7 +59,8 @@ for rid in "${rids[@]}"; do
   # server, the authoring tool) would only be extra, undocumented entry points.
   rm -f "$stage/Comic.Desktop$exe" "$stage/comic-server$exe" "$stage/comic-pack$exe"
   if [[ $rid == linux-* ]]; then
-    cp "$repository/packaging/linux/comic-reader.png" "$repository/packaging/linux/comic-reader.desktop" "$stage/"
+    cp "$repository/assets/images/app-icon.png" "$stage/comic-reader.png"
+    cp "$repository/packaging/linux/comic-reader.desktop" "$stage/"
     install -m 755 "$repository/packaging/linux/install.sh" "$stage/install.sh"
   fi
   if [[ $rid == win-* ]]; then

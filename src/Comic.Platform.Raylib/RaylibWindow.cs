@@ -36,6 +36,19 @@ public sealed class RaylibWindow : IWindow
 
     public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>The picture the desktop shows for the window (task bar, window switcher). A missing or unreadable
+    /// file leaves the system's own; where the system takes it from the application bundle this changes nothing.</summary>
+    public void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (!Raylib_cs.Raylib.IsImageValid(image)) return;
+        // The desktop takes 8-bit RGBA only.
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+
     /// <summary>Starts the system opener directly (no shell), and only for web addresses.</summary>
     public bool OpenUrl(Uri address)
     {

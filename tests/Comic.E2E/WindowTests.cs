@@ -28,6 +28,15 @@ public sealed class WindowTests
     }
 
     [DesktopFact]
+    public void The_window_gives_the_desktop_the_program_s_icon()
+    {
+        using var session = DesktopSession.Start("Comic gallery", ["gallery"]);
+        session.Control("Button");
+
+        Assert.Equal((256, 256), session.WindowIconSize());
+    }
+
+    [DesktopFact]
     public void Message_dialog_dims_the_screen_and_Esc_closes_it()
     {
         using var session = DesktopSession.Start("Comic gallery", ["gallery"]);

@@ -13,6 +13,9 @@ internal static class WindowSession
 
     private const string IN_USE_TITLE = "Comic reader";
 
+    /// <summary>Below the shipped assets folder.</summary>
+    private const string ICON_PATH = "images/app-icon.png";
+
     /// <summary>Prints why no window session can run with <paramref name="options"/> and returns false, or returns
     /// true; cheap, so a command can ask before it starts anything slow. A true answer has claimed the data
     /// folder for this process (the claim lasts until it ends). A folder another process holds is also told in
@@ -72,6 +75,7 @@ internal static class WindowSession
         using (backend)
         using (var engine = new Engine(backend))
         {
+            backend.Window.SetIcon(Path.Combine(Application.streamingAssetsPath, ICON_PATH));
             if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
             if (!TryBuildScreen(engine, buildScreen)) return CannotOpen;
             var signals = QuitOnSignals(engine);

@@ -91,6 +91,17 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>The window's title now.</summary>
     public string WindowTitle() => XDoTool(TimeSpan.FromSeconds(10), "getwindowname", windowId).Trim();
 
+    /// <summary>The width and height of the first icon the window gives the desktop, or null without one.</summary>
+    public (int Width, int Height)? WindowIconSize()
+    {
+        string icon = ProcessRunner.Run("xprop", ["-id", windowId, "-notype", "32c", "_NET_WM_ICON"],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, TimeSpan.FromSeconds(10));
+        var size = Regex.Match(icon, @"_NET_WM_ICON = (\d+), (\d+),");
+        return size.Success
+            ? (int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture))
+            : null;
+    }
+
     private static int ShellValue(string shell, string name) =>
         int.Parse(Regex.Match(shell, $"^{name}=(-?\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
 
