@@ -338,4 +338,24 @@ public sealed class ReaderFlowTests
         Assert.Contains("Chapter 2", run.Backend.Window.Title);
         Assert.Equal(ResourceManager.Instance!.GetComicImageSize("c2_f01").Height, ReaderProbe.ShownFrames()[0].transform.rect.height);
     }
+
+    [Fact]
+    public void A_pause_while_the_next_chapter_downloads_keeps_the_old_strip_s_place_out_of_the_new_chapter()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
+        run.Press(Key.End);
+        var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
+        var chapterOne = ReaderProbe.Comic;
+
+        end.NextChapterBtnClick();
+        run.StepUntil(() => UserDataManager.LocalSaveData!.ReadChapterNo == 2, MainSceneRun.MAX_FRAMES, "the next chapter chosen");
+        Assert.Same(chapterOne, ComicManager.Instance);
+        run.PauseAndResume();
+        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != chapterOne, MainSceneRun.MAX_FRAMES, "chapter 2");
+        run.Step();
+
+        Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
+        Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+    }
 }

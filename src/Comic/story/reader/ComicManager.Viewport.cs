@@ -156,10 +156,11 @@ public partial class ComicManager
     }
 
     /// <summary>Saves which item is at the top and its top's distance below the viewport top (negative: above
-    /// it), as the list view takes it back. Nothing is saved before the restore or when no item qualifies.</summary>
+    /// it), as the list view takes it back. Nothing is saved before the restore, when no item qualifies, or into
+    /// another chapter's record (the next one, chosen while this strip waits behind the fade for its download).</summary>
     private void SaveComicPosition()
     {
-        if (positionRestored && FindTopItem() is { } top && UserDataManager.LocalSaveData is { } save)
+        if (positionRestored && FindTopItem() is { } top && UserDataManager.LocalSaveData is { } save && save.ReadChapterNo == shownChapterNo)
         {
             save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
             savePending = true;

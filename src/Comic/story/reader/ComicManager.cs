@@ -67,6 +67,10 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>The window's title before this screen named its chapter there.</summary>
     private string? titleOutsideReading;
 
+    /// <summary>The chapter the strip shows. Once the next chapter is chosen the record names that one while this
+    /// strip is still up behind the fade.</summary>
+    private int shownChapterNo;
+
     /// <summary>The strip's frame numbers in strip order, for the screens that show it.</summary>
     public IReadOnlyList<int> FrameNoList => frameNoList;
 
@@ -92,6 +96,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public void Init()
     {
         AlignChapterWithContent();
+        shownChapterNo = GameConfig.EpisodeId;
         shownLanguage = ComicUtil.GetLanguageType();
         sendLogFrameNo = CurrentChapter?.FrameNo ?? 0;
         canvasHeight = ViewHeight();
