@@ -141,6 +141,23 @@ public sealed class ReaderFlowTests
     }
 
     [Fact]
+    public void A_place_the_strip_stands_at_for_a_few_seconds_is_saved_without_a_pause()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        ReaderProbe.List.MovePanelToItemIndex(2, -200);
+        int frames = (int)(ComicManager.KEEP_PLACE_AFTER_SECONDS / run.Backend.FrameDelta);
+
+        run.Step(frames - 10);
+        Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+        run.Step(20);
+        var onDisk = Comic.IO.FileUtil.ReadClassData<LocalUserSaveData>(
+            Path.Combine(Application.persistentDataPath, "app", UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), Comic.Crypto.CryptoSetting.Default)!;
+        var chapter = onDisk.GetChapterSaveData(1);
+        Assert.Equal((2, -200), (chapter.ShowedIndexNo, chapter.ShowdOffset));
+    }
+
+    [Fact]
     public void The_reading_position_is_saved_on_pause_and_on_quit_and_kept_across_a_resize()
     {
         using var run = new MainSceneRun();

@@ -6,7 +6,8 @@ namespace Comic;
 
 /// <summary>The viewport side of the reading screen: tap and Esc for the menu, the scroll bar that follows the
 /// reading position and lets the reader jump while the menu is open, drag forwarding to the shown items, jumps
-/// that count frames in view as reached, and the reading position saved on pause and quit.</summary>
+/// that count frames in view as reached, and the reading position saved on pause and quit and once the strip has
+/// stood still at a new place for a few seconds.</summary>
 public partial class ComicManager
 {
     /// <summary>A press and release closer than this (screen pixels) is a tap.</summary>
@@ -15,6 +16,10 @@ public partial class ComicManager
     /// <summary>Offset of the scroll bar from the window edge it sits at, layout units.</summary>
     public const float SCROLL_BAR_INSET = 10;
 
+    /// <summary>Seconds the strip stands at a new place before that place is saved, so that a crash or a power cut
+    /// loses at most these last seconds of reading rather than the session's.</summary>
+    public const float KEEP_PLACE_AFTER_SECONDS = 3f;
+
     /// <summary>True once the saved position has been restored; saves before would overwrite it with the top.</summary>
     private bool positionRestored;
 
@@ -22,6 +27,10 @@ public partial class ComicManager
     private int jumpStartedFrame = -1;
 
     private readonly Vector3[] itemCorners = new Vector3[4];
+
+    /// <summary>The place the strip stands at, since when, and the place saved last.</summary>
+    private (int Item, int Offset) standingPlace, savedPlace;
+    private float standingSince;
 
     /// <summary>Whether the reading position has been restored since the screen started.</summary>
     public bool PositionRestored => positionRestored;
@@ -38,8 +47,25 @@ public partial class ComicManager
         if (mListView is null || mListView.ShownItemCount == 0) return;
         KeepLineStep();
         WatchJumps(input);
-        if (!sliderDown && FindTopItem() is { } top) UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
+        if (sliderDown || FindTopItem() is not { } top) return;
+        UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
+        KeepPlaceOnceStill(top);
     }
+
+    private void KeepPlaceOnceStill((FrameBase Frame, float Height) top)
+    {
+        var place = PlaceOf(top);
+        if (place != standingPlace)
+        {
+            (standingPlace, standingSince) = (place, Time.time);
+            return;
+        }
+        if (place != savedPlace && Time.time - standingSince >= KEEP_PLACE_AFTER_SECONDS) SaveComicPosition();
+    }
+
+    /// <summary>The item and offset a save stores for this top item.</summary>
+    private static (int Item, int Offset) PlaceOf((FrameBase Frame, float Height) top) =>
+        (top.Frame.ItemIndex, (int)MathF.Round(-top.Height, MidpointRounding.ToEven));
 
     /// <summary>A press and release less than a pixel apart with no control selected and nothing shown over the
     /// comic.</summary>
@@ -163,6 +189,7 @@ public partial class ComicManager
         if (positionRestored && FindTopItem() is { } top && UserDataManager.LocalSaveData is { } save && save.ReadChapterNo == shownChapterNo)
         {
             save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
+            savedPlace = PlaceOf(top);
             savePending = true;
         }
         FlushSave();
@@ -172,7 +199,10 @@ public partial class ComicManager
     {
         var chapter = CurrentChapter;
         if (mListView is not null && chapter is not null && frameNoList.Count > 0)
+        {
             mListView.MovePanelToItemIndex(Math.Clamp(chapter.ShowedIndexNo, 0, frameNoList.Count - 1), chapter.ShowdOffset);
+            savedPlace = (chapter.ShowedIndexNo, chapter.ShowdOffset);
+        }
         positionRestored = true;
     }
 
