@@ -341,14 +341,8 @@ public sealed class ReaderFlowTests
     public void The_next_chapter_button_downloads_the_next_chapter_and_opens_it_at_its_top()
     {
         using var run = new MainSceneRun();
-        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
-        run.Press(Key.End);
-        var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
-
-        var chapterOne = ReaderProbe.Comic;
-        end.NextChapterBtnClick();
-        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != chapterOne, MainSceneRun.MAX_FRAMES, "chapter 2");
-        run.Step();
+        var chapterOne = PressNextChapterAtTheEnd(run);
+        WaitForTheNextChapter(run, chapterOne);
 
         Assert.Equal(2, UserDataManager.LocalSaveData!.ReadChapterNo);
         Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
@@ -360,19 +354,32 @@ public sealed class ReaderFlowTests
     public void A_pause_while_the_next_chapter_downloads_keeps_the_old_strip_s_place_out_of_the_new_chapter()
     {
         using var run = new MainSceneRun();
+        var chapterOne = PressNextChapterAtTheEnd(run);
+
+        run.StepUntil(() => UserDataManager.LocalSaveData!.ReadChapterNo == 2, MainSceneRun.MAX_FRAMES, "the next chapter chosen");
+        Assert.Same(chapterOne, ComicManager.Instance);
+        run.PauseAndResume();
+        WaitForTheNextChapter(run, chapterOne);
+
+        Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
+        Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+    }
+
+    /// <summary>Chapter 1 on the path to its end, read to the end, and its "Next chapter" button pressed; returns
+    /// chapter 1's reading screen.</summary>
+    private static ComicManager PressNextChapterAtTheEnd(MainSceneRun run)
+    {
         run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
         run.Press(Key.End);
         var end = Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
         var chapterOne = ReaderProbe.Comic;
-
         end.NextChapterBtnClick();
-        run.StepUntil(() => UserDataManager.LocalSaveData!.ReadChapterNo == 2, MainSceneRun.MAX_FRAMES, "the next chapter chosen");
-        Assert.Same(chapterOne, ComicManager.Instance);
-        run.PauseAndResume();
-        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != chapterOne, MainSceneRun.MAX_FRAMES, "chapter 2");
-        run.Step();
+        return chapterOne;
+    }
 
-        Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
-        Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+    private static void WaitForTheNextChapter(MainSceneRun run, ComicManager previous)
+    {
+        run.StepUntil(() => ComicManager.Instance is { PositionRestored: true } next && next != previous, MainSceneRun.MAX_FRAMES, "chapter 2");
+        run.Step();
     }
 }
