@@ -9,15 +9,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public int TexturesCreated { get; private set; }
 
-    private bool pendingUploads;
-
-    /// <summary>True while textures wait in <see cref="UploadsWait"/>; a test may also set it to stand in for a
-    /// device still uploading.</summary>
-    public bool HasPendingUploads
-    {
-        get => pendingUploads || uploading.Count > 0;
-        set => pendingUploads = value;
-    }
+    /// <summary>True while textures wait in <see cref="UploadsWait"/>, as a device's spread upload leaves them.</summary>
+    public bool HasPendingUploads => uploading.Count > 0;
 
     /// <summary>While set, textures made from decoded pixels stay not ready, as a device's spread upload leaves them,
     /// until <see cref="FinishUploads"/>.</summary>

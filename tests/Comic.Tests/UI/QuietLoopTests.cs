@@ -117,7 +117,10 @@ public sealed class QuietLoopTests : UiScene
             case "focus lost": Backend.Window.IsFocused = false; break;
             case "close asked": Backend.Window.CloseRequested = true; break;
             case "main-thread post": Engine.MainThread.Post(() => posted = true); break;
-            case "texture uploading": Backend.Graphics.HasPendingUploads = true; break;
+            case "texture uploading":
+                Backend.Graphics.UploadsWait = true;
+                Backend.Graphics.AdoptPixels(1, 1, 4, new byte[4], () => { });
+                break;
             case "tween running": Tween.Value(probe, 0, 1, 1); break;
             case "animator playing": dialog.Play("open"); break;
             case "coroutine waiting": probe.StartCoroutine(WaitASecond()); break;
