@@ -147,6 +147,7 @@ public partial class ComicManager
     private void OnBeginDrag(PointerEventData eventData)
     {
         if (scrollBarGroup is not null) scrollBarGroup.alpha = 1;
+        shareCard?.Dismiss();
         prevPosY = eventData.pointerHeight;
     }
 
