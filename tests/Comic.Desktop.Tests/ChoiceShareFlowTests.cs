@@ -57,7 +57,7 @@ public sealed class ChoiceShareFlowTests
         Choose(run, Key.Digit1);
 
         Assert.True(Card.IsShowing);
-        Assert.Equal("You and 65\u00a0% of readers chose this", Card.label!.text);
+        Assert.Equal("You and 65 % of readers chose this", Card.label!.text);
         Assert.False(Card.group!.blocksRaycasts || Card.group.interactable);
         Assert.NotEqual(Card.gameObject, Platform.UI.EventSystem.current.currentSelectedGameObject);
         int fadeFrames = (int)(ChoiceShareCard.FADE_SECONDS / run.Backend.FrameDelta);
@@ -102,7 +102,7 @@ public sealed class ChoiceShareFlowTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "65\u00a0%", "35\u00a0%" })]
+    [InlineData(true, new[] { "65 %", "35 %" })]
     [InlineData(false, new[] { "", "" })]
     public void The_choice_window_shows_each_choices_share_only_at_a_branch_chosen_at_before(bool chosenBefore, string[] badges)
     {

@@ -129,8 +129,9 @@ public static class SelectWindowLayout
     private static void AddShareBadge(SelectWindowButton button, GameObject body, Vector2 anchor, Vector2 position)
     {
         var badge = Theme.CreateBox(body, "ShareBadge", ShareBadgeSize, anchor, position);
-        Theme.AddPanel(badge, Theme.ChoiceReadMark, (int)(MarkSize / 2)).raycastTarget = false;
-        button.shareText = Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FontCaption, Theme.OnAccent, bold: true);
+        // Quieter than the check mark beside it: every choice has a share, only one was taken.
+        Theme.AddPanel(badge, Theme.Quiet, (int)(MarkSize / 2)).raycastTarget = false;
+        button.shareText = Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FontCaption, Theme.Ink, bold: true);
         button.shareText.raycastTarget = false;
         badge.SetActive(false);
         button.shareBadge = badge;
