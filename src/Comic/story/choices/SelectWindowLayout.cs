@@ -132,7 +132,6 @@ public static class SelectWindowLayout
         // Quieter than the check mark beside it: every choice has a share, only one was taken.
         Theme.AddPanel(badge, Theme.Quiet, (int)(MarkSize / 2)).raycastTarget = false;
         button.shareText = Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FontCaption, Theme.Ink, bold: true);
-        button.shareText.raycastTarget = false;
         badge.SetActive(false);
         button.shareBadge = badge;
     }
