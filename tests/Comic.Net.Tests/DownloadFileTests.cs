@@ -3,6 +3,7 @@ using System.Text;
 using Comic.IO;
 using Comic.Net.Tests.Support;
 using Comic.Network;
+using Comic.Platform.Web;
 
 namespace Comic.Net.Tests;
 
@@ -156,7 +157,9 @@ public sealed class DownloadFileTests
     public void A_file_that_stops_arriving_fails_while_a_slow_one_that_keeps_arriving_finishes(bool stalls, bool completes)
     {
         const int pieces = 12;
-        byte[] content = Bytes(pieces * 8);
+        // Each piece is past the least a stall window must bring, so only the held-back one stalls.
+        const int piece = WebRequest.StallMinimumBytes + 100;
+        byte[] content = Bytes(pieces * piece);
         var released = new TaskCompletionSource();
         using var stub = new StubHttpServer(async (_, response) =>
         {
@@ -164,7 +167,7 @@ public sealed class DownloadFileTests
             for (int i = 0; i < pieces; i++)
             {
                 if (stalls && i == pieces / 2) await released.Task;
-                await response.OutputStream.WriteAsync(content.AsMemory(i * 8, 8));
+                await response.OutputStream.WriteAsync(content.AsMemory(i * piece, piece));
                 await response.OutputStream.FlushAsync();
                 await Task.Delay(150);
             }

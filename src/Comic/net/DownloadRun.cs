@@ -152,6 +152,8 @@ internal sealed class DownloadRun
         if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
         var www = WebRequest.Get(res.url!);
         www.stallTimeout = Config.DownloadStallTimeout;
+        // The list is what was promised: a longer body is cut off one byte past it, not written out whole.
+        www.expectedBodyLength = res.size;
         if (string.IsNullOrEmpty(res.key)) return www;
         if (!CustomerKeyHeaders.MaySendTo(res.url))
         {
@@ -174,7 +176,9 @@ internal sealed class DownloadRun
             lock (counterLock) running[res] = null;
         }
         Debug.Log("finish download: " + res.url);
-        if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
+        if (www.result is WebRequestResult.ConnectionError or WebRequestResult.AnswerRefused)
+            throw new FileDownloadException(www.error ?? "no answer");
+        if (www.result == WebRequestResult.ProtocolError && www.responseCode < 400) throw new FileDownloadException(www.error ?? "redirect refused");
         if (www.responseCode != 200) throw new FileDownloadException("HTTP status " + www.responseCode);
     }
 
