@@ -246,6 +246,27 @@ public sealed class ReaderFlowTests
         Assert.Equal(5, ReaderProbe.ShownFrames()[^1].FrameNo);
     }
 
+    [Fact]
+    public void Home_and_End_taken_by_the_menu_above_the_strip_reach_no_frame()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        // The branch frame's bottom in view, not reached: a jump ending here would reach it and open its choice.
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+        var menu = MenuManager.Instance!;
+        menu.OpenMenu();
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
+
+        run.Press(Key.End);
+        run.Press(Key.Home);
+
+        Assert.Equal(0, ReaderProbe.Chapter.FrameNo);
+        Assert.Empty(run.FrameReports());
+        Assert.False(ComicWindowManager.Instance!.IsWindowShowing());
+        Assert.True(menu.showMenu);
+    }
+
     [Theory]
     [InlineData("wheel")]
     [InlineData("arrow")]
@@ -363,6 +384,31 @@ public sealed class ReaderFlowTests
 
         Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
         Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+    }
+
+    [Fact]
+    public void While_the_next_chapter_downloads_the_old_strip_takes_no_keys_and_counts_nothing_for_the_new_chapter()
+    {
+        using var run = new MainSceneRun();
+        var chapterOne = PressNextChapterAtTheEnd(run);
+        var oldList = chapterOne.mListView!;
+        float place = oldList.ScrollPosition;
+        run.StepUntil(() => UserDataManager.LocalSaveData!.ReadChapterNo == 2, MainSceneRun.MAX_FRAMES, "the next chapter chosen");
+        Assert.Same(chapterOne, ComicManager.Instance);
+        int reports = run.FrameReports().Count;
+
+        run.Backend.Input.PressKey(Key.PageUp);
+        run.Step(3);
+        // What the old strip's frames would do if they were reached now.
+        chapterOne.UpdateShowedFrameNo(7, completeFlag: false);
+        chapterOne.UpdateShowedFrameNo(8, completeFlag: true);
+        WaitForTheNextChapter(run, chapterOne);
+
+        Assert.Equal(place, oldList.ScrollPosition);
+        var chapterTwo = UserDataManager.LocalSaveData!.GetChapterSaveData(2);
+        Assert.Equal((0, 0), (chapterTwo.FrameNo, chapterTwo.CompleteCount));
+        Assert.DoesNotContain(2, UserDataManager.LocalSaveData.CompleteChapterList);
+        Assert.Equal(reports, run.FrameReports().Count);
     }
 
     /// <summary>Chapter 1 on the path to its end, read to the end, and its "Next chapter" button pressed; returns

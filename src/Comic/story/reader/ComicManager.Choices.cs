@@ -33,7 +33,7 @@ public partial class ComicManager
     public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo)
     {
         var save = UserDataManager.LocalSaveData;
-        if (save is null) return;
+        if (save is null || !ShowsCurrentChapter) return;
         if (save.IsSelected(frameNo))
         {
             Debug.LogError("既に選択済み");
