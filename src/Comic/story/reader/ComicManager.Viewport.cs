@@ -48,6 +48,7 @@ public partial class ComicManager
         if (mListView is null || mListView.ShownItemCount == 0) return;
         KeepLineStep();
         WatchJumps();
+        ReachOpenBranchAtRest();
         if (sliderDown || FindTopItem() is not { } top) return;
         UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
         KeepPlaceOnceStill(top);
@@ -241,6 +242,20 @@ public partial class ComicManager
             jumping = false;
             ReachFramesInView();
         }
+    }
+
+    /// <summary>A branch frame still waiting for its choice counts as reached once the strip stands still with its
+    /// bottom in view, scrolled there or not: a strip shorter than the window has nothing to scroll. Not while the
+    /// menu, a window or a dialog is over the strip.</summary>
+    private void ReachOpenBranchAtRest()
+    {
+        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (MenuManager.Instance?.IsMenuShowing() ?? false)) return;
+        foreach (var child in itemParentTran!.gameObject.Children)
+            if (child.activeInHierarchy && child.GetComponent<FrameItem>() is { select: true, showEnd: false } branch)
+            {
+                branch.OnJumpEnded();
+                return;
+            }
     }
 
     private void ReachFramesInView()

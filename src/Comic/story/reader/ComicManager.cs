@@ -92,6 +92,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
 
     protected override void Awake()
     {
+        shownChapterNo = GameConfig.EpisodeId;
         sliderDown = false;
         ShowComicSlider(false);
         LoadStripZoom();
