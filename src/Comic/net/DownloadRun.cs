@@ -133,18 +133,11 @@ internal sealed class DownloadRun
         stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
     }
 
-    /// <summary>A file that cannot be flushed was still written and checked; the next update's digests catch a
-    /// copy the system lost.</summary>
+    /// <summary>Files committed with their own flush need nothing more; no file is reopened, as readers may
+    /// already hold it.</summary>
     private void FlushWrittenFiles()
     {
-        try
-        {
-            FileUtil.FlushToDisk(stored.Select(file => file.Path).ToList());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The downloaded files could not be flushed to disk: " + e.Message);
-        }
+        if (stored.TryPeek(out var first)) FileUtil.FlushFileSystem(Path.GetDirectoryName(first.Path)!);
     }
 
     private static WebRequest Request(ServerResourceData res)
