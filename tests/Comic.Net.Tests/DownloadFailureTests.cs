@@ -33,7 +33,7 @@ public sealed class DownloadFailureTests
     });
 
     private static string LocalPath(string path) =>
-        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
+        FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
 
     /// <summary>Starts an update and steps until its outcome: true for the chapter, false for the error dialog.</summary>
     private static bool Update(ClientFixture client)
@@ -156,7 +156,7 @@ public sealed class DownloadFailureTests
         using var stub = ApiListing(baseUrl => ManyFiles(baseUrl, 4, 256 * 1024), 200);
         using var client = new ClientFixture(stub.BaseUrl);
         client.NewRecord();
-        using var disk = FullDisk.TryMount(FileUtil.TemporaryCachePath, out _)!;
+        using var disk = FullDisk.TryMount(AppFiles.TemporaryCachePath, out _)!;
 
         Assert.False(Update(client));
 

@@ -58,8 +58,8 @@ public class TextTests : StoryFixture
     }
 
     [Theory]
-    [InlineData(ComicTextManager.MAX_TEXT_LENGTH, null)]
-    [InlineData(ComicTextManager.MAX_TEXT_LENGTH + 1, "The comic text \"long\" has 10001 characters, more than the 10000 a text may have.")]
+    [InlineData(ComicTextTable.MAX_TEXT_LENGTH, null)]
+    [InlineData(ComicTextTable.MAX_TEXT_LENGTH + 1, "The comic text \"long\" has 10001 characters, more than the 10000 a text may have.")]
     public void A_text_past_the_cap_fails_the_table_naming_its_key_and_keeps_the_previous_one(int length, string? error)
     {
         package.Write("text/en.yaml", "hello: Hello");

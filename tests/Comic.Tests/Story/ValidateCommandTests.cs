@@ -71,7 +71,7 @@ public class ValidateCommandTests : IDisposable
     public void A_text_past_the_cap_is_reported_naming_its_key()
     {
         package.Script(new ScriptRows().Image(1, "f1").Text(1, "t1").End(1))
-            .Write("text/en.yaml", "t1: " + new string('x', ComicTextManager.MAX_TEXT_LENGTH + 1))
+            .Write("text/en.yaml", "t1: " + new string('x', ComicTextTable.MAX_TEXT_LENGTH + 1))
             .Write("text/fr.yaml", "t1: Salut");
 
         var (exit, lines) = Validate(root);
