@@ -1,3 +1,4 @@
+using Comic.Platform.Core;
 using Comic.Platform.Scenes;
 
 namespace Comic;
@@ -9,6 +10,9 @@ public static class ComicApplication
 {
     public static void Start()
     {
+        var (width, height) = Theme.MinimumWindow;
+        Engine.Current.Backend.Window.SetMinimumSize(width, height);
+        AccessibilitySettings.Apply(AccessibilitySettings.Load());
         ServerSessionServices.Create();
         DialogLayout.Create();
         FadeLayout.Create();
