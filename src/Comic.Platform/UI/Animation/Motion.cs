@@ -1,3 +1,5 @@
+using Comic.Platform.Core;
+
 namespace Comic.Platform.UI;
 
 /// <summary>The reader's wish for less motion, per engine: while it holds, tweens and animator states end on
@@ -6,7 +8,7 @@ public static class Motion
 {
     public static bool Reduced
     {
-        get => UIRuntime.Current.ReducedMotion;
+        get => Engine.IsRunning && UIRuntime.Current.ReducedMotion;
         set => UIRuntime.Current.ReducedMotion = value;
     }
 }

@@ -17,6 +17,7 @@ public static class ComicApplication
         DialogLayout.Create();
         FadeLayout.Create();
         FocusRingLayout.Create();
+        KeysSheetOpener.Create();
         SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => TitleSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_TUTORIAL, () => TutorialSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => MainSceneLayout.Build());
