@@ -17,6 +17,6 @@ public static class QuietPillLayout
         var caption = Theme.CreateFill(pill, "Text");
         caption.transform.offsetMin = new Vector2(Theme.SpaceM, 0);
         caption.transform.offsetMax = new Vector2(-Theme.SpaceM, 0);
-        return (pill, group, Theme.AddLabel(caption, "", fontSize, Theme.Paper));
+        return (pill, group, Theme.AddLabel(caption, "", fontSize, Theme.OnNight));
     }
 }
