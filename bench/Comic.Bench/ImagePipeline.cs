@@ -41,7 +41,7 @@ public sealed class ImagePipeline : IDisposable
         backend = new HeadlessBackend { Decoder = Decoder(decoder) };
         engine = new Engine(backend);
 
-        string package = Path.Combine(FileUtil.TemporaryCachePath, PackageName, "1");
+        string package = Path.Combine(AppFiles.TemporaryCachePath, PackageName, "1");
         var manifest = new ResourceManifest();
         foreach (string image in images)
         {
