@@ -52,18 +52,28 @@ for rid in "${rids[@]}"; do
   echo "publish.sh: $name (ReadyToRun: $ready_to_run)"
   # A build folder of its own, so the developer's bin/ and obj/ (and their restore for no platform) stay as
   # they were.
+  # On Windows the program's files go into lib\ and only the launcher comic.exe stands beside it, so the folder a
+  # user opens shows what to start.
+  program="$stage"; windows_layout=()
+  if [[ $rid == win-* ]]; then program="$stage/lib"; windows_layout=(-p:LauncherAboveProgram=true); fi
   dotnet publish "$project" -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -p:PublishReadyToRun="$ready_to_run" --artifacts-path "$work/build" -o "$stage"
+    -p:PublishReadyToRun="$ready_to_run" "${windows_layout[@]}" --artifacts-path "$work/build" -o "$program"
   [ -f "$stage/comic$exe" ] || { echo "publish.sh: the launcher comic$exe is missing from $stage" >&2; exit 1; }
   # The launcher is the program; the project-named copy and the apphosts of the libraries it embeds (the
   # server, the authoring tool) would only be extra, undocumented entry points.
-  rm -f "$stage/Comic.Desktop$exe" "$stage/comic-server$exe" "$stage/comic-pack$exe"
+  rm -f "$program/Comic.Desktop$exe" "$program/comic-server$exe" "$program/comic-pack$exe"
+  [[ $rid == win-* ]] && rm -f "$program/comic$exe"
+  # Debug symbols (ours and the native libraries') only make the download larger; the in-IIS server module
+  # serves nothing here.
+  find "$program" \( -name '*.pdb' -o -name 'aspnetcorev2_inprocess.dll' \) -delete
   if [[ $rid == linux-* ]]; then
     cp "$repository/assets/images/app-icon.png" "$stage/comic-reader.png"
     cp "$repository/packaging/linux/comic-reader.desktop" "$stage/"
     install -m 755 "$repository/packaging/linux/install.sh" "$stage/install.sh"
   fi
   if [[ $rid == win-* ]]; then
+    python3 "$repository/scripts/windows-resources.py" "$stage/comic.exe" "$program/Comic.Desktop.dll"
+    cp "$repository/packaging/windows/install.ps1" "$repository/packaging/windows/README.txt" "$stage/"
     archive="$out/$name.zip"
     rm -f "$archive"
     (cd "$work" && zip -q -r -9 "$archive" "$name")
