@@ -1,4 +1,5 @@
 using Comic.Platform.Backends;
+using Comic.Platform.Imaging;
 using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
@@ -13,6 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibGraphics graphics;
     private readonly RaylibAudio audio;
+    private readonly X11PressLatch? pressLatch;
     private readonly FramePacer pacer = new() { FramesPerSecond = FramesPerSecond };
     private bool disposed;
     private int frameRateLimit = FramesPerSecond;
@@ -28,8 +30,10 @@ public sealed class RaylibBackend : IPlatformBackend
         // Esc belongs to the application (it closes the topmost dialog), never to the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);
-        Window = new RaylibWindow(title);
-        Input = new RaylibInput();
+        var keyPresses = new KeyPresses();
+        pressLatch = X11PressLatch.TryInstall();
+        Window = new RaylibWindow(title, keyPresses);
+        Input = new RaylibInput(keyPresses, pressLatch);
         graphics = new RaylibGraphics();
         Renderer = new RaylibRenderer(graphics, pacer);
         audio = new RaylibAudio();
@@ -48,13 +52,14 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibRenderer Renderer { get; }
     public RaylibGraphics Graphics => graphics;
     public RaylibAudio Audio => audio;
-    public IImageDecoder Decoder { get; } = new SkiaImageDecoder();
+    public SkiaImageDecoder Decoder { get; } = new();
 
     IWindow IPlatformBackend.Window => Window;
     IInputDevice IPlatformBackend.Input => Input;
     IRenderer IPlatformBackend.Renderer => Renderer;
     IGraphicsDevice IPlatformBackend.Graphics => Graphics;
     IAudioDevice IPlatformBackend.Audio => Audio;
+    IImageDecoder IPlatformBackend.Decoder => Decoder;
 
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
     public int FrameRateLimit
@@ -76,6 +81,7 @@ public sealed class RaylibBackend : IPlatformBackend
         disposed = true;
         audio.Dispose();
         graphics.Dispose();
+        pressLatch?.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

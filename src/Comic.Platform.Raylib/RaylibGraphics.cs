@@ -32,14 +32,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return texture;
     }
 
-    public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage)
-    {
-        Image image;
-        try { image = NativeImageLoader.Load(encodedImage); }
-        catch (InvalidDataException) { return null; }
-        return Upload(image.Width, image.Height, PixelFormats.ComponentsOf(image.Format), PixelBuffer.Adopt(image));
-    }
-
     public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => RaylibFont.Load(path, pixelSize, codepoints);
 
     public bool HasPendingUploads => uploads.HasPending;

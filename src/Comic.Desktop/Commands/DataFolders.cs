@@ -12,7 +12,7 @@ internal static class DataFolders
 
     /// <summary>The folders the save (and log) and the downloaded packages live in.</summary>
     public static (string Save, string Packages) Of(ApplicationPaths paths) =>
-        (Path.Combine(paths.PersistentData, FileUtil.APP_FOLDER), Path.Combine(paths.TemporaryCache, FileUtil.APP_FOLDER));
+        (Path.Combine(paths.PersistentData, AppFiles.APP_FOLDER), Path.Combine(paths.TemporaryCache, AppFiles.APP_FOLDER));
 
     /// <summary>Creates both folders; says which one cannot be written and why, or null when both can.</summary>
     public static string? Problem(ApplicationPaths paths)
@@ -32,7 +32,7 @@ internal static class DataFolders
                 return $"the folder {folder} cannot be written ({e.Message}); choose another with --data-dir.";
             }
         }
-        return null;
+        return DataFolderLock.Problem(save) is { } lockProblem ? lockProblem + ", or choose another folder with --data-dir." : null;
     }
 
     /// <summary>Takes the data folder's lock for this process, then removes what a killed earlier process left

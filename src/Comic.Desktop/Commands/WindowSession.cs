@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
+using Comic.Platform.Imaging;
 using Comic.Platform.Raylib;
 using Comic.Platform.Storage;
 
@@ -46,7 +47,7 @@ internal static class WindowSession
         SessionLog.Open();
         try
         {
-            return RunWindow(title, buildScreen);
+            return RunWindow(title, buildScreen, options.DecodeLimits);
         }
         catch (Exception e) when (SessionLog.RecordFault(e))
         {
@@ -58,7 +59,7 @@ internal static class WindowSession
         }
     }
 
-    private static int RunWindow(string title, Action<Engine> buildScreen)
+    private static int RunWindow(string title, Action<Engine> buildScreen, ImageDecodeLimits? limits = null)
     {
         // Before the first texture: page-sized blocks then go back to the system when freed, not into the heap.
         NativeHeap.FixMmapThreshold();
@@ -66,6 +67,7 @@ internal static class WindowSession
         try
         {
             backend = RaylibBackend.Open(title);
+            if (limits is not null) backend.Decoder.Limits = limits;
         }
         catch (NoDisplayException e)
         {
@@ -93,14 +95,16 @@ internal static class WindowSession
 
     /// <summary>Ctrl+C in the terminal and a stop at the end of the desktop session close the window as its close
     /// button does, so the quit handlers still save the reading position. A second signal ends the process at
-    /// once, should the loop no longer run.</summary>
+    /// once, should the loop no longer run, and so does the first once its grace has passed.</summary>
     private static PosixSignalRegistration[] QuitOnSignals(Engine engine)
     {
         int received = 0;
+        var deadline = new SignalDeadline();
         void Quit(PosixSignalContext context)
         {
             if (Interlocked.Increment(ref received) > 1) return;
             context.Cancel = true;
+            deadline.Start(SignalDeadline.Grace);
             engine.MainThread.Post(engine.RequestQuit);
         }
         return [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];

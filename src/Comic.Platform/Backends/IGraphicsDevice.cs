@@ -21,9 +21,6 @@ public interface IGraphicsDevice
         return AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, () => image.Pool?.Return(image.Pixels));
     }
 
-    /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
-    ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);
-
     /// <summary>Whether textures made earlier are still being filled over the coming frames (they turn ready then).</summary>
     bool HasPendingUploads => false;
 

@@ -42,8 +42,5 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         finally { release(); }
     }
 
-    /// <summary>Headless runs have no image decoder of their own; callers decode first and use CreateTexture.</summary>
-    public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage) => null;
-
     public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => new HeadlessFont(pixelSize, codepoints);
 }

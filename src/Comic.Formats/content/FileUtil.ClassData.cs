@@ -1,0 +1,59 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
+using Comic.Crypto;
+
+namespace Comic.IO;
+
+public static partial class FileUtil
+{
+    private static readonly byte[] Utf8ByteOrderMark = { 0xEF, 0xBB, 0xBF };
+
+    /// <summary>How records map to JSON: public fields by name in declaration order, null strings as null,
+    /// text outside ASCII kept readable.</summary>
+    public static readonly JsonSerializerOptions ClassDataJsonOptions = CreateClassDataJsonOptions();
+
+    /// <summary>Stores one record as encrypted JSON (UTF-8, no byte-order mark), replacing the file whole.
+    /// Throws without writing when the setting does not encrypt.</summary>
+    public static void WriteClassData<T>(T data, string path, CryptoSetting? crypto)
+    {
+        CreateDirectoryIfNotExist(path);
+        FormatLog.LogDebug("path : " + path);
+        string json = JsonSerializer.Serialize(data, ClassDataJsonOptions);
+        CryptoSetting setting = RequireEncryption(crypto);
+        byte[] cipher = CryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json), RequirePassword(setting), RequireSalt(setting));
+        ReplaceAtomically(path, stream => stream.Write(cipher));
+    }
+
+    /// <summary>The record stored at <paramref name="path"/>, or null when there is no file. Cipher and JSON
+    /// errors propagate; a plaintext starting with a UTF-8 byte-order mark is accepted.</summary>
+    public static T? ReadClassData<T>(string path, CryptoSetting? crypto) where T : class
+    {
+        if (!File.Exists(path)) return null;
+        FormatLog.LogDebug("path : " + path);
+        byte[] bytes = File.ReadAllBytes(path);
+        CryptoSetting setting = RequireEncryption(crypto);
+        byte[] plain = CryptographyUtil.Decrypt(bytes, RequirePassword(setting), RequireSalt(setting));
+        int start = StartsWith(plain, Utf8ByteOrderMark) ? Utf8ByteOrderMark.Length : 0;
+        string json = Encoding.UTF8.GetString(plain, start, plain.Length - start);
+        return JsonSerializer.Deserialize<T>(json, ClassDataJsonOptions)
+            ?? throw new JsonException($"The file holds no {typeof(T).Name} record.");
+    }
+
+    private static CryptoSetting RequireEncryption(CryptoSetting? crypto) =>
+        crypto is { Encrypt: true } ? crypto : throw new ArgumentException("Class data is always stored encrypted.", nameof(crypto));
+
+    private static JsonSerializerOptions CreateClassDataJsonOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(ClassDataJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}
