@@ -12,13 +12,11 @@ reports=${1:-1000000}
 repo=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 server_pid=""
-pg_dir=""
-SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-as_postgres() { if [ "$(id -u)" -eq 0 ]; then runuser -u postgres -- "$@"; else sudo -u postgres "$@"; fi; }
+source "$repo/bench/postgres-lib.sh"
 stop_server() { if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; server_pid=""; fi; }
 cleanup() {
     stop_server
-    if [[ -n "$pg_dir" ]]; then as_postgres "$pg_bin/pg_ctl" -D "$pg_dir/data" -m immediate stop >/dev/null 2>&1 || true; $SUDO rm -rf "$pg_dir"; fi
+    stop_bench_postgres
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -30,17 +28,7 @@ dotnet build "$repo/bench/Comic.ChoiceShareBench" -c Release -o "$work/bin/bench
 "$work/bin/pack/comic-pack" build "$repo/content/sample" "$work/content" >/dev/null
 package=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["package_name"])' "$(ls "$work"/content/*/index.json | head -n 1)")
 
-admin=${COMIC_BENCH_POSTGRES:-}
-if [[ -z "$admin" ]]; then
-    pg_bin=$(ls -d /usr/lib/postgresql/*/bin | sort -V | tail -n 1)
-    pg_dir=$(mktemp -d); $SUDO chown postgres "$pg_dir"; $SUDO chmod 755 "$pg_dir"
-    as_postgres "$pg_bin/initdb" -D "$pg_dir/data" --auth=trust --username=postgres >/dev/null
-    as_postgres "$pg_bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w \
-        -o "-k $pg_dir -p 55434 -c listen_addresses= -c max_connections=100" start >/dev/null
-    admin="Host=$pg_dir;Port=55434;Username=postgres;Database=postgres"
-fi
-psql_conn() { python3 -c 'import sys; kv=dict(p.split("=",1) for p in sys.argv[1].split(";") if p); print(" ".join(f"{k.lower()}={v}" for k,v in kv.items() if k.lower() in ("host","port","username","password","database")).replace("username=","user=").replace("database=","dbname="))' "$1"; }
-free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])'; }
+start_bench_postgres 55434 100
 now() { date +%s.%N; }
 
 # start_server STORE-ARGS...: starts one instance, sets $server_url once it answers and $started to the seconds that took.
@@ -69,6 +57,5 @@ run() {
 }
 
 run SQLite "--sqlite $work/sqlite/comic-server.db" --data-dir "$work/sqlite"
-psql "$(psql_conn "$admin")" -qc "DROP DATABASE IF EXISTS choice_bench" -c "CREATE DATABASE choice_bench" >/dev/null
-connection=$(python3 -c 'import sys; kv=[p for p in sys.argv[1].split(";") if p and not p.lower().startswith("database=")]; print(";".join(kv+["Database=choice_bench"]))' "$admin")
+connection=$(fresh_database choice_bench)
 run PostgreSQL "--postgres $connection" --database "$connection"
