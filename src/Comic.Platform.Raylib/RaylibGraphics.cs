@@ -4,11 +4,18 @@ using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Textures and fonts on the window's GL context. Main thread. Tall textures upload in row bands over the
+/// <summary>Textures, fonts and the glyph cache on the window's GL context. Main thread. Tall textures upload in row bands over the
 /// following frames, within a time budget per frame; the renderer draws them once complete.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
+    private readonly FaceCatalog faces = new();
+    private readonly GlyphAtlas glyphs;
+
+    public RaylibGraphics() => glyphs = new GlyphAtlas(this, faces);
+
+    /// <summary>What the glyph cache holds now.</summary>
+    public GlyphCacheFigures GlyphCache => glyphs.Figures;
 
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
@@ -40,7 +47,23 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return Upload(image.Width, image.Height, PixelFormats.ComponentsOf(image.Format), PixelBuffer.Adopt(image));
     }
 
-    public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => RaylibFont.Load(path, pixelSize, codepoints);
+    public IFontHandle LoadFont(string path, int pixelSize) => new ShapedFont(path, pixelSize, faces, glyphs);
+
+    public unsafe ITextureHandle CreateBlankTexture(int width, int height, int components)
+    {
+        var format = PixelFormats.ForComponents(components);
+        var blank = new byte[checked(width * height * components)];
+        var gpuTexture = new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format };
+        fixed (byte* data = blank) gpuTexture.Id = Rlgl.LoadTexture(data, width, height, format, 1);
+        SetSampling(gpuTexture);
+        return new RaylibTexture(gpuTexture, ownsTexture: true);
+    }
+
+    public unsafe void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var target = ((RaylibTexture)texture).Texture;
+        fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTextureRec(target, new Rectangle(x, y, width, height), data);
+    }
 
     public bool HasPendingUploads => uploads.HasPending;
 
@@ -71,5 +94,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
-    public void Dispose() => uploads.Dispose();
+    public void Dispose()
+    {
+        uploads.Dispose();
+        glyphs.Dispose();
+        faces.Dispose();
+    }
 }

@@ -24,9 +24,17 @@ public interface IGraphicsDevice
     /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
     ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);
 
+    /// <summary>A transparent texture, ready at once, whose parts are written later with <see cref="UpdateTexture"/>
+    /// (glyph atlas pages).</summary>
+    ITextureHandle CreateBlankTexture(int width, int height, int components);
+
+    /// <summary>Writes <paramref name="pixels"/> (top row first, rows of <paramref name="width"/>) into a region of a
+    /// texture made by <see cref="CreateBlankTexture"/>.</summary>
+    void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels);
+
     /// <summary>Whether textures made earlier are still being filled over the coming frames (they turn ready then).</summary>
     bool HasPendingUploads => false;
 
-    /// <summary>A TrueType face rasterised at <paramref name="pixelSize"/> for the given code points.</summary>
-    IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints);
+    /// <summary>A TrueType or OpenType face at <paramref name="pixelSize"/>; its glyphs are rasterised as texts use them.</summary>
+    IFontHandle LoadFont(string path, int pixelSize);
 }
