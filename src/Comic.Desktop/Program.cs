@@ -4,5 +4,9 @@ namespace Comic.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => DesktopCommandLine.Run(args);
+    private static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return DesktopCommandLine.Run(args);
+    }
 }

@@ -1,3 +1,4 @@
+using Comic.Server.Choices;
 using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Endpoints;
@@ -101,7 +102,8 @@ public static class ComicServerHost
         AppVersionEndpoint.Map(app, options);
         ContentListEndpoints.Map(app, catalog, options);
         ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null);
-        ReportEndpoints.Map(app, store, limits);
+        ReportEndpoints.Map(app, store, catalog, limits);
+        ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
         return app;
     }
 

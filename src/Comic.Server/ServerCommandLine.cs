@@ -47,6 +47,12 @@ internal sealed class ServerCommandLine
         HelpName = "A,D",
         CustomParser = ParseLimit,
     };
+    private readonly Option<int?> choiceSharesMinimum = new("--choice-shares-min")
+    {
+        Description = $"Readers a branch needs before its choice shares are answered (default: {ServerOptions.DEFAULT_CHOICE_SHARES_MINIMUM})",
+        HelpName = "N",
+        CustomParser = ParseChoiceSharesMinimum,
+    };
 
     /// <param name="environment">reads an environment variable; the process environment when null</param>
     public ServerCommandLine(Func<string, string?>? environment = null)
@@ -59,7 +65,8 @@ internal sealed class ServerCommandLine
         });
         Line = new ToolCommandLine("comic-server", "The reference API and content server of the comic reader; serves a content folder until Ctrl+C.",
             typeof(ServerCommandLine).Assembly);
-        foreach (var option in (Option[])[content, dataDirectory, database, urls, minimumVersion, storeUrl, customerKey, customerKeyFile, contentUrl, trustedProxies, signUpLimit, reportLimit])
+        foreach (var option in (Option[])[content, dataDirectory, database, urls, minimumVersion, storeUrl, customerKey, customerKeyFile, contentUrl, trustedProxies, signUpLimit, reportLimit,
+                     choiceSharesMinimum])
             Line.Root.Options.Add(option);
         Line.Root.Exclusive(dataDirectory, database);
         Line.Root.Exclusive(customerKey, customerKeyFile);
@@ -106,6 +113,7 @@ internal sealed class ServerCommandLine
             ContentBaseUrl = result.GetValue(contentUrl),
             TrustedProxies = result.GetValue(trustedProxies) ?? [],
             RateLimits = limits,
+            ChoiceSharesMinimum = result.GetValue(choiceSharesMinimum) ?? ServerOptions.DEFAULT_CHOICE_SHARES_MINIMUM,
         };
     }
 
@@ -173,6 +181,15 @@ internal sealed class ServerCommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int perDevice))
             return (perAddress, perDevice);
         result.AddError("a limit is two whole numbers: PER_ADDRESS,PER_DEVICE.");
+        return null;
+    }
+
+    private static int? ParseChoiceSharesMinimum(ArgumentResult result)
+    {
+        string text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int minimum) && minimum >= 1)
+            return minimum;
+        result.AddError($"--choice-shares-min {text} is not a whole number of at least 1.");
         return null;
     }
 

@@ -7,6 +7,7 @@ namespace Comic.Server;
 public sealed record ServerOptions
 {
     public const string DEFAULT_URLS = "http://127.0.0.1:5080";
+    public const int DEFAULT_CHOICE_SHARES_MINIMUM = 20;
 
     /// <summary>Folder of packages built by "comic-pack build".</summary>
     public required string ContentDirectory { get; init; }
@@ -40,6 +41,9 @@ public sealed record ServerOptions
     public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
 
     public RequestRateLimitOptions RateLimits { get; init; } = new();
+
+    /// <summary>Readers a branch needs before its choice shares are shown, so that no share reveals one reader's choice.</summary>
+    public int ChoiceSharesMinimum { get; init; } = DEFAULT_CHOICE_SHARES_MINIMUM;
 
     /// <summary>How long an SQLite write waits for a lock another connection or process holds before the
     /// request fails with 503.</summary>

@@ -3,6 +3,8 @@ using System.Text;
 using Comic.IO;
 using Comic.Net.Tests.Support;
 using Comic.Network;
+using Comic.Platform.Diagnostics;
+using Comic.Platform.Web;
 
 namespace Comic.Net.Tests;
 
@@ -150,13 +152,56 @@ public sealed class DownloadFileTests
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(local)!, "*.tmp"));
     }
 
+    /// <summary>While a chapter downloads, its first files are already being read. A Windows reader's share mode
+    /// refuses any later open for writing; FileShare.None is stricter still and refuses every other open on any
+    /// system, so the written files are made durable without opening them again.</summary>
+    [Fact]
+    public void Files_that_readers_hold_while_the_rest_arrives_are_made_durable_without_opening_them_again()
+    {
+        var lastReleased = new TaskCompletionSource();
+        using var gated = new StubHttpServer(async (request, response) =>
+        {
+            if (request.Path.EndsWith("last.bin", StringComparison.Ordinal)) await lastReleased.Task;
+            byte[] body = Bytes(300, request.Path["/files/".Length..].Length);
+            response.ContentLength64 = body.Length;
+            await response.OutputStream.WriteAsync(body);
+        });
+        using var client = new ClientFixture(gated.BaseUrl);
+        var first = Enumerable.Range(1, 3).Select(i => $"resource/f{i}.bin").ToList();
+        var files = first.Append("resource/last.bin").Select(path => Entry(gated.BaseUrl, path, Bytes(300, path.Length))).ToList();
+
+        var run = DownloadManager.Instance!.DownloadResources(files, null);
+        Assert.True(SpinWait.SpinUntil(() => first.All(path => File.Exists(LocalPath(path))), TimeSpan.FromSeconds(20)), "the first files did not arrive");
+        var readers = first.Select(path => new FileStream(LocalPath(path), FileMode.Open, FileAccess.Read, FileShare.None)).ToList();
+        try
+        {
+            lastReleased.SetResult();
+            Assert.True(client.Run(run));
+            Assert.DoesNotContain(client.Log, line => line.Level >= LogLevel.Warning);
+            Assert.All(first.Zip(readers), held => Assert.Equal(Bytes(300, held.First.Length), ReadAll(held.Second)));
+        }
+        finally
+        {
+            readers.ForEach(reader => reader.Dispose());
+        }
+    }
+
+    private static byte[] ReadAll(Stream stream)
+    {
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_file_that_stops_arriving_fails_while_a_slow_one_that_keeps_arriving_finishes(bool stalls, bool completes)
     {
         const int pieces = 12;
-        byte[] content = Bytes(pieces * 8);
+        // Each piece is past the least a stall window must bring, so only the held-back one stalls.
+        const int piece = WebRequest.StallMinimumBytes + 100;
+        byte[] content = Bytes(pieces * piece);
         var released = new TaskCompletionSource();
         using var stub = new StubHttpServer(async (_, response) =>
         {
@@ -164,7 +209,7 @@ public sealed class DownloadFileTests
             for (int i = 0; i < pieces; i++)
             {
                 if (stalls && i == pieces / 2) await released.Task;
-                await response.OutputStream.WriteAsync(content.AsMemory(i * 8, 8));
+                await response.OutputStream.WriteAsync(content.AsMemory(i * piece, piece));
                 await response.OutputStream.FlushAsync();
                 await Task.Delay(150);
             }

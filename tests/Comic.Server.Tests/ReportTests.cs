@@ -27,7 +27,7 @@ public class ReportTests
         Assert.Equal("{}", await client.CallForJsonAsync(request));
 
         var report = Assert.Single(await server.Server.Store.ListReportsAsync(default));
-        Assert.Equal((kind, 2L, json), (report.Kind, report.DeviceId, report.Json));
+        Assert.Equal((kind, 2L, json, new Data.ChapterKey(TinyComic.PACKAGE, 1)), (report.Kind, report.DeviceId, report.Json, report.Chapter));
         Assert.True(DateTimeOffset.UtcNow - DateTimeOffset.Parse(report.CreatedAt, System.Globalization.CultureInfo.InvariantCulture) < TimeSpan.FromMinutes(5));
     }
 

@@ -43,12 +43,14 @@ public class ServerCommandLineTests
     public void Limits_and_trusted_proxies_are_read_from_the_command_line()
     {
         var options = ServerCommandLine.Parse(["--content", "out", "--signup-limit", "10,2", "--report-limit", "0,50",
-            "--trusted-proxy", "10.0.0.1, ::1", "--content-url", "https://cdn.example/comics"], out _, _ => null)!;
+            "--trusted-proxy", "10.0.0.1, ::1", "--content-url", "https://cdn.example/comics", "--choice-shares-min", "5"], out _, _ => null)!;
 
         Assert.Equal((10, 2, 0, 50), (options.RateLimits.SignUpsPerAddress, options.RateLimits.SignUpsPerDevice,
             options.RateLimits.ReportsPerAddress, options.RateLimits.ReportsPerDevice));
         Assert.Equal(["10.0.0.1", "::1"], options.TrustedProxies.Select(address => address.ToString()));
         Assert.Equal("https://cdn.example/comics", options.ContentBaseUrl);
+        Assert.Equal(5, options.ChoiceSharesMinimum);
+        Assert.Equal(20, ServerCommandLine.Parse(["--content", "out"], out _, _ => null)!.ChoiceSharesMinimum);
     }
 
     [Theory]
@@ -64,6 +66,7 @@ public class ServerCommandLineTests
     [InlineData("--trusted-proxy proxy is not a list of IP addresses", "--content", "out", "--trusted-proxy", "proxy")]
     [InlineData("a limit is two whole numbers: PER_ADDRESS,PER_DEVICE", "--content", "out", "--signup-limit", "10")]
     [InlineData("a limit is two whole numbers: PER_ADDRESS,PER_DEVICE", "--content", "out", "--report-limit", "-1,5")]
+    [InlineData("--choice-shares-min 0 is not a whole number of at least 1", "--content", "out", "--choice-shares-min", "0")]
     public void Bad_command_line_is_refused_with_the_reason(string reason, params string[] args)
     {
         using var folder = new TempFolder();

@@ -79,11 +79,12 @@ public class StoreTests
         string secret = await store.SignUpAsync("device-1", default);
         long device = (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync("device-1", secret, "", default))!, default))!.Value;
 
-        await store.AddReportAsync("read-complete", device, """{"complete_count":1}""", default);
-        await store.AddReportAsync("change-name", device, """{"before_name":"Бо"}""", default);
+        var chapter = new ChapterKey("com.example.tiny", 1);
+        await store.AddReportAsync("read-complete", device, chapter, """{"complete_count":1}""", null, default);
+        await store.AddReportAsync("change-name", device, ChapterKey.None, """{"before_name":"Бо"}""", null, default);
 
-        Assert.Equal([("read-complete", device, """{"complete_count":1}"""), ("change-name", device, """{"before_name":"Бо"}""")],
-            (await store.ListReportsAsync(default)).Select(report => (report.Kind, report.DeviceId, report.Json)));
+        Assert.Equal([("read-complete", device, """{"complete_count":1}""", chapter), ("change-name", device, """{"before_name":"Бо"}""", ChapterKey.None)],
+            (await store.ListReportsAsync(default)).Select(report => (report.Kind, report.DeviceId, report.Json, report.Chapter)));
     }
 
     [Theory]

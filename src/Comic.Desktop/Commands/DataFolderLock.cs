@@ -63,11 +63,15 @@ internal static class DataFolderLock
         stream.Flush(flushToDisk: true);
     }
 
+    /// <summary>The holder keeps the file open for writing, so it is read sharing both reading and writing;
+    /// Windows refuses any narrower share mode.</summary>
     private static string Holder(string path)
     {
         try
         {
-            string text = File.ReadAllText(path).Trim();
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream, System.Text.Encoding.ASCII);
+            string text = reader.ReadToEnd().Trim();
             return text.Length > 0 ? text : UNKNOWN_HOLDER;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

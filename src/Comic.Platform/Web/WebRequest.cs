@@ -6,16 +6,29 @@ namespace Comic.Platform.Web;
 
 /// <summary>One HTTP request over a shared client: POST with a raw body, or GET into memory with a progress
 /// fraction; "file:///" addresses read a local file. Send from any thread; awaiting on the main thread resumes
-/// there. Nothing here logs headers or bodies.</summary>
+/// there. Nothing here logs headers or bodies. Redirects are followed only within the request's origin: the
+/// headers (tokens, keys) and the body were meant for that server alone, so a redirect elsewhere ends the
+/// request as a protocol error with the redirect's status.</summary>
 public sealed class WebRequest : IDisposable
 {
     private const int ReadChunkSize = 81920;
+
+    /// <summary>Redirects followed within the origin before the request gives up.</summary>
+    private const int MaxRedirects = 5;
+
+    /// <summary>Less than this arriving within <see cref="stallTimeout"/> counts as a stall: a body that trickles a
+    /// byte now and then must not hold the request open for ever.</summary>
+    public const int StallMinimumBytes = 1024;
+
+    /// <summary>The most of an error answer's body that is kept.</summary>
+    private const int ErrorBodyLimit = 64 * 1024;
 
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         MaxConnectionsPerServer = 16,
         AutomaticDecompression = DecompressionMethods.All,
+        AllowAutoRedirect = false,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -34,10 +47,18 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds before the request is abandoned as a connection error; 0 waits forever.</summary>
     public int timeout { get; set; }
 
-    /// <summary>Longest wait for the answer's headers or for the next piece of its body before the request is
-    /// abandoned as stalled (a connection error); zero waits forever. Unlike <see cref="timeout"/> it never
-    /// cuts off a slow answer that keeps arriving.</summary>
+    /// <summary>Longest wait for the answer's headers, or for the next <see cref="StallMinimumBytes"/> of its body,
+    /// before the request is abandoned as stalled (a connection error); zero waits forever. Unlike
+    /// <see cref="timeout"/> it never cuts off a slow answer that keeps arriving.</summary>
     public TimeSpan stallTimeout { get; set; }
+
+    /// <summary>When positive, the most bytes the body may have: a longer body, announced or arriving, ends the
+    /// request as <see cref="WebRequestResult.AnswerRefused"/> once this many and one more arrived.</summary>
+    public long maxBodyLength { get; set; }
+
+    /// <summary>When set, the body's exact length: an answer announcing another Content-Length is refused before
+    /// its body is read, and reading stops one byte past it.</summary>
+    public long? expectedBodyLength { get; set; }
 
     /// <summary>When set, each piece of a successful answer's body (status below 400) is handed here as it
     /// arrives and <see cref="data"/> stays empty, so a large body need not be held in memory. An exception it
@@ -81,12 +102,17 @@ public sealed class WebRequest : IDisposable
         catch (OperationCanceledException)
         {
             Fail(abort.IsCancellationRequested ? "Request aborted"
-                : stall.IsCancellationRequested ? "Request stalled (nothing received for " + stallTimeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)"
+                : stall.IsCancellationRequested ? $"Request stalled (under {StallMinimumBytes} bytes received in " + stallTimeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)"
                 : "Request timeout");
         }
         catch (HttpRequestException e)
         {
-            Fail(e.HttpRequestError == HttpRequestError.NameResolutionError ? "Cannot resolve destination host" : "Cannot connect to destination host");
+            Fail(TransportFailure(e.HttpRequestError));
+        }
+        catch (AnswerRefusedException e)
+        {
+            result = WebRequestResult.AnswerRefused;
+            error = e.Message;
         }
         catch (IOException e)
         {
@@ -110,30 +136,102 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    /// <summary>What a reader is told when no answer came; a connection the server closed is not one that
+    /// could not be made.</summary>
+    private static string TransportFailure(HttpRequestError cause) => cause switch
+    {
+        HttpRequestError.NameResolutionError => "Cannot resolve destination host",
+        HttpRequestError.ResponseEnded => "The server closed the connection before it answered",
+        HttpRequestError.InvalidResponse => "The server's answer is not valid HTTP",
+        HttpRequestError.SecureConnectionError => "The secure connection could not be established",
+        _ => "Cannot connect to destination host",
+    };
+
     private async Task SendHttpAsync()
     {
         using var timeoutSource = timeout > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeout)) : new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, abort.Token, stall.Token);
-        using var request = BuildRequest();
-        WatchForStall();
-        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
-        WatchForStall();
-        responseCode = (long)response.StatusCode;
+        var target = new Uri(url);
+        var sendMethod = new HttpMethod(method);
+        for (int redirects = 0; ; redirects++)
+        {
+            using var request = BuildRequest(target, sendMethod);
+            WatchForStall();
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            WatchForStall();
+            responseCode = (long)response.StatusCode;
+            if (RedirectTarget(response, target) is { } next)
+            {
+                if (!SameOrigin(target, next))
+                {
+                    Refuse($"HTTP {responseCode} redirect to another origin ({next.GetLeftPart(UriPartial.Authority)}) refused");
+                    return;
+                }
+                if (redirects == MaxRedirects)
+                {
+                    Refuse($"HTTP {responseCode}: more than {MaxRedirects} redirects");
+                    return;
+                }
+                target = next;
+                // As browsers do: only 307 and 308 repeat the method and body.
+                if (responseCode is not (307 or 308)) sendMethod = HttpMethod.Get;
+                continue;
+            }
+            await ReceiveAsync(response, linked.Token).ConfigureAwait(false);
+            return;
+        }
+    }
+
+    private async Task ReceiveAsync(HttpResponseMessage response, CancellationToken token)
+    {
         responseHeaders = response.Headers.Concat(response.Content.Headers)
             .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
             .ToDictionary(g => g.Key, g => string.Join(",", g.SelectMany(h => h.Value)), StringComparer.OrdinalIgnoreCase);
-        var receiver = responseCode < 400 ? bodyReceiver : null;
-        data = await ReadBodyAsync(response.Content, receiver, linked.Token).ConfigureAwait(false);
         if (responseCode >= 400)
         {
+            // Only the start of an error's body is kept: it explains, and its length was never listed.
+            data = await ReadBodyAsync(response.Content, null, ErrorBodyLimit, token, cutAtLimit: true).ConfigureAwait(false);
             result = WebRequestResult.ProtocolError;
             error = $"HTTP/1.1 {responseCode} {response.ReasonPhrase}";
         }
         else
         {
+            CheckAnnouncedLength(response.Content.Headers.ContentLength);
+            data = await ReadBodyAsync(response.Content, bodyReceiver, BodyLimit, token, cutAtLimit: false).ConfigureAwait(false);
             result = WebRequestResult.Success;
         }
         progress = 1f;
+    }
+
+    /// <summary>The absolute address a redirect points to; null for any other answer.</summary>
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
+    {
+        int status = (int)response.StatusCode;
+        if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return null;
+        return location.IsAbsoluteUri ? location : new Uri(from, location);
+    }
+
+    private static bool SameOrigin(Uri a, Uri b) =>
+        string.Equals(a.Scheme, b.Scheme, StringComparison.OrdinalIgnoreCase)
+        && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && a.Port == b.Port;
+
+    /// <summary>The most body bytes to accept; null for no bound.</summary>
+    private long? BodyLimit => expectedBodyLength ?? (maxBodyLength > 0 ? maxBodyLength : null);
+
+    private void CheckAnnouncedLength(long? announced)
+    {
+        if (announced is not { } length) return;
+        if (expectedBodyLength is { } expected && length != expected)
+            throw new AnswerRefusedException($"the answer announces {length} bytes, not the {expected} expected");
+        if (maxBodyLength > 0 && length > maxBodyLength)
+            throw new AnswerRefusedException($"the answer announces {length} bytes, more than the {maxBodyLength} allowed");
+    }
+
+    private void Refuse(string message)
+    {
+        result = WebRequestResult.ProtocolError;
+        error = message;
     }
 
     /// <summary>Starts, or starts again after something arrived, the wait that ends a stalled request.</summary>
@@ -142,10 +240,10 @@ public sealed class WebRequest : IDisposable
         if (stallTimeout > TimeSpan.Zero) stall.CancelAfter(stallTimeout);
     }
 
-    private HttpRequestMessage BuildRequest()
+    private HttpRequestMessage BuildRequest(Uri target, HttpMethod sendMethod)
     {
-        var request = new HttpRequestMessage(new HttpMethod(method), url);
-        if (body is not null)
+        var request = new HttpRequestMessage(sendMethod, target);
+        if (body is not null && sendMethod != HttpMethod.Get)
         {
             request.Content = new ByteArrayContent(body);
             request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
@@ -161,24 +259,39 @@ public sealed class WebRequest : IDisposable
         return request;
     }
 
-    /// <summary>The body, or nothing when <paramref name="receiver"/> takes it piece by piece.</summary>
-    private async Task<byte[]> ReadBodyAsync(HttpContent content, Action<ReadOnlySpan<byte>>? receiver, CancellationToken token)
+    /// <summary>The body, or nothing when <paramref name="receiver"/> takes it piece by piece; at most
+    /// <paramref name="limit"/> bytes when set. A longer body is cut there, or refused once one more byte
+    /// arrived.</summary>
+    private async Task<byte[]> ReadBodyAsync(HttpContent content, Action<ReadOnlySpan<byte>>? receiver, long? limit, CancellationToken token, bool cutAtLimit)
     {
         long? expected = content.Headers.ContentLength;
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = receiver is not null ? null : expected is > 0 and < int.MaxValue ? new MemoryStream((int)expected.Value) : new MemoryStream();
+        // The announced length sizes the buffer only within the limit: an announcement alone allocates nothing more.
+        long? reserved = expected is > 0 and < int.MaxValue && (limit is null || expected <= limit) ? expected : null;
+        using var buffer = receiver is not null ? null : reserved is { } size ? new MemoryStream((int)size) : new MemoryStream();
         byte[] chunk = ArrayPool<byte>.Shared.Rent(ReadChunkSize);
         try
         {
-            long received = 0;
+            long received = 0, sinceWatch = 0;
             int read;
-            while ((read = await stream.ReadAsync(chunk.AsMemory(0, ReadChunkSize), token).ConfigureAwait(false)) > 0)
+            while ((read = await stream.ReadAsync(chunk.AsMemory(0, ChunkLength(limit, received)), token).ConfigureAwait(false)) > 0)
             {
+                if (received + read > limit)
+                {
+                    if (!cutAtLimit) throw new AnswerRefusedException($"the answer is longer than {limit} bytes");
+                    read = (int)(limit.Value - received);
+                }
+                received += read;
                 if (receiver is null) buffer!.Write(chunk, 0, read);
                 else receiver(chunk.AsSpan(0, read));
-                received += read;
-                WatchForStall();
+                sinceWatch += read;
+                if (sinceWatch >= StallMinimumBytes)
+                {
+                    WatchForStall();
+                    sinceWatch = 0;
+                }
                 if (expected is > 0) progress = Math.Min(1f, (float)received / expected.Value);
+                if (received == limit && cutAtLimit) break;
             }
         }
         finally
@@ -189,6 +302,10 @@ public sealed class WebRequest : IDisposable
         if (buffer is null) return Array.Empty<byte>();
         return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
+
+    /// <summary>The next read's size: past a limit only the one byte that shows the body is longer.</summary>
+    private static int ChunkLength(long? limit, long received) =>
+        limit is { } most ? (int)Math.Min(ReadChunkSize, most + 1 - received) : ReadChunkSize;
 
     private async Task ReadLocalFileAsync()
     {

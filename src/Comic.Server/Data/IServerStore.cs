@@ -16,7 +16,13 @@ internal interface IServerStore : IAsyncDisposable
     /// <summary>The device an access token was issued to, or null for an unknown token.</summary>
     Task<long?> FindDeviceByAccessTokenAsync(string accessToken, CancellationToken cancel);
 
-    Task AddReportAsync(string kind, long deviceId, string json, CancellationToken cancel);
+    /// <summary>Stores a report made in <paramref name="chapter"/>; a <paramref name="choice"/> also counts, in the
+    /// same transaction, as the device's choice at that branch unless it chose there before.</summary>
+    Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportedChoice? choice, CancellationToken cancel);
+
+    /// <summary>Per branch frame and choice group of the chapter, the devices whose first choice there it was;
+    /// ordered by frame, then group.</summary>
+    Task<IReadOnlyList<ChoiceCount>> ListChoiceCountsAsync(ChapterKey chapter, CancellationToken cancel);
 
     /// <summary>Every report in arrival order.</summary>
     Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel);

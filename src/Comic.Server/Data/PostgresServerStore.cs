@@ -37,6 +37,8 @@ internal sealed class PostgresServerStore : ServerStore
                 json TEXT NOT NULL,
                 created_at TEXT NOT NULL);
             """),
+        new(2, ChoiceCountSchema.REPORT_CHAPTER),
+        new(3, ChoiceCountSchema.Counts("(r.json::jsonb ->> 'frame_no')::bigint", "(r.json::jsonb ->> 'select_group_no')::bigint")),
     ];
 
     private readonly NpgsqlDataSource dataSource;

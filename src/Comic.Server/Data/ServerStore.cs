@@ -6,7 +6,7 @@ namespace Comic.Server.Data;
 /// <summary>The store over any ADO.NET database: one pooled connection per operation, every value a
 /// parameter, SQL both engines understand. The engines differ only in how connections open, in their
 /// schema steps and in how concurrent starts are kept apart.</summary>
-internal abstract class ServerStore : IServerStore
+internal abstract partial class ServerStore : IServerStore
 {
     public const int SECRETS_PER_DEVICE = 5;
 
@@ -107,21 +107,28 @@ internal abstract class ServerStore : IServerStore
         return await command.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id, CultureInfo.InvariantCulture) : null;
     }
 
-    public async Task AddReportAsync(string kind, long deviceId, string json, CancellationToken cancel)
+    public async Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportedChoice? choice, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await ExecuteAsync(connection, null, "INSERT INTO reports (kind, device_id, json, created_at) VALUES (@kind, @device, @json, @now)", cancel,
-            ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()));
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await ExecuteAsync(connection, transaction, """
+            INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
+            """, cancel,
+            ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()), ("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId));
+        if (choice != null && chapter != ChapterKey.None)
+            await CountChoiceAsync(connection, transaction, chapter, deviceId, choice, cancel);
+        await transaction.CommitAsync(cancel);
     }
 
     public async Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, null, "SELECT kind, device_id, json, created_at FROM reports ORDER BY id");
+        await using var command = Command(connection, null, "SELECT kind, device_id, json, created_at, package, episode_id FROM reports ORDER BY id");
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var reports = new List<StoredReport>();
         while (await reader.ReadAsync(cancel))
-            reports.Add(new StoredReport(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3)));
+            reports.Add(new StoredReport(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3),
+                new ChapterKey(reader.GetString(4), (int)reader.GetInt64(5))));
         return reports;
     }
 
@@ -133,6 +140,8 @@ internal abstract class ServerStore : IServerStore
             StoreTable.ClientSecrets => "client_secrets",
             StoreTable.AccessTokens => "access_tokens",
             StoreTable.Reports => "reports",
+            StoreTable.ChoiceFirsts => "choice_firsts",
+            StoreTable.ChoiceCounts => "choice_counts",
             _ => throw new ArgumentOutOfRangeException(nameof(table)),
         };
         await using var connection = await OpenAsync(cancel);
@@ -170,11 +179,12 @@ internal abstract class ServerStore : IServerStore
         return found;
     }
 
-    protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel,
+    /// <returns>the rows the statement changed</returns>
+    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel,
         params (string Name, object Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql, parameters);
-        await command.ExecuteNonQueryAsync(cancel);
+        return await command.ExecuteNonQueryAsync(cancel);
     }
 
     private static async Task<T> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel,

@@ -56,6 +56,8 @@ internal sealed class SqliteServerStore : ServerStore
             CREATE INDEX client_secrets_by_device ON client_secrets (device_id);
             CREATE INDEX access_tokens_by_device ON access_tokens (device_id);
             """),
+        new(3, ChoiceCountSchema.REPORT_CHAPTER),
+        new(4, ChoiceCountSchema.Counts("json_extract(r.json, '$.frame_no')", "json_extract(r.json, '$.select_group_no')")),
     ];
 
     private readonly string connectionString;

@@ -6,4 +6,6 @@ internal enum StoreTable
     ClientSecrets,
     AccessTokens,
     Reports,
+    ChoiceFirsts,
+    ChoiceCounts,
 }

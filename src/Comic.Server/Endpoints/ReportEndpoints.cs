@@ -1,5 +1,7 @@
 using System.Globalization;
+using Comic.Network;
 using Comic.Network.Api;
+using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Limits;
 using Comic.Server.Protocol;
@@ -7,20 +9,22 @@ using Comic.Server.Protocol;
 namespace Comic.Server.Endpoints;
 
 /// <summary>Usage reports and the language choice: each is stored as it was parsed, under the last segment of
-/// its path as the kind ("read-frame-no", "select-language", ...).</summary>
+/// its path as the kind ("read-frame-no", "select-language", ...), with the chapter its headers name when this
+/// server serves it. A choice in a served chapter is also counted.</summary>
 internal static class ReportEndpoints
 {
-    public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
+    public static void Map(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog, RequestRateLimits limits)
     {
-        MapReport<UpdateSelectLanguageRequest, UpdateSelectLanguageResponse>(routes, store, limits);
-        MapReport<ReportReadComicFrameRequest, ReportReadComicFrameResponse>(routes, store, limits);
-        MapReport<ReportReadCompleteRequest, ReportReadCompleteResponse>(routes, store, limits);
-        MapReport<ReportChangeNameRequest, ReportChangeNameResponse>(routes, store, limits);
-        MapReport<ReportSelectChoiceRequest, ReportSelectChoiceResponse>(routes, store, limits);
-        MapReport<ReportForwardOriginalAppRequest, ReportForwardOriginalAppResponse>(routes, store, limits);
+        MapReport<UpdateSelectLanguageRequest, UpdateSelectLanguageResponse>(routes, store, catalog, limits);
+        MapReport<ReportReadComicFrameRequest, ReportReadComicFrameResponse>(routes, store, catalog, limits);
+        MapReport<ReportReadCompleteRequest, ReportReadCompleteResponse>(routes, store, catalog, limits);
+        MapReport<ReportChangeNameRequest, ReportChangeNameResponse>(routes, store, catalog, limits);
+        MapReport<ReportSelectChoiceRequest, ReportSelectChoiceResponse>(routes, store, catalog, limits);
+        MapReport<ReportForwardOriginalAppRequest, ReportForwardOriginalAppResponse>(routes, store, catalog, limits);
     }
 
-    private static void MapReport<TRequest, TResponse>(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
+    private static void MapReport<TRequest, TResponse>(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog,
+        RequestRateLimits limits)
         where TRequest : class, IRequest, new()
         where TResponse : IResponse, new()
     {
@@ -30,10 +34,27 @@ internal static class ReportEndpoints
                 return ApiReply<TResponse>.Fail(StatusCodes.Status400BadRequest, reason);
             if (limits.Refusal(RateLimitedAction.Report, call.Address, call.Device.ToString(CultureInfo.InvariantCulture)) is { } retryAfter)
                 return ApiReply<TResponse>.TooManyRequests(retryAfter);
-            await store.AddReportAsync(KindOf(request.ApiPath), call.Device, ApiJson.Write(request), call.Aborted);
+            await store.AddReportAsync(KindOf(request.ApiPath), call.Device, ChapterOf(call, catalog), ApiJson.Write(request), ChoiceOf(request),
+                call.Aborted);
             return new TResponse();
         });
     }
+
+    private static ChapterKey ChapterOf(ApiCall call, ContentCatalog catalog)
+    {
+        var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
+        return int.TryParse(call.Header(ApiHeaderDefine.ComicEpisodeId), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId)
+               && package?.FindEpisode(episodeId) != null
+            ? new ChapterKey(package.Name, episodeId)
+            : ChapterKey.None;
+    }
+
+    /// <summary>The choice a report counts as; frames and groups are numbered from 1, so anything else is stored
+    /// but not counted.</summary>
+    private static ReportedChoice? ChoiceOf(IRequest request) =>
+        request is ReportSelectChoiceRequest { frame_no: > 0, select_group_no: > 0 } choice
+            ? new ReportedChoice(choice.frame_no, choice.select_group_no)
+            : null;
 
     private static string KindOf(string apiPath) => apiPath[(apiPath.LastIndexOf('/') + 1)..];
 }

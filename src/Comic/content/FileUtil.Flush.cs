@@ -5,21 +5,26 @@ namespace Comic.IO;
 
 public static partial class FileUtil
 {
-    /// <summary>Makes the files committed without a flush durable. On Linux one filesystem-wide sync covers them
-    /// all, far cheaper than a flush per file; elsewhere each file is flushed.</summary>
-    internal static void FlushToDisk(IReadOnlyList<string> paths)
+    /// <summary>Whether a batch of files is made durable in one go at its end (<see cref="FlushFileSystem"/>), so
+    /// each is committed without its own flush. Where that is missing each file is flushed through its still-open
+    /// handle before it is renamed into place: reopening it later to flush it would need write access, which
+    /// Windows refuses while a reader holds the file.</summary>
+    internal static bool FlushesFileSystemAtOnce => OperatingSystem.IsLinux();
+
+    /// <summary>Makes the files committed without a flush on the file system holding <paramref name="folder"/>
+    /// durable: one filesystem-wide sync, far cheaper than a flush per file, through a handle on the folder so no
+    /// file is reopened while readers hold it. Nothing to do where <see cref="FlushesFileSystemAtOnce"/> is false.</summary>
+    internal static void FlushFileSystem(string folder)
     {
-        if (paths.Count == 0) return;
-        if (OperatingSystem.IsLinux())
+        if (!FlushesFileSystemAtOnce) return;
+        int descriptor = open(folder, O_RDONLY | O_CLOEXEC);
+        if (descriptor < 0)
         {
-            using var handle = File.OpenHandle(paths[0]);
-            if (syncfs(handle) == 0) return;
+            sync();
+            return;
         }
-        foreach (string path in paths)
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            stream.Flush(flushToDisk: true);
-        }
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        if (syncfs(handle) != 0) sync();
     }
 
     /// <summary>Starts writing the file's data out without waiting for it (Linux; elsewhere nothing), so the
@@ -30,9 +35,17 @@ public static partial class FileUtil
     }
 
     private const uint SYNC_FILE_RANGE_WRITE = 2;
+    private const int O_RDONLY = 0;
+    private const int O_CLOEXEC = 0x80000;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int syncfs(SafeFileHandle fd);
+
+    [DllImport("libc")]
+    private static extern void sync();
 
     [DllImport("libc", SetLastError = true)]
     private static extern int sync_file_range(SafeFileHandle fd, long offset, long count, uint flags);

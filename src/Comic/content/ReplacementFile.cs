@@ -21,7 +21,7 @@ internal sealed class ReplacementFile : IDisposable
     public FileStream Stream { get; }
 
     /// <summary>Puts the content in place of the file. Without <paramref name="flushToDisk"/> the system only starts
-    /// writing it out, and the caller makes it durable later with <see cref="FileUtil.FlushToDisk"/>.</summary>
+    /// writing it out, and the caller makes it durable later with <see cref="FileUtil.FlushFileSystem"/>.</summary>
     public void Commit(bool flushToDisk)
     {
         if (flushToDisk) Stream.Flush(flushToDisk: true);

@@ -17,6 +17,10 @@ public sealed class ApiClient : Component
     private const string JSON_MEDIA_TYPE = "application/json";
     private const string CRYPTO_VERSION = "1";
 
+    /// <summary>The largest answer any endpoint may give: the longest resource list the reader accepts fits
+    /// well within it, and an answer is held in memory whole, several times over while it is decoded.</summary>
+    public const int MAX_ANSWER_BYTES = 8 * 1024 * 1024;
+
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static ApiClient? instance;
@@ -53,13 +57,14 @@ public sealed class ApiClient : Component
         string json = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options);
         byte[] body = NetworkCryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json));
         using var www = InitRequest(Config.ApiEndPoint + request.ApiPath, body, appendAppCommonInfo);
-        return await ProcessResponse<T>(www);
+        return await ProcessResponse<T>(www, request.ApiPath);
     }
 
     private WebRequest InitRequest(string url, byte[] requestBody, bool appendAppCommonInfo)
     {
         var www = WebRequest.Post(url, requestBody, JSON_MEDIA_TYPE);
         www.timeout = Config.Timeout;
+        www.maxBodyLength = MAX_ANSWER_BYTES;
         foreach (var (name, value) in headers) www.SetRequestHeader(name, value);
         www.SetRequestHeader("Accept", JSON_MEDIA_TYPE);
         if (appendAppCommonInfo)
@@ -75,10 +80,16 @@ public sealed class ApiClient : Component
         return www;
     }
 
-    private static async Task<T> ProcessResponse<T>(WebRequest www) where T : IResponse, new()
+    private static async Task<T> ProcessResponse<T>(WebRequest www, string apiPath) where T : IResponse, new()
     {
         await www.SendAsync();
         var empty = new T();
+        if (www.result == WebRequestResult.AnswerRefused)
+        {
+            empty.Error = new ApiError(HttpErrorType.Unknown, www.url, www.responseCode, "",
+                $"The answer of {apiPath} is larger than {MAX_ANSWER_BYTES / (1024 * 1024)} MiB ({www.error}).");
+            return empty;
+        }
         if (www.result == WebRequestResult.ConnectionError)
         {
             empty.Error = new ApiError(HttpErrorType.NetworkError, www.url, www.responseCode, "", www.error);

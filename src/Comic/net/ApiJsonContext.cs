@@ -8,6 +8,7 @@ namespace Comic.Network;
 /// options that use it, so the client and the reference server share it.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(AppVersionCheckRequest))]
+[JsonSerializable(typeof(EpisodeChoiceSharesRequest))]
 [JsonSerializable(typeof(EpisodeListRequest))]
 [JsonSerializable(typeof(LoginRequest))]
 [JsonSerializable(typeof(PackageListRequest))]
@@ -20,6 +21,7 @@ namespace Comic.Network;
 [JsonSerializable(typeof(SignupRequest))]
 [JsonSerializable(typeof(UpdateSelectLanguageRequest))]
 [JsonSerializable(typeof(AppVersionCheckResponse))]
+[JsonSerializable(typeof(EpisodeChoiceSharesResponse))]
 [JsonSerializable(typeof(EpisodeListResponse))]
 [JsonSerializable(typeof(LoginResponse))]
 [JsonSerializable(typeof(PackageListResponse))]

@@ -42,7 +42,8 @@ internal sealed class ArrivingFile : IDisposable
     }
 
     /// <summary>Puts the body in place of the file when its MD5 is <paramref name="listedMd5"/> (in any letter
-    /// case) and returns that digest; the flush to disk is left to the caller.</summary>
+    /// case) and returns that digest. Where the file system is flushed at once at the end of the batch, that flush
+    /// is left to the caller.</summary>
     public string Complete(string? listedMd5)
     {
         string digest = Convert.ToHexStringLower(md5.GetHashAndReset());
@@ -50,7 +51,7 @@ internal sealed class ArrivingFile : IDisposable
             throw new FileDownloadException($"digest mismatch (listed {listedMd5}, received {digest})");
         try
         {
-            file.Commit(flushToDisk: false);
+            file.Commit(flushToDisk: !FileUtil.FlushesFileSystemAtOnce);
         }
         catch (Exception e) when (IsDiskFailure(e))
         {

@@ -133,18 +133,11 @@ internal sealed class DownloadRun
         stored.Enqueue(new StoredFile(path, written.Length, written.LastWriteTimeUtc, md5));
     }
 
-    /// <summary>A file that cannot be flushed was still written and checked; the next update's digests catch a
-    /// copy the system lost.</summary>
+    /// <summary>Files committed with their own flush need nothing more; no file is reopened, as readers may
+    /// already hold it.</summary>
     private void FlushWrittenFiles()
     {
-        try
-        {
-            FileUtil.FlushToDisk(stored.Select(file => file.Path).ToList());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The downloaded files could not be flushed to disk: " + e.Message);
-        }
+        if (stored.TryPeek(out var first)) FileUtil.FlushFileSystem(Path.GetDirectoryName(first.Path)!);
     }
 
     private static WebRequest Request(ServerResourceData res)
@@ -152,6 +145,8 @@ internal sealed class DownloadRun
         if (!IsWebAddress(res.url)) throw new FileDownloadException("only http and https addresses are fetched");
         var www = WebRequest.Get(res.url!);
         www.stallTimeout = Config.DownloadStallTimeout;
+        // The list is what was promised: a longer body is cut off one byte past it, not written out whole.
+        www.expectedBodyLength = res.size;
         if (string.IsNullOrEmpty(res.key)) return www;
         if (!CustomerKeyHeaders.MaySendTo(res.url))
         {
@@ -174,7 +169,9 @@ internal sealed class DownloadRun
             lock (counterLock) running[res] = null;
         }
         Debug.Log("finish download: " + res.url);
-        if (www.result == WebRequestResult.ConnectionError) throw new FileDownloadException(www.error ?? "no answer");
+        if (www.result is WebRequestResult.ConnectionError or WebRequestResult.AnswerRefused)
+            throw new FileDownloadException(www.error ?? "no answer");
+        if (www.result == WebRequestResult.ProtocolError && www.responseCode < 400) throw new FileDownloadException(www.error ?? "redirect refused");
         if (www.responseCode != 200) throw new FileDownloadException("HTTP status " + www.responseCode);
     }
 
