@@ -50,6 +50,28 @@ public sealed class ApplicationFlowTests
         Assert.Equal(("Mira", "ru"), (save.UserName, save.SelectLanguageType));
     }
 
+    [DesktopFact]
+    public void A_name_typed_in_kana_in_the_onboarding_is_drawn_in_kana_in_the_story()
+    {
+        using var session = DesktopSession.Start(Title, []);
+        var onboarding = new Onboarding(session);
+        var reading = new ReadingScreen(session);
+
+        onboarding.ChooseLanguage(downPresses: 0);
+        onboarding.TurnTutorialPages();
+        onboarding.EnterName("さくら");
+        onboarding.ChooseFirstChapter();
+        reading.WaitUntilShown("kana-chapter-1");
+        reading.PageDown();
+        var kana = reading.WaitUntilStill("named-in-kana");
+        Assert.Equal("さくら", SaveFile.Read(session.DataFolder).UserName);
+
+        // The same bubble with the question marks a face without kana used to draw in their place.
+        reading.ChangeName("???");
+        var marks = reading.WaitUntilStill("named-in-marks");
+        AssertBubbles(kana, marks, differ: true, "kana-vs-marks");
+    }
+
     [DesktopTheory(WithSound = true)]
     [InlineData("End", 100)]
     [InlineData("Home", 0)]

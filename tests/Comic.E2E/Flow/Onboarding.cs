@@ -64,10 +64,10 @@ internal sealed class Onboarding(DesktopSession session)
     {
         WaitFor(Screen.Chapter, "chapter-window");
         session.PressKey("Return");
-        // The open list covers the start button.
-        WaitUntil("chapter-list-open", shot => !IsNavy(shot.Pixel(700, 654)));
+        // The open list covers the start button; the pixel lies in the button's left padding, clear of its caption in any language.
+        WaitUntil("chapter-list-open", shot => !IsNavy(shot.Pixel(540, 654)));
         session.PressKey("Return");
-        WaitUntil("chapter-list-closed", shot => IsNavy(shot.Pixel(700, 654)));
+        WaitUntil("chapter-list-closed", shot => IsNavy(shot.Pixel(540, 654)));
         session.PressKey("Tab");
         session.PressKey("Return");
     }
