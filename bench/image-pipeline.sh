@@ -45,7 +45,7 @@ done
 echo "Building the reader side ..."
 (cd "$repo" && dotnet build -c Release bench/Comic.Bench -v quiet -nologo >/dev/null)
 bench_dll="$repo/bench/Comic.Bench/bin/Release/net10.0/Comic.Bench.dll"
-variants=(skia:2 skia:1 raylib:2 raylib:1)
+variants=(skia:2 skia:1)
 
 tools_round() { # -> milliseconds
     local start; start=$(date +%s%N)

@@ -4,15 +4,15 @@ using Comic.Platform.Graphics;
 
 namespace Comic.Bench;
 
-/// <summary>Decoding one large frame JPEG with each decoder: the headless backend's managed one, the window
-/// library's loader and the 2D graphics package's codecs (into a pooled buffer, given back after each run).</summary>
+/// <summary>Decoding one large frame JPEG with the 2D graphics package's codecs (into a pooled buffer, given back
+/// after each run).</summary>
 [MemoryDiagnoser]
 public class ImageDecoderBenchmarks
 {
     private IImageDecoder decoder = null!;
     private byte[] jpeg = [];
 
-    [Params("managed", "raylib", "skia")]
+    [Params("skia")]
     public string Decoder { get; set; } = "skia";
 
     [GlobalSetup]

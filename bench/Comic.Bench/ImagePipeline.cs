@@ -6,7 +6,7 @@ using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Graphics;
 using Comic.Platform.Headless;
-using Comic.Platform.Raylib;
+using Comic.Platform.Imaging;
 using Comic.Platform.Storage;
 
 namespace Comic.Bench;
@@ -28,10 +28,8 @@ public sealed class ImagePipeline : IDisposable
 
     public static IImageDecoder Decoder(string name) => name switch
     {
-        "managed" => new HeadlessImageDecoder(),
-        "raylib" => new RaylibImageDecoder(),
         "skia" => new SkiaImageDecoder(),
-        _ => throw new ArgumentException("Decoders: managed, raylib, skia.", nameof(name)),
+        _ => throw new ArgumentException("Decoders: skia.", nameof(name)),
     };
 
     public ImagePipeline(string decoder)
@@ -43,7 +41,7 @@ public sealed class ImagePipeline : IDisposable
         backend = new HeadlessBackend { Decoder = Decoder(decoder) };
         engine = new Engine(backend);
 
-        string package = Path.Combine(FileUtil.TemporaryCachePath, PackageName, "1");
+        string package = Path.Combine(AppFiles.TemporaryCachePath, PackageName, "1");
         var manifest = new ResourceManifest();
         foreach (string image in images)
         {

@@ -9,7 +9,7 @@ public class ImagePipelineBenchmarks
 {
     private ImagePipeline? pipeline;
 
-    [Params("managed", "raylib", "skia")]
+    [Params("skia")]
     public string Decoder { get; set; } = "skia";
 
     [Params(1, 2)]

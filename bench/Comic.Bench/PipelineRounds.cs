@@ -10,11 +10,9 @@ public static class PipelineRounds
 {
     public static void Run(IEnumerable<string> variants)
     {
-        // The window library's loader reports every image on stdout otherwise.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var runs = variants.Select(variant => variant.Split(':'))
             .Select(parts => (Decoder: ImagePipeline.Decoder(parts[0]), InFlight: int.Parse(parts[1], CultureInfo.InvariantCulture))).ToList();
-        using var pipeline = new ImagePipeline("managed");
+        using var pipeline = new ImagePipeline("skia");
         foreach (var run in runs) Time(pipeline, run);
         Console.WriteLine("ready");
         while (Console.ReadLine() is not null) Console.WriteLine(string.Join(' ', runs.Select(run => Time(pipeline, run))));

@@ -42,7 +42,7 @@ public class StoryBenchmarks
 
         WriteManifest();
         resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
-        script.masterComicData = ComicScriptManager.GroupByFrame(BuildScript());
+        script.masterComicData = CommandScript.GroupByFrame(BuildScript());
         for (int frame = BranchEvery; frame < ScriptFrames; frame += BranchEvery)
             save.GetChapterSaveData(-1).SelectedData[frame.ToString(CultureInfo.InvariantCulture)] = 1;
 
@@ -77,7 +77,7 @@ public class StoryBenchmarks
             Script = "comic_script",
             Assets = new Dictionary<string, object> { ["comic-image"] = images },
         };
-        string path = Path.Combine(FileUtil.TemporaryCachePath, GameConfig.DefaultPackageName, "1", "manifest_en.json");
+        string path = Path.Combine(AppFiles.TemporaryCachePath, GameConfig.DefaultPackageName, "1", "manifest_en.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, JsonSerializer.Serialize(manifest));
     }

@@ -44,15 +44,18 @@ public static class OptionRules
         },
     };
 
-    /// <summary>A number above 0 ("2.5").</summary>
-    public static Option<double?> PositiveNumber(string name, string helpName, string what) => new(name)
+    /// <summary>A number above 0 ("2.5"), at most <paramref name="max"/>.</summary>
+    public static Option<double?> PositiveNumber(string name, string helpName, string what, double max = double.MaxValue) => new(name)
     {
         HelpName = helpName,
         CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && number > 0 && double.IsFinite(number)) return number;
-            result.AddError($"{name} needs {what}, not \"{text}\".");
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) || !(number > 0) || !double.IsFinite(number))
+                result.AddError($"{name} needs {what}, not \"{text}\".");
+            else if (number > max)
+                result.AddError($"{name} is at most {max.ToString("0.#", CultureInfo.InvariantCulture)}, not {text}.");
+            else return number;
             return null;
         },
     };

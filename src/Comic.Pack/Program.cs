@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Comic.Cli;
-using Comic.Platform.Diagnostics;
 
 namespace Comic.Pack;
 
@@ -17,12 +16,8 @@ public static class Program
         new ValidateCommand(),
     };
 
-    public static int Main(string[] args)
-    {
-        // The library logs file paths at debug level; none of that belongs in the tool's output.
-        Debug.logEnabled = false;
-        return Run(args, ToolConsole.Standard());
-    }
+    /// <summary>The shared formats log nothing here: no log sink is set, so file paths stay out of the tool's output.</summary>
+    public static int Main(string[] args) => Run(args, ToolConsole.Standard());
 
     /// <summary>Runs one command line: a usage error is one line on the error stream and exit code 2, any
     /// other failure one line and exit code 1.</summary>

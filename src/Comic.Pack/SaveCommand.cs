@@ -41,7 +41,7 @@ public sealed class SaveCommand : IToolCommand
     private static int CreateNew(string file, bool replace, ToolConsole console)
     {
         if (File.Exists(file) && !replace) throw new ToolException($"{file} already exists; pass --force to replace it");
-        LocalUserSaveData record = UserDataManager.NewRecord();
+        LocalUserSaveData record = LocalUserSaveData.NewRecord();
         FileUtil.WriteClassData(record, file, CryptoSetting.Default);
         console.Out.WriteLine($"{file}: new record {record.UniqueUserId}");
         return 0;

@@ -37,9 +37,6 @@ internal sealed unsafe class PixelBuffer : IDisposable
         });
     }
 
-    /// <summary>Takes over a decoded image's pixels; they are freed with the image.</summary>
-    public static PixelBuffer Adopt(Image image) => new((nint)image.Data, _ => Raylib_cs.Raylib.UnloadImage(image));
-
     public void Dispose()
     {
         if (data == 0) return;

@@ -1,4 +1,5 @@
 using Comic.Platform.Backends;
+using Comic.Platform.Imaging;
 using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
@@ -48,13 +49,14 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibRenderer Renderer { get; }
     public RaylibGraphics Graphics => graphics;
     public RaylibAudio Audio => audio;
-    public IImageDecoder Decoder { get; } = new SkiaImageDecoder();
+    public SkiaImageDecoder Decoder { get; } = new();
 
     IWindow IPlatformBackend.Window => Window;
     IInputDevice IPlatformBackend.Input => Input;
     IRenderer IPlatformBackend.Renderer => Renderer;
     IGraphicsDevice IPlatformBackend.Graphics => Graphics;
     IAudioDevice IPlatformBackend.Audio => Audio;
+    IImageDecoder IPlatformBackend.Decoder => Decoder;
 
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can (benchmarks).</summary>
     public int FrameRateLimit

@@ -39,14 +39,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return texture;
     }
 
-    public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage)
-    {
-        Image image;
-        try { image = NativeImageLoader.Load(encodedImage); }
-        catch (InvalidDataException) { return null; }
-        return Upload(image.Width, image.Height, PixelFormats.ComponentsOf(image.Format), PixelBuffer.Adopt(image));
-    }
-
     public IFontHandle LoadFont(string path, int pixelSize) => new ShapedFont(path, pixelSize, faces, glyphs);
 
     public unsafe ITextureHandle CreateBlankTexture(int width, int height, int components)

@@ -34,7 +34,7 @@ public sealed class ChoiceHistoryFlowTests
         FadeManager.Instance!.FadeCanvasDirectly(true);
         ReaderProbe.Comic.Restart();
         run.Step(30);
-        UserDataManager.LocalSaveData!.RestartComicData();
+        UserDataManager.Instance!.RestartComicData();
 
         var onDisk = ChoiceHistoryFile.Read(ChoiceHistoryFile.DefaultPath).FindChapter(1)!;
         Assert.Equal([2], onDisk.TakenChoices["5"]);
@@ -46,7 +46,7 @@ public sealed class ChoiceHistoryFlowTests
         Assert.DoesNotContain("TakenChoices", record);
         Assert.DoesNotContain("Ending", record);
 
-        UserDataManager.LocalSaveData.ReadChapterNo = 1;
+        UserDataManager.LocalSaveData!.ReadChapterNo = 1;
         var window = ReachTheBranch(run);
         Assert.Equal([false, true], window.selectButtonList.Select(button => button.takenBefore));
     }

@@ -13,7 +13,7 @@ public sealed class ChoiceReportTests
     private static SelectWindow Reach(MainSceneRun run)
     {
         var rows = ComicScriptManager.Instance!.masterComicData![BRANCH_FRAME];
-        int index = rows.FindIndex(row => ComicUtil.IsSelectCommand(row.commandName));
+        int index = rows.FindIndex(row => CommandScript.IsSelectCommand(row.commandName));
         var holder = new GameObject("Frame " + BRANCH_FRAME);
         CommandSelect command = rows[index].commandName == ComicConst.COMMAND_SELECT_IMAGE
             ? holder.AddComponent<CommandSelectImage>()

@@ -20,6 +20,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("read --data-dir D", "read", "D")]
     [InlineData("read --bench-scroll 2.5 --speed slow --data-dir D", "read", "D")]
     [InlineData("read --bench-jumps 40 --data-dir D", "read", "D")]
+    [InlineData("--max-image-megapixels 64 sync --api http://127.0.0.1:1 --data-dir D", "sync", "D")]
+    [InlineData("preview content/sample --max-image-megapixels 250.5", "preview", null)]
     public void The_data_folder_is_taken_before_or_after_the_command_and_no_command_means_read(string line, string command, string? dataDirectory)
     {
         var result = DesktopCommandLine.Create().Parse(Split(line));
@@ -49,6 +51,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("read --bench-jumps 2.5", "comic read: --bench-jumps needs a number of passes, not \"2.5\".")]
     [InlineData("read --bench-scroll 5 --bench-jumps 3", "comic read: --bench-scroll and --bench-jumps exclude each other.")]
     [InlineData("preview", "comic preview: Required argument 'SRC' missing for command: 'preview'.")]
+    [InlineData("--max-image-megapixels 0", "comic read: --max-image-megapixels needs a number of megapixels, not \"0\".")]
+    [InlineData("read --max-image-megapixels 9000", "comic read: --max-image-megapixels is at most 536.9, not 9000.")]
     [InlineData("preview content/sample --chapter two", "comic preview: --chapter needs a positive chapter number, not \"two\".")]
     public void Usage_errors_are_one_line_with_exit_code_two(string line, string expectedStart)
     {

@@ -58,8 +58,8 @@ public sealed class PreviewTests : ScratchFolderTest
     {
         var comic = ComicSourceReader.Read(TinyComic.WriteSource(Folder));
         Application.SetPaths(ApplicationPaths.UnderFolder(Path.Combine(Folder, "data"), GlobalOptionsAssets()));
-        string saved = FileUtil.CombinePath(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)!;
-        var earlier = UserDataManager.NewRecord();
+        string saved = FileUtil.CombinePath(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)!;
+        var earlier = LocalUserSaveData.NewRecord();
         earlier.UpdateShowedIndexNo(3, -120);
         Directory.CreateDirectory(Path.GetDirectoryName(saved)!);
         FileUtil.WriteClassData(earlier, saved, CryptoSetting.Default);

@@ -126,7 +126,7 @@ public sealed class ReaderFlowTests
     {
         using var run = new MainSceneRun();
         run.Open();
-        File.Delete(Path.Combine(Comic.IO.FileUtil.TemporaryCachePath, GameConfig.PackageName, "1", "manifest_fr.json"));
+        File.Delete(Path.Combine(Comic.IO.AppFiles.TemporaryCachePath, GameConfig.PackageName, "1", "manifest_fr.json"));
 
         UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.French.ShortName;
         FadeManager.Instance!.FadeCanvasDirectly(true);

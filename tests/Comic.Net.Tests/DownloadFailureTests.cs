@@ -33,7 +33,7 @@ public sealed class DownloadFailureTests
     });
 
     private static string LocalPath(string path) =>
-        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
+        FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
 
     /// <summary>Starts an update and steps until its outcome: true for the chapter, false for the error dialog.</summary>
     private static bool Update(ClientFixture client)

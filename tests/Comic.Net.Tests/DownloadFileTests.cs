@@ -24,7 +24,7 @@ public sealed class DownloadFileTests
     };
 
     private static string LocalPath(string path) =>
-        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(), path)!;
+        FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(), path)!;
 
     private static StubHttpServer ServingFiles(Func<string, byte[]> contentOf, int delayMs = 0) => new(async (request, response) =>
     {
@@ -233,7 +233,7 @@ public sealed class DownloadFileTests
         byte[] content = Bytes(64 * 1024);
         using var stub = ServingFiles(_ => content);
         using var client = new ClientFixture(stub.BaseUrl);
-        using var disk = FullDisk.TryMount(FileUtil.TemporaryCachePath, out _)!;
+        using var disk = FullDisk.TryMount(AppFiles.TemporaryCachePath, out _)!;
         var entry = Entry(stub.BaseUrl, "resource/file.bin", content);
         string folder = Path.GetDirectoryName(LocalPath(entry.path!))!;
         Directory.CreateDirectory(folder);

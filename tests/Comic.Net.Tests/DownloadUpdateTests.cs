@@ -55,7 +55,7 @@ public sealed class DownloadUpdateTests : IClassFixture<ReferenceServer>, IDispo
         GameConfig.EpisodeId = 3;
         var summary = Update();
 
-        string folder = FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.DefaultPackageName, "3")!;
+        string folder = FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.DefaultPackageName, "3")!;
         Assert.Equal(summary.Listed, Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Count());
     }
 
@@ -77,7 +77,7 @@ public sealed class DownloadUpdateTests : IClassFixture<ReferenceServer>, IDispo
         Assert.Equal(1, calls);
     }
 
-    private static string PackageFolder => FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString())!;
+    private static string PackageFolder => FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString())!;
 
     private DownloadSummary Update()
     {

@@ -24,7 +24,7 @@ public sealed class HostileServerTests
     };
 
     private static string LocalPath(string path) =>
-        FileUtil.CombinePath(FileUtil.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
+        FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.PackageName, GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture), path)!;
 
     /// <summary>Writes pieces until the reader hangs up; a test that waits on it ends only if the reader stops reading.</summary>
     private static async Task Endless(HttpListenerResponse response, int pieceSize, int delayMs = 0)

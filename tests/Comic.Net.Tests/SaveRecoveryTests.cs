@@ -8,7 +8,7 @@ public sealed class SaveRecoveryTests : IDisposable
 {
     private readonly ClientFixture client = new("http://127.0.0.1:9");
 
-    private static string AppData => FileUtil.PersistentDataPath;
+    private static string AppData => AppFiles.PersistentDataPath;
 
     private static string SaveFile => Path.Combine(AppData, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
 

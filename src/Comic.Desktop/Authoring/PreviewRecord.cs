@@ -15,7 +15,7 @@ internal static class PreviewRecord
     /// <summary>Main thread, after the storage roots are set.</summary>
     public static void Prepare(ComicSourceDefinition comic, int? chapter, string? language)
     {
-        string path = FileUtil.CombinePath(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)!;
+        string path = FileUtil.CombinePath(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)!;
         var record = ReadOrNew(path);
         record.IsTutorial = false;
         if (string.IsNullOrEmpty(record.UserName)) record.UserName = DEFAULT_NAME;
@@ -33,11 +33,11 @@ internal static class PreviewRecord
     {
         try
         {
-            return FileUtil.ReadClassData<LocalUserSaveData>(path, CryptoSetting.Default) ?? UserDataManager.NewRecord();
+            return FileUtil.ReadClassData<LocalUserSaveData>(path, CryptoSetting.Default) ?? LocalUserSaveData.NewRecord();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or JsonException or ArgumentException or InvalidDataException)
         {
-            return UserDataManager.NewRecord();
+            return LocalUserSaveData.NewRecord();
         }
     }
 }

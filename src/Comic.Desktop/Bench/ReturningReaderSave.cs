@@ -11,13 +11,13 @@ internal static class ReturningReaderSave
 
     public static void Seed()
     {
-        string path = FileUtil.CombinePath(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+        string path = FileUtil.CombinePath(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
         if (File.Exists(path)) return;
-        var record = UserDataManager.NewRecord();
+        var record = LocalUserSaveData.NewRecord();
         record.IsTutorial = false;
         record.UserName = READER_NAME;
         record.ReadChapterNo = 1;
-        Directory.CreateDirectory(FileUtil.PersistentDataPath);
+        Directory.CreateDirectory(AppFiles.PersistentDataPath);
         FileUtil.WriteClassData(record, path, CryptoSetting.Default);
     }
 }

@@ -12,7 +12,7 @@ internal static class DataFolders
 
     /// <summary>The folders the save (and log) and the downloaded packages live in.</summary>
     public static (string Save, string Packages) Of(ApplicationPaths paths) =>
-        (Path.Combine(paths.PersistentData, FileUtil.APP_FOLDER), Path.Combine(paths.TemporaryCache, FileUtil.APP_FOLDER));
+        (Path.Combine(paths.PersistentData, AppFiles.APP_FOLDER), Path.Combine(paths.TemporaryCache, AppFiles.APP_FOLDER));
 
     /// <summary>Creates both folders; says which one cannot be written and why, or null when both can.</summary>
     public static string? Problem(ApplicationPaths paths)

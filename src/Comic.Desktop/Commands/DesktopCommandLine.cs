@@ -1,4 +1,5 @@
 using Comic.Cli;
+using Comic.Platform.Imaging;
 
 namespace Comic.Desktop.Commands;
 
@@ -10,8 +11,10 @@ internal static class DesktopCommandLine
     {
         var line = new ToolCommandLine("comic", "A reader for one interactive comic.", typeof(DesktopCommandLine).Assembly);
         var dataDirectory = GlobalOptions.CreateDataDirectoryOption();
+        var imageLimit = ImageLimitOption.Create(ImageDecodeLimits.LargestMaxPixels / 1e6, ImageDecodeLimits.DefaultMaxPixels / 1e6);
         line.Root.Options.Add(dataDirectory);
-        GlobalOptions Globals(System.CommandLine.ParseResult result) => new(result.GetValue(dataDirectory));
+        line.Root.Options.Add(imageLimit);
+        GlobalOptions Globals(System.CommandLine.ParseResult result) => new(result.GetValue(dataDirectory), ImageDecodeLimits.OfMegapixels(result.GetValue(imageLimit)));
         IDesktopCommand[] commands = [new ReadCommand(), new GalleryCommand(), new SyncCommand(), new PreviewCommand()];
         foreach (var command in commands)
         {

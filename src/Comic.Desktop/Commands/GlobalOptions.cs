@@ -1,12 +1,16 @@
 using System.CommandLine;
 using Comic.Cli;
+using Comic.Platform.Imaging;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
 
 /// <summary>The options every command shares.</summary>
-internal sealed record GlobalOptions(string? DataDirectory)
+internal sealed record GlobalOptions(string? DataDirectory, ImageDecodeLimits? ImageLimits = null)
 {
+    /// <summary>What the decoder refuses: --max-image-megapixels when given, else the default.</summary>
+    public ImageDecodeLimits DecodeLimits => ImageLimits ?? ImageDecodeLimits.Default;
+
     /// <summary>--data-dir, accepted before or after the command.</summary>
     public static Option<string> CreateDataDirectoryOption() => new Option<string>("--data-dir")
     {

@@ -45,7 +45,7 @@ internal sealed class PreviewCommand : IDesktopCommand
         var comic = ReadDefinition(folder);
         CheckChoice(comic, chapter, language);
         // The author's own reading (and sign-up) stays untouched: a preview keeps its record per source folder.
-        var session = globals.DataDirectory is null ? new GlobalOptions(PrivateFolder(folder)) : globals;
+        var session = globals.DataDirectory is null ? globals with { DataDirectory = PrivateFolder(folder) } : globals;
         if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
         var paths = session.Paths;
         var build = new PreviewBuild(folder, Path.Combine(paths.TemporaryCache, EmbeddedServer.CONTENT_FOLDER));

@@ -12,13 +12,14 @@ internal static class SessionLog
 
     private const long MAX_BYTES = 4 * 1024 * 1024;
 
-    public static string DefaultPath => FileUtil.CombinePath(FileUtil.PersistentDataPath, FILE_NAME);
+    public static string DefaultPath => FileUtil.CombinePath(AppFiles.PersistentDataPath, FILE_NAME);
 
     /// <summary>Main thread, after the storage roots are set.</summary>
     public static void Open(string? path = null)
     {
         Debug.maxLogFileBytes = MAX_BYTES;
         Debug.LogFilePath = path ?? DefaultPath;
+        FormatLogBridge.Connect();
     }
 
     public static void Close() => Debug.LogFilePath = null;

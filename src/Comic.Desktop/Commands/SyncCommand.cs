@@ -4,6 +4,7 @@ using Comic.Network;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Headless;
+using Comic.Platform.Imaging;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
@@ -57,7 +58,7 @@ internal sealed class SyncCommand : IDesktopCommand
         Config.ApiEndPoint = sync.ApiEndPoint;
         try
         {
-            var summary = progress.Run(ProgressUnit.Bytes, report => RunOnEngine(new SyncCommandRun(sync), report));
+            var summary = progress.Run(ProgressUnit.Bytes, report => RunOnEngine(new SyncCommandRun(sync), globals.DecodeLimits, report));
             foreach (string line in summary.Lines()) output.WriteLine(line);
             return 0;
         }
@@ -81,9 +82,9 @@ internal sealed class SyncCommand : IDesktopCommand
 
     /// <summary>Steps a headless engine until the run completes. While work keeps arriving it steps at once;
     /// once nothing has come for a while it rests a millisecond between frames.</summary>
-    private static SyncCommandSummary RunOnEngine(SyncCommandRun run, IProgressReport report)
+    private static SyncCommandSummary RunOnEngine(SyncCommandRun run, ImageDecodeLimits limits, IProgressReport report)
     {
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend { Decoder = new SkiaImageDecoder(limits: limits) };
         using var engine = new Engine(backend);
         var task = run.RunAsync();
         var idle = new SpinWait();

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
+using Comic.Platform.Imaging;
 using Comic.Platform.Raylib;
 using Comic.Platform.Storage;
 
@@ -46,7 +47,7 @@ internal static class WindowSession
         SessionLog.Open();
         try
         {
-            return RunWindow(title, buildScreen);
+            return RunWindow(title, buildScreen, options.DecodeLimits);
         }
         catch (Exception e) when (SessionLog.RecordFault(e))
         {
@@ -58,7 +59,7 @@ internal static class WindowSession
         }
     }
 
-    private static int RunWindow(string title, Action<Engine> buildScreen)
+    private static int RunWindow(string title, Action<Engine> buildScreen, ImageDecodeLimits? limits = null)
     {
         // Before the first texture: page-sized blocks then go back to the system when freed, not into the heap.
         NativeHeap.FixMmapThreshold();
@@ -66,6 +67,7 @@ internal static class WindowSession
         try
         {
             backend = RaylibBackend.Open(title);
+            if (limits is not null) backend.Decoder.Limits = limits;
         }
         catch (NoDisplayException e)
         {

@@ -21,9 +21,6 @@ public interface IGraphicsDevice
         return AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, () => image.Pool?.Return(image.Pixels));
     }
 
-    /// <summary>A texture decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
-    ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage);
-
     /// <summary>A transparent texture, ready at once, whose parts are written later with <see cref="UpdateTexture"/>
     /// (glyph atlas pages).</summary>
     ITextureHandle CreateBlankTexture(int width, int height, int components);

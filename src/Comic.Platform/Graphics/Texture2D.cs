@@ -41,13 +41,6 @@ public sealed class Texture2D : EngineObject
         return new Texture2D(handle, name);
     }
 
-    /// <summary>Main thread. Decoded by the engine's own JPEG/PNG loader; null when the bytes are no such image.</summary>
-    public static Texture2D? LoadImage(ReadOnlySpan<byte> encoded, string name = "")
-    {
-        var handle = Engine.Current.Backend.Graphics.LoadTexture(encoded);
-        return handle is null ? null : new Texture2D(handle, name);
-    }
-
     /// <summary>Main thread. Frees the device texture at once.</summary>
     public void Release()
     {

@@ -1,4 +1,5 @@
 using Comic.Platform.Backends;
+using Comic.Platform.Imaging;
 
 namespace Comic.Platform.Headless;
 
@@ -11,7 +12,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     public HeadlessRenderer Renderer { get; } = new();
     public HeadlessGraphics Graphics { get; } = new();
     public HeadlessAudio Audio { get; } = new();
-    public IImageDecoder Decoder { get; set; } = new HeadlessImageDecoder();
+    public IImageDecoder Decoder { get; set; } = new SkiaImageDecoder();
 
     /// <summary>The fixed duration of every frame (60 frames per second by default).</summary>
     public float FrameDelta { get; set; } = 1f / 60f;

@@ -56,8 +56,5 @@ public sealed class HeadlessGraphics : IGraphicsDevice
             pixels.Slice(row * rowBytes, rowBytes).CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * target.Components));
     }
 
-    /// <summary>Headless runs have no image decoder of their own; callers decode first and use CreateTexture.</summary>
-    public ITextureHandle? LoadTexture(ReadOnlySpan<byte> encodedImage) => null;
-
     public IFontHandle LoadFont(string path, int pixelSize) => new HeadlessFont(pixelSize);
 }

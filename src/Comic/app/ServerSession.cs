@@ -97,7 +97,7 @@ public static class ServerSession
         }
         if (string.IsNullOrEmpty(response.client_secret))
         {
-            var missing = ApiError.IncompleteAnswer(new SignupRequest(), "The sign-up answer holds no client secret.");
+            var missing = ApiError.IncompleteAnswer(ApiClient.UrlOf(new SignupRequest()), "The sign-up answer holds no client secret.");
             Debug.LogError("api-error: " + missing);
             return missing;
         }

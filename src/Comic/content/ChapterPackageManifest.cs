@@ -14,7 +14,7 @@ public static class ChapterPackageManifest
 
     /// <summary>The package folder of a chapter, below the cache.</summary>
     public static string PackageFolder(string packageName, int episodeId) => FileUtil.CombinePath(
-        FileUtil.TemporaryCachePath, packageName, episodeId.ToString(CultureInfo.InvariantCulture))!;
+        AppFiles.TemporaryCachePath, packageName, episodeId.ToString(CultureInfo.InvariantCulture))!;
 
     public static string FilePath(string packageName, int episodeId) => PackageFolder(packageName, episodeId) + FILE_SUFFIX;
 

@@ -1,14 +1,8 @@
-using YamlDotNet.Serialization;
-
 namespace Comic;
 
 /// <summary>The comic text table of the package and language the resource layer is set up for.</summary>
 public class ComicTextManager : SingletonComponent<ComicTextManager>
 {
-    private static readonly IDeserializer reader = new DeserializerBuilder()
-        .WithTypeConverter(new ComicTextDataConverter())
-        .Build();
-
     private LanguageType languageType = LanguageType.English;
     private Dictionary<string, ComicTextData> comicTextData = new();
 
@@ -29,13 +23,5 @@ public class ComicTextManager : SingletonComponent<ComicTextManager>
         string message = "Not found text data. [ Key:" + textKey + " ]";
         Debug.LogError(message);
         throw new KeyNotFoundException(message);
-    }
-
-    /// <summary>A comic text file as a table; a document without a mapping is an empty table. A value the
-    /// library reads as null (a tagged empty one, "key: !!str") is empty text, as "key:" is.</summary>
-    public static Dictionary<string, ComicTextData> Parse(string yaml)
-    {
-        var table = YamlDocument.Read<Dictionary<string, ComicTextData?>>(reader, yaml) ?? new Dictionary<string, ComicTextData?>();
-        return table.ToDictionary(entry => entry.Key, entry => entry.Value ?? new ComicTextData(""));
     }
 }

@@ -202,12 +202,12 @@ public partial class ResourceManager
         return new TextureData(image);
     }
 
-    /// <summary>The engine's own loader where the backend has one, else the decoder; the file's bytes are
-    /// decrypted first when the package lists it as encrypted.</summary>
+    /// <summary>Through the backend's decoder, as on the asynchronous path; the file's bytes are decrypted first
+    /// when the package lists it as encrypted.</summary>
     private Texture2D LoadSprite(string path, string name)
     {
         byte[] bytes = FileUtil.ReadBinary(path, GetCryptSetting(path));
-        return Texture2D.LoadImage(bytes, name) ?? UploadTexture(ReadTexture(bytes, Engine.Current.Backend.Decoder), name);
+        return UploadTexture(ReadTexture(bytes, Engine.Current.Backend.Decoder), name);
     }
 
     private static string ComicImageFileName(string imageName) =>

@@ -26,7 +26,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private string SystemTextDirPath => Combine(PackagePath, "system-text");
     private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
     private string ComicSePath => Combine(PackagePath, "resource/se");
-    private string BuiltinSystemTextDirPath => Combine(FileUtil.BuiltinAssetDataPath, "system-text");
+    private string BuiltinSystemTextDirPath => Combine(AppFiles.BuiltinAssetDataPath, "system-text");
     private static string SystemSePath => "Sounds/Se";
 
     /// <summary>Points the layer at a package, episode and language and reads that language's manifest. The
@@ -46,10 +46,10 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
 
     /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
-    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), ComicScriptManager.ParseCommandScript);
+    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), CommandScript.ParseCommandScript);
 
     /// <summary>The comic text table, parsed once per version of the file; shared, read-only.</summary>
-    public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextManager.Parse);
+    public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextTable.Parse);
 
     public string GetSystemTextData(string language) => ReadPackageText(SystemTextPath(language));
 
@@ -86,7 +86,7 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private T ReadPackageParsed<T>(string path, Func<string, T> parse) where T : class => FileUtil.ReadParsed(path, GetCryptSetting(path), parse);
 
     private static string PackageFolder(string packageName, int episodeNo) =>
-        Combine(FileUtil.TemporaryCachePath, packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
+        Combine(AppFiles.TemporaryCachePath, packageName, episodeNo.ToString(CultureInfo.InvariantCulture));
 
     private static string ManifestFile(string packageFolder, string language) => Combine(packageFolder, "manifest_" + language + ".json");
 

@@ -51,12 +51,15 @@ public sealed class ApiClient : Component
         NetworkCryptographyUtil.AccessToken = token;
     }
 
+    /// <summary>The address the record is posted to.</summary>
+    public static string UrlOf(IRequest request) => Config.ApiEndPoint + request.ApiPath;
+
     public async Task<T> Call<T>(IRequest request, bool appendAppCommonInfo) where T : IResponse, new()
     {
         await Config.ApiEndPointKnown;
         string json = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options);
         byte[] body = NetworkCryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json));
-        using var www = InitRequest(Config.ApiEndPoint + request.ApiPath, body, appendAppCommonInfo);
+        using var www = InitRequest(UrlOf(request), body, appendAppCommonInfo);
         return await ProcessResponse<T>(www, request.ApiPath);
     }
 

@@ -58,7 +58,7 @@ public class ApiManager : SingletonComponent<ApiManager>
     /// <summary>A 200 login answer without a token would leave the client logged out while reporting success.</summary>
     private static LoginResponse WithoutToken() => new()
     {
-        Error = ApiError.IncompleteAnswer(new LoginRequest(), "The login answer holds no token."),
+        Error = ApiError.IncompleteAnswer(ApiClient.UrlOf(new LoginRequest()), "The login answer holds no token."),
     };
 
     private static Task<T> Call<T>(IRequest request, bool appendAppCommonInfo) where T : IResponse, new() =>

@@ -153,7 +153,7 @@ internal sealed class DownloadRun
             www.Dispose();
             throw new FileDownloadException("a customer key is sent only over https or to this machine");
         }
-        CustomerKeyHeaders.Apply(www, res.key);
+        foreach (var (name, value) in CustomerKeyHeaders.For(res.key)) www.SetRequestHeader(name, value);
         return www;
     }
 

@@ -14,7 +14,7 @@ public static class ChapterEndings
         while (pending.Count > 0)
         {
             var rows = master[pending.Pop()];
-            var decider = ComicUtil.FirstDecidingRow(rows);
+            var decider = CommandScript.FirstDecidingRow(rows);
             if (decider is null) continue;
             if (decider.commandName == ComicConst.COMMAND_END) endings.Add(rows[0].frameNo);
             foreach (int next in Successors(rows, decider))
@@ -35,10 +35,10 @@ public static class ChapterEndings
     {
         if (decider.commandName == ComicConst.COMMAND_NEXT_COMMAND)
         {
-            if (ComicUtil.TryParseInt(decider.param1, out int next)) yield return next;
+            if (CommandScript.TryParseInt(decider.param1, out int next)) yield return next;
             yield break;
         }
-        if (!ComicUtil.IsSelectCommand(decider.commandName)) yield break;
+        if (!CommandScript.IsSelectCommand(decider.commandName)) yield break;
         foreach (var choice in ChoiceRows.Read(rows, decider, logErrors: false)) yield return choice.NextFrameNo;
     }
 }

@@ -5,9 +5,6 @@ namespace Comic;
 /// <summary>Stateless rules of the story: walking a chapter's frames, layout arithmetic and the language.</summary>
 public static partial class ComicUtil
 {
-    public static bool IsSelectCommand(string? commandName) =>
-        commandName is ComicConst.COMMAND_SELECT_IMAGE or ComicConst.COMMAND_SELECT_TEXT;
-
     /// <summary>The frame a choice group leads to, or -1 (logged) when the group has no usable "NextCommand".</summary>
     public static int GetSelectEndNextCommand(List<CommandData> frameData, int selectGroupNo)
     {
@@ -49,10 +46,10 @@ public static partial class ComicUtil
                 LogLoop(visit);
                 return result.ToArray();
             }
-            var decider = FirstDecidingRow(rows);
+            var decider = CommandScript.FirstDecidingRow(rows);
             if (decider is null) return result.ToArray();
             int frameNo = rows[0].frameNo;
-            bool branch = IsSelectCommand(decider.commandName);
+            bool branch = CommandScript.IsSelectCommand(decider.commandName);
             if (branch && TryGetRecordedChoice(decider.frameNo, out int group))
             {
                 visit = GetSelectEndNextCommand(rows, group);
@@ -71,13 +68,6 @@ public static partial class ComicUtil
         }
     }
 
-    /// <summary>The first row (in <c>no</c> order) that decides where the walk goes: "NextCommand", a select
-    /// row or "End"; null when the frame has none.</summary>
-    internal static CommandData? FirstDecidingRow(List<CommandData> rows) =>
-        rows.Find(row => row.commandName == ComicConst.COMMAND_NEXT_COMMAND
-                         || row.commandName == ComicConst.COMMAND_END
-                         || IsSelectCommand(row.commandName));
-
     /// <summary>The group recorded for a branch frame in the current chapter, if any.</summary>
     internal static bool TryGetRecordedChoice(int frameNo, out int groupNo)
     {
@@ -90,7 +80,7 @@ public static partial class ComicUtil
     /// <summary>The next frame number of a "NextCommand" row; a malformed one is logged.</summary>
     internal static bool TryReadNextFrameNo(CommandData row, out int next)
     {
-        if (TryParseInt(row.param1, out next)) return true;
+        if (CommandScript.TryParseInt(row.param1, out next)) return true;
         LogMalformedNumber(row, "param1", row.param1);
         return false;
     }

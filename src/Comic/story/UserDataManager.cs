@@ -40,12 +40,18 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     /// newer progress than the unreadable "user_data"), else "user_data".</summary>
     public string SaveFilePath => useRecoveredFile || File.Exists(RecoveredFilePath)
         ? RecoveredFilePath
-        : FileUtil.CombinePath(FileUtil.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
+        : FileUtil.CombinePath(AppFiles.PersistentDataPath, LOCAL_SAVE_DATA_FILE_NAME);
 
-    private static string RecoveredFilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, RECOVERED_SAVE_DATA_FILE_NAME);
+    private static string RecoveredFilePath => FileUtil.CombinePath(AppFiles.PersistentDataPath, RECOVERED_SAVE_DATA_FILE_NAME);
 
-    /// <summary>A record with every default and a fresh identity, as a first run creates it.</summary>
-    public static LocalUserSaveData NewRecord() => new() { UniqueUserId = MakeGUID() };
+    /// <summary>Returns every chapter the server lists and the current one to its start, forgets the completions
+    /// and the chosen chapter, and saves. Identity, name, language, volumes and completion counts stay.</summary>
+    public void RestartComicData()
+    {
+        if (localSaveData is null) return;
+        localSaveData.RestartComicData(ComicScriptManager.Instance?.chapterList ?? []);
+        SaveData();
+    }
 
     public bool Exists() => FileUtil.FileExists(SaveFilePath);
 
@@ -56,7 +62,7 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     /// <summary>Replaces the record with a new one and saves it.</summary>
     public void CreateData()
     {
-        localSaveData = NewRecord();
+        localSaveData = LocalUserSaveData.NewRecord();
         SaveData();
     }
 
@@ -127,5 +133,4 @@ public class UserDataManager : SingletonComponent<UserDataManager>
     }
 
     /// <summary>32 lowercase hex digits of a new random identifier followed by today's local date, yyyyMMdd.</summary>
-    private static string MakeGUID() => Guid.NewGuid().ToString("N") + DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -11,7 +11,7 @@ internal static class SaveFile
     /// <summary>A reader past the onboarding, named, reading <paramref name="chapter"/>; not yet signed up.</summary>
     public static void WriteReturningReader(string dataFolder, string name = "Jane", int chapter = 1, Action<LocalUserSaveData>? change = null)
     {
-        var record = UserDataManager.NewRecord();
+        var record = LocalUserSaveData.NewRecord();
         record.IsTutorial = false;
         record.UserName = name;
         record.ReadChapterNo = chapter;

@@ -60,7 +60,7 @@ public class MenuChangeNameDialogTests : MenuFixture
         Step();
 
         Assert.Equal(" Ann ", Save.UserName);
-        var written = FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
+        var written = FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
         Assert.Equal(" Ann ", written.UserName);
         var report = ChangeNameReport();
         Assert.Equal(("Jane", " Ann "), (report.GetProperty("before_name").GetString(), report.GetProperty("after_name").GetString()));

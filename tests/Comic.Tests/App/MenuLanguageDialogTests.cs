@@ -26,7 +26,7 @@ public class MenuLanguageDialogTests : MenuFixture
     private SelectLanguageDialog Open() => ShowDialog<SelectLanguageDialog>(SelectLanguageDialogLayout.Template);
 
     private static string WrittenLanguage() =>
-        FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)?.SelectLanguageType ?? "(no file)";
+        FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)?.SelectLanguageType ?? "(no file)";
 
     [Theory]
     [InlineData("complete", true)]

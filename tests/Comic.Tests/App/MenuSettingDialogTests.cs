@@ -20,7 +20,7 @@ public class MenuSettingDialogTests : MenuFixture
     private Slider SliderNamed(string name) => dialog.GetComponentsInChildren<Slider>().Single(s => s.gameObject.name == name);
 
     private static LocalUserSaveData Written() =>
-        FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
+        FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
 
     [Fact]
     public void Opening_shows_the_stored_volumes_without_taking_them_for_a_change_and_focuses_the_first_slider()

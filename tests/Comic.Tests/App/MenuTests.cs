@@ -163,7 +163,7 @@ public class MenuTests : MenuFixture
         Step(5);
         Assert.Equal(1, TutorialLoads);
         Assert.True(FadeManager.Instance!.canvasGroup!.alpha > 0.99f);
-        var written = FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
+        var written = FileUtil.ReadClassData<LocalUserSaveData>(Path.Combine(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), CryptoSetting.Default)!;
         foreach (var record in new[] { Save, written })
         {
             Assert.Equal(-1, record.ReadChapterNo);

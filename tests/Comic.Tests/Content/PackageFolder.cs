@@ -21,7 +21,7 @@ public sealed class PackageFolder
 
     /// <summary>The package folder the resource layer reads for a package and episode.</summary>
     public static PackageFolder ForGame(string package = GameConfig.DefaultPackageName, int episode = 1) =>
-        new(Path.Combine(FileUtil.TemporaryCachePath, package, episode.ToString()));
+        new(Path.Combine(AppFiles.TemporaryCachePath, package, episode.ToString()));
 
     public string PathOf(string relative) => Path.Combine(Root, relative);
 

@@ -18,8 +18,8 @@ public class CommandScriptFuzzTests
         scriptTexts.SampleBounded(text =>
         {
             List<CommandData>? rows = null;
-            if (FuzzCheck.Refuses(() => rows = ComicScriptManager.ParseCommandScript(text), typeof(JsonException))) return;
-            var frames = ComicScriptManager.GroupByFrame(rows!);
+            if (FuzzCheck.Refuses(() => rows = CommandScript.ParseCommandScript(text), typeof(JsonException))) return;
+            var frames = CommandScript.GroupByFrame(rows!);
             Assert.Equal(rows!.Count, frames.Values.Sum(frame => frame.Count));
             Assert.All(frames, frame => Assert.All(frame.Value, row => Assert.Equal(frame.Key, row.frameNo)));
             Assert.All(frames.Values, frame => Assert.Equal(frame.Select(row => row.no).Order(), frame.Select(row => row.no)));
@@ -32,8 +32,8 @@ public class CommandScriptFuzzTests
         ScriptInputs.Rows.SampleBounded(rows =>
         {
             string json = ScriptInputs.Json(rows);
-            Assert.Equal(json, ScriptInputs.Json(ComicScriptManager.ParseCommandScript(json)));
-            Assert.Equal(json, ScriptInputs.Json(ComicScriptManager.ParseCommandScript("\uFEFF" + json)));
+            Assert.Equal(json, ScriptInputs.Json(CommandScript.ParseCommandScript(json)));
+            Assert.Equal(json, ScriptInputs.Json(CommandScript.ParseCommandScript("\uFEFF" + json)));
         });
     }
 }

@@ -49,7 +49,7 @@ public class ResourceListFuzzTests : EngineFixture
     public void A_generated_list_filters_and_becomes_a_manifest_without_failing()
     {
         var downloads = Create("Downloads").AddComponent<DownloadManager>();
-        Directory.CreateDirectory(Path.Combine(Comic.IO.FileUtil.TemporaryCachePath, GameConfig.PackageName, "1"));
+        Directory.CreateDirectory(Path.Combine(Comic.IO.AppFiles.TemporaryCachePath, GameConfig.PackageName, "1"));
         entries.List[0, 6].SampleBounded(list =>
         {
             var missing = downloads.FilteringNewResource(list);

@@ -41,5 +41,5 @@ public class StripWalkFuzzTests : StoryFixture
         }, threads: 1);
     }
 
-    private void Load(List<CommandData> rows) => Script.masterComicData = ComicScriptManager.GroupByFrame(rows);
+    private void Load(List<CommandData> rows) => Script.masterComicData = CommandScript.GroupByFrame(rows);
 }

@@ -36,7 +36,7 @@ public class TextTableFuzzTests : StoryFixture
         documents.SampleBounded(yaml =>
         {
             Dictionary<string, ComicTextData>? table = null;
-            if (FuzzCheck.Refuses(() => table = ComicTextManager.Parse(yaml), typeof(YamlException))) return;
+            if (FuzzCheck.Refuses(() => table = ComicTextTable.Parse(yaml), typeof(YamlException))) return;
             Assert.All(table!.Values, entry => Assert.NotNull(entry?.text));
         });
     }
@@ -46,7 +46,7 @@ public class TextTableFuzzTests : StoryFixture
     {
         tables.SampleBounded(table =>
         {
-            var read = ComicTextManager.Parse(yamlWriter.Serialize(table));
+            var read = ComicTextTable.Parse(yamlWriter.Serialize(table));
             Assert.Equal(table.OrderBy(e => e.Key, StringComparer.Ordinal), read.Select(e => KeyValuePair.Create(e.Key, e.Value.text)).OrderBy(e => e.Key, StringComparer.Ordinal));
         });
     }
@@ -82,7 +82,7 @@ public class TextTableFuzzTests : StoryFixture
     [InlineData("a: ~", "~")]
     public void A_value_read_as_null_is_empty_comic_text(string yaml, string expected)
     {
-        Assert.Equal(expected, ComicTextManager.Parse(yaml)["a"].text);
+        Assert.Equal(expected, ComicTextTable.Parse(yaml)["a"].text);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class TextTableFuzzTests : StoryFixture
     [InlineData("a: b\n... : c")]
     public void Content_after_the_document_end_marker_is_refused_as_yaml(string yaml)
     {
-        Assert.ThrowsAny<YamlException>(() => ComicTextManager.Parse(yaml));
+        Assert.ThrowsAny<YamlException>(() => ComicTextTable.Parse(yaml));
     }
 
     /// <summary>The table a document holds when it is a plain string table; null when it is anything else.</summary>

@@ -47,9 +47,9 @@ public class FileUtilPathTests
     {
         using var fixture = new EngineFixture();
 
-        Assert.Equal(Path.Combine(Application.persistentDataPath, "app"), FileUtil.PersistentDataPath);
-        Assert.Equal(Path.Combine(Application.temporaryCachePath, "app"), FileUtil.TemporaryCachePath);
-        Assert.Equal(Application.streamingAssetsPath, FileUtil.BuiltinAssetDataPath);
-        Assert.StartsWith(fixture.Folder, FileUtil.TemporaryCachePath);
+        Assert.Equal(Path.Combine(Application.persistentDataPath, "app"), AppFiles.PersistentDataPath);
+        Assert.Equal(Path.Combine(Application.temporaryCachePath, "app"), AppFiles.TemporaryCachePath);
+        Assert.Equal(Application.streamingAssetsPath, AppFiles.BuiltinAssetDataPath);
+        Assert.StartsWith(fixture.Folder, AppFiles.TemporaryCachePath);
     }
 }

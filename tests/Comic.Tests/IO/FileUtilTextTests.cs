@@ -38,8 +38,8 @@ public class FileUtilTextTests : IDisposable
         string path = Path.Combine(fixture.Folder, "text.yaml");
         File.WriteAllText(path, "KEY: value");
 
-        Assert.Equal("KEY: value"u8.ToArray(), FileUtil.ReadWWW(new Uri(path).AbsoluteUri));
-        Assert.Empty(FileUtil.ReadWWW(new Uri(path + ".missing").AbsoluteUri));
+        Assert.Equal("KEY: value"u8.ToArray(), AppFiles.ReadWWW(new Uri(path).AbsoluteUri));
+        Assert.Empty(AppFiles.ReadWWW(new Uri(path + ".missing").AbsoluteUri));
     }
 
     [Theory]

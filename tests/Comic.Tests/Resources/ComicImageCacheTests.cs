@@ -1,5 +1,6 @@
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Headless;
+using Comic.Tests.Support;
 using TextureEntry = Comic.ResourceManager.ResourceData<Comic.Platform.Graphics.Texture2D>;
 
 namespace Comic.Tests.Resources;
@@ -69,9 +70,10 @@ public class ComicImageCacheTests : ResourceFixture
 
     [Theory]
     [InlineData("grey.jpg", 8, 6, 1)]
-    [InlineData("rgb.jpg", 8, 6, 3)]
+    [InlineData("rgb.jpg", 8, 6, 4)]
     [InlineData("rgba.png", 3, 2, 4)]
-    public void The_asynchronous_path_keeps_the_images_own_component_count(string fixture, int width, int height, int components)
+    [InlineData("grey-alpha.png", 3, 2, 4)]
+    public void The_asynchronous_path_keeps_grey_as_one_channel_and_makes_colour_rgba(string fixture, int width, int height, int components)
     {
         AddComicImage("f001" + Path.GetExtension(fixture), fixture);
 
@@ -134,14 +136,20 @@ public class ComicImageCacheTests : ResourceFixture
         Assert.Same(received[0], Layer.GetComicImage("f001"));
     }
 
-    [Theory]
-    [InlineData("f404.jpg", null)]
-    [InlineData("grey-alpha.png", typeof(NotImplementedException))]
-    [InlineData("not-an-image.jpg", typeof(InvalidDataException))]
-    public void A_failed_asynchronous_load_is_logged_and_reported_without_the_success_callback(string file, Type? error)
+    public static TheoryData<string, byte[]?, string> FailedLoads => new()
     {
-        if (file == "not-an-image.jpg") AddComicImageBytes(file, "plain text"u8.ToArray());
-        else if (file != "f404.jpg") AddComicImage(file, file);
+        { "f404.jpg", null, "" },
+        { "not-an-image.jpg", "plain text"u8.ToArray(), "neither a PNG nor a JPEG" },
+        { "truncated.jpg", ImageFixtures.Truncated(), "truncated" },
+        { "bomb.jpg", ImageFixtures.Bomb(), "30000×30000" },
+        { "no-frame.jpg", ImageFixtures.NoStartOfFrame(), "no start-of-frame header" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedLoads))]
+    public void A_failed_asynchronous_load_is_logged_with_its_reason_and_reported_without_the_success_callback(string file, byte[]? bytes, string reason)
+    {
+        if (bytes is not null) AddComicImageBytes(file, bytes);
         Exception? failure = null;
         bool succeeded = false;
 
@@ -150,9 +158,10 @@ public class ComicImageCacheTests : ResourceFixture
         Step(2);
 
         Assert.False(succeeded);
-        if (error is not null) Assert.IsType(error, failure);
+        if (bytes is not null) Assert.IsType<InvalidDataException>(failure);
         else Assert.IsAssignableFrom<IOException>(failure);
-        Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text.Contains(file));
+        Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text.Contains(file) && l.Text.Contains(reason));
+        Assert.DoesNotContain(Log, l => l.Text.Contains("Loaded"));
         Assert.Equal(0, Backend.Graphics.TexturesCreated);
     }
 

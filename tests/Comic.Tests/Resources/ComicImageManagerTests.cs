@@ -128,7 +128,7 @@ public class ComicImageManagerTests : ResourceFixture
 
         Assert.True(Logged(LogLevel.Info, "Loaded: big.jpg"));
         Assert.Equal(new Vector2(3, 2), slot.transform.sizeDelta);
-        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
+        Assert.Equal(8 * 6 * 4, Layer.WarmComicImageBytes);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class ComicImageManagerTests : ResourceFixture
         StepUntil(() => queue.LoadsInFlight == 0);
 
         Assert.Null(slot.texture);
-        Assert.Equal(8 * 6 * 3, Layer.WarmComicImageBytes);
+        Assert.Equal(8 * 6 * 4, Layer.WarmComicImageBytes);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class DataManagerTests : EngineFixture
     {
         loader.LoadData();
 
-        Assert.True(File.Exists(Path.Combine(Comic.IO.FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)));
+        Assert.True(File.Exists(Path.Combine(Comic.IO.AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME)));
         Assert.Equal("en", UserDataManager.LocalSaveData!.SelectLanguageType);
         var resources = loader.GetComponent<ResourceManager>()!;
         Assert.Equal(new ComicImageSize(720, 1280), resources.GetComicImageSize("f001"));
@@ -43,9 +43,9 @@ public class DataManagerTests : EngineFixture
     [Fact]
     public void The_saved_language_is_read_before_the_resource_layer_is_set_up()
     {
-        var saved = UserDataManager.NewRecord();
+        var saved = LocalUserSaveData.NewRecord();
         saved.SelectLanguageType = "de";
-        Comic.IO.FileUtil.WriteClassData(saved, Path.Combine(Comic.IO.FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), Comic.Crypto.CryptoSetting.Default);
+        Comic.IO.FileUtil.WriteClassData(saved, Path.Combine(Comic.IO.AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME), Comic.Crypto.CryptoSetting.Default);
         loader.gameObject.AddComponent<ComicScriptManager>().languageList = ["en", "de"];
         package.Manifest("de", ("f001", 100, 200)).Write("text/de.yaml", "hello: Hallo");
 

@@ -9,7 +9,7 @@ namespace Comic.Tests.Resources;
 public class ResourceFixture : EngineFixture
 {
     public GameObject DataObject { get; }
-    public LocalUserSaveData Save { get; } = UserDataManager.NewRecord();
+    public LocalUserSaveData Save { get; } = LocalUserSaveData.NewRecord();
     public ResourceManager Layer { get; }
     public PackageFolder Package { get; }
 

@@ -23,7 +23,7 @@ public class ChapterEndingsTests
     [InlineData("a choice leading to a missing frame", new[] { 2 })]
     public void The_endings_are_the_distinct_end_frames_reachable_from_frame_one(string graph, int[] expected)
     {
-        var master = ComicScriptManager.GroupByFrame(Graph(graph).Rows);
+        var master = CommandScript.GroupByFrame(Graph(graph).Rows);
 
         Assert.Equal(expected, ChapterEndings.Find(master));
     }

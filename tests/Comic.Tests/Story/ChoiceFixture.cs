@@ -59,7 +59,7 @@ public class ChoiceFixture : ResourceFixture
     /// <summary>Loads the script and shows its strip, one row per frame named after its frame.</summary>
     public void Load(ScriptRows rows)
     {
-        Script.masterComicData = ComicScriptManager.GroupByFrame(rows.Rows);
+        Script.masterComicData = CommandScript.GroupByFrame(rows.Rows);
         Reader.UpdateShowComicData();
         List.InitListView(Reader.frameNoList.Count, (view, index) =>
         {
@@ -76,7 +76,7 @@ public class ChoiceFixture : ResourceFixture
     public CommandSelect Command(int frameNo)
     {
         var rows = Script.masterComicData![frameNo];
-        int index = rows.FindIndex(row => ComicUtil.IsSelectCommand(row.commandName));
+        int index = rows.FindIndex(row => CommandScript.IsSelectCommand(row.commandName));
         var holder = Create("Frame " + frameNo);
         CommandSelect command = rows[index].commandName == ComicConst.COMMAND_SELECT_IMAGE
             ? holder.AddComponent<CommandSelectImage>()

@@ -83,7 +83,7 @@ public class LayoutTests : StoryFixture
             .SelectImage(2, 3).Image(2, "h1000")
             .Image(3, "h1000").End(3);
         var strip = new OrderedDictionary<int, List<CommandData>>();
-        foreach (var (frame, frameRows) in ComicScriptManager.GroupByFrame(rows.Rows)) strip.Add(frame, frameRows);
+        foreach (var (frame, frameRows) in CommandScript.GroupByFrame(rows.Rows)) strip.Add(frame, frameRows);
         return strip;
     }
 }

@@ -100,7 +100,7 @@ public class ReaderRulesTests : StoryFixture
     {
         Load(new ScriptRows().Chain(1, 9));
         Step();
-        string file = Path.Combine(FileUtil.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+        string file = Path.Combine(AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
 
         Reader.UpdateShowedFrameNo(3, false);
         Reader.UpdateShowedFrameNo(4, false);

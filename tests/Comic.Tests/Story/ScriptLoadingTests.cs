@@ -16,7 +16,7 @@ public class ScriptLoadingTests : StoryFixture
     [Fact]
     public void Rows_are_grouped_by_frame_in_first_appearance_and_ordered_by_no_keeping_ties_in_file_order()
     {
-        var rows = ComicScriptManager.ParseCommandScript("""
+        var rows = CommandScript.ParseCommandScript("""
             [ { "no": 5, "frameNo": 2, "commandName": "NextCommand", "param1": "1" },
               { "no": 1, "frameNo": 1, "commandName": "End", "comment": "skipped" },
               { "no": 3, "frameNo": 2, "commandName": "SetText", "param1": "first" },
@@ -24,7 +24,7 @@ public class ScriptLoadingTests : StoryFixture
               { "frameNo": 3 } ]
             """);
 
-        var master = ComicScriptManager.GroupByFrame(rows);
+        var master = CommandScript.GroupByFrame(rows);
 
         Assert.Equal([2, 1, 3], master.Keys);
         Assert.Equal(["first", "second", "1"], master[2].Select(r => r.param1));

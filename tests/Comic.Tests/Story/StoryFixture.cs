@@ -21,7 +21,7 @@ public class StoryFixture : EngineFixture
         Reader = Create("ComicManager").AddComponent<ComicManager>();
     }
 
-    public void Load(ScriptRows rows) => Script.masterComicData = ComicScriptManager.GroupByFrame(rows.Rows);
+    public void Load(ScriptRows rows) => Script.masterComicData = CommandScript.GroupByFrame(rows.Rows);
 
     public void Choose(int frameNo, int groupNo) => Save.GetChapterSaveData(-1).SelectedData[frameNo.ToString()] = groupNo;
 

@@ -96,7 +96,7 @@ public class StripWalkTests : StoryFixture
     [InlineData("", false)]
     [InlineData(null, false)]
     public void Select_rows_are_recognised_by_exact_name(string? name, bool expected) =>
-        Assert.Equal(expected, ComicUtil.IsSelectCommand(name));
+        Assert.Equal(expected, CommandScript.IsSelectCommand(name));
 
     /// <summary>1 → 2 → 3 → 4 → 5, where 5 is a branch with an image of its own: choice 1 leads to 7, choice 2
     /// to 9 → 10 (end). Frame 7 is left to the case.</summary>

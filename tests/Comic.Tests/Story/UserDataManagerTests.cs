@@ -18,7 +18,7 @@ public class UserDataManagerTests : IDisposable
         fixture.Step();
     }
 
-    private static string SaveFile => Path.Combine(FileUtil.PersistentDataPath, "user_data");
+    private static string SaveFile => Path.Combine(AppFiles.PersistentDataPath, "user_data");
 
     private static string SavedJson() => Encoding.UTF8.GetString(FileCryptographyUtil.Decrypt(File.ReadAllBytes(SaveFile)));
 
@@ -41,7 +41,7 @@ public class UserDataManagerTests : IDisposable
     [Fact]
     public void Every_new_record_gets_its_own_identity()
     {
-        Assert.NotEqual(UserDataManager.NewRecord().UniqueUserId, UserDataManager.NewRecord().UniqueUserId);
+        Assert.NotEqual(LocalUserSaveData.NewRecord().UniqueUserId, LocalUserSaveData.NewRecord().UniqueUserId);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class UserDataManagerTests : IDisposable
     [Fact]
     public void Without_a_file_loading_reports_false_but_counts_as_loaded()
     {
-        manager.localSaveData = UserDataManager.NewRecord();
+        manager.localSaveData = LocalUserSaveData.NewRecord();
 
         Assert.False(manager.Exists());
         Assert.False(manager.LoadData());
@@ -77,7 +77,7 @@ public class UserDataManagerTests : IDisposable
     public void A_damaged_file_is_logged_and_raised_and_changes_nothing()
     {
         FileUtil.Write(SaveFile, new byte[] { 1, 2, 3 });
-        LocalUserSaveData kept = manager.localSaveData = UserDataManager.NewRecord();
+        LocalUserSaveData kept = manager.localSaveData = LocalUserSaveData.NewRecord();
 
         Assert.ThrowsAny<Exception>(() => manager.LoadData());
 
@@ -99,12 +99,12 @@ public class UserDataManagerTests : IDisposable
     public void A_failed_save_is_logged_and_raised()
     {
         Directory.CreateDirectory(SaveFile);
-        manager.localSaveData = UserDataManager.NewRecord();
+        manager.localSaveData = LocalUserSaveData.NewRecord();
 
         Assert.ThrowsAny<Exception>(() => manager.SaveData());
 
         Assert.True(fixture.Logged(LogLevel.Error, "Save error LocalUserSaveData."));
-        Assert.Empty(Directory.GetFiles(FileUtil.PersistentDataPath));
+        Assert.Empty(Directory.GetFiles(AppFiles.PersistentDataPath));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class UserDataManagerTests : IDisposable
         record.ChangeName("Mika");
         foreach (int chapter in new[] { 1, 2, 7, 9 }) LocalUserSaveDataTests.WithProgress(record.GetChapterSaveData(chapter));
 
-        record.RestartComicData();
+        manager.RestartComicData();
 
         manager.LoadData();
         LocalUserSaveData saved = manager.localSaveData!;

@@ -29,6 +29,7 @@ public class EngineFixture : IDisposable
         Debug.logEnabled = true;
         logHandler = (level, text) => { lock (Log) Log.Add((level, text)); };
         Debug.LogReceived += logHandler;
+        FormatLogBridge.Connect();
         Engine = new Engine(Backend);
     }
 

@@ -138,7 +138,7 @@ public class MenuManager : SingletonComponent<MenuManager>
         ResourceManager.Instance?.FreeComicImageAll();
         try
         {
-            UserDataManager.LocalSaveData?.RestartComicData();
+            UserDataManager.Instance?.RestartComicData();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

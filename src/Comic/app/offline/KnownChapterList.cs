@@ -14,7 +14,7 @@ public class KnownChapterList
 
     public List<ServerEpisodeData> Episodes = new();
 
-    public static string FilePath => FileUtil.CombinePath(FileUtil.PersistentDataPath, FILE_NAME);
+    public static string FilePath => FileUtil.CombinePath(AppFiles.PersistentDataPath, FILE_NAME);
 
     /// <summary>Keeps the list just received for the current package; a failed write is logged, as the list is
     /// only a fallback.</summary>

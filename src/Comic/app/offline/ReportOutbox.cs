@@ -24,7 +24,7 @@ public sealed class ReportOutbox
     public ReportOutbox(string path) => this.path = path;
 
     /// <summary>The outbox of the data folder.</summary>
-    public static string DefaultPath => FileUtil.CombinePath(FileUtil.PersistentDataPath, FILE_NAME);
+    public static string DefaultPath => FileUtil.CombinePath(AppFiles.PersistentDataPath, FILE_NAME);
 
     public IReadOnlyList<ReportOutboxEntry> Entries => Data.Entries;
 

@@ -39,16 +39,14 @@ public class TitleCoverArt : Component
 
     protected override void OnDestroy() => cover?.Release();
 
-    /// <summary>The engine's own loader where the backend has one, else the backend's decoder.</summary>
+    /// <summary>Through the backend's decoder, as every frame image.</summary>
     private static Texture2D? Load()
     {
         string path = Path.Combine(Application.streamingAssetsPath, COVER_PATH);
         try
         {
             byte[] bytes = File.ReadAllBytes(path);
-            if (Texture2D.LoadImage(bytes, COVER_NAME) is { } loaded) return loaded;
-            var image = Engine.Current.Backend.Decoder.Decode(bytes);
-            return Texture2D.FromPixels(image.Width, image.Height, image.Components, image.Pixels, COVER_NAME);
+            return Texture2D.FromDecoded(Engine.Current.Backend.Decoder.Decode(bytes), COVER_NAME);
         }
         catch (Exception e)
         {

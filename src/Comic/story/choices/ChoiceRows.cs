@@ -7,7 +7,7 @@ namespace Comic;
 public static class ChoiceRows
 {
     /// <summary>The frame's first "SelectImage" or "SelectText" row, or null.</summary>
-    public static CommandData? FindSelectRow(List<CommandData> rows) => rows.Find(row => ComicUtil.IsSelectCommand(row.commandName));
+    public static CommandData? FindSelectRow(List<CommandData> rows) => rows.Find(row => CommandScript.IsSelectCommand(row.commandName));
 
     /// <summary>The choices the select row names, in its order; broken ones are logged when
     /// <paramref name="logErrors"/> is set (a frame item refilled while scrolling reads them quietly).</summary>
@@ -29,12 +29,12 @@ public static class ChoiceRows
     private static string TryRead(List<CommandData> rows, string text, out ChoiceGroup? choice)
     {
         choice = null;
-        if (!ComicUtil.TryParseInt(text, out int groupNo) || groupNo < 1) return "is not a choice group";
+        if (!CommandScript.TryParseInt(text, out int groupNo) || groupNo < 1) return "is not a choice group";
         var groupRows = rows.FindAll(row => row.groupNo == groupNo);
         if (groupRows.Count == 0) return "names a group without rows";
         var next = groupRows.Find(row => row.commandName == ComicConst.COMMAND_NEXT_COMMAND);
         if (next is null) return "names a group without \"NextCommand\"";
-        if (!ComicUtil.TryParseInt(next.param1, out int nextFrameNo)) return $"names a group whose \"NextCommand\" param1 \"{next.param1}\" is not a number";
+        if (!CommandScript.TryParseInt(next.param1, out int nextFrameNo)) return $"names a group whose \"NextCommand\" param1 \"{next.param1}\" is not a number";
         choice = new ChoiceGroup(groupNo, nextFrameNo, groupRows);
         return "";
     }

@@ -12,7 +12,7 @@ public static class ChoiceHistoryFile
 {
     public const string FILE_NAME = "choice_history";
 
-    public static string DefaultPath => FileUtil.CombinePath(FileUtil.PersistentDataPath, FILE_NAME);
+    public static string DefaultPath => FileUtil.CombinePath(AppFiles.PersistentDataPath, FILE_NAME);
 
     public static ChoiceHistory Read(string path)
     {

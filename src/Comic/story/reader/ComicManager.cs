@@ -263,7 +263,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// it is a branch frame with a recorded choice or a frame whose next frame number is malformed.</summary>
     private int AddFrameCommand(List<CommandData> data)
     {
-        var decider = ComicUtil.FirstDecidingRow(data);
+        var decider = CommandScript.FirstDecidingRow(data);
         if (decider is null) return -1;
         if (decider.commandName == ComicConst.COMMAND_NEXT_COMMAND)
         {
@@ -271,7 +271,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             AppendFrame(data);
             return next;
         }
-        if (ComicUtil.IsSelectCommand(decider.commandName) && ComicUtil.TryGetRecordedChoice(decider.frameNo, out int group))
+        if (CommandScript.IsSelectCommand(decider.commandName) && ComicUtil.TryGetRecordedChoice(decider.frameNo, out int group))
         {
             chosenFrameList.Add(decider.frameNo);
             return ComicUtil.GetSelectEndNextCommand(data, group);

@@ -19,7 +19,7 @@ public sealed record FrameTextStyle(string Colour, int FontSize, TextAnchor Alig
     {
         // A colour the markup cannot carry would show the markup itself; the default ink reads better.
         string colour = Color.TryParseHtmlString(row.param5, out _) ? row.param5! : DEFAULT_COLOUR;
-        int size = ComicUtil.TryParseInt(row.param4, out int parsedSize) && parsedSize > 0 ? parsedSize : DEFAULT_FONT_SIZE;
+        int size = CommandScript.TryParseInt(row.param4, out int parsedSize) && parsedSize > 0 ? parsedSize : DEFAULT_FONT_SIZE;
         var position = new Vector2(FrameCoordinates.Read(row, row.param2, "param2"),
             FrameCoordinates.Read(row, row.param3, "param3") + (inBranchFrame ? BRANCH_TEXT_SHIFT : 0));
         var (outline, offset) = ReadOutline(row.param6);
@@ -32,7 +32,7 @@ public sealed record FrameTextStyle(string Colour, int FontSize, TextAnchor Alig
     /// <summary>The middle row of the nine anchors: 0 left, 1 centre, 2 right; centre when empty or unknown.</summary>
     private static TextAnchor ReadAlignment(string? param)
     {
-        int index = ComicUtil.TryParseInt(param, out int value) ? value + (int)TextAnchor.MiddleLeft : (int)TextAnchor.MiddleCenter;
+        int index = CommandScript.TryParseInt(param, out int value) ? value + (int)TextAnchor.MiddleLeft : (int)TextAnchor.MiddleCenter;
         return index is >= (int)TextAnchor.UpperLeft and <= (int)TextAnchor.LowerRight ? (TextAnchor)index : TextAnchor.MiddleCenter;
     }
 
@@ -40,7 +40,7 @@ public sealed record FrameTextStyle(string Colour, int FontSize, TextAnchor Alig
     private static (Color? Colour, int Offset) ReadOutline(string? param)
     {
         var parts = string.IsNullOrEmpty(param) ? [] : param.Split('/');
-        if (parts.Length != 2 || !ComicUtil.TryParseInt(parts[1], out int offset) || !Color.TryParseHtmlString(parts[0], out var colour))
+        if (parts.Length != 2 || !CommandScript.TryParseInt(parts[1], out int offset) || !Color.TryParseHtmlString(parts[0], out var colour))
             return (null, 0);
         return (colour, offset);
     }

@@ -3,7 +3,7 @@
 #   grey.jpg        8x6 one-channel JPEG
 #   rgb.jpg         8x6 three-channel JPEG
 #   rgba.png        3x2 RGBA PNG, top row red, bottom row blue, alpha 128 (row order and alpha are exact)
-#   grey-alpha.png  3x2 grey-and-alpha PNG (two channels, which the loader refuses)
+#   grey-alpha.png  3x2 grey-and-alpha PNG (two channels, decoded as RGBA)
 set -euo pipefail
 cd "$(dirname "$0")"
 convert -size 8x6 gradient:white-black -colorspace Gray -type Grayscale -strip grey.jpg

@@ -1,13 +1,10 @@
 using System.Text;
 using Comic.Crypto;
-using Comic.Platform.Web;
 
 namespace Comic.IO;
 
 public static partial class FileUtil
 {
-    private const string PACKAGED_ASSET_PREFIX = "jar:file://";
-
     /// <summary>Replaces the file with <paramref name="bytes"/>, handed over in pieces of at most
     /// <see cref="maxWorkBufferSize"/>. On failure the error is logged, the old file is untouched and the result is false.</summary>
     public static bool Write(string path, byte[] bytes)
@@ -20,7 +17,7 @@ public static partial class FileUtil
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
+            FormatLog.LogException(e);
             return false;
         }
     }
@@ -28,15 +25,13 @@ public static partial class FileUtil
     /// <summary>The file's bytes, decrypted when the setting says so. File and cipher errors propagate.</summary>
     public static byte[] ReadBinary(string path, CryptoSetting? crypto = null)
     {
-        byte[] bytes = IsPackagedAsset(path) ? ReadWWW(path) : File.ReadAllBytes(path);
-        return DecryptIfSet(bytes, crypto);
+        return DecryptIfSet(File.ReadAllBytes(path), crypto);
     }
 
     /// <summary>Runs <paramref name="use"/> over the file's bytes, decrypted when the setting says so, held in
     /// buffers rented from the shared pool and returned afterwards, so large files leave no garbage behind.</summary>
     public static T UseBinary<T>(string path, CryptoSetting? crypto, Func<ReadOnlySpan<byte>, T> use)
     {
-        if (IsPackagedAsset(path)) return use(ReadBinary(path, crypto));
         var pool = System.Buffers.ArrayPool<byte>.Shared;
         byte[] stored;
         int length;
@@ -67,22 +62,9 @@ public static partial class FileUtil
     }
 
     /// <summary>The file's text as UTF-8, decrypted when the setting says so; a leading byte-order mark stays
-    /// as U+FEFF. Packaged assets are read plain.</summary>
-    public static string ReadText(string path, CryptoSetting? crypto = null)
-    {
-        if (IsPackagedAsset(path)) return Encoding.UTF8.GetString(ReadWWW(path));
-        return Encoding.UTF8.GetString(DecryptIfSet(File.ReadAllBytes(path), crypto));
-    }
-
-    /// <summary>Reads a URL through the web request facility, blocking the caller. The outcome is not
-    /// examined: an unreadable URL gives whatever arrived, possibly nothing.</summary>
-    public static byte[] ReadWWW(string path)
-    {
-        using var request = WebRequest.Get(path);
-        _ = request.SendAsync();
-        while (!request.isDone) Thread.Sleep(1);
-        return request.data;
-    }
+    /// as U+FEFF.</summary>
+    public static string ReadText(string path, CryptoSetting? crypto = null) =>
+        Encoding.UTF8.GetString(DecryptIfSet(File.ReadAllBytes(path), crypto));
 
     /// <summary>Runs the callback over a little-endian reader of the bytes; failures are logged and give false.</summary>
     public static bool ReadBinary(byte[] bytes, Action<BinaryReader> callbackRead) =>
@@ -133,7 +115,7 @@ public static partial class FileUtil
         }
         catch (Exception e)
         {
-            Debug.LogError(e.Message);
+            FormatLog.LogError(e.Message);
             return false;
         }
     }
@@ -143,9 +125,6 @@ public static partial class FileUtil
         using var reader = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
         callbackRead(reader);
     }
-
-    private static bool IsPackagedAsset(string path) =>
-        Application.platform == RuntimePlatform.Android && path.StartsWith(PACKAGED_ASSET_PREFIX, StringComparison.Ordinal);
 
     private static byte[] DecryptIfSet(byte[] bytes, CryptoSetting? crypto) =>
         crypto is { Encrypt: true } ? CryptographyUtil.Decrypt(bytes, RequirePassword(crypto), RequireSalt(crypto)) : bytes;

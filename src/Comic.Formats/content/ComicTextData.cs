@@ -1,7 +1,7 @@
 namespace Comic;
 
 /// <summary>One comic text entry: the raw text from the file, prepared for display on every read so a name
-/// change shows without reloading.</summary>
+/// change shows without reloading (the reader's <c>Text</c> puts in the reader's name).</summary>
 public class ComicTextData
 {
     public const string TAG_USER_NAME = "[name]";
@@ -17,10 +17,10 @@ public class ComicTextData
     /// labels drop, so the name can never open or close colour markup of the text around it.</summary>
     public const string ESCAPED_LESS_THAN = "<<b></b>";
 
-    /// <summary>The text with "\n" (backslash, letter n) as line breaks and the reader's name for the tag.</summary>
-    public string Text =>
+    /// <summary>The text with "\n" (backslash, letter n) as line breaks and <paramref name="userName"/> for the tag.</summary>
+    public string TextFor(string userName) =>
         text.Replace("\\n", "\n", StringComparison.Ordinal)
-            .Replace(TAG_USER_NAME, EscapeMarkup(UserDataManager.LocalSaveData?.UserName ?? ""), StringComparison.Ordinal);
+            .Replace(TAG_USER_NAME, EscapeMarkup(userName), StringComparison.Ordinal);
 
     /// <summary>A name shown as written inside text that carries colour markup.</summary>
     public static string EscapeMarkup(string name) => name.Replace("<", ESCAPED_LESS_THAN, StringComparison.Ordinal);

@@ -20,7 +20,7 @@ public static partial class FileUtil
     public static void WriteClassData<T>(T data, string path, CryptoSetting? crypto)
     {
         CreateDirectoryIfNotExist(path);
-        Debug.LogDebug("path : " + path);
+        FormatLog.LogDebug("path : " + path);
         string json = JsonSerializer.Serialize(data, ClassDataJsonOptions);
         CryptoSetting setting = RequireEncryption(crypto);
         byte[] cipher = CryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json), RequirePassword(setting), RequireSalt(setting));
@@ -32,7 +32,7 @@ public static partial class FileUtil
     public static T? ReadClassData<T>(string path, CryptoSetting? crypto) where T : class
     {
         if (!File.Exists(path)) return null;
-        Debug.LogDebug("path : " + path);
+        FormatLog.LogDebug("path : " + path);
         byte[] bytes = File.ReadAllBytes(path);
         CryptoSetting setting = RequireEncryption(crypto);
         byte[] plain = CryptographyUtil.Decrypt(bytes, RequirePassword(setting), RequireSalt(setting));

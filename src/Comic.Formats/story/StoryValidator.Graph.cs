@@ -8,7 +8,7 @@ public sealed partial class StoryValidator
     private void AddSuccessor(int frameNo, CommandData next)
     {
         // A malformed target is already reported with the row's numbers.
-        if (!ComicUtil.TryParseInt(next.param1, out int target)) return;
+        if (!CommandScript.TryParseInt(next.param1, out int target)) return;
         if (!master.ContainsKey(target))
         {
             AddScriptFinding(frameNo, $"\"NextCommand\" (row no {next.no}) leads to frame {target}, which the script lacks");

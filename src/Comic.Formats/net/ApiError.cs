@@ -1,5 +1,4 @@
 using System.Globalization;
-using Comic.Network.Api;
 
 namespace Comic.Network;
 
@@ -25,8 +24,8 @@ public class ApiError
     }
 
     /// <summary>A status-200 answer that lacks what the call is for; the caller treats it as any failed call.</summary>
-    public static ApiError IncompleteAnswer(IRequest request, string message) =>
-        new(HttpErrorType.Unknown, Config.ApiEndPoint + request.ApiPath, 200, "", message);
+    public static ApiError IncompleteAnswer(string url, string message) =>
+        new(HttpErrorType.Unknown, url, 200, "", message);
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "API Error: \n    URL: {0}, \n    httpErrorType: {1}, \n    httpResponseCode: {2}, \n    HttpResponseBody: {3}, \n    ErrorMessage: {4}",

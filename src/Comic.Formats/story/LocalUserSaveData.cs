@@ -37,6 +37,11 @@ public class LocalUserSaveData : IJsonOnDeserialized
     /// <summary>Per-chapter progress keyed by episode_id in decimal.</summary>
     public Dictionary<string, ChapterSaveData> ChapterData = new();
 
+    /// <summary>A record with every default and a fresh identity, as a first run creates it.</summary>
+    public static LocalUserSaveData NewRecord() => new() { UniqueUserId = MakeGUID() };
+
+    private static string MakeGUID() => Guid.NewGuid().ToString("N") + DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
     /// <summary>That chapter's record, created on first request; -1 means the current chapter.</summary>
     public ChapterSaveData GetChapterSaveData(int chapterNo) =>
         GetChapterSaveData(chapterNo.ToString(CultureInfo.InvariantCulture));
@@ -60,7 +65,7 @@ public class LocalUserSaveData : IJsonOnDeserialized
     /// <summary>Stores the current chapter's reading position; the offset is rounded half to even.</summary>
     public void UpdateShowedIndexNo(int index, float offset)
     {
-        Debug.Log(FormattableString.Invariant($"{index} : {offset}の表示位置を保存"));
+        FormatLog.Log(FormattableString.Invariant($"{index} : {offset}の表示位置を保存"));
         ChapterSaveData chapter = GetChapterSaveData(NO_CHAPTER);
         chapter.ShowedIndexNo = index;
         chapter.ShowdOffset = (int)MathF.Round(offset, MidpointRounding.ToEven);
@@ -69,18 +74,17 @@ public class LocalUserSaveData : IJsonOnDeserialized
     /// <summary>Starts the current chapter afresh; its completion count stays.</summary>
     public void ResetComicData() => GetChapterSaveData(NO_CHAPTER).ResetProgress();
 
-    /// <summary>Returns every listed chapter and the current one to its start, forgets the completions and the
-    /// chosen chapter, and saves. Identity, name, language, volumes and completion counts stay.</summary>
-    public void RestartComicData()
+    /// <summary>Returns every listed chapter and the current one to its start and forgets the completions and
+    /// the chosen chapter. Identity, name, language, volumes and completion counts stay.</summary>
+    public void RestartComicData(IEnumerable<ServerEpisodeData> listedChapters)
     {
         ResetComicData();
         CompleteChapterList = new List<int>();
         ReadChapterNo = NO_CHAPTER;
-        foreach (ServerEpisodeData episode in ComicScriptManager.Instance?.chapterList ?? new List<ServerEpisodeData>())
+        foreach (ServerEpisodeData episode in listedChapters)
         {
             GetChapterSaveData(episode.episode_id).ResetProgress();
         }
-        UserDataManager.Instance?.SaveData();
     }
 
     public void ChangeName(string userName) => UserName = userName;

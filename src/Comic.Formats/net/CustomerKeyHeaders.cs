@@ -1,6 +1,5 @@
 using System.Text;
 using Comic.IO;
-using Comic.Platform.Web;
 
 namespace Comic.Network;
 
@@ -19,10 +18,11 @@ public static class CustomerKeyHeaders
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback);
 
-    public static void Apply(WebRequest www, string key)
-    {
-        www.SetRequestHeader(ALGORITHM, ALGORITHM_AES256);
-        www.SetRequestHeader(KEY, Convert.ToBase64String(Encoding.UTF8.GetBytes(key)));
-        www.SetRequestHeader(KEY_MD5, Convert.ToBase64String(FileUtil.GetHash(key)));
-    }
+    /// <summary>The three headers, in the order they are sent, that name <paramref name="key"/>.</summary>
+    public static (string Name, string Value)[] For(string key) =>
+    [
+        (ALGORITHM, ALGORITHM_AES256),
+        (KEY, Convert.ToBase64String(Encoding.UTF8.GetBytes(key))),
+        (KEY_MD5, Convert.ToBase64String(FileUtil.GetHash(key))),
+    ];
 }

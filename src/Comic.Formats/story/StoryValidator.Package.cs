@@ -39,7 +39,7 @@ public sealed partial class StoryValidator
         var reports = new List<StoryReport>();
         foreach (var (scriptFile, scriptLanguages) in languagesByScript)
         {
-            var rows = TryRead(packageFolder, scriptFile, ComicScriptManager.ParseCommandScript, findings);
+            var rows = TryRead(packageFolder, scriptFile, CommandScript.ParseCommandScript, findings);
             if (rows is null) continue;
             reports.Add(Validate(new StoryChapter(scriptFile, rows, PACKAGE_IMAGE_FOLDER, name => HasPackageImage(packageFolder, name), scriptLanguages)));
         }
@@ -63,7 +63,7 @@ public sealed partial class StoryValidator
             return (null, null);
         }
         string textFile = "text/" + language + ".yaml";
-        var textKeys = TryRead(packageFolder, textFile, text => ComicTextManager.Parse(text).Keys.ToHashSet(StringComparer.Ordinal), findings);
+        var textKeys = TryRead(packageFolder, textFile, text => ComicTextTable.Parse(text).Keys.ToHashSet(StringComparer.Ordinal), findings);
         var images = manifest.Assets?.ComicImage.Keys.ToHashSet(StringComparer.Ordinal) ?? new HashSet<string>(StringComparer.Ordinal);
         return (manifest.Script + ".json", new StoryLanguage(language, textFile, textKeys, manifestFile, images));
     }

@@ -35,10 +35,10 @@ public static partial class FileUtil
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning($"A stale temporary file cannot be removed: {file} ({e.Message})");
+                FormatLog.LogWarning($"A stale temporary file cannot be removed: {file} ({e.Message})");
             }
         }
-        if (removed > 0) Debug.Log($"Removed {removed} stale temporary file(s) below {folder}.");
+        if (removed > 0) FormatLog.Log($"Removed {removed} stale temporary file(s) below {folder}.");
         return removed;
     }
 }

@@ -17,7 +17,6 @@ public static partial class FileUtil
     /// and type). File, cipher and parse errors propagate, and nothing is kept then. Any thread.</summary>
     public static T ReadParsed<T>(string path, CryptoSetting? crypto, Func<string, T> parse) where T : class
     {
-        if (IsPackagedAsset(path)) return parse(ReadText(path, crypto));
         byte[] stored = File.ReadAllBytes(path);
         var version = new ParsedFile.Version(MD5.HashData(stored), crypto is { Encrypt: true } ? (crypto.Password, crypto.Salt) : null);
         var key = (path, typeof(T));

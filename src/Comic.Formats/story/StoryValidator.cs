@@ -11,7 +11,7 @@ public sealed partial class StoryValidator
     private StoryValidator(StoryChapter chapter)
     {
         this.chapter = chapter;
-        master = ComicScriptManager.GroupByFrame(chapter.Rows);
+        master = CommandScript.GroupByFrame(chapter.Rows);
     }
 
     public static StoryReport Validate(StoryChapter chapter) => new StoryValidator(chapter).Run();
@@ -31,13 +31,13 @@ public sealed partial class StoryValidator
         foreach (var row in rows) CheckNumbers(row);
         if (rows.Exists(row => row.commandName == ComicConst.COMMAND_SELECT_IMAGE) && rows[0].commandName != ComicConst.COMMAND_SELECT_IMAGE)
             AddScriptFinding(frameNo, $"image-choice frame whose first row is \"{rows[0].commandName}\", not \"SelectImage\"");
-        var decider = ComicUtil.FirstDecidingRow(rows);
+        var decider = CommandScript.FirstDecidingRow(rows);
         if (decider is null)
         {
             AddScriptFinding(frameNo, "no \"NextCommand\", select row or \"End\": the strip stops before this frame");
             return;
         }
-        var select = rows.Find(row => ComicUtil.IsSelectCommand(row.commandName));
+        var select = rows.Find(row => CommandScript.IsSelectCommand(row.commandName));
         if (select is not null && select != decider)
             AddScriptFinding(frameNo, $"the select row comes after row no {decider.no} (\"{decider.commandName}\"), so the frame is walked as an ordinary frame");
         if (decider.commandName == ComicConst.COMMAND_NEXT_COMMAND) AddSuccessor(frameNo, decider);
@@ -50,7 +50,7 @@ public sealed partial class StoryValidator
         string?[] texts = [select.param1, select.param2, select.param3];
         if (texts.All(string.IsNullOrEmpty)) AddScriptFinding(frameNo, "the select row names no choice group");
         // Malformed group numbers are reported with the row's numbers.
-        var groups = texts.Select(text => ComicUtil.TryParseInt(text, out int group) ? group : (int?)null).OfType<int>();
+        var groups = texts.Select(text => CommandScript.TryParseInt(text, out int group) ? group : (int?)null).OfType<int>();
         foreach (int group in groups)
         {
             if (group is < 1 or > ComicConst.MAX_SELECT_COUNT)
@@ -108,7 +108,7 @@ public sealed partial class StoryValidator
     private void CheckNumber(CommandData row, string paramName, string? text, bool integer, bool required = false)
     {
         if (string.IsNullOrEmpty(text) && !required) return;
-        bool valid = integer ? ComicUtil.TryParseInt(text, out _) : ComicUtil.TryParseFloat(text, out _);
+        bool valid = integer ? CommandScript.TryParseInt(text, out _) : CommandScript.TryParseFloat(text, out _);
         if (!valid) AddScriptFinding(row.frameNo, $"row no {row.no}: \"{row.commandName}\" {paramName} \"{text}\" is not a number");
     }
 

@@ -1,0 +1,9 @@
+namespace Comic;
+
+public enum FormatLogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
