@@ -20,10 +20,7 @@ public sealed class ApplicationFlowTests
         var reading = new ReadingScreen(session);
 
         // Down three times: the last of the package's four languages.
-        onboarding.ChooseLanguage(downPresses: 3);
-        onboarding.TurnTutorialPages();
-        onboarding.EnterName("Mira");
-        onboarding.ChooseFirstChapter();
+        onboarding.IntoFirstChapter(languageDownPresses: 3, "Mira");
         reading.WaitUntilShown("chapter-1");
         reading.PageDown();
         var mira = reading.WaitUntilStill("named-mira");
@@ -57,10 +54,7 @@ public sealed class ApplicationFlowTests
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
 
-        onboarding.ChooseLanguage(downPresses: 0);
-        onboarding.TurnTutorialPages();
-        onboarding.EnterName("さくら");
-        onboarding.ChooseFirstChapter();
+        onboarding.IntoFirstChapter(languageDownPresses: 0, "さくら");
         reading.WaitUntilShown("kana-chapter-1");
         reading.PageDown();
         var kana = reading.WaitUntilStill("named-in-kana");
@@ -116,10 +110,7 @@ public sealed class ApplicationFlowTests
         using var session = DesktopSession.Start(Title, []);
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
-        onboarding.ChooseLanguage(downPresses: 0);
-        onboarding.TurnTutorialPages();
-        onboarding.EnterName(null);
-        onboarding.ChooseFirstChapter();
+        onboarding.IntoFirstChapter(languageDownPresses: 0, name: null);
         reading.WaitUntilShown("first-start");
         for (int i = 0; i < 3; i++) reading.PageDown();
         var before = reading.WaitUntilStill("before-restart");

@@ -22,6 +22,16 @@ internal sealed class Onboarding(DesktopSession session)
     private static readonly int[] PageDotX = [620, 640, 660];
     private const int PageDotY = 674;
 
+    /// <summary>The whole onboarding by keyboard: a language, the tutorial's pages, a name (null keeps the default) and
+    /// the first chapter.</summary>
+    public void IntoFirstChapter(int languageDownPresses, string? name)
+    {
+        ChooseLanguage(languageDownPresses);
+        TurnTutorialPages();
+        EnterName(name);
+        ChooseFirstChapter();
+    }
+
     /// <summary>Opens the language list, moves <paramref name="downPresses"/> rows down, takes that language and
     /// starts with it.</summary>
     public void ChooseLanguage(int downPresses)
