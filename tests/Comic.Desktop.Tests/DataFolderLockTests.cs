@@ -37,6 +37,25 @@ public sealed class DataFolderLockTests : ScratchFolderTest
         Assert.All(orphans, orphan => Assert.False(File.Exists(orphan), orphan));
     }
 
+    [Theory]
+    [InlineData("link", "is a symbolic link; remove it, or choose another folder with --data-dir.")]
+    [InlineData("folder", "is a folder; remove it, or choose another folder with --data-dir.")]
+    public void A_lock_that_is_not_a_plain_file_is_refused_and_what_it_points_to_is_left_alone(string kind, string problem)
+    {
+        var paths = ApplicationPaths.UnderFolder(Folder, GlobalOptions.AssetsFolder);
+        string save = DataFolders.Of(paths).Save, lockPath = Path.Combine(save, DataFolderLock.FILE_NAME);
+        string precious = Path.Combine(Folder, "precious.txt");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(precious, "keep me");
+        if (kind == "link") File.CreateSymbolicLink(lockPath, precious);
+        else Directory.CreateDirectory(lockPath);
+
+        Assert.Equal($"the lock file {lockPath} {problem}", DataFolders.Problem(paths));
+        if (kind == "link") Assert.Throws<IOException>(() => DataFolderLock.Acquire(save));
+
+        Assert.Equal("keep me", File.ReadAllText(precious));
+    }
+
     private (int ExitCode, string Error) SyncElsewhere()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -124,6 +124,46 @@ public sealed class DownloadFailureTests
         Assert.DoesNotContain(stub.Requests, r => r.Path.StartsWith("/files/", StringComparison.Ordinal));
     }
 
+    /// <summary>A list of many copies of one entry, each listed at the given size.</summary>
+    private static string ManyFiles(string baseUrl, int count, int size) => JsonSerializer.Serialize(new
+    {
+        resources = Enumerable.Range(0, count).Select(i => new { filename = "f", hash = FileUtil.CalcMd5(FileContent), path = $"resource/f{i}.bin", url = baseUrl + "/files/f", size, key = "", crypto_version = 0 }),
+    });
+
+    public static TheoryData<int, int, string> HugeLists => new()
+    {
+        { ResourceListBounds.MAX_ENTRIES + 1, 4, "the resource list has 10,001 entries, more than the 10,000 a chapter may have" },
+        { 2, int.MaxValue, "the resource list asks for 4.0 GiB at once, more than the 2.0 GiB one update may fetch" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeLists))]
+    public void A_list_with_too_many_entries_or_more_bytes_than_fit_fails_before_any_file_is_fetched(int count, int size, string reason)
+    {
+        using var stub = ApiListing(baseUrl => ManyFiles(baseUrl, count, size), 200);
+        using var client = new ClientFixture(stub.BaseUrl);
+        client.NewRecord();
+
+        Assert.False(Update(client));
+
+        Assert.Equal(reason, DownloadManager.Instance!.LastFailure);
+        Assert.DoesNotContain(stub.Requests, r => r.Path.StartsWith("/files/", StringComparison.Ordinal));
+    }
+
+    [FullDiskFact]
+    public void A_list_whose_files_do_not_fit_the_free_disk_fails_naming_both_before_any_file_is_fetched()
+    {
+        using var stub = ApiListing(baseUrl => ManyFiles(baseUrl, 4, 256 * 1024), 200);
+        using var client = new ClientFixture(stub.BaseUrl);
+        client.NewRecord();
+        using var disk = FullDisk.TryMount(AppFiles.TemporaryCachePath, out _)!;
+
+        Assert.False(Update(client));
+
+        Assert.Matches(@"^the chapter needs 1\.0 MiB but the disk that holds .+ has 0\.\d MiB free$", DownloadManager.Instance!.LastFailure);
+        Assert.DoesNotContain(stub.Requests, r => r.Path.StartsWith("/files/", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void No_on_the_download_error_dialog_returns_to_the_title_scene()
     {

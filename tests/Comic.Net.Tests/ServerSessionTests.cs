@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Comic.Network.Api;
 using Comic.Net.Tests.Support;
 using Comic.Network;
 
@@ -5,9 +7,14 @@ namespace Comic.Net.Tests;
 
 public sealed class ServerSessionTests : IClassFixture<ReferenceServer>, IDisposable
 {
+    private readonly ReferenceServer server;
     private readonly ClientFixture client;
 
-    public ServerSessionTests(ReferenceServer server) => client = new ClientFixture(server.BaseUrl);
+    public ServerSessionTests(ReferenceServer server)
+    {
+        this.server = server;
+        client = new ClientFixture(server.BaseUrl);
+    }
 
     [Fact]
     public void A_new_device_signs_up_once_logs_in_passes_the_version_check_and_gets_the_chapters()
@@ -79,6 +86,22 @@ public sealed class ServerSessionTests : IClassFixture<ReferenceServer>, IDispos
         client.Run(Task.WhenAll(sent));
 
         Assert.Equal(sent.Length, callbacks);
+    }
+
+    [Fact]
+    public void A_frame_range_past_the_server_s_cap_arrives_whole_in_reports_it_takes()
+    {
+        LogIn();
+        int[] frames = Enumerable.Range(1, 2 * ReportReadComicFrameRequest.MAX_FRAME_NOS + 10).ToArray();
+        bool called = false;
+        int before = client.Run(server.Store.ListReportsAsync(default)).Count;
+
+        client.Run(SendReportManager.Instance!.SendReadComicFrameLog(frames, 0, () => called = true));
+
+        Assert.True(called);
+        Assert.DoesNotContain(client.Log, line => line.Text.StartsWith("api-error: ", StringComparison.Ordinal));
+        var stored = client.Run(server.Store.ListReportsAsync(default)).Skip(before);
+        Assert.Equal(frames, stored.SelectMany(report => JsonDocument.Parse(report.Json).RootElement.GetProperty("frame_nos").EnumerateArray().Select(n => n.GetInt32())));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Net;
 using Comic.Network.Api;
 
@@ -37,6 +38,23 @@ public class AccountTests
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
         Assert.Equal((1L, 0L, 0L), await server.RowsAsync());
+    }
+
+    [Theory]
+    [InlineData(4096, HttpStatusCode.OK, 1L)]
+    [InlineData(4097, HttpStatusCode.BadRequest, 0L)]
+    public async Task A_push_token_past_its_cap_refuses_the_login_and_stores_nothing(int length, HttpStatusCode status, long tokens)
+    {
+        await using var server = await TestServer.StartAsync();
+        var client = server.NewClient();
+        var signup = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
+        var login = new LoginRequest { client_token = "device-1", client_secret = signup.client_secret!, firebase_token = new string('f', length) };
+
+        using var response = await client.PostAsync("/login", WireClient.Encrypt(JsonSerializer.Serialize(login, WireClient.Json), client.Password));
+
+        Assert.Equal(status, response.StatusCode);
+        if (status != HttpStatusCode.OK) Assert.Equal("firebase_token is longer than 4096 characters.", await response.Content.ReadAsStringAsync());
+        Assert.Equal((1L, tokens, 0L), await server.RowsAsync());
     }
 
     [Fact]

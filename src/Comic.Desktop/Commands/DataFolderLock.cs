@@ -17,6 +17,17 @@ internal static class DataFolderLock
     /// <summary>The open lock files of this process, kept open (and so locked) until it ends.</summary>
     private static readonly Dictionary<string, FileStream> held = new(StringComparer.Ordinal);
 
+    /// <summary>Why the lock file of <paramref name="folder"/> cannot serve, or null: it must be a plain file (or
+    /// not exist yet), since a link would have the holder's id written over the file it points to.</summary>
+    public static string? Problem(string folder)
+    {
+        string path = Path.GetFullPath(Path.Combine(folder, FILE_NAME));
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is not null) return $"the lock file {path} is a symbolic link; remove it";
+        if (Directory.Exists(path)) return $"the lock file {path} is a folder; remove it";
+        return null;
+    }
+
     /// <summary>Takes the lock of <paramref name="folder"/> for this process (again is fine); null on success,
     /// else which process holds it ("pid N").</summary>
     public static string? Acquire(string folder)
@@ -38,12 +49,16 @@ internal static class DataFolderLock
     /// file is opened exclusively instead; the holder's id then cannot be read.</summary>
     private static FileStream? TryLock(string path)
     {
+        FileStream stream;
         if (OperatingSystem.IsMacOS())
         {
-            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
             catch (IOException) { return null; }
+            RefuseUnlessPlainFile(stream, path);
+            return stream;
         }
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        RefuseUnlessPlainFile(stream, path);
         try
         {
             stream.Lock(LOCKED_OFFSET, 1);
@@ -54,6 +69,16 @@ internal static class DataFolderLock
             stream.Dispose();
             return null;
         }
+    }
+
+    /// <summary>A link put in place after <see cref="Problem"/> was asked opens its target: nothing is written
+    /// to the file, nor read from it, before this second look.</summary>
+    /// <exception cref="IOException">the lock file is no longer a plain file</exception>
+    private static void RefuseUnlessPlainFile(FileStream stream, string path)
+    {
+        if (Problem(Path.GetDirectoryName(path)!) is not { } problem) return;
+        stream.Dispose();
+        throw new IOException(problem);
     }
 
     private static void WriteHolder(FileStream stream)

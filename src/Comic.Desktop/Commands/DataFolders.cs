@@ -32,7 +32,7 @@ internal static class DataFolders
                 return $"the folder {folder} cannot be written ({e.Message}); choose another with --data-dir.";
             }
         }
-        return null;
+        return DataFolderLock.Problem(save) is { } lockProblem ? lockProblem + ", or choose another folder with --data-dir." : null;
     }
 
     /// <summary>Takes the data folder's lock for this process, then removes what a killed earlier process left

@@ -95,14 +95,16 @@ internal static class WindowSession
 
     /// <summary>Ctrl+C in the terminal and a stop at the end of the desktop session close the window as its close
     /// button does, so the quit handlers still save the reading position. A second signal ends the process at
-    /// once, should the loop no longer run.</summary>
+    /// once, should the loop no longer run, and so does the first once its grace has passed.</summary>
     private static PosixSignalRegistration[] QuitOnSignals(Engine engine)
     {
         int received = 0;
+        var deadline = new SignalDeadline();
         void Quit(PosixSignalContext context)
         {
             if (Interlocked.Increment(ref received) > 1) return;
             context.Cancel = true;
+            deadline.Start(SignalDeadline.Grace);
             engine.MainThread.Post(engine.RequestQuit);
         }
         return [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];

@@ -23,6 +23,8 @@ internal static class AccountEndpoints
 
         routes.MapApi<LoginRequest, LoginResponse>(ApiAccess.Public, async (request, call) =>
         {
+            if (ReportMemberRules.PushTokenRefusal(request) is { } reason)
+                return ApiReply<LoginResponse>.Fail(StatusCodes.Status400BadRequest, reason);
             string? token = IsClientToken(request.client_token)
                 ? await store.LogInAsync(request.client_token, request.client_secret, request.firebase_token, call.Aborted)
                 : null;

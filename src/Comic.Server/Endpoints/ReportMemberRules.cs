@@ -2,15 +2,18 @@ using Comic.Network.Api;
 
 namespace Comic.Server.Endpoints;
 
-/// <summary>Bounds on what one report may store, so an anonymous device cannot fill the database with a few
-/// large bodies. Lengths count Unicode characters, not UTF-16 units.</summary>
+/// <summary>Bounds on what one report or login may store, so an anonymous device cannot fill the database with a
+/// few large bodies. Lengths count Unicode characters, not UTF-16 units.</summary>
 internal static class ReportMemberRules
 {
     public const int MAX_NAME_LENGTH = 64;
     public const int MAX_URL_LENGTH = 2048;
 
-    /// <summary>More than any chapter has frames; the reader sends one report per frame range read.</summary>
-    public const int MAX_FRAME_NUMBERS = 4096;
+    /// <summary>Push tokens of the push services run to a few hundred characters.</summary>
+    public const int MAX_PUSH_TOKEN_LENGTH = 4096;
+
+    /// <summary>The reader splits a longer range read into several reports.</summary>
+    public const int MAX_FRAME_NUMBERS = ReportReadComicFrameRequest.MAX_FRAME_NOS;
 
     /// <summary>null when the report may be stored; otherwise the reason for refusing it.</summary>
     public static string? Refusal(IRequest request) => request switch
@@ -23,6 +26,9 @@ internal static class ReportMemberRules
             : null,
         _ => null,
     };
+
+    /// <summary>null when the login's push token may be stored; otherwise the reason for refusing the login.</summary>
+    public static string? PushTokenRefusal(LoginRequest login) => Longer("firebase_token", login.firebase_token, MAX_PUSH_TOKEN_LENGTH);
 
     private static string? Name(string member, string value) => Longer(member, value, MAX_NAME_LENGTH);
 

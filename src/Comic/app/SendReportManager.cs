@@ -36,9 +36,14 @@ public class SendReportManager : SingletonComponent<SendReportManager>
     public Task SendSelectLanguageLog(string language, Action? callback = null) =>
         Report(new UpdateSelectLanguageRequest { language = language }, callback);
 
-    /// <summary>Sends the save record's completion count; every caller passes that same value.</summary>
-    public Task SendReadComicFrameLog(int[] frameNos, int completeCount, Action? callback = null) =>
-        Report(new ReportReadComicFrameRequest { frame_nos = frameNos, complete_count = CompleteCount }, callback);
+    /// <summary>Sends the save record's completion count; every caller passes that same value. A range longer
+    /// than the server takes goes in several reports, in order; the callback runs once the last is accepted.</summary>
+    public async Task SendReadComicFrameLog(int[] frameNos, int completeCount, Action? callback = null)
+    {
+        var parts = frameNos.Length == 0 ? [frameNos] : frameNos.Chunk(ReportReadComicFrameRequest.MAX_FRAME_NOS).ToArray();
+        for (int i = 0; i < parts.Length; i++)
+            await Report(new ReportReadComicFrameRequest { frame_nos = parts[i], complete_count = CompleteCount }, i == parts.Length - 1 ? callback : null);
+    }
 
     public Task SendReadCompleteLog(Action? callback = null) =>
         Report(new ReportReadCompleteRequest { complete_count = CompleteCount }, callback);

@@ -109,12 +109,25 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
         var resources = response.resources;
+        if (ResourceListBounds.CountProblem(resources.Count) is { } tooMany)
+        {
+            Debug.LogError("api-error: " + tooMany);
+            Fail(tooMany, successCallback);
+            return;
+        }
         // The preparation's files already on disk are parsed while the local copies are hashed, and each one the
         // update replaces again as it arrives, while the rest download.
         var readAhead = ReadAheadChapter(resources, path => Task.FromResult(File.Exists(path)));
         // Without a package folder there is nothing to hash: the filter is a quick look on this thread, which
         // spares the update a wait for the next frame.
         var dlFiles = Directory.Exists(PackageFolder) ? await Task.Run(() => FilteringNewResource(resources)) : FilteringNewResource(resources);
+        if (ResourceListBounds.SpaceProblem(dlFiles, PackageFolder) is { } noRoom)
+        {
+            Debug.LogError(noRoom);
+            await readAhead;
+            Fail(noRoom, successCallback);
+            return;
+        }
         var run = new DownloadRun(dlFiles, GetLocalFilePath);
         readAhead = ReadAheadChapter(resources, run.WhenOnDisk, after: readAhead);
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);

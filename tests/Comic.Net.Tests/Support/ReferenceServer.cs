@@ -33,6 +33,9 @@ public sealed class ReferenceServer : IDisposable
 
     public string BaseUrl => server.BaseUrl;
 
+    /// <summary>What the server stored.</summary>
+    internal Comic.Server.Data.IServerStore Store => server.Store;
+
     /// <summary>The built packages of the sample comic.</summary>
     public static string SampleContent => builtSample.Value;
 

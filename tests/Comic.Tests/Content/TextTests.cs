@@ -57,6 +57,21 @@ public class TextTests : StoryFixture
         Assert.Equal("Hello", ComicTextManager.Get("hello").Text);
     }
 
+    [Theory]
+    [InlineData(ComicTextTable.MAX_TEXT_LENGTH, null)]
+    [InlineData(ComicTextTable.MAX_TEXT_LENGTH + 1, "The comic text \"long\" has 10001 characters, more than the 10000 a text may have.")]
+    public void A_text_past_the_cap_fails_the_table_naming_its_key_and_keeps_the_previous_one(int length, string? error)
+    {
+        package.Write("text/en.yaml", "hello: Hello");
+        comicText.LoadData(LanguageType.English);
+        package.Write("text/en.yaml", "hello: Hi\nlong: " + new string('x', length));
+
+        var failure = Record.Exception(() => comicText.LoadData(LanguageType.English));
+
+        Assert.Equal(error, failure?.Message);
+        Assert.Equal(error is null ? "Hi" : "Hello", ComicTextManager.Get("hello").Text);
+    }
+
     [Fact]
     public void Missing_keys_are_logged_and_raised_with_their_exact_message()
     {

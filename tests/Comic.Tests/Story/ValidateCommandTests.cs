@@ -68,6 +68,19 @@ public class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_text_past_the_cap_is_reported_naming_its_key()
+    {
+        package.Script(new ScriptRows().Image(1, "f1").Text(1, "t1").End(1))
+            .Write("text/en.yaml", "t1: " + new string('x', ComicTextTable.MAX_TEXT_LENGTH + 1))
+            .Write("text/fr.yaml", "t1: Salut");
+
+        var (exit, lines) = Validate(root);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("text/en.yaml: cannot be read: The comic text \"t1\" has 10001 characters, more than the 10000 a text may have.", lines);
+    }
+
+    [Fact]
     public void Script_without_frame_one_is_reported()
     {
         package.Script(new ScriptRows().End(2)).Write("text/en.yaml", "").Write("text/fr.yaml", "");
