@@ -105,7 +105,7 @@ public class ChoiceCountTests
     /// <summary>Takes the database back to before the counts existed, its reports kept.</summary>
     private static async Task ForgetCountsAsync(TestDatabase database, string sqliteFolder)
     {
-        await using DbConnection connection = database.ConnectionString != null
+        await using DbConnection connection = database.ConnectionString is not null
             ? new NpgsqlConnection(database.ConnectionString)
             : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
         await connection.OpenAsync();
