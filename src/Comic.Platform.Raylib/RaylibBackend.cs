@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibGraphics graphics;
     private readonly RaylibAudio audio;
+    private readonly X11PressLatch? pressLatch;
     private readonly FramePacer pacer = new() { FramesPerSecond = FramesPerSecond };
     private bool disposed;
     private int frameRateLimit = FramesPerSecond;
@@ -29,8 +30,10 @@ public sealed class RaylibBackend : IPlatformBackend
         // Esc belongs to the application (it closes the topmost dialog), never to the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);
-        Window = new RaylibWindow(title);
-        Input = new RaylibInput();
+        var keyPresses = new KeyPresses();
+        pressLatch = X11PressLatch.TryInstall();
+        Window = new RaylibWindow(title, keyPresses);
+        Input = new RaylibInput(keyPresses, pressLatch);
         graphics = new RaylibGraphics();
         Renderer = new RaylibRenderer(graphics, pacer);
         audio = new RaylibAudio();
@@ -78,6 +81,7 @@ public sealed class RaylibBackend : IPlatformBackend
         disposed = true;
         audio.Dispose();
         graphics.Dispose();
+        pressLatch?.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

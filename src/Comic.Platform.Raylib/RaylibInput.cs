@@ -7,7 +7,15 @@ namespace Comic.Platform.Raylib;
 /// <summary>Mouse, keyboard, typed text and clipboard as the native layer gathered them for this frame.</summary>
 public sealed class RaylibInput : IInputDevice
 {
-    internal RaylibInput() { }
+    private readonly KeyPresses keyPresses;
+    private readonly X11PressLatch? pressLatch;
+    private readonly MissedPressReplay leftButton = new();
+
+    internal RaylibInput(KeyPresses keyPresses, X11PressLatch? pressLatch)
+    {
+        this.keyPresses = keyPresses;
+        this.pressLatch = pressLatch;
+    }
 
     /// <summary>Changes each polled frame before anything reads it, so a benchmark can turn the wheel through the
     /// path a real wheel takes.</summary>
@@ -19,24 +27,25 @@ public sealed class RaylibInput : IInputDevice
         return Adjust is null ? frame : Adjust(frame);
     }
 
-    private static InputFrame PollDevices()
+    private InputFrame PollDevices()
     {
         var keysDown = new HashSet<Key>();
-        var keysPressed = new List<Key>();
         foreach (var (key, native) in KeyMapping.All)
-        {
             if (Raylib_cs.Raylib.IsKeyDown(native)) keysDown.Add(key);
-            if (Raylib_cs.Raylib.IsKeyPressed(native) || Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
-        }
+        var (down, pressed, released) = leftButton.Next(
+            Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
+            pressLatch?.TakePresses() ?? 0);
         return new InputFrame
         {
             PointerPosition = Raylib_cs.Raylib.GetMousePosition(),
-            PointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
-            PointerReleased = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
+            PointerDown = down,
+            PointerPressed = pressed,
+            PointerReleased = released,
             Wheel = Raylib_cs.Raylib.GetMouseWheelMove(),
             KeysDown = keysDown,
-            KeysPressed = keysPressed,
+            KeysPressed = [.. keyPresses.Pressed],
             TypedCodepoints = TypedCodepoints(),
         };
     }

@@ -7,9 +7,14 @@ namespace Comic.Platform.Raylib;
 /// <summary>The native window. F11 toggles a borderless full-screen window here, for every screen alike.</summary>
 public sealed class RaylibWindow : IWindow
 {
+    private readonly KeyPresses keyPresses;
     private string title;
 
-    internal RaylibWindow(string title) => this.title = title;
+    internal RaylibWindow(string title, KeyPresses keyPresses)
+    {
+        this.title = title;
+        this.keyPresses = keyPresses;
+    }
 
     public int Width => Raylib_cs.Raylib.GetScreenWidth();
     public int Height => Raylib_cs.Raylib.GetScreenHeight();
@@ -28,13 +33,17 @@ public sealed class RaylibWindow : IWindow
 
     public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
 
-    /// <summary>The native layer gathers events when the previous frame is presented; this only reacts to them.</summary>
+    /// <summary>The native layer gathers events when the previous frame is presented; this takes the frame's key
+    /// presses (the engine polls the window before the input) and reacts to them.</summary>
     public void PollEvents()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        keyPresses.Take();
+        if (keyPresses.Pressed.Contains(Comic.Platform.Input.Key.F11)) ToggleFullscreen();
     }
 
     public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    public void SetMinimumSize(int width, int height) => Raylib_cs.Raylib.SetWindowMinSize(width, height);
 
     /// <summary>The picture the desktop shows for the window (task bar, window switcher). A missing or unreadable
     /// file leaves the system's own; where the system takes it from the application bundle this changes nothing.</summary>

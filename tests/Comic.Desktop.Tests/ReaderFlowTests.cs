@@ -3,6 +3,7 @@ using Comic.Desktop.Tests.Support;
 using Comic.Platform.Input;
 using Comic.Platform.Scheduling;
 using Comic.Platform.Storage;
+using Comic.Platform.Core;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Tests;
@@ -246,6 +247,88 @@ public sealed class ReaderFlowTests
         Assert.Equal(5, ReaderProbe.ShownFrames()[^1].FrameNo);
     }
 
+    [Fact]
+    public void A_branch_frame_whose_bottom_is_in_view_when_the_strip_rests_opens_its_choice_without_a_scroll()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+
+        // Placed, not scrolled: no gesture, no jump, as in a strip shorter than the window.
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(3);
+
+        Assert.Equal(5, ReaderProbe.Chapter.FrameNo);
+        Assert.True(ComicWindowManager.Instance!.IsWindowShowing());
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("click")]
+    public void After_Back_the_branch_frame_s_Choose_button_has_the_keyboard_and_opens_the_choice_window_again(string press)
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var windows = ComicWindowManager.Instance!;
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.StepUntil(windows.IsWindowShowing, 60, "the choice window");
+        run.Backend.Input.PressKey(Key.Escape);
+        run.StepUntil(() => !windows.IsWindowShowing(), 60, "the window left with Back");
+        run.Step(2);
+
+        var branch = ReaderProbe.ShownFrames().OfType<FrameItem>().Single(frame => frame.select);
+        var choose = branch.chooseButton!.gameObject;
+        Assert.True(choose.activeInHierarchy);
+        Assert.Same(choose, EventSystem.current.currentSelectedGameObject);
+        if (press == "click") run.Backend.Input.Click(choose.transform.GetScreenRect().center);
+        else run.Backend.Input.PressKey(press == "Enter" ? Key.Enter : Key.Space);
+        run.Step(3);
+
+        Assert.True(windows.IsWindowShowing());
+        Assert.False(MenuManager.Instance!.showMenu);
+    }
+
+    [Fact]
+    public void A_click_on_a_choice_picture_in_the_branch_frame_opens_the_window_with_that_choice_focused()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.ReadChapterNo = 2);
+        // The frame's top at the window's: its pictures in view, its bottom (under the blank for the buttons) not yet.
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(3);
+        Assert.False(ComicWindowManager.Instance!.IsWindowShowing());
+
+        var branch = ReaderProbe.ShownFrames().OfType<FrameItem>().Single(frame => frame.select);
+        var secondPicture = branch.mangaImg.Single(slot => slot.gameObject.name == "c2_pick_pip");
+        run.Backend.Input.Click(secondPicture.transform.GetScreenRect().center);
+        run.Step(3);
+
+        var window = Assert.IsType<SelectWindow>(EngineObject.FindObjectOfType<SelectWindow>());
+        Assert.Same(window.selectButtonList[1].selectButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        Assert.False(MenuManager.Instance!.showMenu);
+    }
+
+    [Fact]
+    public void Home_and_End_taken_by_the_menu_above_the_strip_reach_no_frame()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        var menu = MenuManager.Instance!;
+        menu.OpenMenu();
+        run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
+        // The branch frame's bottom in view, not reached: a jump ending here would reach it and open its choice.
+        ReaderProbe.List.MovePanelToItemIndex(4, 0);
+        run.Step(2);
+
+        run.Press(Key.End);
+        run.Press(Key.Home);
+
+        Assert.Equal(0, ReaderProbe.Chapter.FrameNo);
+        Assert.Empty(run.FrameReports());
+        Assert.False(ComicWindowManager.Instance!.IsWindowShowing());
+        Assert.True(menu.showMenu);
+    }
+
     [Theory]
     [InlineData("wheel")]
     [InlineData("arrow")]
@@ -363,6 +446,31 @@ public sealed class ReaderFlowTests
 
         Assert.Equal(1, ReaderProbe.ShownFrames()[0].FrameNo);
         Assert.Equal((0, 0), (ReaderProbe.Chapter.ShowedIndexNo, ReaderProbe.Chapter.ShowdOffset));
+    }
+
+    [Fact]
+    public void While_the_next_chapter_downloads_the_old_strip_takes_no_keys_and_counts_nothing_for_the_new_chapter()
+    {
+        using var run = new MainSceneRun();
+        var chapterOne = PressNextChapterAtTheEnd(run);
+        var oldList = chapterOne.mListView!;
+        float place = oldList.ScrollPosition;
+        run.StepUntil(() => UserDataManager.LocalSaveData!.ReadChapterNo == 2, MainSceneRun.MAX_FRAMES, "the next chapter chosen");
+        Assert.Same(chapterOne, ComicManager.Instance);
+        int reports = run.FrameReports().Count;
+
+        run.Backend.Input.PressKey(Key.PageUp);
+        run.Step(3);
+        // What the old strip's frames would do if they were reached now.
+        chapterOne.UpdateShowedFrameNo(7, completeFlag: false);
+        chapterOne.UpdateShowedFrameNo(8, completeFlag: true);
+        WaitForTheNextChapter(run, chapterOne);
+
+        Assert.Equal(place, oldList.ScrollPosition);
+        var chapterTwo = UserDataManager.LocalSaveData!.GetChapterSaveData(2);
+        Assert.Equal((0, 0), (chapterTwo.FrameNo, chapterTwo.CompleteCount));
+        Assert.DoesNotContain(2, UserDataManager.LocalSaveData.CompleteChapterList);
+        Assert.Equal(reports, run.FrameReports().Count);
     }
 
     /// <summary>Chapter 1 on the path to its end, read to the end, and its "Next chapter" button pressed; returns

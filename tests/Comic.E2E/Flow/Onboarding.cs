@@ -41,15 +41,17 @@ internal sealed class Onboarding(DesktopSession session)
     /// the last.</summary>
     public void TurnTutorialPages()
     {
-        WaitFor(Screen.Tutorial, "tutorial-page-1", shot => OnPage(shot, 0));
+        WaitForTutorialPage(0);
         for (int page = 1; page < PageDotX.Length; page++)
         {
             session.PressKey("Right");
-            int shown = page;
-            WaitFor(Screen.Tutorial, $"tutorial-page-{page + 1}", shot => OnPage(shot, shown));
+            WaitForTutorialPage(page);
         }
         session.PressKey("Return");
     }
+
+    /// <summary>Waits until the tutorial shows page <paramref name="page"/> (from 0), standing still.</summary>
+    public void WaitForTutorialPage(int page) => WaitFor(Screen.Tutorial, $"tutorial-page-{page + 1}", shot => OnPage(shot, page));
 
     /// <summary>Types <paramref name="name"/> over the preselected default (none keeps it) and confirms.</summary>
     public void EnterName(string? name)

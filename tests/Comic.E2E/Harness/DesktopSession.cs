@@ -160,6 +160,17 @@ internal sealed partial class DesktopSession : IDisposable
         Hold();
     }
 
+    /// <summary>A key tap as xdotool sends it by default: press and release at once, as remote desktops and on-screen
+    /// keyboards send them.</summary>
+    public void TapKey(string key) => XDoTool("key", key);
+
+    /// <summary>A left click with press and release sent at once, as tap-to-click sends it; the pointer is moved there first.</summary>
+    public void TapClick(int x, int y)
+    {
+        MoveTo(x, y);
+        XDoTool("click", "1");
+    }
+
     /// <summary>Lets the window draw a few frames (animations settle, the last input is shown).</summary>
     public static void Settle(double seconds = 0.4) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

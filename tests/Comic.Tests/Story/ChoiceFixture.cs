@@ -24,6 +24,8 @@ public class ChoiceFixture : ResourceFixture
     public ChoiceFixture()
     {
         Save.ReadChapterNo = 1;
+        // The screen counts progress into the chapter whose content is loaded.
+        GameConfig.EpisodeId = 1;
         Script = DataObject.AddComponent<ComicScriptManager>();
         Package.Write("text/en.yaml", string.Join("\n", Captions.Select((caption, i) => $"choice{i + 1}: {caption}")));
         DataObject.AddComponent<ComicTextManager>().LoadData(LanguageType.English);

@@ -105,6 +105,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     /// <summary>True while inertia or a wheel or key glide is moving the list.</summary>
     public bool IsMoving => motion.IsMoving;
 
+    /// <summary>Home or End, pressed while the list had the keyboard, glides it to an end.</summary>
+    public bool IsSeekingEnd => seekingEnd != 0;
+
     public Action<PointerEventData>? DragBegan { get => Gesture.Began; set => Gesture.Began = value; }
     public Action<PointerEventData>? Dragged { get => Gesture.Stepped; set => Gesture.Stepped = value; }
     public Action<PointerEventData>? DragEnded { get => Gesture.Ended; set => Gesture.Ended = value; }

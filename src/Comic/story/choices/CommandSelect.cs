@@ -20,15 +20,23 @@ public abstract class CommandSelect : CommandBase
             : new List<int>();
     }
 
-    public override void OnShowEnd()
+    public override void OnShowEnd() => Open(0);
+
+    /// <summary>Opens the choice window with the choice in that place (from 0) focused, unless it is open.</summary>
+    public void Open(int focusedChoice)
     {
         if (isShowing) return;
         isShowing = true;
-        if (ComicManager.Instance is { } reader) reader.ShowSelectWindow(commandList, SelectEnd, SelectCancel);
+        if (ComicManager.Instance is { } reader) reader.ShowSelectWindow(commandList, SelectEnd, SelectCancel, focusedChoice);
         else SelectCancel();
     }
 
-    private void SelectCancel() => isShowing = false;
+    /// <summary>Left without a choice: the frame's choose button takes the keyboard, so Enter opens the window again.</summary>
+    private void SelectCancel()
+    {
+        isShowing = false;
+        GetComponent<FrameItem>()?.FocusChooseButton();
+    }
 
     private void SelectEnd(int groupNo, int nextFrameNo)
     {

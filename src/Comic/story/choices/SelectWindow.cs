@@ -33,7 +33,8 @@ public class SelectWindow : ComicWindowBase
     public Action? cancelCallback;
     public bool wait;
 
-    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback)
+    /// <summary>Shows the frame's choices with the one in place <paramref name="focusedChoice"/> (from 0) focused.</summary>
+    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback, int focusedChoice = 0)
     {
         wait = false;
         this.commandList = commandList;
@@ -52,7 +53,7 @@ public class SelectWindow : ComicWindowBase
         }
         arranger?.Arrange(selectButtonList, isImageSelect);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
-        EventSystem.current.SetSelectedGameObject(selectButtonList[0].selectButton?.gameObject);
+        EventSystem.current.SetSelectedGameObject(selectButtonList[Math.Clamp(focusedChoice, 0, selectButtonList.Count - 1)].selectButton?.gameObject);
     }
 
     public void SelectChoice(int selectButtonNo, int groupNo, int nextFrameNo)

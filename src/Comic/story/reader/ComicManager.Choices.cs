@@ -9,7 +9,7 @@ public partial class ComicManager
     /// <summary>Closes the menu and opens the choice window of a branch frame. When no window can open (no
     /// window manager, or a window already showing) the cancellation runs at once, so the choice can be
     /// offered again.</summary>
-    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback)
+    public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback, int focusedChoice = 0)
     {
         MenuManager.Instance?.CloseMenu();
         var windows = ComicWindowManager.Instance;
@@ -26,14 +26,14 @@ public partial class ComicManager
             cancelCallback();
             return;
         }
-        window.ShowSelectWindow(commandList, callback, cancelCallback);
+        window.ShowSelectWindow(commandList, callback, cancelCallback, focusedChoice);
     }
 
     /// <summary>Records a choice, saves and reports it; a frame that already has one keeps it.</summary>
     public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo)
     {
         var save = UserDataManager.LocalSaveData;
-        if (save is null) return;
+        if (save is null || !ShowsCurrentChapter) return;
         if (save.IsSelected(frameNo))
         {
             Debug.LogError("既に選択済み");

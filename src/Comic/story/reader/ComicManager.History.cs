@@ -23,7 +23,7 @@ public partial class ComicManager
     /// <summary>Adds a reached end frame to the history (saved when it is new).</summary>
     public void RecordEnding(int frameNo)
     {
-        if (CurrentHistory?.AddEnding(frameNo) == true) UserDataManager.Instance!.TrySaveChoiceHistory();
+        if (ShowsCurrentChapter && CurrentHistory?.AddEnding(frameNo) == true) UserDataManager.Instance!.TrySaveChoiceHistory();
     }
 
     private static void RecordChoiceTaken(int frameNo, int groupNo)

@@ -23,8 +23,8 @@ public partial class ComicManager
     /// <summary>True once the saved position has been restored; saves before would overwrite it with the top.</summary>
     private bool positionRestored;
 
-    /// <summary>Frame in which a jump key was pressed, or -1; the jump ends once the list stands still.</summary>
-    private int jumpStartedFrame = -1;
+    /// <summary>The list is gliding to an end after Home or End; the jump ends once it stands still.</summary>
+    private bool jumping;
 
     private readonly Vector3[] itemCorners = new Vector3[4];
 
@@ -37,6 +37,7 @@ public partial class ComicManager
 
     protected override void Update()
     {
+        if (leaving) return;
         var input = InputState.Current;
         if (input.PointerPressed) clickStartPos = input.PointerPosition;
         if (IsTapOnTheComic(input)) AnswerTap();
@@ -46,7 +47,8 @@ public partial class ComicManager
         SendShowFrameNoLog();
         if (mListView is null || mListView.ShownItemCount == 0) return;
         KeepLineStep();
-        WatchJumps(input);
+        WatchJumps();
+        ReachOpenBranchAtRest();
         if (sliderDown || FindTopItem() is not { } top) return;
         UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
         KeepPlaceOnceStill(top);
@@ -186,7 +188,7 @@ public partial class ComicManager
     /// another chapter's record (the next one, chosen while this strip waits behind the fade for its download).</summary>
     private void SaveComicPosition()
     {
-        if (positionRestored && FindTopItem() is { } top && UserDataManager.LocalSaveData is { } save && save.ReadChapterNo == shownChapterNo)
+        if (positionRestored && FindTopItem() is { } top && ShowsCurrentChapter && UserDataManager.LocalSaveData is { } save)
         {
             save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
             savedPlace = PlaceOf(top);
@@ -230,15 +232,30 @@ public partial class ComicManager
     }
 
     /// <summary>Home and End glide to an end of the strip; once the list stands still, the frames in view count as
-    /// reached, as after a scroll bar jump.</summary>
-    private void WatchJumps(InputFrame input)
+    /// reached, as after a scroll bar jump. Only a glide the list itself started counts: a key that a field, the menu
+    /// or a dialog above the strip took moves nothing.</summary>
+    private void WatchJumps()
     {
-        if (input.WasPressed(Key.Home) || input.WasPressed(Key.End)) jumpStartedFrame = Time.frameCount;
-        else if (jumpStartedFrame >= 0 && Time.frameCount > jumpStartedFrame && !mListView!.IsMoving)
+        if (mListView!.IsSeekingEnd) jumping = true;
+        else if (jumping && !mListView.IsMoving)
         {
-            jumpStartedFrame = -1;
+            jumping = false;
             ReachFramesInView();
         }
+    }
+
+    /// <summary>A branch frame still waiting for its choice counts as reached once the strip stands still with its
+    /// bottom in view, scrolled there or not: a strip shorter than the window has nothing to scroll. Not while the
+    /// menu, a window or a dialog is over the strip.</summary>
+    private void ReachOpenBranchAtRest()
+    {
+        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (MenuManager.Instance?.IsMenuShowing() ?? false)) return;
+        foreach (var child in itemParentTran!.gameObject.Children)
+            if (child.activeInHierarchy && child.GetComponent<FrameItem>() is { select: true, showEnd: false } branch)
+            {
+                branch.OnJumpEnded();
+                return;
+            }
     }
 
     private void ReachFramesInView()

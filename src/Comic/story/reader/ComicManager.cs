@@ -80,10 +80,19 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>The strip's rows of a frame, or null when the strip does not hold it.</summary>
     public List<CommandData>? GetCommandData(int frameNo) => showMasterData.GetValueOrDefault(frameNo);
 
-    private static ChapterSaveData? CurrentChapter => UserDataManager.LocalSaveData?.GetChapterSaveData(-1);
+    /// <summary>Whether the record still names the chapter this strip shows. Once the next chapter is chosen, this
+    /// strip, still up behind the fade, counts nothing more: no progress, ending, choice, report or place.</summary>
+    private bool ShowsCurrentChapter => UserDataManager.LocalSaveData?.ReadChapterNo == shownChapterNo;
+
+    /// <summary>The record of the chapter this strip shows, or null once the record names another.</summary>
+    private ChapterSaveData? CurrentChapter => ShowsCurrentChapter ? UserDataManager.LocalSaveData!.GetChapterSaveData(-1) : null;
+
+    /// <summary>The screen is on its way out (the next chapter was asked for): it answers no key, tap or wheel.</summary>
+    private bool leaving;
 
     protected override void Awake()
     {
+        shownChapterNo = GameConfig.EpisodeId;
         sliderDown = false;
         ShowComicSlider(false);
         LoadStripZoom();
@@ -161,6 +170,14 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         RequestSave();
         Debug.Log("完結回数" + chapter.CompleteCount);
         _ = SendReportManager.Instance?.SendReadCompleteLog();
+    }
+
+    /// <summary>Lets go of the keyboard and the pointer as the screen starts to fade out for another chapter.</summary>
+    public void Leave()
+    {
+        leaving = true;
+        if (mListView is not null) mListView.enabled = false;
+        EventSystem.current.SetSelectedGameObject(null);
     }
 
     /// <summary>Starts the chapter again from its top (after the screen was faded out).</summary>

@@ -50,6 +50,7 @@ public class FrameEndItem : FrameBase
     {
         int next = ComicUtil.GetNextChapterNo();
         if (next == -1 || FadeManager.Instance is not { } fade) return;
+        ComicManager.Instance?.Leave();
         fade.FadeCanvas(false, () => MoveToChapter(next));
     }
 

@@ -17,6 +17,9 @@ public class FrameItem : FrameBase
     public RawImage[] mangaImg = [];
     public Text[] mangaText = [];
     public RectTransform? selectBlankTran;
+    /// <summary>Opens the choice window again while the branch waits for its choice.</summary>
+    public Button? chooseButton;
+    public Text? chooseLabel;
     public bool select;
     public CommandData? selectCommand;
     public List<CommandBase> commandItemList = new();
@@ -39,7 +42,29 @@ public class FrameItem : FrameBase
         showEnd = select = false;
         selectBlankTran?.gameObject.SetActive(false);
         FillRows(commandList!);
+        ShowChooseButton();
         return true;
+    }
+
+    /// <summary>Opens the frame's choice window with the choice in that place (from 0) focused.</summary>
+    public void OpenChoices(int focusedChoice)
+    {
+        if (commandItemList.OfType<CommandSelect>().FirstOrDefault() is { } choices) choices.Open(focusedChoice);
+    }
+
+    /// <summary>Gives the keyboard to the choose button (after the window was left without a choice), so Enter or
+    /// Space opens it again.</summary>
+    public void FocusChooseButton()
+    {
+        if (chooseButton is not null && chooseButton.gameObject.activeInHierarchy) EventSystem.current.SetSelectedGameObject(chooseButton.gameObject);
+    }
+
+    private void ShowChooseButton()
+    {
+        if (chooseButton is null) return;
+        chooseButton.gameObject.SetActive(select);
+        // Filled on every refill, so a language change shows at once.
+        if (chooseLabel is not null) chooseLabel.text = SystemTextManager.Get("CHOOSE");
     }
 
     /// <summary>Refills the item with another frame of the strip, keeping its index.</summary>
@@ -133,9 +158,22 @@ public class FrameItem : FrameBase
         slot.transform.localScale = Vector2.One;
         // Until its image arrives the slot is a quiet panel of the image's size.
         slot.color = ComicImageManager.PLACEHOLDER_COLOR;
+        WatchChoicePictureClicks(slot, row);
         ComicImageManager.Instance?.AddImage(slot, name);
         imgNameList.Add(name);
         if (!select) SetHeight(size.Height);
+    }
+
+    /// <summary>A picture of a choice (a row of a choice group) drawn in the frame opens the choice window with that
+    /// choice focused when clicked; every other picture lets the click through to the strip.</summary>
+    private void WatchChoicePictureClicks(RawImage slot, CommandData row)
+    {
+        int choice = selectCommand is { } selectRow && row.groupNo > 0
+            ? ChoiceRows.Read(commandList!, selectRow, logErrors: false).FindIndex(group => group.GroupNo == row.groupNo)
+            : -1;
+        slot.raycastTarget = choice >= 0;
+        var clicks = slot.gameObject.GetComponent<ChoicePictureClick>() ?? slot.gameObject.AddComponent<ChoicePictureClick>();
+        clicks.Watch(choice < 0 ? null : () => OpenChoices(choice));
     }
 
     private void SetText(CommandData command, int textNo)

@@ -26,6 +26,7 @@ public static class FrameItemLayout
         frame.selectBlankTran = blank.transform;
         frame.mangaImg = Enumerable.Range(0, IMAGE_SLOTS).Select(i => ImageSlot(item, i)).ToArray();
         frame.mangaText = Enumerable.Range(0, TEXT_SLOTS).Select(i => TextSlot(item, i)).ToArray();
+        frame.chooseButton = ChooseButton(item, frame);
         AddBottom(item);
         return item;
     }
@@ -48,6 +49,26 @@ public static class FrameItemLayout
         var bottom = Theme.CreateBox(item, FrameBase.BOTTOM_NAME, Vector2.Zero, new Vector2(0.5f, 0));
         bottom.transform.pivot = new Vector2(0.5f, 0);
     }
+
+    /// <summary>Sits at the bottom of a branch frame (its text row, or the blank under its pictures) and opens the
+    /// choice window again, however it was left.</summary>
+    private static Button ChooseButton(GameObject item, FrameItem frame)
+    {
+        var size = new Vector2(ReaderLook.Scaled(280f), ReaderLook.Scaled(Theme.ButtonHeight));
+        var button = Theme.CreateButton(item, "ChooseButton", "", Theme.ButtonStyle.Primary, size, new Vector2(0.5f, 0), new Vector2(0, ChooseButtonLift));
+        button.transform.pivot = new Vector2(0.5f, 0);
+        if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } caption)
+        {
+            caption.fontSize = ReaderLook.Scaled(Theme.FontButton);
+            frame.chooseLabel = caption;
+        }
+        button.onClick.AddListener(() => frame.OpenChoices(0));
+        button.gameObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>The choose button's bottom above the frame's: centred in a text choice's row.</summary>
+    private static float ChooseButtonLift => (FrameItem.SELECT_TEXT_FRAME_HEIGHT - ReaderLook.Scaled(Theme.ButtonHeight)) / 2;
 
     private static RawImage ImageSlot(GameObject item, int index)
     {
