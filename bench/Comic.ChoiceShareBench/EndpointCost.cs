@@ -15,7 +15,7 @@ internal static class EndpointCost
 {
     private const int CALLS = 300;
     private const int FRESH_ROUNDS = 8;
-    private static readonly TimeSpan CacheLifetime = TimeSpan.FromSeconds(5.3);
+    private static readonly TimeSpan cacheLifetime = TimeSpan.FromSeconds(5.3);
     private static readonly JsonSerializerOptions json = new() { IncludeFields = true };
     private static readonly HttpClient http = new();
 
@@ -30,7 +30,7 @@ internal static class EndpointCost
         string answer = "";
         for (int round = 0; round < FRESH_ROUNDS; round++)
         {
-            await Task.Delay(CacheLifetime);
+            await Task.Delay(cacheLifetime);
             // The pause cools the connection and the caches; this call takes that, so the chapters' calls time the query.
             await CallAsync(url, token, package, new AppVersionCheckRequest());
             foreach (int chapter in chapters)
@@ -93,7 +93,7 @@ internal static class EndpointCost
             CryptoSetting.Default.Salt!);
         using var message = new HttpRequestMessage(HttpMethod.Post, url + request.ApiPath) { Content = new ByteArrayContent(body) };
         message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        if (token != null) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        if (token is not null) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         message.Headers.Add("X-APP-VERSION", "1.0.0");
         message.Headers.Add("X-COMIC-NAME", package);
         message.Headers.Add("X-COMIC-EPISODE", "1");

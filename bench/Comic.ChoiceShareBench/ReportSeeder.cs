@@ -41,10 +41,11 @@ internal static class ReportSeeder
                 FROM devices d CROSS JOIN {{(sqlite ? "series" : $"generate_series(0, {REPORTS_PER_DEVICE - 1}) AS series(r)")}}
                 WHERE d.client_token LIKE 'bench-%'
                 """);
-            await ExecuteAsync(connection, """
+            // The counts' schema step: 4 on SQLite, 3 on PostgreSQL (whose first step is both engines' first two).
+            await ExecuteAsync(connection, $"""
                 DROP TABLE choice_counts;
                 DROP TABLE choice_firsts;
-                DELETE FROM schema_migrations WHERE version = (SELECT MAX(version) FROM schema_migrations);
+                DELETE FROM schema_migrations WHERE version = {(sqlite ? 4 : 3)};
                 """);
             if (!sqlite) await ExecuteAsync(connection, "VACUUM ANALYZE");
         }

@@ -21,7 +21,7 @@ public sealed class ChoiceShareFlowTests
             INSERT INTO choice_counts (package, episode_id, frame_no, select_group_no, readers)
             VALUES ($package, 1, 5, 1, 20), ($package, 1, 5, 2, 11)
             """;
-        command.Parameters.AddWithValue("$package", GameConfig.DefaultPackageName);
+        command.Parameters.AddWithValue("$package", GameConfig.DEFAULT_PACKAGE_NAME);
         command.ExecuteNonQuery();
     }
 

@@ -9,14 +9,14 @@ public static class QuietPillLayout
 {
     public static (GameObject Pill, CanvasGroup Group, Text Label) Build(GameObject parent, string name, Vector2 size, int fontSize)
     {
-        var pill = Theme.CreateBox(parent, name, size, new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceL));
+        var pill = Theme.CreateBox(parent, name, size, new Vector2(0.5f, 0), new Vector2(0, Theme.SPACE_L));
         Theme.AddPanel(pill, Theme.Night, (int)(size.Y / 2)).raycastTarget = false;
         var group = pill.AddComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;
         var caption = Theme.CreateFill(pill, "Text");
-        caption.transform.offsetMin = new Vector2(Theme.SpaceM, 0);
-        caption.transform.offsetMax = new Vector2(-Theme.SpaceM, 0);
+        caption.transform.offsetMin = new Vector2(Theme.SPACE_M, 0);
+        caption.transform.offsetMax = new Vector2(-Theme.SPACE_M, 0);
         return (pill, group, Theme.AddLabel(caption, "", fontSize, Theme.OnNight));
     }
 }
