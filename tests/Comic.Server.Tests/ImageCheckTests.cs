@@ -30,7 +30,7 @@ public sealed class ImageCheckTests
         string source = TinyComic.WriteSource(folder.Path);
         TinyComic.Write(source, "chapters/1/images/f1.jpg", image);
 
-        var (exit, errors) = Run("build", source, Path.Combine(folder.Path, "out"));
+        var (exit, errors, _) = Run("build", source, Path.Combine(folder.Path, "out"));
 
         Assert.True(exit == exitCode, $"{what}: exit {exit}\n{errors}");
         Assert.Contains($"{prefix}{Path.Combine(source, "chapters/1/images/f1.jpg")}:frame 1: {message}", errors.Split('\n'));
@@ -46,7 +46,7 @@ public sealed class ImageCheckTests
 
         Assert.Equal(0, Run("build", source, output).Exit);
 
-        var (exit, errors) = Run("validate", Path.Combine(output, TinyComic.PACKAGE, "1"));
+        var (exit, errors, _) = Run("validate", Path.Combine(output, TinyComic.PACKAGE, "1"));
         Assert.Equal(0, exit);
         Assert.Contains("warning: resource/comic-image/f1.jpg:frame 1: has an orientation tag: stored 300×150, it is shown turned, 150×300", errors);
     }
@@ -68,18 +68,35 @@ public sealed class ImageCheckTests
         Assert.Equal(0, Run("build", TinyComic.WriteSource(folder.Path), output).Exit);
         string package = Path.Combine(output, TinyComic.PACKAGE, "1");
         File.WriteAllBytes(Path.Combine(package, "resource/comic-image/f1.jpg"), image);
-        var stdout = new MemoryStream();
 
-        int exit = Pack.Program.Run(["validate", package], ToolConsole.OverStreams(Stream.Null, stdout, TextWriter.Null));
+        var (exit, _, printed) = Run("validate", package);
 
         Assert.True(exit == 1, what);
-        Assert.Contains(Encoding.UTF8.GetString(stdout.ToArray()).Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Contains(printed.Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal));
     }
 
-    private static (int Exit, string Errors) Run(params string[] args)
+    [Fact]
+    public void Validate_reads_no_image_a_manifest_places_outside_the_package()
+    {
+        using var folder = new TempFolder();
+        string output = Path.Combine(folder.Path, "out");
+        Assert.Equal(0, Run("build", TinyComic.WriteSource(folder.Path), output).Exit);
+        string package = Path.Combine(output, TinyComic.PACKAGE, "1");
+        File.WriteAllBytes(Path.Combine(folder.Path, "outside.jpg"), ImageFixtures.Truncated());
+        string manifest = Path.Combine(package, "manifest_en.json");
+        string text = Encoding.UTF8.GetString(Comic.Crypto.FileCryptographyUtil.Decrypt(File.ReadAllBytes(manifest)));
+        File.WriteAllText(manifest, text.Replace("resource/comic-image/f1.jpg", "../../../outside.jpg"));
+
+        var (_, errors, printed) = Run("validate", package);
+
+        Assert.DoesNotContain("truncated", errors + printed);
+    }
+
+    private static (int Exit, string Errors, string Output) Run(params string[] args)
     {
         var errors = new StringWriter();
-        int exit = Pack.Program.Run(args, ToolConsole.OverStreams(Stream.Null, Stream.Null, errors));
-        return (exit, errors.ToString());
+        var output = new MemoryStream();
+        int exit = Pack.Program.Run(args, ToolConsole.OverStreams(Stream.Null, output, errors));
+        return (exit, errors.ToString(), Encoding.UTF8.GetString(output.ToArray()));
     }
 }

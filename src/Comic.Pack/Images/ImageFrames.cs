@@ -11,7 +11,7 @@ internal static class ImageFrames
         var uses = new Dictionary<string, ImageUse>(StringComparer.Ordinal);
         foreach (var row in rows ?? [])
         {
-            if (row.commandName != ComicConst.COMMAND_SET_IMAGE || string.IsNullOrEmpty(row.param1)) continue;
+            if (row?.commandName != ComicConst.COMMAND_SET_IMAGE || string.IsNullOrEmpty(row.param1)) continue;
             var use = uses.GetValueOrDefault(row.param1, new ImageUse(row.frameNo, false));
             uses[row.param1] = new ImageUse(Math.Min(use.Frame, row.frameNo), use.InStrip || row.groupNo == 0);
         }

@@ -22,7 +22,7 @@ internal static class PackageImageCheck
             var uses = ImageFrames.FirstFrames(TryRead(Path.Combine(packageFolder, manifest.Script + ".json"), CommandScript.ParseCommandScript));
             foreach (var (name, asset) in manifest.Assets.ComicImage)
             {
-                if (asset.Path is null || !File.Exists(Path.Combine(packageFolder, asset.Path))) continue;
+                if (asset?.Path is null || !IsInside(packageFolder, asset.Path) || !File.Exists(Path.Combine(packageFolder, asset.Path))) continue;
                 var use = uses.GetValueOrDefault(name);
                 int frame = use.Frame;
                 bool first = !reports.TryGetValue(asset.Path, out var report);
@@ -41,6 +41,13 @@ internal static class PackageImageCheck
         return (errors, warnings);
     }
 
+    /// <summary>A path the manifest gives stays inside the package folder: a manifest is outside input.</summary>
+    private static bool IsInside(string packageFolder, string path)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(packageFolder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(Path.Combine(packageFolder, path)).StartsWith(root, StringComparison.Ordinal);
+    }
+
     /// <summary>An image file as the reader decodes it: as stored when it starts like an image, else decrypted.</summary>
     private static byte[] ImageBytes(string path)
     {
@@ -57,7 +64,7 @@ internal static class PackageImageCheck
         {
             return StoryValidator.ParsePlainOrEncrypted(File.ReadAllBytes(path), parse);
         }
-        catch (Exception e) when (e is JsonException or YamlDotNet.Core.YamlException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or YamlDotNet.Core.YamlException or System.Text.DecoderFallbackException or IOException)
         {
             return null;
         }
