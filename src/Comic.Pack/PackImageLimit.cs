@@ -8,7 +8,7 @@ namespace Comic.Pack;
 internal static class PackImageLimit
 {
     public static Option<double?> CreateOption() =>
-        ImageLimitOption.Create(ImageDecodeLimits.LargestMaxPixels / 1e6, ImageDecodeLimits.DefaultMaxPixels / 1e6);
+        ImageLimitOption.Create(ImageDecodeLimits.LARGEST_MAX_PIXELS / 1e6, ImageDecodeLimits.DEFAULT_MAX_PIXELS / 1e6);
 
     /// <summary>One line each, "warning: FILE:frame N: MESSAGE", on the error stream.</summary>
     public static void WriteWarnings(ToolConsole console, IEnumerable<string> warnings)

@@ -8,15 +8,15 @@ namespace Comic.Server.Tests;
 /// frame, what stops it from showing (errors) and what its author should know (warnings).</summary>
 public sealed class ImageCheckTests
 {
-    private const string Warning = "warning: ";
+    private const string WARNING = "warning: ";
 
     /// <summary>Each row: the image as frame 1's file, the exit code, and a line the build prints about it (a warning's
     /// prefix, then the file and frame follow).</summary>
     public static TheoryData<string, byte[], int, string, string> SourceImages => new()
     {
-        { "tall strip", ImageFixtures.TallStrip(), 0, Warning, "is 20000 pixels tall, more than 16384, so it will be drawn in tiles" },
-        { "turned photo", ImageFixtures.Rotated(), 0, Warning, "has an orientation tag: stored 300×150, it is shown turned, 150×300" },
-        { "narrow", ImageFixtures.Rotated(), 0, Warning, "is 150 pixels wide, not the strip's 1536" },
+        { "tall strip", ImageFixtures.TallStrip(), 0, WARNING, "is 20000 pixels tall, more than 16384, so it will be drawn in tiles" },
+        { "turned photo", ImageFixtures.Rotated(), 0, WARNING, "has an orientation tag: stored 300×150, it is shown turned, 150×300" },
+        { "narrow", ImageFixtures.Rotated(), 0, WARNING, "is 150 pixels wide, not the strip's 1536" },
         { "truncated", ImageFixtures.Truncated(), 1, "", "the JPEG file is truncated: it ends before the image's last row" },
         { "bomb", ImageFixtures.Bomb(), 1, "", "the image is 30000×30000 pixels (900 megapixels), more than the limit of 100.7 megapixels" },
         { "no start of frame", ImageFixtures.NoStartOfFrame(), 1, "", "the JPEG has no start-of-frame header, so it holds no image" },

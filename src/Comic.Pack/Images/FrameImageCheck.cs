@@ -8,10 +8,10 @@ namespace Comic.Pack.Images;
 internal static class FrameImageCheck
 {
     /// <summary>The reader's strip is this many texels wide; its frames are made for it.</summary>
-    public const int StripWidth = 1536;
+    public const int STRIP_WIDTH = 1536;
 
     /// <summary>Taller images are drawn in tiles on most devices (and not at all on some older ones).</summary>
-    public const int TileHeight = 16384;
+    public const int TILE_HEIGHT = 16384;
 
     public static FrameImageReport Check(ReadOnlySpan<byte> file, SkiaImageDecoder decoder, ImageUse use)
     {
@@ -28,8 +28,8 @@ internal static class FrameImageCheck
             return new FrameImageReport(0, 0, e.Message, []);
         }
         var warnings = new List<string>();
-        if (use.InStrip && width != StripWidth) warnings.Add($"is {width} pixels wide, not the strip's {StripWidth}");
-        if (height > TileHeight) warnings.Add($"is {height} pixels tall, more than {TileHeight}, so it will be drawn in tiles");
+        if (use.InStrip && width != STRIP_WIDTH) warnings.Add($"is {width} pixels wide, not the strip's {STRIP_WIDTH}");
+        if (height > TILE_HEIGHT) warnings.Add($"is {height} pixels tall, more than {TILE_HEIGHT}, so it will be drawn in tiles");
         if (facts.Reoriented)
             warnings.Add($"has an orientation tag: stored {facts.StoredWidth}×{facts.StoredHeight}, it is shown turned, {width}×{height}");
         if (facts.ConvertedToSrgb) warnings.Add("has a colour profile other than sRGB; its colours are converted to sRGB");
