@@ -38,7 +38,7 @@ public sealed class ShapedFontTests : IDisposable
         return false;
     }
 
-    [Theory]
+    [SystemFontsTheory]
     [InlineData("NotoSans-Regular.ttf", "さくら")]
     [InlineData("NotoSans-Regular.ttf", "Αλέξανδρος")]
     [InlineData("NotoSans-Regular.ttf", "נועה")]
@@ -102,7 +102,7 @@ public sealed class ShapedFontTests : IDisposable
         var font = new ShapedFont(ShippedFont("NotoSans-Regular.ttf"), 40, faces, small);
         var first = Shape(font, "A")[0];
         var firstImage = font.Image(first);
-        foreach (var g in Shape(font, "あいうえおかきくけこさしすせそたちつてとなにぬねのはひふへほまみむめもやゆよらりるれろわをん"))
+        foreach (var g in Shape(font, "BCDEFGHIJKLMNOPQRSTUVWXYZабвгдежзийклмнопрстуфхцчшщ"))
             font.Image(g);
 
         Assert.InRange(small.Figures.Pages, 1, 4);
