@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # The reading screen's first frames of text in scripts it has not drawn before: `comic read --bench-new-script`
 # under Xvfb at 1280x920 (software OpenGL), unpaced, on the bundled sample comic with a returning reader's save.
-# Once the strip shows, its own frame times are the yardstick; then a page of 384 new characters (kana, Han, Hangul,
-# Greek and Cyrillic, one page after another) is laid over it, and the slowest of each page's first four frames is
-# set against the 16.7 ms frame budget and against the yardstick's slowest frame (the machine's own noise). Prints
-# the JSON line, the ratios and the glyph cache's figures. Needs: Xvfb, python3, the .NET SDK and the CI's fonts
+# Once the strip shows, a page of 384 new characters (kana, Han, Hangul, Greek and Cyrillic, one page after another)
+# is laid over it, then the kana page again with its glyphs cached (the yardstick: the same drawing without new
+# glyphs); the slowest of each page's first four frames is set against the 16.7 ms frame budget and against the
+# cached page's. Prints the JSON line, the ratios and the glyph cache's figures. Needs: Xvfb, python3, the .NET SDK and the CI's fonts
 # (fonts-noto-cjk). Usage: bench/new-script.sh [RUNS]   (default 3)
 set -euo pipefail
 
@@ -29,10 +29,11 @@ for run in $(seq "$runs"); do
     python3 - "$line" <<'PY'
 import json, sys
 r = json.loads(sys.argv[1])
+cached = r["pages"][-1]["slowest_first_frame_ms"]
 for p in r["pages"]:
-    print(f"  {p['script']:<20} {p['glyphs']} new glyphs: slowest first frame {p['slowest_first_frame_ms']:.1f} ms = "
-          f"{p['ratio_to_budget']:.2f}x the {r['budget_ms']} ms budget, {p['slowest_first_frame_ms'] / r['yardstick_max_ms']:.2f}x the "
-          f"strip's own slowest frame ({r['yardstick_max_ms']:.1f} ms; median {r['yardstick_median_ms']:.2f} ms)")
+    print(f"  {p['script']:<20} {p['glyphs']} glyphs: slowest first frame {p['slowest_first_frame_ms']:.1f} ms = "
+          f"{p['ratio_to_budget']:.2f}x the {r['budget_ms']} ms budget, {p['slowest_first_frame_ms'] / cached:.2f}x the cached page")
+print(f"  the strip's own frames: median {r['strip_median_ms']:.2f} ms, slowest {r['strip_max_ms']:.1f} ms")
 print(f"  glyph cache {r['glyph_cache_mib']:.0f} MiB in {r['glyph_pages']} pages, {r['glyphs']} glyphs, {r['page_clears']} pages cleared")
 PY
 done

@@ -7,11 +7,12 @@ using Comic.Platform.UI;
 
 namespace Comic.Desktop.Bench;
 
-/// <summary><c>comic read --bench-new-script</c>: once the reading screen shows its chapter, times its frames as they
-/// are (the yardstick), then lays a page of characters never drawn before over the strip, one script after another,
-/// and times the slowest of the first frames that draw each page, its glyphs rasterised and uploaded then. Frames run unpaced, so a
-/// frame's time is its work. Prints one JSON line with each page's first frame against the 16.7 ms budget and the
-/// glyph cache's figures, and quits.</summary>
+/// <summary><c>comic read --bench-new-script</c>: once the reading screen shows its chapter, lays a page of characters
+/// never drawn before over the strip, one script after another, and times the slowest of the first frames that draw
+/// each page, its glyphs rasterised and uploaded then; last the first page again with its glyphs cached (the
+/// yardstick: the same drawing without new glyphs). Frames run unpaced, so a frame's time is its work; the strip's
+/// own frames before are timed too (a frame that shows the same picture is not drawn again). Prints one JSON line
+/// with each page against the 16.7 ms budget and the glyph cache's figures, and quits.</summary>
 internal sealed class NewScriptBenchmark : Component
 {
     private const double FrameBudgetMs = 1000.0 / 60;
@@ -29,7 +30,11 @@ internal sealed class NewScriptBenchmark : Component
         ("Han", 0x4E00, 7),
         ("Hangul", 0xAC00, 29),
         ("Greek and Cyrillic", 0x0391, 1),
+        // The first page again, its glyphs cached: the same drawing without new glyphs, the yardstick.
+        (CachedPage, 0x3041, 1),
     ];
+
+    private const string CachedPage = "kana again, cached";
 
     private readonly Stopwatch clock = new();
     private readonly List<double> yardstick = new();
@@ -110,7 +115,7 @@ internal sealed class NewScriptBenchmark : Component
         var sorted = yardstick.Order().ToArray();
         var cache = Engine.Current.Backend.Graphics is RaylibGraphics graphics ? graphics.GlyphCache : default;
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"yardstick_median_ms\":{sorted[sorted.Length / 2]:0.00},\"yardstick_max_ms\":{sorted[^1]:0.00},\"budget_ms\":{FrameBudgetMs:0.0}," +
+            $"{{\"strip_median_ms\":{sorted[sorted.Length / 2]:0.00},\"strip_max_ms\":{sorted[^1]:0.00},\"budget_ms\":{FrameBudgetMs:0.0}," +
             $"\"pages\":[{string.Join(",", results)}],\"glyph_cache_mib\":{cache.Bytes / 1048576.0:0.0},\"glyph_pages\":{cache.Pages}," +
             $"\"glyphs\":{cache.Glyphs},\"page_clears\":{cache.Clears}}}"));
     }

@@ -19,6 +19,10 @@ internal sealed class FaceCatalog : IDisposable
     // Shared by the process: never disposed here.
     private readonly SKFontManager manager = SKFontManager.Default;
 
+    /// <summary>The system's font lists load on a worker meanwhile: the first question to the system otherwise costs
+    /// the frame that asks it tens of milliseconds.</summary>
+    public FaceCatalog() => Task.Run(() => manager.MatchCharacter('\u3042')?.Dispose());
+
     public FontFace this[int id] => faces[id];
 
     /// <summary>The faces loaded so far, shipped and found.</summary>
