@@ -15,26 +15,26 @@ namespace Comic.Desktop.Bench;
 /// with each page against the 16.7 ms budget and the glyph cache's figures, and quits.</summary>
 internal sealed class NewScriptBenchmark : Component
 {
-    private const double FrameBudgetMs = 1000.0 / 60;
-    private const int WarmUpFrames = 30;
-    private const int YardstickFrames = 120;
-    private const int FramesPerPage = 20;
-    private const int FramesCounted = 4;
-    private const int PageColumns = 24;
-    private const int PageRows = 16;
+    private const double FRAME_BUDGET_MS = 1000.0 / 60;
+    private const int WARM_UP_FRAMES = 30;
+    private const int YARDSTICK_FRAMES = 120;
+    private const int FRAMES_PER_PAGE = 20;
+    private const int FRAMES_COUNTED = 4;
+    private const int PAGE_COLUMNS = 24;
+    private const int PAGE_ROWS = 16;
 
     /// <summary>The pages: a script's name and the first code point of the run of characters it shows.</summary>
-    private static readonly (string Script, int First, int Step)[] Pages =
+    private static readonly (string Script, int First, int Step)[] pageScripts =
     [
         ("kana", 0x3041, 1),
         ("Han", 0x4E00, 7),
         ("Hangul", 0xAC00, 29),
         ("Greek and Cyrillic", 0x0391, 1),
         // The first page again, its glyphs cached: the same drawing without new glyphs, the yardstick.
-        (CachedPage, 0x3041, 1),
+        (CACHED_PAGE, 0x3041, 1),
     ];
 
-    private const string CachedPage = "kana again, cached";
+    private const string CACHED_PAGE = "kana again, cached";
 
     private readonly Stopwatch clock = new();
     private readonly List<double> yardstick = new();
@@ -68,20 +68,20 @@ internal sealed class NewScriptBenchmark : Component
         lastUpdate = now;
         if (!clock.IsRunning) { clock.Start(); return; }
         frames++;
-        if (frames <= WarmUpFrames) return;
-        if (frames <= WarmUpFrames + YardstickFrames) { yardstick.Add(frameMs); return; }
+        if (frames <= WARM_UP_FRAMES) return;
+        if (frames <= WARM_UP_FRAMES + YARDSTICK_FRAMES) { yardstick.Add(frameMs); return; }
         if (pageIndex >= 0)
         {
             // The page may be laid out a frame after it was made; the slowest of its first frames is the figure.
-            if (pageFrames++ < FramesCounted) slowestOfPage = Math.Max(slowestOfPage, frameMs);
-            if (pageFrames == FramesCounted) Record(slowestOfPage);
-            if (pageFrames < FramesPerPage) return;
+            if (pageFrames++ < FRAMES_COUNTED) slowestOfPage = Math.Max(slowestOfPage, frameMs);
+            if (pageFrames == FRAMES_COUNTED) Record(slowestOfPage);
+            if (pageFrames < FRAMES_PER_PAGE) return;
         }
         NextPage(list.transform.rootCanvas);
     }
 
     private void Record(double slowestMs) => results.Add(string.Create(CultureInfo.InvariantCulture,
-        $"{{\"script\":\"{Pages[pageIndex].Script}\",\"glyphs\":{PageColumns * PageRows},\"slowest_first_frame_ms\":{slowestMs:0.00},\"ratio_to_budget\":{slowestMs / FrameBudgetMs:0.00}}}"));
+        $"{{\"script\":\"{pageScripts[pageIndex].Script}\",\"glyphs\":{PAGE_COLUMNS * PAGE_ROWS},\"slowest_first_frame_ms\":{slowestMs:0.00},\"ratio_to_budget\":{slowestMs / FRAME_BUDGET_MS:0.00}}}"));
 
     private void NextPage(Canvas? canvas)
     {
@@ -89,21 +89,21 @@ internal sealed class NewScriptBenchmark : Component
         pageIndex++;
         pageFrames = 0;
         slowestOfPage = 0;
-        if (pageIndex >= Pages.Length || canvas is null) { Finish(); return; }
+        if (pageIndex >= pageScripts.Length || canvas is null) { Finish(); return; }
         page = new GameObject("NewScriptPage", canvas.gameObject);
         Theme.Stretch(page.transform);
         var text = ReaderLook.StoryLabel(page, 40);
         text.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
-        text.text = PageText(Pages[pageIndex]);
+        text.text = PageText(pageScripts[pageIndex]);
     }
 
     private static string PageText((string Script, int First, int Step) script)
     {
         var text = new StringBuilder();
-        for (int row = 0; row < PageRows; row++)
+        for (int row = 0; row < PAGE_ROWS; row++)
         {
-            for (int column = 0; column < PageColumns; column++)
-                text.Append(char.ConvertFromUtf32(script.First + (row * PageColumns + column) * script.Step));
+            for (int column = 0; column < PAGE_COLUMNS; column++)
+                text.Append(char.ConvertFromUtf32(script.First + (row * PAGE_COLUMNS + column) * script.Step));
             text.Append('\n');
         }
         return text.ToString();
@@ -115,7 +115,7 @@ internal sealed class NewScriptBenchmark : Component
         var sorted = yardstick.Order().ToArray();
         var cache = Engine.Current.Backend.Graphics is RaylibGraphics graphics ? graphics.GlyphCache : default;
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"strip_median_ms\":{sorted[sorted.Length / 2]:0.00},\"strip_max_ms\":{sorted[^1]:0.00},\"budget_ms\":{FrameBudgetMs:0.0}," +
+            $"{{\"strip_median_ms\":{sorted[sorted.Length / 2]:0.00},\"strip_max_ms\":{sorted[^1]:0.00},\"budget_ms\":{FRAME_BUDGET_MS:0.0}," +
             $"\"pages\":[{string.Join(",", results)}],\"glyph_cache_mib\":{cache.Bytes / 1048576.0:0.0},\"glyph_pages\":{cache.Pages}," +
             $"\"glyphs\":{cache.Glyphs},\"page_clears\":{cache.Clears}}}"));
     }

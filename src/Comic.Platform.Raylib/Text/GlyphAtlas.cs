@@ -13,9 +13,9 @@ namespace Comic.Platform.Raylib;
 /// stalling one. Main thread.</summary>
 internal sealed class GlyphAtlas : IDisposable
 {
-    public const int DefaultPageSize = 1024;
-    public const long DefaultBudgetBytes = 24L << 20;
-    private const int Components = 4;
+    public const int DEFAULT_PAGE_SIZE = 1024;
+    public const long DEFAULT_BUDGET_BYTES = 24L << 20;
+    private const int COMPONENTS = 4;
 
     private readonly IGraphicsDevice device;
     private readonly FaceCatalog faces;
@@ -34,7 +34,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private readonly TimeSpan frameBudget;
 
-    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DefaultPageSize, long budgetBytes = DefaultBudgetBytes,
+    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DEFAULT_PAGE_SIZE, long budgetBytes = DEFAULT_BUDGET_BYTES,
         TimeSpan? frameBudget = null)
     {
         this.frameBudget = frameBudget ?? DefaultFrameBudget;
@@ -66,7 +66,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private int Clears { get; set; }
 
-    private long PageBytes => (long)pageSize * pageSize * Components;
+    private long PageBytes => (long)pageSize * pageSize * COMPONENTS;
     private int BudgetPages => (int)Math.Max(1, budgetBytes / PageBytes);
 
     public GlyphImage Image(GlyphKey key)
@@ -132,7 +132,7 @@ internal sealed class GlyphAtlas : IDisposable
         bool mayGrow = pages.Count < BudgetPages || (idle is null && pages.Count < 2 * BudgetPages);
         if (mayGrow)
         {
-            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, Components));
+            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, COMPONENTS));
             pages.Add(page);
             return page;
         }

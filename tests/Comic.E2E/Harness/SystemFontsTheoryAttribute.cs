@@ -6,7 +6,7 @@ namespace Comic.E2E.Harness;
 /// Hebrew or emoji (the CI installs fonts-noto-cjk, fonts-dejavu-core and fonts-noto-color-emoji).</summary>
 public sealed class SystemFontsTheoryAttribute : TheoryAttribute
 {
-    private static readonly Lazy<string?> Missing = new(() =>
+    private static readonly Lazy<string?> missingFonts = new(() =>
     {
         int[] probes = ['あ', 'ש', 0x1F600];
         var lacking = probes.Where(c => SKFontManager.Default.MatchCharacter(c) is not { } face || !face.ContainsGlyph(c)).ToList();
@@ -14,5 +14,5 @@ public sealed class SystemFontsTheoryAttribute : TheoryAttribute
             : $"No system font has {string.Join(", ", lacking.Select(char.ConvertFromUtf32))}: install fonts-noto-cjk, fonts-dejavu-core and fonts-noto-color-emoji.";
     });
 
-    public SystemFontsTheoryAttribute() => Skip = Missing.Value;
+    public SystemFontsTheoryAttribute() => Skip = missingFonts.Value;
 }
