@@ -89,5 +89,5 @@ public class TutorialManager : Component
     }
 
     private static void DownloadChapter() =>
-        DownloadManager.Instance!.DownloadComicData(() => GlobalSceneManager.Instance!.MoveMainScene());
+        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
 }
