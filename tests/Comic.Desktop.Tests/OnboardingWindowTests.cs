@@ -68,6 +68,24 @@ public sealed class OnboardingWindowTests
     }
 
     [Fact]
+    public void A_save_that_fails_is_told_once_and_the_onboarding_goes_on_with_the_record_in_memory()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenNameInput(run);
+        string saveFile = Path.Combine(Comic.IO.AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+        File.Delete(saveFile);
+        Directory.CreateDirectory(saveFile);
+
+        run.Type("Ann");
+        run.Press(Key.Enter);
+
+        run.StepUntilWindow<ChapterSelectWindow>();
+        Assert.Equal("Ann", OnboardingRun.Record.UserName);
+        var told = Assert.IsType<CommonDialog>(DialogManager.Instance!.dialogBase);
+        Assert.Equal(SystemTextManager.Get("SAVE_FAILED").Replace("\\n", "\n"), told.messageText!.text);
+    }
+
+    [Fact]
     public void No_more_than_ten_characters_can_be_entered_and_the_editing_keys_work()
     {
         using var run = new OnboardingRun();

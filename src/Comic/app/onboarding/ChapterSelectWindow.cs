@@ -152,7 +152,7 @@ public class ChapterSelectWindow : OnboardingWindow
         chapter.SelectedData = new Dictionary<string, int>();
         chapter.ShowedIndexNo = 0;
         chapter.ShowdOffset = 0;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = episodeId;
     }
 

@@ -84,7 +84,7 @@ public class TutorialManager : Component
         int episodeId = chapters[0].episode_id;
         GameConfig.EpisodeId = episodeId;
         Record.ReadChapterNo = episodeId;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         DownloadChapter();
     }
 
