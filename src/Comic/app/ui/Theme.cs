@@ -18,6 +18,8 @@ public static class Theme
     public static readonly Color InkMuted = Color.FromBytes(0x5C, 0x60, 0x73);
     public static readonly Color Accent = Color.FromBytes(0x3D, 0x5A, 0x80);
     public static readonly Color OnAccent = Color.FromBytes(0xFF, 0xFF, 0xFF);
+    /// <summary>The fill of a button whose action cannot be undone.</summary>
+    public static readonly Color Destructive = Color.FromBytes(0xA3, 0x3B, 0x3B);
     public static readonly Color Quiet = Color.FromBytes(0xE6, 0xE2, 0xD8);
     public static readonly Color Backdrop = new(0.08f, 0.09f, 0.14f, 0.55f);
     public static readonly Color Night = Color.FromBytes(0x1B, 0x1E, 0x2B);
@@ -65,7 +67,7 @@ public static class Theme
     /// <summary>The focus ring, above everything it may have to mark: dialogs and open drop-down lists.</summary>
     public const int FocusRingSortingOrder = 32000;
 
-    public enum ButtonStyle { Primary, Secondary }
+    public enum ButtonStyle { Primary, Secondary, Destructive }
 
     public static Font RegularFont => FontLibrary.Get(FontLibrary.InterfaceRegular);
     public static Font BoldFont => FontLibrary.Get(FontLibrary.InterfaceBold);
@@ -151,7 +153,7 @@ public static class Theme
     public static Button CreateButton(GameObject parent, string name, string caption, ButtonStyle style, Vector2 size, Vector2 anchor, Vector2 position = default)
     {
         var root = CreateBox(parent, name, size, anchor, position);
-        var background = AddPanel(root, style == ButtonStyle.Primary ? Accent : Quiet, RadiusButton);
+        var background = AddPanel(root, Fill(style), RadiusButton);
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(
@@ -161,7 +163,23 @@ public static class Theme
             new Color(0.94f, 0.96f, 0.98f),
             new Color(1f, 1f, 1f, 0.45f));
         var label = CreateFill(root, "Text");
-        AddLabel(label, caption, FontButton, style == ButtonStyle.Primary ? OnAccent : Ink, bold: true);
+        AddLabel(label, caption, FontButton, Caption(style), bold: true);
         return button;
     }
+
+    /// <summary>Gives a button made by <see cref="CreateButton"/> another style (a dialog whose confirmation destroys).</summary>
+    public static void Restyle(Button button, ButtonStyle style)
+    {
+        if (button.targetGraphic is { } background) background.color = Fill(style);
+        if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.color = Caption(style);
+    }
+
+    private static Color Fill(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => Accent,
+        ButtonStyle.Destructive => Destructive,
+        _ => Quiet,
+    };
+
+    private static Color Caption(ButtonStyle style) => style == ButtonStyle.Secondary ? Ink : OnAccent;
 }
