@@ -163,6 +163,17 @@ public sealed class ReaderFlowTests
     }
 
     [Fact]
+    public void The_chapter_list_names_a_downloaded_chapter_in_the_reader_s_language_and_the_others_as_the_server_does()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.SelectLanguageType = LanguageType.French.ShortName);
+        var chapters = ComicScriptManager.Instance!.chapterList;
+
+        Assert.EndsWith(" – Le phare éteint", ChapterSelectWindow.ChapterLabel(chapters[0]));
+        Assert.EndsWith(" – " + chapters[1].title, ChapterSelectWindow.ChapterLabel(chapters[1]));
+    }
+
+    [Fact]
     public void A_place_the_strip_stands_at_for_a_few_seconds_is_saved_without_a_pause()
     {
         using var run = new MainSceneRun();
