@@ -86,6 +86,24 @@ public sealed class OnboardingWindowTests
     }
 
     [Fact]
+    public void The_name_field_shows_its_count_of_the_limit_and_shows_an_eleventh_character_refused()
+    {
+        using var run = new OnboardingRun();
+        var field = OpenNameInput(run).inputField!;
+        Assert.Equal("4/10", field.m_count!.text);
+
+        run.Type("Alexandrina");
+
+        Assert.Equal(("Alexandrin", "10/10"), (field.Text, field.m_count.text));
+        Assert.True(field.ShowsRefusal);
+        Assert.Equal(Theme.Destructive, field.m_count.color);
+        run.Press(Key.Backspace);
+        run.Step((int)(InputTextItem.REFUSED_SECONDS / run.Backend.FrameDelta) + 2);
+        Assert.Equal(("9/10", false), (field.m_count.text, field.ShowsRefusal));
+        Assert.Equal(Theme.InkMuted, field.m_count.color);
+    }
+
+    [Fact]
     public void No_more_than_ten_characters_can_be_entered_and_the_editing_keys_work()
     {
         using var run = new OnboardingRun();

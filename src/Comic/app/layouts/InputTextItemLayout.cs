@@ -4,11 +4,13 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds a rounded text field with its placeholder and a round clear button at its right end.</summary>
+/// <summary>Builds a rounded text field with its placeholder, a round clear button at its right end and, before
+/// it, the count of characters used of the limit (hidden while there is none).</summary>
 public static class InputTextItemLayout
 {
     private const float ClearButtonSize = 32;
     private const float RimWidth = 2;
+    private const float CountWidth = 56;
     private static readonly Color FieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
 
     public static InputTextItem Create(GameObject parent, Vector2 size, Vector2 anchor, string placeholder, Vector2 position = default)
@@ -25,7 +27,7 @@ public static class InputTextItemLayout
         field.caretColor = Theme.Ink;
 
         float textInset = Theme.SpaceM;
-        float rightInset = ClearButtonSize + Theme.SpaceM;
+        float rightInset = ClearButtonSize + CountWidth + Theme.SpaceM;
         field.textComponent = Theme.AddLabel(CreateTextArea(root, "Text", textInset, rightInset), "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
         field.textComponent.supportRichText = false;
         var hint = Theme.AddLabel(CreateTextArea(root, "Placeholder", textInset, rightInset), placeholder, Theme.FontBody, Theme.InkMuted.WithAlpha(0.7f), TextAnchor.MiddleLeft);
@@ -36,7 +38,13 @@ public static class InputTextItemLayout
         clear.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ClearButtonSize / 2));
         clear.gameObject.SetActive(false);
 
+        var count = Theme.CreateBox(root, "Count", new Vector2(CountWidth, size.Y), new Vector2(1, 0.5f), new Vector2(-(ClearButtonSize + Theme.SpaceS * 2), 0));
+        count.transform.pivot = new Vector2(1, 0.5f);
+        var countLabel = Theme.AddLabel(count, "", Theme.FontCaption, Theme.InkMuted, TextAnchor.MiddleRight);
+        count.SetActive(false);
+
         var item = root.AddComponent<InputTextItem>();
+        item.m_count = countLabel;
         item.m_inputField = field;
         item.m_placeHolder = hint;
         item.m_cancelButton = clear;

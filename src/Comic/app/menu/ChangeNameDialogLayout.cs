@@ -16,7 +16,7 @@ public static class ChangeNameDialogLayout
             DetailHeight + Theme.SpaceS + FieldHeight);
         ok.onClick.AddListener(dialog.OnClickOk);
         dialog.okButton = ok;
-        var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("NAME_INPUT_DETAIL"), 0);
+        var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("CHANGE_NAME_DETAIL"), 0);
         detail.transform.sizeDelta = new Vector2(MenuDialogLayout.ContentWidth, DetailHeight);
         detail.fontSize = Theme.FontCaption;
         dialog.inputField = InputTextItemLayout.Create(content, new Vector2(MenuDialogLayout.ContentWidth, FieldHeight),
