@@ -43,6 +43,8 @@ public sealed class RaylibWindow : IWindow
 
     public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
+    public void SetMinimumSize(int width, int height) => Raylib_cs.Raylib.SetWindowMinSize(width, height);
+
     /// <summary>The picture the desktop shows for the window (task bar, window switcher). A missing or unreadable
     /// file leaves the system's own; where the system takes it from the application bundle this changes nothing.</summary>
     public void SetIcon(string path)

@@ -20,6 +20,9 @@ public interface IWindow
 
     void ToggleFullscreen();
 
+    /// <summary>The smallest size the reader may drag the window to, in pixels.</summary>
+    void SetMinimumSize(int width, int height);
+
     /// <summary>Hands an http(s) address to the operating system's opener.</summary>
     bool OpenUrl(Uri address);
 }

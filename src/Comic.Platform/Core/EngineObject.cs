@@ -32,5 +32,8 @@ public abstract class EngineObject
     /// <summary>Every such component on active objects, in creation order.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => Engine.Current.World.FindObjectsOfType<T>();
 
+    /// <summary>Every such component, on inactive objects too when <paramref name="includeInactive"/>.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive) where T : class => Engine.Current.World.FindObjectsOfType<T>(includeInactive);
+
     public override string ToString() => $"{GetType().Name}({name})";
 }

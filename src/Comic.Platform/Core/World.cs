@@ -56,11 +56,11 @@ public sealed class World
         return null;
     }
 
-    internal List<T> FindObjectsOfType<T>() where T : class
+    internal List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
         foreach (var c in components)
-            if (c is T t && c.IsAlive && c.gameObject.activeInHierarchy) result.Add(t);
+            if (c is T t && c.IsAlive && (includeInactive || c.gameObject.activeInHierarchy)) result.Add(t);
         return result;
     }
 

@@ -15,6 +15,8 @@ public sealed class HeadlessWindow : IWindow
 
     public void PollEvents() { }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    public (int Width, int Height) MinimumSize { get; private set; }
+    public void SetMinimumSize(int width, int height) => MinimumSize = (width, height);
 
     public bool OpenUrl(Uri address)
     {

@@ -7,7 +7,7 @@ public enum Key
     Escape, Enter, Backspace, Delete, Tab, Space,
     Left, Right, Up, Down, PageUp, PageDown, Home, End,
     LeftShift, RightShift, LeftControl, RightControl,
-    A, C, V, X, Z,
+    A, C, R, V, X, Z,
     /// <summary>The digit keys of the main row (and the keypad), picking a numbered choice.</summary>
     Digit1, Digit2, Digit3,
     /// <summary>0 of the main row and the keypad.</summary>
@@ -16,5 +16,5 @@ public enum Key
     Plus,
     /// <summary>"-" of the main row and the keypad.</summary>
     Minus,
-    F11,
+    F1, F11,
 }

@@ -24,6 +24,10 @@ internal sealed class ReadingScreen(DesktopSession session)
     private static readonly Region DialogBand = new(896, 372, 18, 10);
     private static readonly Region DialogLeftEdge = new(364, 372, 6, 10);
 
+    // The paddings of the wide two-column cards (settings, keys sheet), 976 wide.
+    private static readonly Region WideDialogLeft = new(158, 372, 18, 10);
+    private static readonly Region WideDialogRight = new(1104, 372, 18, 10);
+
     private static readonly Region ChoiceCardTop = new(350, 290, 580, 30);
 
     /// <summary>Waits for the reading screen (after a boot, a download or a scene change) to stand still with
@@ -92,7 +96,8 @@ internal sealed class ReadingScreen(DesktopSession session)
     private static bool IsMenuOpen(Screenshot shot) => shot.ShareOf(MenuSheet, IsWhite) > 0.97;
 
     private static bool IsDialogOpen(Screenshot shot) =>
-        shot.ShareOf(DialogBand, IsWhite) == 1 && shot.ShareOf(DialogLeftEdge, IsWhite) == 1 && !IsWhite(shot.Pixel(352, 377));
+        shot.ShareOf(DialogBand, IsWhite) == 1 && shot.ShareOf(DialogLeftEdge, IsWhite) == 1 && !IsWhite(shot.Pixel(352, 377))
+        || shot.ShareOf(WideDialogLeft, IsWhite) == 1 && shot.ShareOf(WideDialogRight, IsWhite) == 1;
 
     private static bool IsChoiceOpen(Screenshot shot) => shot.ShareOf(ChoiceCardTop, IsWhite) > 0.98;
 

@@ -82,7 +82,7 @@ public sealed class Animator : Component
         for (int i = 0; i < MaxTransitionsPerFrame && current is not null; i++)
         {
             float rate = EffectiveSpeed(current);
-            float step = current.Length > 0 ? seconds * rate / current.Length : (rate >= 0 ? float.PositiveInfinity : float.NegativeInfinity);
+            float step = current.Length > 0 && !Motion.Reduced ? seconds * rate / current.Length : (rate >= 0 ? float.PositiveInfinity : float.NegativeInfinity);
             float next = time + step;
             if (current.Loop) { time = float.IsInfinity(next) ? 0 : next; break; }
             if (next < 0) { time = 0; break; }

@@ -43,7 +43,7 @@ public sealed class ValueTween
         if (!IsRunning) return false;
         if (!owner.IsAlive || owner.IsDestroyPending) { IsRunning = false; return false; }
         elapsed += dt;
-        if (Duration > 0 && elapsed < Duration)
+        if (Duration > 0 && elapsed < Duration && !Motion.Reduced)
         {
             onUpdate?.Invoke(ValueAt(elapsed / Duration));
             return IsRunning;

@@ -3,11 +3,17 @@ using Comic.Platform.Core;
 
 namespace Comic.Platform.UI;
 
-/// <summary>Sets the scale factor of the canvas on the same object from the window size.</summary>
+/// <summary>Scales a root canvas with the window, relative to a reference resolution. The matched scale may be
+/// enlarged (<see cref="sizeFactor"/>) and held above a floor (<see cref="minimumScale"/>), but never so far that
+/// fewer than <see cref="minimumUnits"/> canvas units fit the window: the layout always has the room it was
+/// designed for.</summary>
 public sealed class CanvasScaler : Component
 {
     private Vector2 reference = new(800, 600);
     private float match;
+    private float size = 1f;
+    private float least;
+    private Vector2 room;
 
     /// <summary>The window size the layout was designed for, in canvas units.</summary>
     public Vector2 referenceResolution { get => reference; set { reference = value; transform.MarkLayoutDirty(); } }
@@ -15,12 +21,24 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches the width, 1 the height; values between blend the two logarithmically.</summary>
     public float matchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); transform.MarkLayoutDirty(); } }
 
+    /// <summary>Multiplies the matched scale (1 keeps it).</summary>
+    public float sizeFactor { get => size; set { size = Math.Max(0.01f, value); transform.MarkLayoutDirty(); } }
+
+    /// <summary>The least scale (0: none), so text stays legible in a small window.</summary>
+    public float minimumScale { get => least; set { least = Math.Max(0, value); transform.MarkLayoutDirty(); } }
+
+    /// <summary>Canvas units the window always holds in each direction (zero: no limit); wins over the other two.</summary>
+    public Vector2 minimumUnits { get => room; set { room = Vector2.Max(Vector2.Zero, value); transform.MarkLayoutDirty(); } }
+
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float logWidth = MathF.Log2(Math.Max(1, screenWidth) / reference.X);
         float logHeight = MathF.Log2(Math.Max(1, screenHeight) / reference.Y);
-        return MathF.Pow(2, logWidth + (logHeight - logWidth) * match);
+        float scale = Math.Max(MathF.Pow(2, logWidth + (logHeight - logWidth) * match) * size, least);
+        if (room.X > 0) scale = Math.Min(scale, Math.Max(1, screenWidth) / room.X);
+        if (room.Y > 0) scale = Math.Min(scale, Math.Max(1, screenHeight) / room.Y);
+        return scale;
     }
 
     protected override void OnEnable() => transform.MarkLayoutDirty();

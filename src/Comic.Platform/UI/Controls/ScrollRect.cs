@@ -155,11 +155,11 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             float o = Get(offset, axis);
             if (movementType == MovementType.Elastic && o != 0)
             {
-                float remaining = o * MathF.Exp(-dt / Math.Max(1e-3f, elasticity));
+                float remaining = Motion.Reduced ? 0 : o * MathF.Exp(-dt / Math.Max(1e-3f, elasticity));
                 position = With(position, axis, Get(position, axis) + o - (Math.Abs(remaining) < RestOffset ? 0 : remaining));
                 v = With(v, axis, 0);
             }
-            else if (inertia && Get(v, axis) != 0)
+            else if (inertia && !Motion.Reduced && Get(v, axis) != 0)
             {
                 float k = -MathF.Log(Math.Clamp(decelerationRate, 1e-4f, 0.9999f));
                 float decay = MathF.Exp(-k * dt);

@@ -60,7 +60,7 @@ internal sealed class ListScrollMotion
     /// <summary>At the end of a drag: coast on, or stop when the drag was too slow.</summary>
     public void Release()
     {
-        if (Math.Abs(velocity) < RestSpeed) velocity = 0;
+        if (Math.Abs(velocity) < RestSpeed || Motion.Reduced) velocity = 0;
     }
 
     /// <summary>The distance to move in a frame of <paramref name="dt"/> seconds.</summary>
@@ -84,7 +84,7 @@ internal sealed class ListScrollMotion
     {
         if (glideRemaining == 0) return 0;
         float step = glideRemaining * (1 - MathF.Exp(-dt / GlideTime));
-        if (Math.Abs(glideRemaining - step) < RestDistance) step = glideRemaining;
+        if (Math.Abs(glideRemaining - step) < RestDistance || Motion.Reduced) step = glideRemaining;
         glideRemaining -= step;
         return step;
     }

@@ -24,6 +24,9 @@ internal sealed class UIRuntime
     public AnimationSystem Animation { get; } = new();
     public FontLibrary Fonts { get; } = new();
 
+    /// <summary>See <see cref="Motion.Reduced"/>.</summary>
+    public bool ReducedMotion { get; set; }
+
     private UIRuntime(Engine engine)
     {
         this.engine = engine;

@@ -32,7 +32,7 @@ public static class FadeLayout
 
         var percent = Theme.CreateBox(card, "Percent", new Vector2(200, 64), centre, new Vector2(12, 22));
         percent.transform.pivot = new Vector2(1, 0.5f);
-        loading.percentText = Theme.AddLabel(percent, "0", Theme.FontDisplay, Theme.OnAccent, TextAnchor.MiddleRight, bold: true);
+        loading.percentText = Theme.AddLabel(percent, "0", Theme.FontDisplay, Theme.OnNight, TextAnchor.MiddleRight, bold: true);
         var sign = Theme.CreateBox(card, "PercentSign", new Vector2(80, 40), centre, new Vector2(18, 16));
         sign.transform.pivot = new Vector2(0, 0.5f);
         Theme.AddLabel(sign, "%", Theme.FontTitle, Theme.Progress, TextAnchor.MiddleLeft);

@@ -6,7 +6,8 @@ namespace Comic;
 public static class ChangeNameDialogLayout
 {
     private const float FieldHeight = 56;
-    private const float DetailHeight = 56;
+    // Three caption lines: the longest languages wrap the detail that far.
+    private const float DetailHeight = 76;
 
     public static readonly ObjectTemplate Template = new("ChangeNameDialog", Build);
 
@@ -17,7 +18,7 @@ public static class ChangeNameDialogLayout
         ok.onClick.AddListener(dialog.OnClickOk);
         dialog.okButton = ok;
         var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("CHANGE_NAME_DETAIL"), 0);
-        detail.transform.sizeDelta = new Vector2(MenuDialogLayout.ContentWidth, DetailHeight);
+        detail.transform.sizeDelta = new Vector2(0, DetailHeight);
         detail.fontSize = Theme.FontCaption;
         dialog.inputField = InputTextItemLayout.Create(content, new Vector2(MenuDialogLayout.ContentWidth, FieldHeight),
             new Vector2(0.5f, 1), "", new Vector2(0, -(DetailHeight + Theme.SpaceS)));

@@ -10,6 +10,10 @@ public static class MenuControls
     public const float SliderHeight = 32;
     public const float DropdownHeight = 52;
     public const float OptionHeight = 44;
+    public const float SwitchRowHeight = 44;
+    public const float SwitchInset = 4;
+    private const float SwitchWidth = 60;
+    private const float SwitchHeight = 32;
     private const float TrackHeight = 8;
     private const float KnobSize = 28;
 
@@ -47,6 +51,27 @@ public static class MenuControls
         dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
         dropdown.itemHeight = OptionHeight;
         return dropdown;
+    }
+
+    /// <summary>A labelled on/off switch: the caption at the left, the switch at the right of the row.</summary>
+    public static Toggle Switch(GameObject parent, string name, string caption, float top)
+    {
+        var root = PlaceRow(parent, name, top, SwitchRowHeight);
+        var label = Theme.CreateFill(root, "Label");
+        label.transform.offsetMax = new Vector2(-SwitchWidth - Theme.SpaceM, 0);
+        Theme.AddLabel(label, caption, Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
+        var body = Theme.CreateBox(root, "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2(1, 0.5f));
+        var track = Theme.AddPanel(body, Theme.Track, (int)(SwitchHeight / 2));
+        float knobSize = SwitchHeight - 2 * SwitchInset;
+        var knob = Theme.CreateBox(body, "Knob", new Vector2(knobSize, knobSize), new Vector2(0, 0.5f), new Vector2(SwitchInset, 0));
+        Theme.AddPanel(knob, Theme.Surface, (int)(knobSize / 2));
+        var toggle = root.AddComponent<Toggle>();
+        toggle.targetGraphic = track;
+        var look = root.AddComponent<SwitchKnob>();
+        look.toggle = toggle;
+        look.track = track;
+        look.knob = knob.transform;
+        return toggle;
     }
 
     private static GameObject PlaceRow(GameObject parent, string name, float top, float height)

@@ -11,16 +11,18 @@ public static class MenuDialogLayout
     public const float TitleHeight = 40;
     public const float ContentWidth = CardWidth - 2 * Theme.SpaceXL;
 
-    public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight) where T : DialogBase, new()
+    public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight,
+        float cardWidth = CardWidth) where T : DialogBase, new()
     {
+        float contentWidth = cardWidth - 2 * Theme.SpaceXL;
         float contentTop = Theme.SpaceXL + TitleHeight + Theme.SpaceM;
         float height = contentTop + contentHeight + Theme.SpaceXL + Theme.ButtonHeight + Theme.SpaceL;
-        var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(CardWidth, height));
+        var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(cardWidth, height));
         var top = new Vector2(0.5f, 1);
 
-        var title = Theme.CreateBox(card, "Title", new Vector2(ContentWidth, TitleHeight), top, new Vector2(0, -Theme.SpaceXL));
+        var title = Theme.CreateBox(card, "Title", new Vector2(contentWidth, TitleHeight), top, new Vector2(0, -Theme.SpaceXL));
         Theme.AddLabel(title, SystemTextManager.Get(titleKey), Theme.FontTitle, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
-        var content = Theme.CreateBox(card, "Content", new Vector2(ContentWidth, contentHeight), top, new Vector2(0, -contentTop));
+        var content = Theme.CreateBox(card, "Content", new Vector2(contentWidth, contentHeight), top, new Vector2(0, -contentTop));
 
         var buttonSize = new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight);
         var corner = new Vector2(1, 0);
@@ -32,7 +34,6 @@ public static class MenuDialogLayout
         return (dialog, content, ok);
     }
 
-    /// <summary>A caption over a control of the content area, at <paramref name="top"/> units below its top.</summary>
     /// <summary>A menu dialog whose content is one drop-down; a choice made in the list moves on to OK, so Enter,
     /// arrows, Enter, Enter picks and confirms.</summary>
     public static (T Dialog, Dropdown Dropdown, Button Ok) CreateDropdownDialog<T>(GameObject? parent, string name, string titleKey,
@@ -45,9 +46,12 @@ public static class MenuDialogLayout
         return (dialog, dropdown, ok);
     }
 
+    /// <summary>A caption across <paramref name="content"/>, at <paramref name="top"/> units below its top.</summary>
     public static Text AddCaption(GameObject content, string name, string text, float top)
     {
-        var row = Theme.CreateBox(content, name, new Vector2(ContentWidth, 28), new Vector2(0.5f, 1), new Vector2(0, -top));
+        var row = Theme.CreateBox(content, name, new Vector2(0, 28), new Vector2(0.5f, 1), new Vector2(0, -top));
+        row.transform.anchorMin = new Vector2(0, 1);
+        row.transform.anchorMax = Vector2.One;
         return Theme.AddLabel(row, text, Theme.FontBody, Theme.InkMuted, TextAnchor.MiddleLeft);
     }
 }

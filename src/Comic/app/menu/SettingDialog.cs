@@ -2,15 +2,22 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The music and sound-effect volumes and the strip's width: each slider acts at once (on the sound
-/// and the save record, or on the strip), and OK saves (the width goes to this computer's key-value store, not
-/// the record). Closing without OK (Cancel, Esc) puts back the values the dialog opened with, so values never
-/// confirmed cannot reach the disk with some later save.</summary>
+/// <summary>The music and sound-effect volumes, the strip's width and the accessibility choices: each control acts
+/// at once (on the sound and the save record, the strip, the speech, the motion or the look), except the interface
+/// size, which would move the dialog under the pointer and applies with OK. OK saves (the width and the
+/// accessibility choices go to this computer's key-value store, not the record). Closing without OK (Cancel, Esc)
+/// puts back the values the dialog opened with, so values never confirmed cannot reach the disk with some later
+/// save.</summary>
 public class SettingDialog : DialogBase
 {
     public const string BGM_SLIDER_NAME = "BGMVolume";
     public const string SE_SLIDER_NAME = "SEVolume";
     public const string STRIP_WIDTH_SLIDER_NAME = "StripWidth";
+    public const string READ_ALOUD_SWITCH_NAME = "ReadAloud";
+    public const string SPEECH_RATE_SLIDER_NAME = "SpeechRate";
+    public const string INTERFACE_SIZE_SLIDER_NAME = "InterfaceSize";
+    public const string REDUCE_MOTION_SWITCH_NAME = "ReduceMotion";
+    public const string HIGH_CONTRAST_SWITCH_NAME = "HighContrast";
 
     /// <summary>Below a thousandth of a percent a value counts as the whole percent, so a slider stepped to
     /// 0.3 with float error (0.29999998) still stores 30, while 0.296 stores 29.</summary>
@@ -20,6 +27,8 @@ public class SettingDialog : DialogBase
     private int openedStripPercent;
     private int stripPercent;
     private bool confirmed;
+    private AccessibilityOptions openedAccess = AccessibilitySettings.Current;
+    private AccessibilityOptions access = AccessibilitySettings.Current;
 
     public override void ShowDialog(Action? cbOk, Action? cbCancel)
     {
@@ -28,16 +37,22 @@ public class SettingDialog : DialogBase
         var save = UserDataManager.LocalSaveData;
         if (save is not null) opened = (save.BgmVolume, save.SeVolume);
         openedStripPercent = stripPercent = ComicManager.Instance?.StripWidthPercent is > 0 and var shown ? shown : StripZoom.Load();
+        openedAccess = access = AccessibilitySettings.Current;
         var sliders = GetComponentsInChildren<Slider>();
         foreach (var slider in sliders)
         {
-            if (slider.gameObject.name == STRIP_WIDTH_SLIDER_NAME) slider.value = (stripPercent - StripZoom.MIN_PERCENT) / (float)StripZoom.STEP_PERCENT;
+            ShowStoredValue(slider);
             if (save is null) continue;
             if (slider.gameObject.name == BGM_SLIDER_NAME) slider.value = save.BgmVolume / 100f;
             else if (slider.gameObject.name == SE_SLIDER_NAME) slider.value = save.SeVolume / 100f;
         }
         // Subscribed only now, so showing the stored values is not taken for a change.
         foreach (var slider in sliders) slider.onValueChanged.AddListener(_ => OnSliderChange(slider));
+        foreach (var toggle in GetComponentsInChildren<Toggle>())
+        {
+            toggle.SetIsOnWithoutNotify(SwitchValue(toggle.gameObject.name));
+            toggle.onValueChanged.AddListener(on => OnSwitchChange(toggle.gameObject.name, on));
+        }
         if (sliders.Count > 0) EventSystem.current.SetSelectedGameObject(sliders[0].gameObject);
     }
 
@@ -59,8 +74,50 @@ public class SettingDialog : DialogBase
                 stripPercent = StripPercentOf(slider.value);
                 ComicManager.Instance?.SetStripWidthPercent(stripPercent, store: false);
                 break;
+            case SPEECH_RATE_SLIDER_NAME:
+                access = access with { Rate = RateOf(slider.value) };
+                ApplyAccessibility();
+                break;
+            case INTERFACE_SIZE_SLIDER_NAME:
+                access = access with { InterfaceSizePercent = InterfacePercentOf(slider.value) };
+                break;
         }
     }
+
+    public void OnSwitchChange(string name, bool on)
+    {
+        access = name switch
+        {
+            READ_ALOUD_SWITCH_NAME => access with { ReadAloud = on },
+            REDUCE_MOTION_SWITCH_NAME => access with { ReduceMotion = on },
+            HIGH_CONTRAST_SWITCH_NAME => access with { HighContrast = on },
+            _ => access,
+        };
+        ApplyAccessibility();
+    }
+
+    private bool SwitchValue(string name) => name switch
+    {
+        READ_ALOUD_SWITCH_NAME => access.ReadAloud,
+        REDUCE_MOTION_SWITCH_NAME => access.ReduceMotion,
+        HIGH_CONTRAST_SWITCH_NAME => access.HighContrast,
+        _ => false,
+    };
+
+    private void ShowStoredValue(Slider slider)
+    {
+        switch (slider.gameObject.name)
+        {
+            case STRIP_WIDTH_SLIDER_NAME: slider.value = (stripPercent - StripZoom.MIN_PERCENT) / (float)StripZoom.STEP_PERCENT; break;
+            case SPEECH_RATE_SLIDER_NAME: slider.value = (int)access.Rate; break;
+            case INTERFACE_SIZE_SLIDER_NAME:
+                slider.value = (access.InterfaceSizePercent - AccessibilityOptions.MIN_INTERFACE_PERCENT) / (float)AccessibilityOptions.INTERFACE_STEP_PERCENT;
+                break;
+        }
+    }
+
+    /// <summary>Everything but the interface size acts while the dialog is open.</summary>
+    private void ApplyAccessibility() => AccessibilitySettings.Apply(access with { InterfaceSizePercent = openedAccess.InterfaceSizePercent });
 
     public void OkButtonClick()
     {
@@ -68,6 +125,7 @@ public class SettingDialog : DialogBase
         confirmed = true;
         UserDataManager.Instance?.TrySaveData();
         StripZoom.Store(stripPercent);
+        AccessibilitySettings.Store(access);
         cbOk?.Invoke();
         HideDialog();
     }
@@ -80,12 +138,27 @@ public class SettingDialog : DialogBase
         {
             RestoreOpenedVolumes();
             RestoreOpenedStripWidth();
+            AccessibilitySettings.Apply(openedAccess);
         }
         base.HideDialog();
     }
 
     /// <summary>The strip width a step of the width slider stands for.</summary>
     public static int StripPercentOf(float step) => StripZoom.Snap(StripZoom.MIN_PERCENT + (int)MathF.Round(step) * StripZoom.STEP_PERCENT);
+
+    /// <summary>The interface size a step of its slider stands for.</summary>
+    public static int InterfacePercentOf(float step) =>
+        AccessibilityOptions.SnapInterfacePercent(AccessibilityOptions.MIN_INTERFACE_PERCENT + (int)MathF.Round(step) * AccessibilityOptions.INTERFACE_STEP_PERCENT);
+
+    public static SpeechRate RateOf(float step) => (SpeechRate)Math.Clamp((int)MathF.Round(step), (int)SpeechRate.Slower, (int)SpeechRate.Faster);
+
+    /// <summary>The rate slider's caption for a step.</summary>
+    public static string RateCaption(float step) => SystemTextManager.Get(RateOf(step) switch
+    {
+        SpeechRate.Slower => "SPEECH_RATE_SLOWER",
+        SpeechRate.Faster => "SPEECH_RATE_FASTER",
+        _ => "SPEECH_RATE_NORMAL",
+    });
 
     /// <summary>A slider value (0 to 1) as the record's whole percent, truncated towards zero.</summary>
     public static int ToPercent(float value) => Math.Clamp((int)Math.Floor(value * 100.0 + PercentTolerance), 0, 100);

@@ -1,42 +1,109 @@
 using System.Globalization;
+using System.Numerics;
 using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The settings dialog template: a captioned slider with its percentage for the music volume
-/// ("BGMVolume"), one for the sound effects ("SEVolume") and one for the strip's width ("StripWidth", in the
-/// strip zoom's steps).</summary>
+/// <summary>The settings dialog template in two columns. At the left a captioned slider with its value for the
+/// music volume ("BGMVolume"), one for the sound effects ("SEVolume") and one for the strip's width
+/// ("StripWidth", in the strip zoom's steps); at the right the "Accessibility" section: read aloud
+/// ("ReadAloud") and its rate ("SpeechRate"), the interface size ("InterfaceSize"), reduce motion
+/// ("ReduceMotion") and high contrast ("HighContrast"). Without a speech engine the read aloud switch is
+/// disabled and a line across the dialog says what to install.</summary>
 public static class SettingDialogLayout
 {
+    public const string READ_ALOUD_MISSING_NAME = "ReadAloudMissing";
     private const float RowHeight = 76;
+    private const float ColumnWidth = 440;
+    private const float HeadingHeight = 36;
+    private const float HintHeight = 52;
+    private const float CardWidth = 2 * ColumnWidth + 3 * Theme.SpaceXL;
 
     public static readonly ObjectTemplate Template = new("SettingDialog", Build);
 
+    private static float AccessibilityHeight => HeadingHeight + 2 * RowHeight + 3 * MenuControls.SwitchRowHeight + Theme.SpaceS;
+
     private static GameObject Build(GameObject? parent)
     {
-        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", 3 * RowHeight);
+        bool speech = ReadAloud.EngineAvailable;
+        float contentHeight = Math.Max(3 * RowHeight, AccessibilityHeight) + (speech ? 0 : HintHeight + Theme.SpaceM);
+        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight, CardWidth);
         ok.onClick.AddListener(dialog.OkButtonClick);
-        AddVolumeRow(content, SettingDialog.BGM_SLIDER_NAME, "SETTINGS_BGM_VOLUME", 0);
-        AddVolumeRow(content, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", RowHeight);
-        var strip = AddRow(content, SettingDialog.STRIP_WIDTH_SLIDER_NAME, "SETTINGS_STRIP_WIDTH", 2 * RowHeight, SettingDialog.StripPercentOf);
+        var general = Column(content, "General", 0);
+        AddVolumeRow(general, SettingDialog.BGM_SLIDER_NAME, "SETTINGS_BGM_VOLUME", 0);
+        AddVolumeRow(general, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", RowHeight);
+        var strip = AddRow(general, SettingDialog.STRIP_WIDTH_SLIDER_NAME, "SETTINGS_STRIP_WIDTH", 2 * RowHeight,
+            step => PercentText(SettingDialog.StripPercentOf(step)));
         strip.minValue = 0;
         strip.maxValue = StripZoom.StepCount;
         strip.wholeNumbers = true;
+        BuildAccessibility(Column(content, "Accessibility", ColumnWidth + Theme.SpaceXL), speech);
+        if (!speech) AddMissingSpeechHint(content, contentHeight - HintHeight);
         return dialog.gameObject;
     }
 
-    private static void AddVolumeRow(GameObject content, string sliderName, string captionKey, float top) =>
-        AddRow(content, sliderName, captionKey, top, SettingDialog.ToPercent);
+    private static void BuildAccessibility(GameObject column, bool speech)
+    {
+        var heading = MenuDialogLayout.AddCaption(column, "Heading", SystemTextManager.Get("SETTINGS_ACCESSIBILITY"), 0);
+        heading.font = Theme.BoldFont;
+        heading.color = Theme.Ink;
+        float y = HeadingHeight;
+        var readAloud = MenuControls.Switch(column, SettingDialog.READ_ALOUD_SWITCH_NAME, SystemTextManager.Get("SETTINGS_READ_ALOUD"), y);
+        readAloud.interactable = speech;
+        y += MenuControls.SwitchRowHeight + Theme.SpaceS;
+        var rate = AddRow(column, SettingDialog.SPEECH_RATE_SLIDER_NAME, "SETTINGS_SPEECH_RATE", y, SettingDialog.RateCaption);
+        rate.minValue = (int)SpeechRate.Slower;
+        rate.maxValue = (int)SpeechRate.Faster;
+        rate.wholeNumbers = true;
+        rate.interactable = speech;
+        y += RowHeight;
+        var size = AddRow(column, SettingDialog.INTERFACE_SIZE_SLIDER_NAME, "SETTINGS_INTERFACE_SIZE", y,
+            step => PercentText(SettingDialog.InterfacePercentOf(step)));
+        size.minValue = 0;
+        size.maxValue = AccessibilityOptions.InterfaceStepCount;
+        size.wholeNumbers = true;
+        y += RowHeight;
+        MenuControls.Switch(column, SettingDialog.REDUCE_MOTION_SWITCH_NAME, SystemTextManager.Get("SETTINGS_REDUCE_MOTION"), y);
+        y += MenuControls.SwitchRowHeight;
+        MenuControls.Switch(column, SettingDialog.HIGH_CONTRAST_SWITCH_NAME, SystemTextManager.Get("SETTINGS_HIGH_CONTRAST"), y);
+    }
 
-    /// <summary>A caption, the slider's value in percent at the right, and the slider below.</summary>
-    private static Slider AddRow(GameObject content, string sliderName, string captionKey, float top, Func<float, int> percentOf)
+    private static void AddMissingSpeechHint(GameObject content, float top)
+    {
+        var hint = MenuDialogLayout.AddCaption(content, READ_ALOUD_MISSING_NAME, SystemTextManager.Get(ReadAloud.MissingEngineKey()), top);
+        hint.fontSize = Theme.FontCaption;
+        hint.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
+        hint.transform.sizeDelta = new Vector2(hint.transform.sizeDelta.X, HintHeight);
+    }
+
+    /// <summary>A column of the content area, <paramref name="left"/> units from its left edge.</summary>
+    private static GameObject Column(GameObject content, string name, float left)
+    {
+        var column = new GameObject(name, content);
+        var rt = column.transform;
+        rt.anchorMin = new Vector2(0, 0);
+        rt.anchorMax = new Vector2(0, 1);
+        rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = new Vector2(ColumnWidth, 0);
+        rt.anchoredPosition = new Vector2(left, 0);
+        return column;
+    }
+
+    private static void AddVolumeRow(GameObject content, string sliderName, string captionKey, float top) =>
+        AddRow(content, sliderName, captionKey, top, step => PercentText(SettingDialog.ToPercent(step)));
+
+    private static string PercentText(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>A caption, the slider's value at the right and the slider below.</summary>
+    private static Slider AddRow(GameObject content, string sliderName, string captionKey, float top, Func<float, string> valueText)
     {
         MenuDialogLayout.AddCaption(content, sliderName + "Caption", SystemTextManager.Get(captionKey), top);
-        var percent = MenuDialogLayout.AddCaption(content, sliderName + "Percent", "0%", top);
-        percent.alignment = TextAnchor.MiddleRight;
-        percent.color = Theme.Ink;
+        var value = MenuDialogLayout.AddCaption(content, sliderName + "Percent", "", top);
+        value.alignment = TextAnchor.MiddleRight;
+        value.color = Theme.Ink;
         var slider = MenuControls.Slider(content, sliderName, top + 34);
-        slider.onValueChanged.AddListener(value => percent.text = percentOf(value).ToString(CultureInfo.InvariantCulture) + "%");
+        value.text = valueText(slider.value);
+        slider.onValueChanged.AddListener(step => value.text = valueText(step));
         return slider;
     }
 }

@@ -20,7 +20,7 @@ public static class OfflineNoticeLayout
         caption.transform.offsetMax = new Vector2(-Theme.SpaceM, 0);
         var notice = pill.AddComponent<OfflineNotice>();
         notice.group = group;
-        notice.label = Theme.AddLabel(caption, "", Theme.FontCaption, Theme.Paper);
+        notice.label = Theme.AddLabel(caption, "", Theme.FontCaption, Theme.OnNight);
         return notice;
     }
 }

@@ -105,7 +105,7 @@ public static class OnboardingDropdownLayout
         var text = Theme.CreateFill(badge, "Caption");
         text.transform.offsetMin = new Vector2(Theme.SpaceL + (check ? 4 : 0), 0);
         text.transform.offsetMax = new Vector2(-Theme.SpaceS, 0);
-        Theme.AddLabel(text, caption, Theme.FontCaption - 2, colour, bold: true);
+        Theme.AddLabel(text, caption, Theme.FontCaption, colour, bold: true);
         badge.SetActive(false);
     }
 }

@@ -30,7 +30,7 @@ public static class OnboardingWindowLayout
         Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
 
         var eyebrow = Row(card, "ComicName", Padding - 4, 24);
-        Theme.AddLabel(eyebrow, SystemTextManager.Get("TITLE_1").ToUpperInvariant(), Theme.FontCaption - 2, Theme.Accent, bold: true);
+        Theme.AddLabel(eyebrow, SystemTextManager.Get("TITLE_1").ToUpperInvariant(), Theme.FontCaption, Theme.Accent, bold: true);
         Theme.AddLabel(Row(card, "Title", Padding + 24, 40), SystemTextManager.Get(titleKey), Theme.FontTitle, Theme.Ink, bold: true);
         return (window, card);
     }

@@ -97,7 +97,7 @@ public class ScrollRectSnap : ScrollRect
     {
         var position = normalizedPosition;
         if (Vector2.DistanceSquared(position, targetPosition) < AtTargetSquared) return;
-        float share = Math.Clamp(smoothness * Time.deltaTime, 0f, 1f);
+        float share = Motion.Reduced ? 1f : Math.Clamp(smoothness * Time.deltaTime, 0f, 1f);
         var next = Vector2.Lerp(position, targetPosition, share);
         normalizedPosition = Vector2.Distance(next, targetPosition) < SnapDistance ? targetPosition : next;
     }

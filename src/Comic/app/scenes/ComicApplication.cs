@@ -1,3 +1,4 @@
+using Comic.Platform.Core;
 using Comic.Platform.Scenes;
 
 namespace Comic;
@@ -9,10 +10,14 @@ public static class ComicApplication
 {
     public static void Start()
     {
+        var (width, height) = Theme.MinimumWindow;
+        Engine.Current.Backend.Window.SetMinimumSize(width, height);
+        AccessibilitySettings.Apply(AccessibilitySettings.Load());
         ServerSessionServices.Create();
         DialogLayout.Create();
         FadeLayout.Create();
         FocusRingLayout.Create();
+        KeysSheetOpener.Create();
         SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => TitleSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_TUTORIAL, () => TutorialSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => MainSceneLayout.Build());

@@ -42,7 +42,7 @@ public static class TitleSceneLayout
         var masthead = Theme.CreateBox(root, "Masthead", new Vector2(820, 260), topLeft, new Vector2(Margin.X, -Margin.Y + 16));
 
         var name = Theme.CreateBox(masthead, "Title", new Vector2(820, 150), topLeft);
-        manager.titleText = Theme.AddLabel(name, "", TITLE_FONT_SIZE, Theme.Paper, TextAnchor.UpperLeft);
+        manager.titleText = Theme.AddLabel(name, "", TITLE_FONT_SIZE, Theme.OnNight, TextAnchor.UpperLeft);
         manager.titleText.font = FontLibrary.Get(FontLibrary.StoryBold);
         var outline = name.AddComponent<MultiOutline>();
         outline.color = Theme.Night;
@@ -59,7 +59,7 @@ public static class TitleSceneLayout
     private static void BuildFooter(GameObject root, TitleManager manager)
     {
         var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, Margin);
-        manager.statusText = Theme.AddLabel(status, "", Theme.FontBody, Theme.Paper.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        manager.statusText = Theme.AddLabel(status, "", Theme.FontBody, Theme.OnNight.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-Margin.X, Margin.Y));
         manager.hintText = Theme.AddLabel(hint, "", Theme.FontCaption, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
     }
@@ -72,7 +72,7 @@ public static class TitleSceneLayout
         Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RadiusCard);
 
         var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SpaceXL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceL));
-        manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FontBody, Theme.Paper);
+        manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FontBody, Theme.OnNight);
         manager.versionRefusedText.lineSpacing = 1.15f;
 
         var buttonRow = new Vector2(0.5f, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Comic.Platform.Core;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
@@ -11,28 +12,46 @@ public static class Theme
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 920);
 
-    // Palette: warm paper, deep slate ink, one muted blue accent.
-    public static readonly Color Paper = Color.FromBytes(0xF4, 0xF1, 0xEA);
-    public static readonly Color Surface = Color.FromBytes(0xFF, 0xFF, 0xFF);
-    public static readonly Color Ink = Color.FromBytes(0x2B, 0x2D, 0x42);
-    public static readonly Color InkMuted = Color.FromBytes(0x5C, 0x60, 0x73);
-    public static readonly Color Accent = Color.FromBytes(0x3D, 0x5A, 0x80);
-    public static readonly Color OnAccent = Color.FromBytes(0xFF, 0xFF, 0xFF);
-    /// <summary>The fill of a button whose action cannot be undone.</summary>
-    public static readonly Color Destructive = Color.FromBytes(0xA3, 0x3B, 0x3B);
-    public static readonly Color Quiet = Color.FromBytes(0xE6, 0xE2, 0xD8);
-    public static readonly Color Backdrop = new(0.08f, 0.09f, 0.14f, 0.55f);
-    public static readonly Color Night = Color.FromBytes(0x1B, 0x1E, 0x2B);
-    public static readonly Color Track = Color.FromBytes(0x3A, 0x3F, 0x55);
-    public static readonly Color Progress = Color.FromBytes(0x98, 0xC1, 0xD9);
+    /// <summary>The room every interface layout is designed to fit, in canvas units: a larger interface size grows
+    /// the interface only as far as the window still holds this much.</summary>
+    public static readonly Vector2 MinimumUnits = new(1024, 720);
 
-    // A choice taken before: a pale sage card with a sage check mark, quieter than the untaken ones.
-    public static readonly Color ChoiceRead = Color.FromBytes(0xE4, 0xEC, 0xE4);
-    public static readonly Color ChoiceReadMark = Color.FromBytes(0x4F, 0x86, 0x6A);
+    /// <summary>The smallest pixel height of interface text at the standard interface size, in any window the
+    /// program allows (<see cref="MinimumWindow"/>).</summary>
+    public const float MinimumTextPixels = 14;
 
-    // The keyboard focus ring: a vivid blue outside a thin white halo, clear on paper, cards and comic art alike.
-    public static readonly Color FocusRing = Color.FromBytes(0x2F, 0x7D, 0xE1);
-    public static readonly Color FocusHalo = Color.FromBytes(0xFF, 0xFF, 0xFF);
+    /// <summary>The smallest window the program allows: the minimum room at the scale that keeps the smallest
+    /// interface text at <see cref="MinimumTextPixels"/>.</summary>
+    public static (int Width, int Height) MinimumWindow => ((int)MathF.Ceiling(MinimumUnits.X * MinimumScale), (int)MathF.Ceiling(MinimumUnits.Y * MinimumScale));
+
+    private static float MinimumScale => MinimumTextPixels / FontCaption;
+
+    /// <summary>The interface size in force (1 is the standard size); see <see cref="UseInterfaceScale"/>.</summary>
+    public static float InterfaceScale { get; private set; } = 1;
+
+    /// <summary>The look the interface is drawn in: <see cref="ThemePalette.Standard"/> or, while the reader asks
+    /// for it, <see cref="ThemePalette.HighContrast"/>. Screens built later take it; <see cref="UsePalette"/>
+    /// repaints the ones already built.</summary>
+    public static ThemePalette Palette { get; private set; } = ThemePalette.Standard;
+
+    public static Color Paper => Palette.Paper;
+    public static Color Surface => Palette.Surface;
+    public static Color Ink => Palette.Ink;
+    public static Color InkMuted => Palette.InkMuted;
+    public static Color Accent => Palette.Accent;
+    public static Color OnAccent => Palette.OnAccent;
+    public static Color Destructive => Palette.Destructive;
+    public static Color Quiet => Palette.Quiet;
+    public static Color Backdrop => Palette.Backdrop;
+    public static Color Night => Palette.Night;
+    public static Color OnNight => Palette.OnNight;
+    public static Color Track => Palette.Track;
+    public static Color Progress => Palette.Progress;
+    public static Color ChoiceRead => Palette.ChoiceRead;
+    public static Color ChoiceReadMark => Palette.ChoiceReadMark;
+    public static Color FocusRing => Palette.FocusRing;
+    public static Color FocusHalo => Palette.FocusHalo;
+
     public const float FocusRingWidth = 3;
     public const float FocusHaloWidth = 2;
 
@@ -69,6 +88,34 @@ public static class Theme
 
     public enum ButtonStyle { Primary, Secondary, Destructive }
 
+    /// <summary>Switches the look and repaints every graphic drawn in a colour of the old palette; a role drawn
+    /// fainter than its palette gives it stays fainter by as much.</summary>
+    public static void UsePalette(ThemePalette palette)
+    {
+        if (palette == Palette) return;
+        var old = Palette;
+        Palette = palette;
+        var roles = new Dictionary<(float, float, float), (Color Old, Color Now)>();
+        for (int i = 0; i < old.Roles.Count; i++) roles.TryAdd(Opaque(old.Roles[i]), (old.Roles[i], palette.Roles[i]));
+        foreach (var graphic in EngineObject.FindObjectsOfType<Graphic>(includeInactive: true))
+        {
+            var drawn = graphic.color;
+            if (!roles.TryGetValue(Opaque(drawn), out var role)) continue;
+            graphic.color = role.Now.WithAlpha(role.Now.a * drawn.a / Math.Max(role.Old.a, 1e-3f));
+        }
+    }
+
+    /// <summary>Sizes every interface canvas (those on <see cref="ReferenceResolution"/>) by <paramref name="scale"/>,
+    /// text and controls alike; the comic's own canvas keeps its size.</summary>
+    public static void UseInterfaceScale(float scale)
+    {
+        InterfaceScale = scale;
+        foreach (var scaler in EngineObject.FindObjectsOfType<CanvasScaler>(includeInactive: true))
+            if (scaler.referenceResolution == ReferenceResolution) scaler.sizeFactor = scale;
+    }
+
+    private static (float, float, float) Opaque(Color c) => (c.r, c.g, c.b);
+
     public static Font RegularFont => FontLibrary.Get(FontLibrary.InterfaceRegular);
     public static Font BoldFont => FontLibrary.Get(FontLibrary.InterfaceBold);
 
@@ -81,6 +128,9 @@ public static class Theme
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
+        scaler.minimumScale = MinimumScale;
+        scaler.minimumUnits = MinimumUnits;
+        scaler.sizeFactor = InterfaceScale;
         return canvas;
     }
 

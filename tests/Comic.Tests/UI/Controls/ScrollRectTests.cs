@@ -2,7 +2,7 @@ using System.Numerics;
 using Comic.Platform.Core;
 using Comic.Platform.UI;
 
-namespace Comic.Tests.UI;
+namespace Comic.Tests.UI.Controls;
 
 public sealed class ScrollRectTests : UiScene
 {

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Comic.Platform.Scenes;
+using Comic.Platform.UI;
+
+namespace Comic;
+
+/// <summary>The keys sheet template: the title, then the screen's shortcuts in the left column and the global
+/// ones in the right (or only the global ones, across, on a screen without shortcuts of its own), each line the
+/// keys in bold beside what they do; rows grow with wrapped text and the card with the longer column.</summary>
+public static class KeysSheetLayout
+{
+    private const float ColumnWidth = 440;
+    private const float KeysWidth = 170;
+    private const float HeadingHeight = 34;
+    private const float TitleHeight = 40;
+
+    public static readonly ObjectTemplate Template = new("KeysSheet", Build);
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var screen = KeysSheetKeys.ForScreen(SceneManager.ActiveSceneName);
+        float cardWidth = (screen.Count > 0 ? 2 * ColumnWidth + Theme.SpaceXL : ColumnWidth) + 2 * Theme.SpaceXL;
+        var (sheet, card) = DialogFrame.Create<KeysSheet>(parent, "KeysSheet", new Vector2(cardWidth, 0));
+        var topLeft = new Vector2(0, 1);
+        var title = Theme.CreateBox(card, "Title", new Vector2(cardWidth - 2 * Theme.SpaceXL, TitleHeight), topLeft, new Vector2(Theme.SpaceXL, -Theme.SpaceXL));
+        Theme.AddLabel(title, SystemTextManager.Get("KEYS_TITLE"), Theme.FontTitle, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+
+        float top = Theme.SpaceXL + TitleHeight + Theme.SpaceM;
+        float bottom = top;
+        float left = Theme.SpaceXL;
+        if (screen.Count > 0)
+        {
+            bottom = AddColumn(card, "ThisScreen", "KEYS_THIS_SCREEN", screen, left, top);
+            left += ColumnWidth + Theme.SpaceXL;
+        }
+        bottom = Math.Max(bottom, AddColumn(card, "Everywhere", "KEYS_EVERYWHERE", KeysSheetKeys.Everywhere(), left, top));
+
+        var close = Theme.CreateButton(card, "CloseButton", SystemTextManager.Get("CLOSE"), Theme.ButtonStyle.Primary,
+            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), new Vector2(1, 0), new Vector2(-Theme.SpaceXL, Theme.SpaceL));
+        close.onClick.AddListener(sheet.HideDialog);
+        card.transform.sizeDelta = new Vector2(cardWidth, bottom + Theme.SpaceXL + Theme.ButtonHeight + Theme.SpaceL);
+        return sheet.gameObject;
+    }
+
+    /// <summary>A heading and its lines from <paramref name="top"/> down; returns the column's bottom.</summary>
+    private static float AddColumn(GameObject card, string name, string headingKey, IReadOnlyList<KeysSheetEntry> entries, float left, float top)
+    {
+        var topLeft = new Vector2(0, 1);
+        var heading = Theme.CreateBox(card, name, new Vector2(ColumnWidth, HeadingHeight), topLeft, new Vector2(left, -top));
+        Theme.AddLabel(heading, SystemTextManager.Get(headingKey), Theme.FontBody, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
+        float y = top + HeadingHeight + Theme.SpaceXS;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var keys = Cell(card, $"{name}Keys{i}", entries[i].Keys, KeysWidth, new Vector2(left, -y), bold: true);
+            var what = Cell(card, $"{name}Does{i}", SystemTextManager.Get(entries[i].DescriptionKey), ColumnWidth - KeysWidth - Theme.SpaceM,
+                new Vector2(left + KeysWidth + Theme.SpaceM, -y), bold: false);
+            y += Math.Max(keys, what) + Theme.SpaceS;
+        }
+        return y;
+    }
+
+    /// <summary>A wrapped line of the sheet, as tall as its text; returns that height.</summary>
+    private static float Cell(GameObject card, string name, string text, float width, Vector2 position, bool bold)
+    {
+        var cell = Theme.CreateBox(card, name, new Vector2(width, 0), new Vector2(0, 1), position);
+        var label = Theme.AddLabel(cell, text, Theme.FontCaption, bold ? Theme.Ink : Theme.InkMuted, TextAnchor.UpperLeft, bold);
+        label.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
+        float height = label.preferredHeight;
+        cell.transform.sizeDelta = new Vector2(width, height);
+        return height;
+    }
+}

@@ -1,0 +1,152 @@
+using Comic.Platform.Core;
+using Comic.Platform.Graphics;
+using Comic.Platform.Scenes;
+using Comic.Platform.UI;
+
+namespace Comic.Tests.App;
+
+/// <summary>The interface's dialogs at every window size the program allows and in every shipped language: at
+/// the largest interface size no text is cut off, leaves its card or the window, or overlaps another; at the
+/// standard size no text is drawn under the smallest legible size.</summary>
+public class InterfaceSizeLayoutTests : MenuFixture
+{
+    private static readonly string[] Screens = ["settings", "keys sheet", "message", "name", "language"];
+
+    public InterfaceSizeLayoutTests()
+    {
+        SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => _ = new GameObject("StandIn"));
+        SceneManager.LoadScene(CommonConst.SCENE_MAIN);
+        Step();
+    }
+
+    public override void Dispose()
+    {
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard);
+        base.Dispose();
+    }
+
+    private static IEnumerable<(int Width, int Height)> WindowSizes =>
+        [Theme.MinimumWindow, (Theme.MinimumWindow.Width, 1600), (1280, 920), (1920, 1080), (3840, 2160)];
+
+    public static TheoryData<string> Languages => new(LanguageType.LANG_LIST.Select(l => l.ShortName));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void At_the_largest_size_no_text_is_cut_off_or_overlaps(string language)
+    {
+        SwitchLanguage(LanguageType.LANG_LIST.Single(l => l.ShortName == language));
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
+        var faults = new List<string>();
+        foreach (var size in WindowSizes)
+            foreach (var name in Screens)
+                faults.AddRange(Check(name, size, texts => LayoutFaults(texts)));
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void At_the_standard_size_every_text_is_at_least_fourteen_pixels_high()
+    {
+        var faults = new List<string>();
+        foreach (var size in WindowSizes)
+            foreach (var name in Screens)
+                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MinimumTextPixels - 0.01f)
+                    .Select(t => $"{t.Label.text} {t.Label.fontSize * Scale(t.Label):0.0} px")));
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_larger_size_grows_the_interface_where_the_window_has_room()
+    {
+        Backend.Window.Width = 1920;
+        Backend.Window.Height = 1080;
+        float standard = Scale(ShowAndMeasure());
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = 150 });
+
+        Assert.True(Scale(ShowAndMeasure()) > standard * 1.1f);
+    }
+
+    private Text ShowAndMeasure()
+    {
+        ShowDialog<SettingDialog>(SettingDialogLayout.Template);
+        var label = Dialogs.dialogBase!.GetComponentsInChildren<Text>()[0];
+        CloseAll();
+        return label;
+    }
+
+
+    private IEnumerable<string> Check(string name, (int Width, int Height) size, Func<List<(Text Label, Rect Glyphs)>, IEnumerable<string>> faultsOf)
+    {
+        Backend.Window.Width = size.Width;
+        Backend.Window.Height = size.Height;
+        Show(name);
+        Step(3);
+        var dialog = Dialogs.dialogBase!;
+        var card = dialog.gameObject.Find("Card")!.transform.GetScreenRect();
+        var texts = Drawn(dialog);
+        var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card)).Select(t => t.Label.text + " leaves its card")).ToList();
+        CloseAll();
+        return faults.Select(f => $"{name} at {size.Width}×{size.Height}: {f}");
+    }
+
+    private void Show(string name)
+    {
+        switch (name)
+        {
+            case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
+            case "keys sheet": KeysSheet.Open(); break;
+            case "name": Dialogs.ShowDialog(ChangeNameDialogLayout.Template, null, null); break;
+            case "language": Dialogs.ShowDialog(SelectLanguageDialogLayout.Template, null, null); break;
+            default:
+                Dialogs.ShowDialog(SystemTextManager.Get("DATA_FOLDER_IN_USE"), SystemTextManager.Get("SETTINGS_TITLE"),
+                    SystemTextManager.Get("OK"), null, SystemTextManager.Get("CANCEL"), null);
+                break;
+        }
+    }
+
+    private void CloseAll()
+    {
+        foreach (var dialog in Dialogs.GetComponentsInChildren<DialogBase>()) EngineObject.Destroy(dialog.gameObject);
+        Step();
+    }
+
+    /// <summary>Each shown text of the dialog with the window rectangle its glyphs cover.</summary>
+    private List<(Text Label, Rect Glyphs)> Drawn(DialogBase dialog)
+    {
+        var frame = Backend.Renderer.LastFrame!;
+        var result = new List<(Text, Rect)>();
+        foreach (var label in dialog.GetComponentsInChildren<Text>())
+        {
+            if (!label.isActiveAndEnabled || string.IsNullOrEmpty(label.text)) continue;
+            var quads = frame.QuadsOf(label.text).Where(q => Inside(q.Rect, label.transform.GetScreenRect(), slack: 2)).ToList();
+            if (quads.Count == 0) continue;
+            result.Add((label, quads.Select(q => q.Rect).Aggregate(Union)));
+        }
+        return result;
+    }
+
+    private static IEnumerable<string> LayoutFaults(List<(Text Label, Rect Glyphs)> texts)
+    {
+        foreach (var (label, _) in texts)
+        {
+            var rect = label.transform.rect;
+            bool wraps = label.horizontalOverflow == Text.HorizontalWrapMode.Wrap;
+            if (!wraps && label.preferredWidth > rect.width + 0.5f) yield return $"{label.text} is cut at the side";
+            if (label.preferredHeight > rect.height + 0.5f) yield return $"{label.text} is cut at the foot";
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                if (Overlap(texts[i].Glyphs, texts[j].Glyphs)) yield return $"{texts[i].Label.text} overlaps {texts[j].Label.text}";
+    }
+
+    private static float Scale(Text label) => label.GetComponentInParent<Canvas>()!.transform.rootCanvas!.scaleFactor;
+
+    private static bool Inside(Rect inner, Rect outer, float slack = 0.5f) =>
+        inner.xMin >= outer.xMin - slack && inner.xMax <= outer.xMax + slack && inner.yMin >= outer.yMin - slack && inner.yMax <= outer.yMax + slack;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+
+    private static Rect Union(Rect a, Rect b) => Rect.MinMax(Math.Min(a.xMin, b.xMin), Math.Min(a.yMin, b.yMin), Math.Max(a.xMax, b.xMax), Math.Max(a.yMax, b.yMax));
+}
