@@ -241,7 +241,7 @@ public sealed class DownloadFileTests
 
         Assert.False(client.Run(DownloadManager.Instance!.DownloadResources([entry], null)));
 
-        Assert.Contains(client.Log, line => line.Text.StartsWith($"download failed: resource/file.bin: cannot be written in {folder} (", StringComparison.Ordinal));
+        Assert.Contains(client.Log, line => line.Text.StartsWith($"download failed: resource/file.bin: cannot be written in {folder} (the disk is full)", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(folder));
     }
 

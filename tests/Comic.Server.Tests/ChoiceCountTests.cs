@@ -110,10 +110,12 @@ public class ChoiceCountTests
             : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
-        command.CommandText = """
+        // The counts' schema step is the fourth on SQLite and the third on PostgreSQL; later steps stay applied.
+        int countsStep = database.ConnectionString != null ? 3 : 4;
+        command.CommandText = $"""
             DROP TABLE choice_counts;
             DROP TABLE choice_firsts;
-            DELETE FROM schema_migrations WHERE version = (SELECT MAX(version) FROM schema_migrations);
+            DELETE FROM schema_migrations WHERE version = {countsStep};
             """;
         await command.ExecuteNonQueryAsync();
     }
