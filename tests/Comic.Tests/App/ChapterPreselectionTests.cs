@@ -2,7 +2,7 @@ namespace Comic.Tests.App;
 
 public class ChapterPreselectionTests
 {
-    private static readonly List<ServerEpisodeData> Chapters = [new() { episode_id = 1 }, new() { episode_id = 2 }, new() { episode_id = 3 }];
+    private static readonly List<ServerEpisodeData> chapters = [new() { episode_id = 1 }, new() { episode_id = 2 }, new() { episode_id = 3 }];
 
     [Theory]
     [InlineData(2, "1,2", 2)]      // chapter 2 just finished: chapter 3
@@ -20,6 +20,6 @@ public class ChapterPreselectionTests
             ReadChapterNo = justRead,
             CompleteChapterList = finished.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList(),
         };
-        Assert.Equal(expected, ChapterSelectWindow.PreselectedIndex(Chapters, record));
+        Assert.Equal(expected, ChapterSelectWindow.PreselectedIndex(chapters, record));
     }
 }
