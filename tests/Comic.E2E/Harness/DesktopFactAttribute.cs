@@ -5,6 +5,7 @@ namespace Comic.E2E.Harness;
 public sealed class DesktopFactAttribute : FactAttribute
 {
     private bool withSound;
+    private bool withSpeech;
 
     public DesktopFactAttribute() => Skip = Tools.SkipReason(withSound: false);
 
@@ -14,7 +15,18 @@ public sealed class DesktopFactAttribute : FactAttribute
         set
         {
             withSound = value;
-            Skip = Tools.SkipReason(value);
+            Skip = Tools.SkipReason(withSound, withSpeech);
+        }
+    }
+
+    /// <summary>Also needs the speech synthesizer (and the sound tools that hear it).</summary>
+    public bool WithSpeech
+    {
+        get => withSpeech;
+        set
+        {
+            withSpeech = withSound = value;
+            Skip = Tools.SkipReason(withSound, withSpeech);
         }
     }
 }
