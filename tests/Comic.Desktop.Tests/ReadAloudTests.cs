@@ -82,6 +82,15 @@ public sealed class ReadAloudTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_is_read_with_its_title_and_message_as_it_opens()
+    {
+        DialogManager.Instance!.ShowDialog(SystemTextManager.Get("SAVE_FAILED"), SystemTextManager.Get("SETTINGS_TITLE"), "OK", null, "", null);
+        run.Step(3);
+
+        Assert.Contains(speech.Texts, t => t.StartsWith("Settings\nYour progress could not be saved (is the disk full?).\nYou can read on", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void V_turns_it_off_and_then_nothing_more_is_said()
     {
         run.Press(Key.V);
