@@ -7,9 +7,11 @@
 #   --out DIR      where the archives go (default: artifacts/release)
 #   --no-ready-to-run   leave the code to the JIT (for comparing start times)
 #
-# Each archive holds one folder, comic-VERSION-RID/, with the launcher comic (comic.exe on Windows), assets/
-# and the sample comic's source under sample/; the Linux one also an icon, a desktop entry and install.sh,
-# which adds them to the user's application menu. Needs the .NET SDK and NuGet (runtime packs); zip for Windows.
+# Each archive holds one folder, comic-VERSION-RID/. On Linux it holds the launcher comic, assets/, the sample
+# comic's source under sample/, an icon, a desktop entry and install.sh, which adds them to the user's
+# application menu. On Windows comic.exe (icon and version resource included), install.ps1 (the Start menu) and
+# a README.txt beside lib\, which holds the rest. On macOS the app bundle "Comic Reader.app", the same files in
+# Contents/MacOS. Needs the .NET SDK and NuGet (runtime packs), python3; zip for Windows.
 set -euo pipefail
 
 repository=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
@@ -50,19 +52,43 @@ for rid in "${rids[@]}"; do
   stage="$work/$name"
   exe=""; [[ $rid == win-* ]] && exe=".exe"
   echo "publish.sh: $name (ReadyToRun: $ready_to_run)"
+  # Where the program's files go. On Windows into lib\, with only the launcher comic.exe beside it, so the
+  # folder a user opens shows what to start; on macOS into the app bundle.
+  program="$stage"; launcher="$stage/comic$exe"; layout=()
+  case "$rid" in
+    win-*) program="$stage/lib"; layout=(-p:LauncherAboveProgram=true) ;;
+    osx-*) bundle="$stage/Comic Reader.app"; program="$bundle/Contents/MacOS"; launcher="$program/comic" ;;
+  esac
   # A build folder of its own, so the developer's bin/ and obj/ (and their restore for no platform) stay as
   # they were.
   dotnet publish "$project" -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -p:PublishReadyToRun="$ready_to_run" --artifacts-path "$work/build" -o "$stage"
-  [ -f "$stage/comic$exe" ] || { echo "publish.sh: the launcher comic$exe is missing from $stage" >&2; exit 1; }
+    -p:PublishReadyToRun="$ready_to_run" "${layout[@]}" --artifacts-path "$work/build" -o "$program"
+  [ -f "$launcher" ] || { echo "publish.sh: the launcher $launcher is missing" >&2; exit 1; }
   # The launcher is the program; the project-named copy and the apphosts of the libraries it embeds (the
   # server, the authoring tool) would only be extra, undocumented entry points.
-  rm -f "$stage/Comic.Desktop$exe" "$stage/comic-server$exe" "$stage/comic-pack$exe"
-  if [[ $rid == linux-* ]]; then
-    cp "$repository/assets/images/app-icon.png" "$stage/comic-reader.png"
-    cp "$repository/packaging/linux/comic-reader.desktop" "$stage/"
-    install -m 755 "$repository/packaging/linux/install.sh" "$stage/install.sh"
-  fi
+  rm -f "$program/Comic.Desktop$exe" "$program/comic-server$exe" "$program/comic-pack$exe"
+  [[ $rid == win-* ]] && rm -f "$program/comic$exe"
+  # Debug symbols (ours and the native libraries') only make the download larger; the in-IIS server module
+  # serves nothing here.
+  find "$program" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' -o -name 'aspnetcorev2_inprocess.dll' \) -prune -exec rm -rf {} +
+  case "$rid" in
+    linux-*)
+      cp "$repository/assets/images/app-icon.png" "$stage/comic-reader.png"
+      cp "$repository/packaging/linux/comic-reader.desktop" "$stage/"
+      install -m 755 "$repository/packaging/linux/install.sh" "$stage/install.sh" ;;
+    win-*)
+      python3 "$repository/scripts/windows-resources.py" "$launcher" "$program/Comic.Desktop.dll"
+      cp "$repository/packaging/windows/install.ps1" "$repository/packaging/windows/README.txt" "$stage/" ;;
+    osx-*)
+      # The bundle promises no older system than its most demanding native library accepts.
+      minimum=$(python3 "$repository/scripts/macos-minimum-version.py" "$program")
+      mkdir -p "$bundle/Contents/Resources"
+      cp "$repository/packaging/macos/comic-reader.icns" "$bundle/Contents/Resources/"
+      sed -e "s/@VERSION@/$version/g" -e "s/@MINIMUM_SYSTEM_VERSION@/$minimum/g" \
+        "$repository/packaging/macos/Info.plist" > "$bundle/Contents/Info.plist"
+      printf 'APPL????' > "$bundle/Contents/PkgInfo"
+      echo "publish.sh: Comic Reader.app needs macOS $minimum or later" ;;
+  esac
   if [[ $rid == win-* ]]; then
     archive="$out/$name.zip"
     rm -f "$archive"

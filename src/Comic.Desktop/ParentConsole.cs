@@ -18,11 +18,20 @@ internal static class ParentConsole
         if (!OperatingSystem.IsWindows()) return;
         // Streams the parent handed over (a pipe, a file) are used as they are.
         if (!HasStandardStream(STD_OUTPUT_HANDLE) || !HasStandardStream(STD_ERROR_HANDLE)) AttachConsole(ATTACH_PARENT_PROCESS);
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         uint codePage = GetConsoleOutputCP();
-        if (codePage == 0 || codePage == Encoding.UTF8.CodePage) return;
+        if (codePage == 0)
+        {
+            // No console, only the streams handed over: without a console code page .NET would write the system's
+            // ANSI one.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput(), utf8) { AutoFlush = true });
+            Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
+            return;
+        }
+        if (codePage == utf8.CodePage) return;
         try
         {
-            Console.OutputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+            Console.OutputEncoding = utf8;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => SetConsoleOutputCP(codePage);
         }
         catch (IOException)
