@@ -5,15 +5,24 @@ using Texture2D = Raylib_cs.Texture2D;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Textures and fonts on the window's GL context. Main thread. Tall textures upload in row bands over the
+/// <summary>Textures, fonts and the glyph cache on the window's GL context. Main thread. Tall textures upload in row bands over the
 /// following frames, within a time budget per frame; the renderer draws them once complete. An image larger than
 /// the device's largest texture becomes tiles, each uploaded the same way.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
+    private readonly FaceCatalog faces = new();
+    private readonly GlyphAtlas glyphs;
+
+    /// <summary>What the glyph cache holds now.</summary>
+    public GlyphCacheFigures GlyphCache => glyphs.Figures;
 
     /// <summary>Main thread, once the window's context is current.</summary>
-    internal RaylibGraphics() => MaxTextureSize = GraphicsLimits.MaxTextureSize();
+    internal RaylibGraphics()
+    {
+        MaxTextureSize = GraphicsLimits.MaxTextureSize();
+        glyphs = new GlyphAtlas(this, faces);
+    }
 
     /// <summary>The largest texture side the device takes, as it reports it.</summary>
     public int MaxTextureSize { get; }
@@ -40,7 +49,23 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return texture;
     }
 
-    public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => RaylibFont.Load(path, pixelSize, codepoints);
+    public IFontHandle LoadFont(string path, int pixelSize) => new ShapedFont(path, pixelSize, faces, glyphs);
+
+    public unsafe ITextureHandle CreateBlankTexture(int width, int height, int components)
+    {
+        var format = PixelFormats.ForComponents(components);
+        var blank = new byte[checked(width * height * components)];
+        var gpuTexture = new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format };
+        fixed (byte* data = blank) gpuTexture.Id = Rlgl.LoadTexture(data, width, height, format, 1);
+        SetSampling(gpuTexture);
+        return new RaylibTexture(gpuTexture, ownsTexture: true);
+    }
+
+    public unsafe void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var target = ((RaylibTexture)texture).Texture;
+        fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTextureRec(target, new Rectangle(x, y, width, height), data);
+    }
 
     public bool HasPendingUploads => uploads.HasPending;
 
@@ -87,5 +112,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
-    public void Dispose() => uploads.Dispose();
+    public void Dispose()
+    {
+        uploads.Dispose();
+        glyphs.Dispose();
+        faces.Dispose();
+    }
 }
