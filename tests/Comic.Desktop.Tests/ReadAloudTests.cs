@@ -8,7 +8,7 @@ namespace Comic.Desktop.Tests;
 /// <summary>Read aloud on the sample's reading screen, heard through a recording synthesizer.</summary>
 public sealed class ReadAloudTests : IDisposable
 {
-    private const string FirstFrame = "Lumora, a little harbour town by the sea.\nFor a hundred years, its lighthouse\nhas shone every single night.\n"
+    private const string FIRST_FRAME = "Lumora, a little harbour town by the sea.\nFor a hundred years, its lighthouse\nhas shone every single night.\n"
         + "But tonight, the light did not come on.";
 
     private readonly RecordingSpeech speech = new();
@@ -43,13 +43,13 @@ public sealed class ReadAloudTests : IDisposable
         run.Press(Key.Home);
         ReadOnUntil(() => speech.Texts.Any(t => t.StartsWith("Mika, look!", StringComparison.Ordinal)));
 
-        Assert.Equal([FirstFrame], speech.Texts.Where(t => t.Contains("Lumora", StringComparison.Ordinal)));
+        Assert.Equal([FIRST_FRAME], speech.Texts.Where(t => t.Contains("Lumora", StringComparison.Ordinal)));
         Assert.Contains("Mika, look!\nThe lighthouse is dark!\nThe fishing boats are still out at sea.\nHow will they find their way home?", speech.Texts);
         Assert.All(speech.Said, s => Assert.Equal(("en", 1), (s.Language, s.Rate)));
 
         run.Press(Key.Home);
         run.Press(Key.R);
-        Assert.Equal(FirstFrame, speech.Last);
+        Assert.Equal(FIRST_FRAME, speech.Last);
     }
 
     [Fact]

@@ -14,8 +14,8 @@ namespace Comic.Desktop.Bench;
 internal sealed class ScrollBenchmark : Component
 {
     /// <summary>Frames the wheel rests at each end of the chapter before it turns back.</summary>
-    private const int StillFramesAtEnd = 6;
-    private const int SlowFramesPerNotch = 8;
+    private const int STILL_FRAMES_AT_END = 6;
+    private const int SLOW_FRAMES_PER_NOTCH = 8;
 
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMilliseconds = new();
@@ -80,7 +80,7 @@ internal sealed class ScrollBenchmark : Component
         bool notch = speed switch
         {
             ScrollSpeed.Fast => true,
-            ScrollSpeed.Slow => frame % SlowFramesPerNotch == 0,
+            ScrollSpeed.Slow => frame % SLOW_FRAMES_PER_NOTCH == 0,
             _ => false,
         };
         var window = Engine.Current.Backend.Window;
@@ -100,7 +100,7 @@ internal sealed class ScrollBenchmark : Component
         float position = list.ScrollPosition;
         stillFrames = position == lastPosition ? stillFrames + 1 : 0;
         lastPosition = position;
-        if (stillFrames < StillFramesAtEnd * (speed == ScrollSpeed.Fast ? 1 : SlowFramesPerNotch)) return;
+        if (stillFrames < STILL_FRAMES_AT_END * (speed == ScrollSpeed.Fast ? 1 : SLOW_FRAMES_PER_NOTCH)) return;
         direction = -direction;
         stillFrames = 0;
     }

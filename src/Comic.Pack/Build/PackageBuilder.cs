@@ -80,7 +80,7 @@ public static class PackageBuilder
             errors.Add($"{file}: package must be a plain name, not \"{definition.package}\"");
         if (definition.script.Length == 0 || !ContentPathRules.IsSafeName(definition.script + ".json"))
             errors.Add($"{file}: script must be a plain file name, not \"{definition.script}\"");
-        if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) == null)
+        if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) is null)
             errors.Add($"{file}: crypto_version {definition.crypto_version} is unknown");
         if (definition.languages.Count == 0)
             errors.Add($"{file}: no languages");

@@ -8,7 +8,7 @@ namespace Comic.Platform.Raylib;
 /// same weight first), then the system's. Answers are kept. Main thread.</summary>
 internal sealed class FaceCatalog : IDisposable
 {
-    private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc"];
+    private static readonly string[] fontExtensions = [".ttf", ".otf", ".ttc"];
 
     private readonly List<FontFace> faces = new();
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
@@ -53,7 +53,7 @@ internal sealed class FaceCatalog : IDisposable
         if (folder is not null && Directory.Exists(folder))
         {
             var files = Directory.EnumerateFiles(folder)
-                .Where(f => FontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+                .Where(f => fontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
                 .Order(StringComparer.Ordinal);
             foreach (var file in files)
             {

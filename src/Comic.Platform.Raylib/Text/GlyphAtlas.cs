@@ -10,9 +10,9 @@ namespace Comic.Platform.Raylib;
 /// may go up to twice it), and <see cref="Generation"/> moves on so that texts lay out again. Main thread.</summary>
 internal sealed class GlyphAtlas : IDisposable
 {
-    public const int DefaultPageSize = 1024;
-    public const long DefaultBudgetBytes = 24L << 20;
-    private const int Components = 4;
+    public const int DEFAULT_PAGE_SIZE = 1024;
+    public const long DEFAULT_BUDGET_BYTES = 24L << 20;
+    private const int COMPONENTS = 4;
 
     private readonly IGraphicsDevice device;
     private readonly FaceCatalog faces;
@@ -22,7 +22,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly Dictionary<GlyphKey, (GlyphImage Image, AtlasPage? Page)> glyphs = new();
     private long uses;
 
-    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DefaultPageSize, long budgetBytes = DefaultBudgetBytes)
+    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DEFAULT_PAGE_SIZE, long budgetBytes = DEFAULT_BUDGET_BYTES)
     {
         this.device = device;
         this.faces = faces;
@@ -35,7 +35,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     public GlyphCacheFigures Figures => new(pages.Count, pages.Count * PageBytes, glyphs.Count(g => g.Value.Page is not null), Generation);
 
-    private long PageBytes => (long)pageSize * pageSize * Components;
+    private long PageBytes => (long)pageSize * pageSize * COMPONENTS;
     private int BudgetPages => (int)Math.Max(1, budgetBytes / PageBytes);
 
     public GlyphImage Image(GlyphKey key)
@@ -81,7 +81,7 @@ internal sealed class GlyphAtlas : IDisposable
         bool mayGrow = pages.Count < BudgetPages || (idle is null && pages.Count < 2 * BudgetPages);
         if (mayGrow)
         {
-            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, Components));
+            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, COMPONENTS));
             pages.Add(page);
             return page;
         }

@@ -6,14 +6,14 @@ namespace Comic.Platform.Speech;
 /// <summary>The macOS synthesizer through its say command, with the first installed voice of the language.</summary>
 public sealed class MacSpeech : WaveFileSpeech
 {
-    private const string SayPath = "/usr/bin/say";
+    private const string SAY_PATH = "/usr/bin/say";
     private Dictionary<string, string>? voices;
 
-    public override bool IsAvailable => File.Exists(SayPath);
+    public override bool IsAvailable => File.Exists(SAY_PATH);
 
     protected override ProcessStartInfo Command(string language, int rate, string wavePath)
     {
-        var start = new ProcessStartInfo(SayPath);
+        var start = new ProcessStartInfo(SAY_PATH);
         var words = new List<string> { "-r", WordsPerMinute(rate).ToString(CultureInfo.InvariantCulture), "-o", wavePath, "--data-format=LEI16@22050", "-f", "-" };
         if (VoiceFor(language) is { } voice) words.InsertRange(0, ["-v", voice]);
         foreach (var word in words) start.ArgumentList.Add(word);
@@ -34,7 +34,7 @@ public sealed class MacSpeech : WaveFileSpeech
         var found = new Dictionary<string, string>();
         try
         {
-            var start = new ProcessStartInfo(SayPath) { RedirectStandardOutput = true, UseShellExecute = false };
+            var start = new ProcessStartInfo(SAY_PATH) { RedirectStandardOutput = true, UseShellExecute = false };
             start.ArgumentList.Add("-v");
             start.ArgumentList.Add("?");
             using var process = Process.Start(start);

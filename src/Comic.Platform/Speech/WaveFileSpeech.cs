@@ -12,10 +12,10 @@ namespace Comic.Platform.Speech;
 public abstract class WaveFileSpeech : ISpeechEngine
 {
     /// <summary>Longer texts are cut there: a frame or a dialog never needs more, and the command stays quick.</summary>
-    public const int MaxTextLength = 2000;
+    public const int MAX_TEXT_LENGTH = 2000;
 
-    private const long MaxWaveBytes = 32L * 1024 * 1024;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private const long MAX_WAVE_BYTES = 32L * 1024 * 1024;
+    private static readonly TimeSpan patience = TimeSpan.FromSeconds(20);
 
     private readonly object gate = new();
     private Process? running;
@@ -34,7 +34,7 @@ public abstract class WaveFileSpeech : ISpeechEngine
         Stop();
         if (!IsAvailable || string.IsNullOrWhiteSpace(text)) return;
         int utterance = latest;
-        string said = text.Length > MaxTextLength ? text[..MaxTextLength] : text;
+        string said = text.Length > MAX_TEXT_LENGTH ? text[..MAX_TEXT_LENGTH] : text;
         _ = PlayWhenReady(utterance, Task.Run(() => Synthesize(said, language, rate, utterance)), volume);
     }
 
@@ -91,10 +91,10 @@ public abstract class WaveFileSpeech : ISpeechEngine
             _ = process.StandardError.ReadToEndAsync();
             process.StandardInput.Write(text);
             process.StandardInput.Close();
-            if (!process.WaitForExit(Patience)) { Kill(process); return null; }
+            if (!process.WaitForExit(patience)) { Kill(process); return null; }
             if (process.ExitCode != 0 || !File.Exists(wavePath)) return null;
             long size = new FileInfo(wavePath).Length;
-            return size is > 0 and <= MaxWaveBytes ? File.ReadAllBytes(wavePath) : null;
+            return size is > 0 and <= MAX_WAVE_BYTES ? File.ReadAllBytes(wavePath) : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or UnauthorizedAccessException)
         {

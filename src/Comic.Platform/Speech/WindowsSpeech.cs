@@ -8,7 +8,7 @@ namespace Comic.Platform.Speech;
 /// text through standard input.</summary>
 public sealed class WindowsSpeech : WaveFileSpeech
 {
-    private const string Script =
+    private const string SCRIPT =
         "[Console]::InputEncoding = [Text.Encoding]::UTF8;" +
         "Add-Type -AssemblyName System.Speech;" +
         "$s = New-Object System.Speech.Synthesis.SpeechSynthesizer;" +
@@ -26,7 +26,7 @@ public sealed class WindowsSpeech : WaveFileSpeech
     protected override ProcessStartInfo Command(string language, int rate, string wavePath)
     {
         var start = new ProcessStartInfo(shell) { CreateNoWindow = true };
-        foreach (var word in (string[])["-NoProfile", "-NonInteractive", "-Command", Script]) start.ArgumentList.Add(word);
+        foreach (var word in (string[])["-NoProfile", "-NonInteractive", "-Command", SCRIPT]) start.ArgumentList.Add(word);
         start.Environment["COMIC_SPEECH_LANGUAGE"] = language;
         start.Environment["COMIC_SPEECH_RATE"] = (Math.Sign(rate) * 3).ToString(CultureInfo.InvariantCulture);
         start.Environment["COMIC_SPEECH_FILE"] = wavePath;

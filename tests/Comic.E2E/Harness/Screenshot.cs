@@ -20,7 +20,7 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
     /// of a pixel apart blends its edges between those rows.</summary>
     public int CountDifferences(Screenshot other, Region region, int slack = 0)
     {
-        const int tolerance = 8;
+        const int TOLERANCE = 8;
         int count = 0;
         for (int y = region.Y; y < region.Y + region.Height; y++)
         for (int x = region.X; x < region.X + region.Width; x++)
@@ -36,7 +36,7 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
                     high = Math.Max(high, value);
                 }
                 int mine = pixels[offset + channel];
-                if (mine < low - tolerance || mine > high + tolerance)
+                if (mine < low - TOLERANCE || mine > high + TOLERANCE)
                 {
                     count++;
                     break;

@@ -21,7 +21,7 @@ public class SettingDialog : DialogBase
 
     /// <summary>Below a thousandth of a percent a value counts as the whole percent, so a slider stepped to
     /// 0.3 with float error (0.29999998) still stores 30, while 0.296 stores 29.</summary>
-    private const double PercentTolerance = 1e-3;
+    private const double PERCENT_TOLERANCE = 1e-3;
 
     private (int Bgm, int Se)? opened;
     private int openedStripPercent;
@@ -161,7 +161,7 @@ public class SettingDialog : DialogBase
     });
 
     /// <summary>A slider value (0 to 1) as the record's whole percent, truncated towards zero.</summary>
-    public static int ToPercent(float value) => Math.Clamp((int)Math.Floor(value * 100.0 + PercentTolerance), 0, 100);
+    public static int ToPercent(float value) => Math.Clamp((int)Math.Floor(value * 100.0 + PERCENT_TOLERANCE), 0, 100);
 
     private void RestoreOpenedVolumes()
     {

@@ -15,21 +15,21 @@ public static class SelectWindowLayout
 
     public static ObjectTemplate ImageButtonTemplate { get; } = new("ImageChoice", BuildImageButton);
 
-    private const float PictureHeight = 208;
-    private const float CaptionHeight = 64;
+    private const float PICTURE_HEIGHT = 208;
+    private const float CAPTION_HEIGHT = 64;
 
     private static GameObject Build(GameObject? parent)
     {
         var (window, card) = ComicWindowFrame.Create<SelectWindow>(parent, "SelectWindow", new Vector2(600, 320));
         window.windowAnim = window.GetComponent<Animator>();
         window.contentsObj = card;
-        window.titleText = ComicWindowFrame.AddTitle(card, SelectWindowArranger.TitleTop, SelectWindowArranger.TitleHeight);
+        window.titleText = ComicWindowFrame.AddTitle(card, SelectWindowArranger.TITLE_TOP, SelectWindowArranger.TITLE_HEIGHT);
         window.buttonParent = new GameObject("Buttons", card).transform;
         window.textButtonTemplate = TextButtonTemplate;
         window.imageButtonTemplate = ImageButtonTemplate;
 
         var back = Theme.CreateButton(card, "BackButton", "BACK", Theme.ButtonStyle.Secondary,
-            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceL));
+            new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, Theme.SPACE_L));
         back.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
         back.onClick.AddListener(window.BackBtnClick);
         window.backButton = back;
@@ -46,13 +46,13 @@ public static class SelectWindowLayout
     {
         var (root, button, body) = CreateChoice(parent, "TextChoice", SelectWindowArranger.TextButtonSize);
         button.textButtonObj = body;
-        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 0.5f), new Vector2(Theme.SpaceM, 0));
+        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
         var caption = new GameObject("Caption", body);
         Theme.Stretch(caption.transform);
-        caption.transform.offsetMin = new Vector2(34 + 2 * Theme.SpaceM, Theme.SpaceS);
-        caption.transform.offsetMax = new Vector2(-(34 + 2 * Theme.SpaceM), -Theme.SpaceS);
+        caption.transform.offsetMin = new Vector2(34 + 2 * Theme.SPACE_M, Theme.SPACE_S);
+        caption.transform.offsetMax = new Vector2(-(34 + 2 * Theme.SPACE_M), -Theme.SPACE_S);
         button.buttonText = AddCaption(caption, 24);
-        button.takenMark = AddTakenMark(body, new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
+        button.takenMark = AddTakenMark(body, new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M, 0));
         return root;
     }
 
@@ -60,20 +60,20 @@ public static class SelectWindowLayout
     {
         var (root, button, body) = CreateChoice(parent, "ImageChoice", SelectWindowArranger.ImageButtonSize);
         button.imageButtonObj = body;
-        float width = SelectWindowArranger.ImageButtonSize.X - 2 * Theme.SpaceM;
-        var pictureBox = Theme.CreateBox(body, "PictureBox", new Vector2(width, PictureHeight), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceM));
-        var picture = Theme.CreateBox(pictureBox, "Picture", new Vector2(width, PictureHeight), new Vector2(0.5f, 0.5f));
+        float width = SelectWindowArranger.ImageButtonSize.X - 2 * Theme.SPACE_M;
+        var pictureBox = Theme.CreateBox(body, "PictureBox", new Vector2(width, PICTURE_HEIGHT), new Vector2(0.5f, 1), new Vector2(0, -Theme.SPACE_M));
+        var picture = Theme.CreateBox(pictureBox, "Picture", new Vector2(width, PICTURE_HEIGHT), new Vector2(0.5f, 0.5f));
         button.comicImage = picture.AddComponent<RawImage>();
         button.comicImage.raycastTarget = false;
         var placeholder = Theme.CreateFill(pictureBox, "Placeholder");
-        Theme.AddPanel(placeholder, Theme.Quiet, Theme.RadiusButton).raycastTarget = false;
-        Theme.AddLabel(Theme.CreateFill(placeholder, "Text"), "?", Theme.FontDisplay, Theme.InkMuted, bold: true);
+        Theme.AddPanel(placeholder, Theme.Quiet, Theme.RADIUS_BUTTON).raycastTarget = false;
+        Theme.AddLabel(Theme.CreateFill(placeholder, "Text"), "?", Theme.FONT_DISPLAY, Theme.InkMuted, bold: true);
         placeholder.SetActive(false);
         button.picturePlaceholder = placeholder;
-        var caption = Theme.CreateBox(body, "Caption", new Vector2(width, CaptionHeight), new Vector2(0.5f, 0), new Vector2(0, Theme.SpaceS));
+        var caption = Theme.CreateBox(body, "Caption", new Vector2(width, CAPTION_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, Theme.SPACE_S));
         button.comicButtonText = AddCaption(caption, 22);
-        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 1), new Vector2(Theme.SpaceS, -Theme.SpaceS));
-        button.takenMark = AddTakenMark(body, new Vector2(1, 1), new Vector2(-Theme.SpaceS, -Theme.SpaceS));
+        button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 1), new Vector2(Theme.SPACE_S, -Theme.SPACE_S));
+        button.takenMark = AddTakenMark(body, new Vector2(1, 1), new Vector2(-Theme.SPACE_S, -Theme.SPACE_S));
         return root;
     }
 
@@ -84,7 +84,7 @@ public static class SelectWindowLayout
         root.transform.sizeDelta = size;
         var choice = root.AddComponent<SelectWindowButton>();
         var body = Theme.CreateFill(root, "Body");
-        var background = Theme.AddPanel(body, Theme.Paper, Theme.RadiusCard);
+        var background = Theme.AddPanel(body, Theme.Paper, Theme.RADIUS_CARD);
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(
@@ -118,9 +118,9 @@ public static class SelectWindowLayout
     private static Text AddCaption(GameObject target, int size)
     {
         var label = Theme.AddLabel(target, "", size, Theme.Ink, bold: true);
-        label.font = FontLibrary.Get(FontLibrary.StoryBold);
+        label.font = FontLibrary.Get(FontLibrary.STORY_BOLD);
         label.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
-        target.AddComponent<TextItem>().fontFiles = [FontLibrary.Get(FontLibrary.StoryBold), Theme.BoldFont];
+        target.AddComponent<TextItem>().fontFiles = [FontLibrary.Get(FontLibrary.STORY_BOLD), Theme.BoldFont];
         return label;
     }
 }

@@ -79,7 +79,7 @@ public static class MainSceneLayout
     private static Scrollbar CreateScrollBar(GameObject root, out Image track, out CanvasGroup group)
     {
         var bar = new GameObject("ScrollBar", root);
-        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SpaceM));
+        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SPACE_M));
         group = bar.AddComponent<CanvasGroup>();
         // The whole bar takes the pointer, so a press beside the handle jumps there.
         Theme.AddPanel(bar, Comic.Platform.Graphics.Color.clear);
