@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Comic.E2E.Harness;
+using Comic.Server.Data;
 
 namespace Comic.E2E;
 
@@ -29,6 +30,8 @@ public sealed class ReaderTests
     private static readonly Region endPanel = new(400, 338, 440, 12);
     private static readonly Region readAgainButton = new(440, 444, 400, 44);
     private static readonly (int X, int Y) backToChapterList = (640, 530);
+    // The choice share card's pill at the bottom centre of the window.
+    private static readonly Region shareCard = new(340, 850, 600, 40);
     // The chapter list: its pale page above a white card that holds the "Start reading" button.
     private static readonly Region chapterListPage = new(300, 90, 680, 60);
     private static readonly Region chapterListCard = new(360, 580, 560, 30);
@@ -158,6 +161,47 @@ public sealed class ReaderTests
         Assert.False(session.Comic.Lines.Any(IsFileDownload), "The second start downloaded again:\n" + session.Comic.Output);
         WaitForSave(session, "a place past the first frame", r => Chapter1(r)?.ShowedIndexNo > 0);
     }
+
+    [DesktopFact(WithTextReading = true)]
+    public void A_choice_where_enough_readers_chose_shows_the_share_of_those_who_chose_the_same()
+    {
+        using var session = DesktopSession.Start(READING_TITLE, [], seed: folder =>
+        {
+            SaveFile.WriteReturningReader(folder);
+            SeedOtherReaders(folder);
+        });
+        WaitForFirstFrame(session, "share-first-frame");
+
+        RepeatUntil(session, "share-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+        session.PressKey("1");
+        var card = session.CaptureUntil("share-card", stepTimeout, ShowsShareCard);
+        string text = card.ReadLightText(shareCard, session.DataFolder);
+
+        Assert.Equal("You and 65 % of readers chose this", text.Replace("65%", "65 %"));
+        session.CaptureUntil("share-card-gone", stepTimeout, shot => !ShowsShareCard(shot));
+    }
+
+    /// <summary>31 other readers in the embedded server's database, who chose at chapter 1's branch: 20 the first
+    /// choice, 11 the second.</summary>
+    private static void SeedOtherReaders(string dataFolder) => Task.Run(async () =>
+    {
+        await using var store = await SqliteServerStore.OpenAsync(Path.Combine(dataFolder, "data", "server"), TimeSpan.FromSeconds(5), default);
+        var chapter = new ChapterKey(GameConfig.DEFAULT_PACKAGE_NAME, 1);
+        for (int reader = 0; reader < 31; reader++)
+        {
+            string token = "other-reader-" + reader;
+            string access = (await store.LogInAsync(token, await store.SignUpAsync(token, default), "", default))!;
+            long device = (await store.FindDeviceByAccessTokenAsync(access, default))!.Value;
+            int group = reader < 20 ? 1 : 2;
+            await store.AddReportAsync("select-choice", device, chapter,
+                $$"""{"frame_no":5,"select_group_no":{{group}},"select_frame_no":{{(group == 1 ? 6 : 9)}},"complete_count":0}""",
+                new ReportedChoice(5, group), default);
+        }
+    }).GetAwaiter().GetResult();
+
+    /// <summary>The share card's dark pill over the strip, with light lettering in it.</summary>
+    private static bool ShowsShareCard(Screenshot shot) =>
+        shot.ShareOf(shareCard, p => IsNear(p, (0x1B, 0x1E, 0x2B), 8)) > 0.6 && shot.ShareOf(shareCard, p => p.R > 140) > 0.004;
 
     private static DesktopSession StartReturningReader() =>
         DesktopSession.Start(READING_TITLE, [], seed: folder => SaveFile.WriteReturningReader(folder));

@@ -126,12 +126,14 @@ internal sealed class ScrollBenchmark : Component
         double now = clock.Elapsed.TotalMilliseconds;
         foreach (double since in blankSince.Values) longestBlank = Math.Max(longestBlank, now - since);
         var resources = ResourceManager.Instance!;
+        var glyphs = Engine.Current.Backend.Graphics is RaylibGraphics graphics ? graphics.GlyphCache : default;
         var sorted = frameMilliseconds.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
             $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
-            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"glyph_cache_bytes\":{glyphs.Bytes},\"glyph_pages\":{glyphs.Pages}," +
+            $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
     }
 
     /// <summary>The option's value, or null when it names no speed.</summary>

@@ -6,7 +6,7 @@ namespace Comic;
 
 /// <summary>The settings dialog template in two columns. At the left a captioned slider with its value for the
 /// music volume ("BGMVolume"), one for the sound effects ("SEVolume") and one for the strip's width
-/// ("StripWidth", in the strip zoom's steps); at the right the "Accessibility" section: read aloud
+/// ("StripWidth", in the strip zoom's steps), then the switch that shows other readers' choices ("ChoiceShares"); at the right the "Accessibility" section: read aloud
 /// ("ReadAloud") and its rate ("SpeechRate"), the interface size ("InterfaceSize"), reduce motion
 /// ("ReduceMotion") and high contrast ("HighContrast"). Without a speech engine the read aloud switch is
 /// disabled and a line across the dialog says what to install.</summary>
@@ -26,7 +26,7 @@ public static class SettingDialogLayout
     private static GameObject Build(GameObject? parent)
     {
         bool speech = ReadAloud.EngineAvailable;
-        float contentHeight = Math.Max(3 * ROW_HEIGHT, AccessibilityHeight) + (speech ? 0 : HINT_HEIGHT + Theme.SPACE_M);
+        float contentHeight = Math.Max(3 * ROW_HEIGHT + MenuControls.SWITCH_ROW_HEIGHT, AccessibilityHeight) + (speech ? 0 : HINT_HEIGHT + Theme.SPACE_M);
         var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight, CARD_WIDTH);
         ok.onClick.AddListener(dialog.OkButtonClick);
         var general = Column(content, "General", 0);
@@ -37,6 +37,7 @@ public static class SettingDialogLayout
         strip.minValue = 0;
         strip.maxValue = StripZoom.StepCount;
         strip.wholeNumbers = true;
+        MenuControls.Switch(general, SettingDialog.CHOICE_SHARES_SWITCH_NAME, SystemTextManager.Get("SETTINGS_CHOICE_SHARES"), 3 * ROW_HEIGHT);
         BuildAccessibility(Column(content, "Accessibility", COLUMN_WIDTH + Theme.SPACE_XL), speech);
         if (!speech) AddMissingSpeechHint(content, contentHeight - HINT_HEIGHT);
         return dialog.gameObject;

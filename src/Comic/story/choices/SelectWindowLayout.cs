@@ -17,6 +17,11 @@ public static class SelectWindowLayout
 
     private const float PICTURE_HEIGHT = 208;
     private const float CAPTION_HEIGHT = 64;
+    private const float MARK_SIZE = 34;
+    private static readonly Vector2 shareBadgeSize = new(76, MARK_SIZE);
+
+    /// <summary>A caption button's caption keeps clear of the key badge and the check mark either side.</summary>
+    private const float CAPTION_INSET = MARK_SIZE + 2 * Theme.SPACE_M;
 
     private static GameObject Build(GameObject? parent)
     {
@@ -49,12 +54,17 @@ public static class SelectWindowLayout
         button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
         var caption = new GameObject("Caption", body);
         Theme.Stretch(caption.transform);
-        caption.transform.offsetMin = new Vector2(34 + 2 * Theme.SPACE_M, Theme.SPACE_S);
-        caption.transform.offsetMax = new Vector2(-(34 + 2 * Theme.SPACE_M), -Theme.SPACE_S);
+        caption.transform.offsetMin = new Vector2(CAPTION_INSET, Theme.SPACE_S);
         button.buttonText = AddCaption(caption, 24);
+        FitCaption(button.buttonText, besideShare: false);
         button.takenMark = AddTakenMark(body, new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M, 0));
+        AddShareBadge(button, body, new Vector2(1, 0.5f), new Vector2(-(Theme.SPACE_M + MARK_SIZE + Theme.SPACE_S), 0));
         return root;
     }
+
+    /// <summary>Narrows a caption button's caption while its share badge shows.</summary>
+    public static void FitCaption(Text caption, bool besideShare) =>
+        caption.transform.offsetMax = new Vector2(-(CAPTION_INSET + (besideShare ? shareBadgeSize.X + Theme.SPACE_S : 0)), -Theme.SPACE_S);
 
     private static GameObject BuildImageButton(GameObject? parent)
     {
@@ -74,6 +84,7 @@ public static class SelectWindowLayout
         button.comicButtonText = AddCaption(caption, 22);
         button.keyText = ComicWindowFrame.AddKeyBadge(body, new Vector2(0, 1), new Vector2(Theme.SPACE_S, -Theme.SPACE_S));
         button.takenMark = AddTakenMark(body, new Vector2(1, 1), new Vector2(-Theme.SPACE_S, -Theme.SPACE_S));
+        AddShareBadge(button, body, new Vector2(1, 1), new Vector2(-(Theme.SPACE_S + MARK_SIZE + Theme.SPACE_XS), -Theme.SPACE_S));
         return root;
     }
 
@@ -103,8 +114,8 @@ public static class SelectWindowLayout
     /// <summary>The round check badge of a choice taken before, hidden until the button is filled.</summary>
     private static GameObject AddTakenMark(GameObject body, Vector2 anchor, Vector2 position)
     {
-        var badge = Theme.CreateBox(body, "TakenMark", new Vector2(34, 34), anchor, position);
-        Theme.AddPanel(badge, Theme.ChoiceReadMark, 17).raycastTarget = false;
+        var badge = Theme.CreateBox(body, "TakenMark", new Vector2(MARK_SIZE, MARK_SIZE), anchor, position);
+        Theme.AddPanel(badge, Theme.ChoiceReadMark, (int)(MARK_SIZE / 2)).raycastTarget = false;
         var check = Theme.CreateBox(badge, "Check", new Vector2(26, 26), new Vector2(0.5f, 0.5f));
         var image = check.AddComponent<Image>();
         image.sprite = CheckSprite.Get();
@@ -112,6 +123,17 @@ public static class SelectWindowLayout
         image.raycastTarget = false;
         badge.SetActive(false);
         return badge;
+    }
+
+    /// <summary>The pill with the share of readers who took the choice, hidden until the window fills it.</summary>
+    private static void AddShareBadge(SelectWindowButton button, GameObject body, Vector2 anchor, Vector2 position)
+    {
+        var badge = Theme.CreateBox(body, "ShareBadge", shareBadgeSize, anchor, position);
+        // Quieter than the check mark beside it: every choice has a share, only one was taken.
+        Theme.AddPanel(badge, Theme.Quiet, (int)(MARK_SIZE / 2)).raycastTarget = false;
+        button.shareText = Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FONT_CAPTION, Theme.Ink, bold: true);
+        badge.SetActive(false);
+        button.shareBadge = badge;
     }
 
     /// <summary>A wrapping caption in the story's face (the interface face for Russian).</summary>
