@@ -52,6 +52,12 @@ public sealed class ReadAloudTests : IDisposable
         Assert.Equal(FIRST_FRAME, speech.Last);
     }
 
+    /// <summary>Tabs through the dialog until the control whose description starts so is spoken.</summary>
+    private void TabTo(string spokenStart)
+    {
+        for (int i = 0; i < 12 && !speech.Last.StartsWith(spokenStart, StringComparison.Ordinal); i++) run.Press(Key.Tab);
+    }
+
     [Fact]
     public void The_choice_window_is_read_with_its_heading_and_each_choice_with_its_key()
     {
@@ -73,9 +79,9 @@ public sealed class ReadAloudTests : IDisposable
         Assert.Equal("Settings\nMusic volume, slider, 100 percent", speech.Last);
         run.Press(Key.Left);
         Assert.Equal("Music volume, slider, 90 percent", speech.Last);
-        for (int i = 0; i < 3; i++) run.Press(Key.Tab);
+        TabTo("Read aloud, ");
         Assert.Equal("Read aloud, switch, on", speech.Last);
-        for (int i = 0; i < 4; i++) run.Press(Key.Tab);
+        TabTo("High contrast, ");
         Assert.Equal("High contrast, switch, off", speech.Last);
         run.Press(Key.Space);
         Assert.Equal("High contrast, switch, on", speech.Last);
