@@ -145,21 +145,34 @@ public sealed class ReaderFlowTests
     public void A_language_the_menu_offers_but_the_screen_cannot_load_keeps_the_previous_one_and_says_so()
     {
         using var run = new MainSceneRun();
-        run.Open();
+        WindowScene.Start(run);
+        run.StepUntil(() => ReaderProbe.Comic.PositionRestored, 100, "the saved position to be restored");
         // Present, so the dialog offers it; unreadable, so the reload fails.
         File.WriteAllText(Path.Combine(Comic.IO.AppFiles.TemporaryCachePath, GameConfig.PackageName, "1", "text", "fr.yaml"), "damaged");
         var dialogs = DialogManager.Instance!;
-        dialogs.ShowDialog(SelectLanguageDialogLayout.Template, null, null);
-        var dialog = Assert.IsType<SelectLanguageDialog>(dialogs.dialogBase);
-        run.StepUntil(() => dialog.state == DialogBase.State.IDLE, 120, "the language dialog");
-        dialog.languageDrop!.value = ComicScriptManager.Instance!.languageList.IndexOf(LanguageType.French.ShortName);
 
-        dialog.OnClickOk();
+        ChooseInTheLanguageDialog(run, LanguageType.French);
         run.StepUntil(() => dialogs.dialogBase is CommonDialog, 120, "the message");
 
         var message = (CommonDialog)dialogs.dialogBase!;
         Assert.Equal(SystemTextManager.Get("LANGUAGE_CHANGE_FAILED").Replace("\\n", "\n"), message.messageText!.text);
         Assert.Equal(LanguageType.English.ShortName, UserDataManager.LocalSaveData!.SelectLanguageType);
+        message.OkButtonClick();
+        run.StepUntil(() => !dialogs.IsDialogShowing(), 120, "the message closed");
+        // A language that loads is reported; it is the only report, so the failed one was never sent.
+        ChooseInTheLanguageDialog(run, LanguageType.German);
+        var report = Assert.Single(WindowScene.StepUntilReports(run, "select-language", 1));
+        Assert.Equal("de", report.GetProperty("language").GetString());
+    }
+
+    private static void ChooseInTheLanguageDialog(MainSceneRun run, LanguageType language)
+    {
+        var dialogs = DialogManager.Instance!;
+        dialogs.ShowDialog(SelectLanguageDialogLayout.Template, null, null);
+        var dialog = Assert.IsType<SelectLanguageDialog>(dialogs.dialogBase);
+        run.StepUntil(() => dialog.state == DialogBase.State.IDLE, 120, "the language dialog");
+        dialog.languageDrop!.value = ComicScriptManager.Instance!.languageList.IndexOf(language.ShortName);
+        dialog.OnClickOk();
     }
 
     [Fact]
