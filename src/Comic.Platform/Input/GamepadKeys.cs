@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Comic.Platform.Input;
 
 /// <summary>Turns a controller into the keys the interface already answers: each button held gives its key held,
