@@ -39,20 +39,14 @@ djpeg_round() { # -> "decode milliseconds" "start-up milliseconds"
     echo $(( (mid - start) / 1000000 )) $(( (end - mid) / 1000000 ))
 }
 
-coproc READER { COMIC_BENCH_IMAGES="$work" exec taskset -c 2 dotnet "$bench_dll" decode-rounds "${variants[@]}"; }
-read -r ready <&"${READER[0]}"
-[ "$ready" = ready ] || { echo "the reader side did not start: $ready" >&2; exit 1; }
-reader_round() { echo go >&"${READER[1]}"; local times; read -r times <&"${READER[0]}"; echo "$times"; }
+# Each side on a core of its own, so the pairing compares like with like on a loaded machine.
+tools_round() { taskset -c 3 bash -c "$(declare -f djpeg_round); work='$work'; djpeg_round"; }
+source "$repo/bench/paired-rounds.sh"
+start_reader env COMIC_BENCH_IMAGES="$work" taskset -c 2 dotnet "$bench_dll" decode-rounds "${variants[@]}"
 
 echo "Pairing $rounds rounds of 20 images (load average $(cut -d' ' -f1 /proc/loadavg)) ..."
-results="$work/decode-rounds.txt"; : >"$results"
-for round in $(seq "$rounds"); do
-    if (( round % 2 )); then tools=$(taskset -c 3 bash -c "$(declare -f djpeg_round); work='$work'; djpeg_round"); reader=$(reader_round)
-    else reader=$(reader_round); tools=$(taskset -c 3 bash -c "$(declare -f djpeg_round); work='$work'; djpeg_round"); fi
-    echo "$reader $tools" >>"$results"
-done
-eval "exec ${READER[1]}>&-"
-wait 2>/dev/null || true
+results="$work/decode-rounds.txt"
+pair_rounds "$rounds" "$results" tools_round
 
 python3 - "$results" <<'PY'
 import statistics, sys
