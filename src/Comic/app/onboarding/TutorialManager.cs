@@ -22,7 +22,6 @@ public class TutorialManager : Component
     private static GlobalSceneManager Scenes => GlobalSceneManager.Required;
     private static ComicScriptManager Scripts => ComicScriptManager.Required;
     private static UserDataManager UserData => UserDataManager.Required;
-    private static DownloadManager Downloads => DownloadManager.Required;
     private static SendReportManager? Reports => SendReportManager.Instance;
     private static LocalUserSaveData Record => UserData.localSaveData ?? throw new InvalidOperationException("No save record is loaded.");
 
@@ -88,10 +87,10 @@ public class TutorialManager : Component
         int episodeId = chapters[0].episode_id;
         GameConfig.EpisodeId = episodeId;
         Record.ReadChapterNo = episodeId;
-        UserData.SaveData();
+        UserData.TrySaveData();
         DownloadChapter();
     }
 
     private static void DownloadChapter() =>
-        Downloads.DownloadComicData(() => Scenes.MoveMainScene());
+        ChapterLanguages.DownloadWhenReadable(() => Scenes.MoveMainScene());
 }
