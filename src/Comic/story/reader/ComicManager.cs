@@ -410,6 +410,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         var window = Engine.Current.Backend.Window;
         titleOutsideReading ??= window.Title;
         window.Title = ReaderWindowTitle.For(ResourceLayer?.Manifest, GameConfig.EpisodeId);
+        ReadAloud.ChapterOpened(ReaderWindowTitle.Chapter(ResourceLayer?.Manifest, GameConfig.EpisodeId));
     }
 
     private void RestoreWindowTitle()
