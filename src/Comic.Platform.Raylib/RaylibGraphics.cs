@@ -1,14 +1,31 @@
 using Comic.Platform.Backends;
-using DecodedImage = Comic.Platform.Graphics.DecodedImage;
+using Comic.Platform.Graphics;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Textures and fonts on the window's GL context. Main thread. Tall textures upload in row bands over the
-/// following frames, within a time budget per frame; the renderer draws them once complete.</summary>
+/// <summary>Textures, fonts and the glyph cache on the window's GL context. Main thread. Tall textures upload in row bands over the
+/// following frames, within a time budget per frame; the renderer draws them once complete. An image larger than
+/// the device's largest texture becomes tiles, each uploaded the same way.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
     private readonly TextureUploadQueue uploads = new();
+    private readonly FaceCatalog faces = new();
+    private readonly GlyphAtlas glyphs;
+
+    /// <summary>What the glyph cache holds now.</summary>
+    public GlyphCacheFigures GlyphCache => glyphs.Figures;
+
+    /// <summary>Main thread, once the window's context is current.</summary>
+    internal RaylibGraphics()
+    {
+        MaxTextureSize = GraphicsLimits.MaxTextureSize();
+        glyphs = new GlyphAtlas(this, faces);
+    }
+
+    /// <summary>The largest texture side the device takes, as it reports it.</summary>
+    public int MaxTextureSize { get; }
 
     public ITextureHandle CreateTexture(int width, int height, int components, ReadOnlySpan<byte> pixels)
     {
@@ -32,7 +49,23 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return texture;
     }
 
-    public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => RaylibFont.Load(path, pixelSize, codepoints);
+    public IFontHandle LoadFont(string path, int pixelSize) => new ShapedFont(path, pixelSize, faces, glyphs);
+
+    public unsafe ITextureHandle CreateBlankTexture(int width, int height, int components)
+    {
+        var format = PixelFormats.ForComponents(components);
+        var blank = new byte[checked(width * height * components)];
+        var gpuTexture = new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format };
+        fixed (byte* data = blank) gpuTexture.Id = Rlgl.LoadTexture(data, width, height, format, 1);
+        SetSampling(gpuTexture);
+        return new RaylibTexture(gpuTexture, ownsTexture: true);
+    }
+
+    public unsafe void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var target = ((RaylibTexture)texture).Texture;
+        fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTextureRec(target, new Rectangle(x, y, width, height), data);
+    }
 
     public bool HasPendingUploads => uploads.HasPending;
 
@@ -42,13 +75,14 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private unsafe RaylibTexture Upload(int width, int height, int components, PixelBuffer pixels)
     {
         var format = PixelFormats.ForComponents(components);
+        if (TextureTiling.Needs(width, height, MaxTextureSize)) return UploadTiles(width, height, format, components, pixels);
         var gpuTexture = new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format };
         // A tall texture's storage is made by the upload queue within its frame budget: making it costs
         // milliseconds of its own under software OpenGL.
         if (uploads.NeedsBands(height))
         {
             var pending = new RaylibTexture(gpuTexture, ownsTexture: true, isReady: false);
-            uploads.Enqueue(pending, pixels, components);
+            uploads.Enqueue(pending, PixelRows.Whole(pixels, width * components));
             return pending;
         }
         gpuTexture.Id = Rlgl.LoadTexture(pixels.Data, width, height, format, 1);
@@ -57,11 +91,31 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return new RaylibTexture(gpuTexture, ownsTexture: true);
     }
 
+    /// <summary>Each tile is a texture of its own, uploaded in bands from its part of the one buffer.</summary>
+    private RaylibTexture UploadTiles(int width, int height, PixelFormat format, int components, PixelBuffer pixels)
+    {
+        var plan = TextureTiling.Plan(width, height, MaxTextureSize);
+        var rows = PixelRows.Tiles(pixels, width, components, plan.Select(tile => tile.Stored));
+        var tiles = plan.Select((tile, i) =>
+        {
+            var texture = new RaylibTexture(new Texture2D { Width = (int)tile.Stored.width, Height = (int)tile.Stored.height, Mipmaps = 1, Format = format },
+                ownsTexture: true, isReady: false);
+            uploads.Enqueue(texture, rows[i]);
+            return (tile, texture);
+        }).ToList();
+        return new RaylibTexture(width, height, format, tiles);
+    }
+
     internal static void SetSampling(Texture2D texture)
     {
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
-    public void Dispose() => uploads.Dispose();
+    public void Dispose()
+    {
+        uploads.Dispose();
+        glyphs.Dispose();
+        faces.Dispose();
+    }
 }

@@ -75,7 +75,17 @@ public sealed class RaylibRenderer : IRenderer
             : new Rectangle(command.Source.x, command.Source.y, command.Source.width, command.Source.height);
         if (texture.HalfSize is { IsReady: true } half && HalfSizeImage.IsPreferred(source.Width, dest.Width))
             (texture, source) = (half, ScaledSource(source, texture, half));
-        Raylib_cs.Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, command.Color.ToRaylib());
+        if (texture.Tiles is { } tiles) DrawTiles(tiles, texture.TileLayout!, source, dest, command.Color.ToRaylib());
+        else Raylib_cs.Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, command.Color.ToRaylib());
+    }
+
+    private static void DrawTiles(IReadOnlyList<(TextureTile Tile, RaylibTexture Texture)> tiles, IReadOnlyList<TextureTile> layout,
+        Rectangle source, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var pieces = TextureTiling.Pieces(layout, new Rect(source.X, source.Y, source.Width, source.Height), new Rect(dest.X, dest.Y, dest.Width, dest.Height));
+        foreach (var (tile, part, target) in pieces)
+            Raylib_cs.Raylib.DrawTexturePro(tiles[tile].Texture.Texture, new Rectangle(part.x, part.y, part.width, part.height),
+                new Rectangle(target.x, target.y, target.width, target.height), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>The same part of the image in the half-size copy's texels (an odd last row or column was dropped).</summary>

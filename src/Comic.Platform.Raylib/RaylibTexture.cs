@@ -1,14 +1,18 @@
 using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Comic.Platform.Raylib;
 
 /// <summary>A GPU texture. Large textures fill in row bands over several frames (see <see cref="TextureUploadQueue"/>);
-/// until the last band is in, <see cref="IsReady"/> is false and the renderer leaves the texture out.</summary>
+/// until the last band is in, <see cref="IsReady"/> is false and the renderer leaves the texture out. An image larger
+/// than the device's largest texture is held as <see cref="Tiles"/>, drawn edge to edge.</summary>
 internal sealed class RaylibTexture : ITextureHandle
 {
     private readonly bool ownsTexture;
     private Action? cancelUpload;
+    private bool uploaded;
 
     private Texture2D texture;
 
@@ -16,17 +20,31 @@ internal sealed class RaylibTexture : ITextureHandle
     {
         this.texture = texture;
         this.ownsTexture = ownsTexture;
-        IsReady = isReady;
+        uploaded = isReady;
+    }
+
+    /// <summary>An image of <paramref name="width"/>×<paramref name="height"/> held by the given tiles.</summary>
+    public RaylibTexture(int width, int height, PixelFormat format, IReadOnlyList<(TextureTile Tile, RaylibTexture Texture)> tiles)
+        : this(new Texture2D { Width = width, Height = height, Mipmaps = 1, Format = format }, ownsTexture: false, isReady: false)
+    {
+        Tiles = tiles;
+        TileLayout = tiles.Select(t => t.Tile).ToList();
     }
 
     public Texture2D Texture => texture;
+
+    /// <summary>The textures that hold the image when it is larger than one may be; null otherwise.</summary>
+    public IReadOnlyList<(TextureTile Tile, RaylibTexture Texture)>? Tiles { get; }
+
+    /// <summary>Where each tile sits in the image, in the order of <see cref="Tiles"/>.</summary>
+    public IReadOnlyList<TextureTile>? TileLayout { get; }
 
     /// <summary>Whether the device holds the texture's storage yet (a banded upload makes it on its first turn).</summary>
     public bool IsAllocated => texture.Id != 0;
     public int Width => Texture.Width;
     public int Height => Texture.Height;
     public int Components => PixelFormats.ComponentsOf(Texture.Format);
-    public bool IsReady { get; private set; }
+    public bool IsReady => Tiles?.All(tile => tile.Texture.IsReady) ?? uploaded;
     public long SizeInBytes => (long)Width * Height * Components + (HalfSize?.SizeInBytes ?? 0);
 
     /// <summary>The area-averaged half-size copy drawn when the texture is shown well below its size; owned and
@@ -47,7 +65,7 @@ internal sealed class RaylibTexture : ITextureHandle
     internal void MarkUploaded()
     {
         cancelUpload = null;
-        IsReady = true;
+        uploaded = true;
     }
 
     private bool disposed;
@@ -56,10 +74,11 @@ internal sealed class RaylibTexture : ITextureHandle
     {
         if (disposed) return;
         disposed = true;
-        IsReady = false;
+        uploaded = false;
         cancelUpload?.Invoke();
         cancelUpload = null;
         HalfSize?.Dispose();
+        foreach (var (_, tile) in Tiles ?? []) tile.Dispose();
         if (ownsTexture && IsAllocated) Raylib_cs.Raylib.UnloadTexture(texture);
     }
 }

@@ -20,12 +20,12 @@ internal sealed class TextureUploadQueue : IDisposable
 
     public bool NeedsBands(int height) => height > BandRows;
 
-    public void Enqueue(RaylibTexture texture, PixelBuffer pixels, int bytesPerPixel)
+    public void Enqueue(RaylibTexture texture, PixelRows rows)
     {
-        var node = pending.AddLast(new PendingUpload(texture, pixels, bytesPerPixel));
+        var node = pending.AddLast(new PendingUpload(texture, rows));
         texture.BeginPendingUpload(() =>
         {
-            node.Value.Pixels.Dispose();
+            node.Value.Rows.Release();
             pending.Remove(node);
         });
     }
@@ -46,7 +46,7 @@ internal sealed class TextureUploadQueue : IDisposable
             if (upload.NextRow >= upload.Texture.Height)
             {
                 pending.RemoveFirst();
-                upload.Pixels.Dispose();
+                upload.Rows.Release();
                 upload.Texture.MarkUploaded();
             }
             if (Stopwatch.GetElapsedTime(start) >= FrameBudget) return;
@@ -55,20 +55,20 @@ internal sealed class TextureUploadQueue : IDisposable
 
     public void Dispose()
     {
-        foreach (var upload in pending) upload.Pixels.Dispose();
+        foreach (var upload in pending) upload.Rows.Release();
         pending.Clear();
     }
 
-    private sealed class PendingUpload(RaylibTexture texture, PixelBuffer pixels, int bytesPerPixel)
+    private sealed class PendingUpload(RaylibTexture texture, PixelRows rows)
     {
         public RaylibTexture Texture { get; } = texture;
-        public PixelBuffer Pixels { get; } = pixels;
+        public PixelRows Rows { get; } = rows;
         public int NextRow { get; private set; }
 
         public unsafe void UploadRows(int rows)
         {
             var band = new Rectangle(0, NextRow, Texture.Width, rows);
-            Raylib_cs.Raylib.UpdateTextureRec(Texture.Texture, band, Pixels.Data + (long)NextRow * Texture.Width * bytesPerPixel);
+            Raylib_cs.Raylib.UpdateTextureRec(Texture.Texture, band, Rows.Band(NextRow, rows));
             NextRow += rows;
         }
     }

@@ -20,10 +20,7 @@ public sealed class ApplicationFlowTests
         var reading = new ReadingScreen(session);
 
         // Down three times: the last of the package's four languages.
-        onboarding.ChooseLanguage(downPresses: 3);
-        onboarding.TurnTutorialPages();
-        onboarding.EnterName("Mira");
-        onboarding.ChooseFirstChapter();
+        onboarding.IntoFirstChapter(languageDownPresses: 3, "Mira");
         reading.WaitUntilShown("chapter-1");
         reading.PageDown();
         var mira = reading.WaitUntilStill("named-mira");
@@ -48,6 +45,25 @@ public sealed class ApplicationFlowTests
         var chapter = save.GetChapterSaveData(1);
         Assert.Equal((0, 0, 0), (chapter.ShowedIndexNo, chapter.ShowdOffset, chapter.FrameNo));
         Assert.Equal(("Mira", "ru"), (save.UserName, save.SelectLanguageType));
+    }
+
+    [DesktopFact]
+    public void A_name_typed_in_kana_in_the_onboarding_is_drawn_in_kana_in_the_story()
+    {
+        using var session = DesktopSession.Start(Title, []);
+        var onboarding = new Onboarding(session);
+        var reading = new ReadingScreen(session);
+
+        onboarding.IntoFirstChapter(languageDownPresses: 0, "さくら");
+        reading.WaitUntilShown("kana-chapter-1");
+        reading.PageDown();
+        var kana = reading.WaitUntilStill("named-in-kana");
+        Assert.Equal("さくら", SaveFile.Read(session.DataFolder).UserName);
+
+        // The same bubble with the question marks a face without kana used to draw in their place.
+        reading.ChangeName("???");
+        var marks = reading.WaitUntilStill("named-in-marks");
+        AssertBubbles(kana, marks, differ: true, "kana-vs-marks");
     }
 
     [DesktopTheory(WithSound = true)]
@@ -94,10 +110,7 @@ public sealed class ApplicationFlowTests
         using var session = DesktopSession.Start(Title, []);
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
-        onboarding.ChooseLanguage(downPresses: 0);
-        onboarding.TurnTutorialPages();
-        onboarding.EnterName(null);
-        onboarding.ChooseFirstChapter();
+        onboarding.IntoFirstChapter(languageDownPresses: 0, name: null);
         reading.WaitUntilShown("first-start");
         for (int i = 0; i < 3; i++) reading.PageDown();
         var before = reading.WaitUntilStill("before-restart");

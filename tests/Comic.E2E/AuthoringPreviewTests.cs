@@ -13,14 +13,12 @@ public sealed class AuthoringPreviewTests : IDisposable
     private static readonly Region FrameArea = new Region(160, 125, 960, 795).Inset(8);
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    private readonly string source = Path.Combine(Path.GetTempPath(), "comic-e2e-source-" + Guid.NewGuid().ToString("N")[..10]);
-
-    public AuthoringPreviewTests() => CopyFolder(Path.Combine(Path.GetDirectoryName(ComicProcess.ExecutablePath)!, "sample"), source);
+    private readonly SourceCopy copy = new();
 
     [DesktopFact]
     public void An_edit_shows_at_the_same_place_a_broken_target_shows_the_errors_and_the_fix_brings_the_strip_back()
     {
-        using var session = DesktopSession.Start(Title, ["preview", source]);
+        using var session = DesktopSession.Start(Title, ["preview", copy.Folder]);
         session.CaptureUntil("preview-first-frame", Timeout, ShowsArt);
         WaitUntilStill(session, "preview-start");
         session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 5);
@@ -52,7 +50,7 @@ public sealed class AuthoringPreviewTests : IDisposable
 
     private void Edit(string file, Func<string, string> change)
     {
-        string path = Path.Combine(source, file);
+        string path = copy.PathOf(file);
         File.WriteAllText(path, change(File.ReadAllText(path)));
     }
 
@@ -75,19 +73,5 @@ public sealed class AuthoringPreviewTests : IDisposable
         });
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(source, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => copy.Dispose();
 }

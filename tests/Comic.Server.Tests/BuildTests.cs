@@ -56,7 +56,7 @@ public class BuildTests
 
     [Theory]
     [InlineData("chapters/1/text/fr.yaml", null, "comic text of fr is missing")]
-    [InlineData("chapters/1/images/f1.jpg", "not an image", "not a JPEG or PNG image")]
+    [InlineData("chapters/1/images/f1.jpg", "not an image", "the file is neither a PNG nor a JPEG image")]
     [InlineData("chapters/1/script.json", "[{\"no\":", "not a command script")]
     [InlineData("chapters/1/script.json", "[{\"no\":1,\"frameNo\":1,\"commandName\":\"NextCommand\",\"groupNo\":0,\"param1\":\"7\"}]", "chapters/1/script.json:frame 1")]
     [InlineData("comic.yaml", "package: ../escape\nscript: s\nlanguages: [en]\nchapters: []\n", "package must be a plain name")]

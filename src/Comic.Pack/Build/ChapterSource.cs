@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Comic.Platform.Graphics;
+using Comic.Platform.Imaging;
 
 namespace Comic.Pack.Build;
 
@@ -66,19 +68,32 @@ internal sealed class ChapterSource
         }
     }
 
+    /// <summary>Each image is decoded whole with the reader's own decoder (several at once), so what the reader
+    /// cannot show stops the build, and the manifest gets the size the reader lays out (turned by an orientation tag).</summary>
     private void ReadImages(List<string> errors)
     {
-        foreach (string path in FilesIn(Path.Combine(Directory, "images"), imageExtensions))
+        var decoder = new SkiaImageDecoder(new PixelBufferPool(0));
+        var paths = FilesIn(Path.Combine(Directory, "images"), imageExtensions).ToList();
+        var sizes = new (int Width, int Height)?[paths.Count];
+        var problems = new string?[paths.Count];
+        // A few at once: each decode holds its whole image, up to hundreds of MiB for the tallest strips.
+        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             try
             {
-                var (width, height) = ImageSizeReader.Read(File.ReadAllBytes(path));
-                Images.Add((ImageName(path), path, width, height));
+                var image = decoder.Decode(File.ReadAllBytes(paths[i]));
+                image.ReturnPixels();
+                sizes[i] = (image.Width, image.Height);
             }
             catch (InvalidDataException e)
             {
-                errors.Add($"{path}: {e.Message}");
+                problems[i] = $"{paths[i]}: {e.Message}";
             }
+        });
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (sizes[i] is { } size) Images.Add((ImageName(paths[i]), paths[i], size.Width, size.Height));
+            else errors.Add(problems[i]!);
         }
     }
 

@@ -21,9 +21,17 @@ public interface IGraphicsDevice
         return AdoptPixels(image.Width, image.Height, image.Components, image.Pixels, () => image.Pool?.Return(image.Pixels));
     }
 
+    /// <summary>A transparent texture, ready at once, whose parts are written later with <see cref="UpdateTexture"/>
+    /// (glyph atlas pages).</summary>
+    ITextureHandle CreateBlankTexture(int width, int height, int components);
+
+    /// <summary>Writes <paramref name="pixels"/> (top row first, rows of <paramref name="width"/>) into a region of a
+    /// texture made by <see cref="CreateBlankTexture"/>.</summary>
+    void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels);
+
     /// <summary>Whether textures made earlier are still being filled over the coming frames (they turn ready then).</summary>
     bool HasPendingUploads => false;
 
-    /// <summary>A TrueType face rasterised at <paramref name="pixelSize"/> for the given code points.</summary>
-    IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints);
+    /// <summary>A TrueType or OpenType face at <paramref name="pixelSize"/>; its glyphs are rasterised as texts use them.</summary>
+    IFontHandle LoadFont(string path, int pixelSize);
 }

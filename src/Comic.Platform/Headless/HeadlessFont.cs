@@ -3,29 +3,26 @@ using Comic.Platform.Graphics;
 
 namespace Comic.Platform.Headless;
 
-/// <summary>A face with fixed metrics: every glyph is half the pixel size wide, so text layout is predictable.</summary>
+/// <summary>A face with fixed metrics: one glyph per character, each half the pixel size wide, so text layout is
+/// predictable. Every glyph samples the same one-pixel page.</summary>
 public sealed class HeadlessFont : IFontHandle
 {
-    private readonly HashSet<int> codepoints;
+    private readonly HeadlessTexture page = new(1, 1, 4, [255, 255, 255, 255]);
 
-    public HeadlessFont(int pixelSize, IReadOnlyList<int> codepoints)
-    {
-        PixelSize = pixelSize;
-        this.codepoints = codepoints.ToHashSet();
-        Atlas = new HeadlessTexture(1, 1, 4, new byte[4]);
-    }
+    public HeadlessFont(int pixelSize) => PixelSize = pixelSize;
 
     public int PixelSize { get; }
     public float LineHeight => PixelSize * 1.25f;
     public float Ascent => PixelSize;
-    public ITextureHandle Atlas { get; }
+    public int ImageGeneration => 0;
 
-    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
+    public void Shape(ReadOnlySpan<int> codepoints, List<ShapedGlyph> into)
     {
-        float advance = PixelSize * 0.5f;
-        glyph = new GlyphMetrics(new Rect(0, 0, advance, PixelSize), 0, -PixelSize, advance);
-        return codepoints.Contains(codepoint);
+        for (int i = 0; i < codepoints.Length; i++)
+            into.Add(new ShapedGlyph(i, PixelSize * 0.5f, 0, 0, 0, (uint)codepoints[i]));
     }
 
-    public void Dispose() => Atlas.Dispose();
+    public GlyphImage Image(in ShapedGlyph glyph) => new(page, new Rect(0, 0, PixelSize * 0.5f, PixelSize), 0, -PixelSize, false);
+
+    public void Dispose() => page.Dispose();
 }

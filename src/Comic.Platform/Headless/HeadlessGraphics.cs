@@ -42,5 +42,19 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         finally { release(); }
     }
 
-    public IFontHandle LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints) => new HeadlessFont(pixelSize, codepoints);
+    public ITextureHandle CreateBlankTexture(int width, int height, int components)
+    {
+        TexturesCreated++;
+        return new HeadlessTexture(width, height, components, new byte[width * height * components]);
+    }
+
+    public void UpdateTexture(ITextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var target = (HeadlessTexture)texture;
+        int rowBytes = width * target.Components;
+        for (int row = 0; row < height; row++)
+            pixels.Slice(row * rowBytes, rowBytes).CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * target.Components));
+    }
+
+    public IFontHandle LoadFont(string path, int pixelSize) => new HeadlessFont(pixelSize);
 }

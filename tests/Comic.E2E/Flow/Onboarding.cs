@@ -22,6 +22,16 @@ internal sealed class Onboarding(DesktopSession session)
     private static readonly int[] PageDotX = [620, 640, 660];
     private const int PageDotY = 674;
 
+    /// <summary>The whole onboarding by keyboard: a language, the tutorial's pages, a name (null keeps the default) and
+    /// the first chapter.</summary>
+    public void IntoFirstChapter(int languageDownPresses, string? name)
+    {
+        ChooseLanguage(languageDownPresses);
+        TurnTutorialPages();
+        EnterName(name);
+        ChooseFirstChapter();
+    }
+
     /// <summary>Opens the language list, moves <paramref name="downPresses"/> rows down, takes that language and
     /// starts with it.</summary>
     public void ChooseLanguage(int downPresses)
@@ -66,10 +76,10 @@ internal sealed class Onboarding(DesktopSession session)
     {
         WaitFor(Screen.Chapter, "chapter-window");
         session.PressKey("Return");
-        // The open list covers the start button.
-        WaitUntil("chapter-list-open", shot => !IsNavy(shot.Pixel(700, 654)));
+        // The open list covers the start button; the pixel lies in the button's left padding, clear of its caption in any language.
+        WaitUntil("chapter-list-open", shot => !IsNavy(shot.Pixel(540, 654)));
         session.PressKey("Return");
-        WaitUntil("chapter-list-closed", shot => IsNavy(shot.Pixel(700, 654)));
+        WaitUntil("chapter-list-closed", shot => IsNavy(shot.Pixel(540, 654)));
         session.PressKey("Tab");
         session.PressKey("Return");
     }

@@ -146,9 +146,10 @@ internal sealed partial class DesktopSession : IDisposable
         }
     }
 
+    /// <summary>Types <paramref name="text"/>; characters outside ASCII go slower, or the X server drops some.</summary>
     public void Type(string text)
     {
-        XDoTool("type", "--delay", "80", text);
+        XDoTool("type", "--delay", text.All(char.IsAscii) ? "80" : "150", text);
         Hold();
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using SkiaSharp;
 
 namespace Comic.Server.Tests;
 
@@ -7,22 +8,11 @@ internal static class TinyComic
 {
     public const string PACKAGE = "com.example.tiny";
 
-    /// <summary>A JPEG of 640 x 480 as far as its header goes: SOI, an APP0 segment, then SOF0.</summary>
-    public static readonly byte[] Jpeg =
-    [
-        0xFF, 0xD8,
-        0xFF, 0xE0, 0x00, 0x06, 0x4A, 0x46, 0x49, 0x46,
-        0xFF, 0xC0, 0x00, 0x0B, 0x08, 0x01, 0xE0, 0x02, 0x80, 0x01, 0x01, 0x11, 0x00,
-        0xFF, 0xD9,
-    ];
+    /// <summary>A plain JPEG of 640 x 480.</summary>
+    public static readonly byte[] Jpeg = Encoded(640, 480, SKEncodedImageFormat.Jpeg);
 
-    /// <summary>A PNG of 300 x 1200 as far as its header goes.</summary>
-    public static readonly byte[] Png =
-    [
-        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A,
-        0x00, 0x00, 0x00, 0x0D, 0x49, 0x48, 0x44, 0x52,
-        0x00, 0x00, 0x01, 0x2C, 0x00, 0x00, 0x04, 0xB0, 0x08, 0x02, 0x00, 0x00, 0x00,
-    ];
+    /// <summary>A plain PNG of 300 x 1200.</summary>
+    public static readonly byte[] Png = Encoded(300, 1200, SKEncodedImageFormat.Png);
 
     public static readonly byte[] Sound = Encoding.ASCII.GetBytes("ID3 not really a sound");
 
@@ -73,5 +63,13 @@ internal static class TinyComic
         string path = Path.Combine(folder, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
+    }
+
+    private static byte[] Encoded(int width, int height, SKEncodedImageFormat format)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(SKColors.SteelBlue);
+        using var data = bitmap.Encode(format, 90);
+        return data.ToArray();
     }
 }

@@ -20,8 +20,8 @@ public static class ImageFixtures
     /// <summary>The declared size of the bomb, far beyond any sensible frame.</summary>
     public const int BombSide = 30000;
 
-    /// <summary>A distinct, saturated colour per band of the strip.</summary>
-    public static SKColor BandColour(int band) => SKColor.FromHsv(band * 360f / StripBands, 90, 90);
+    /// <summary>A distinct colour per band of the strip, none as pure as the turned photo's red and blue.</summary>
+    public static SKColor BandColour(int band) => SKColor.FromHsv(band * 360f / StripBands, 70, 80);
 
     /// <summary>A JPEG strip of <see cref="StripBands"/> bands of equal height, each in its own colour.</summary>
     public static byte[] TallStrip()

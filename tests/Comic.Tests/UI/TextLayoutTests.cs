@@ -67,6 +67,35 @@ public sealed class TextLayoutTests : UiScene
         Assert.Equal(new[] { 10, 2 }, text.Layout.Lines.Select(l => l.CharCount));
     }
 
+    // 100 units hold ten glyphs.
+    [Theory]
+    [InlineData("あいうえおかきくけこさし", new[] { 10, 2 })]
+    [InlineData("あいうえおかきくけこ。さし", new[] { 9, 4 })]
+    [InlineData("あいうえおかきくけこ」さ", new[] { 9, 3 })]
+    [InlineData("あいうえおかきくけ「こさ", new[] { 9, 3 })]
+    [InlineData("漢字の名前はとても長いです", new[] { 10, 3 })]
+    [InlineData("Mira さんはあいうえおか", new[] { 10, 4 })]
+    public void Text_without_spaces_wraps_between_characters_but_no_line_starts_with_a_closing_mark(string content, int[] lineLengths)
+    {
+        var text = Label(content, TextAnchor.UpperLeft, width: 100);
+
+        Assert.Equal(lineLengths, text.Layout.Lines.Select(l => l.CharCount));
+    }
+
+    [Fact]
+    public void A_text_longer_than_a_shaping_piece_is_laid_out_whole_and_every_glyph_is_placed()
+    {
+        string content = string.Concat(Enumerable.Repeat("word ", 400));
+        var text = Label(content, TextAnchor.UpperLeft, width: 1000, height: 100000);
+
+        var quads = MeshQuads(text.RebuildMesh());
+
+        // Twenty words of ten units a line; the pieces shaped apart still place every glyph once, left to right.
+        Assert.Equal(1600, quads.Count);
+        Assert.Equal(20, text.Layout.Lines.Count);
+        Assert.Equal(Enumerable.Range(0, 80).Select(i => -500f + i / 4 * 50 + i % 4 * 10), quads.Take(80).Select(q => q.Min.X));
+    }
+
     [Fact]
     public void Colour_markup_colours_the_enclosed_glyphs_and_is_not_drawn()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Comic.Platform.Core;
@@ -244,9 +245,16 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         return value[..length];
     }
 
-    private int PreviousIndex(int index) => index <= 0 ? 0 : index - (index >= 2 && char.IsSurrogatePair(textValue[index - 2], textValue[index - 1]) ? 2 : 1);
+    /// <summary>The start of the character the reader sees before <paramref name="index"/>: a letter with its
+    /// combining marks, an emoji sequence or a surrogate pair is stepped over whole.</summary>
+    private int PreviousIndex(int index)
+    {
+        int previous = 0;
+        for (int i = 0; i < index; i += StringInfo.GetNextTextElementLength(textValue, i)) previous = i;
+        return previous;
+    }
 
-    private int NextIndex(int index) => index >= textValue.Length ? textValue.Length : index + (char.IsSurrogatePair(textValue, index) ? 2 : 1);
+    private int NextIndex(int index) => index >= textValue.Length ? textValue.Length : index + StringInfo.GetNextTextElementLength(textValue, index);
 
     private void RestartBlink() => blinkStart = Time.time;
 

@@ -72,7 +72,8 @@ public abstract class Graphic : Component
             Color c = q.Color;
             var drawn = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
             if (drawn.a <= 0) continue;
-            list.Add(new DrawCommand(DrawCommandKind.Quad, SnapRect(window), drawn, texture, TexelSource(texture, q), label));
+            var quadTexture = q.Texture ?? texture;
+            list.Add(new DrawCommand(DrawCommandKind.Quad, SnapRect(window), drawn, quadTexture, TexelSource(quadTexture, q), label));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Comic.Platform.Backends;
 
 namespace Comic.Platform.UI;
 
@@ -25,14 +26,15 @@ public sealed class VertexHelper
         indices.Add(c);
     }
 
-    /// <summary>A quad from its lower-left to its upper-right corner with one colour.</summary>
-    public void AddRect(Vector2 min, Vector2 max, Color32 color, Vector2 uvMin, Vector2 uvMax)
+    /// <summary>A quad from its lower-left to its upper-right corner with one colour; <paramref name="texture"/>
+    /// replaces the graphic's main texture for this quad.</summary>
+    public void AddRect(Vector2 min, Vector2 max, Color32 color, Vector2 uvMin, Vector2 uvMax, ITextureHandle? texture = null)
     {
         int start = vertices.Count;
-        vertices.Add(new UIVertex(min, color, uvMin));
-        vertices.Add(new UIVertex(new Vector2(min.X, max.Y), color, new Vector2(uvMin.X, uvMax.Y)));
-        vertices.Add(new UIVertex(max, color, uvMax));
-        vertices.Add(new UIVertex(new Vector2(max.X, min.Y), color, new Vector2(uvMax.X, uvMin.Y)));
+        vertices.Add(new UIVertex(min, color, uvMin, texture));
+        vertices.Add(new UIVertex(new Vector2(min.X, max.Y), color, new Vector2(uvMin.X, uvMax.Y), texture));
+        vertices.Add(new UIVertex(max, color, uvMax, texture));
+        vertices.Add(new UIVertex(new Vector2(max.X, min.Y), color, new Vector2(uvMax.X, uvMin.Y), texture));
         AddTriangle(start, start + 1, start + 2);
         AddTriangle(start + 2, start + 3, start);
     }
@@ -69,7 +71,7 @@ public sealed class VertexHelper
                 uvMin = Vector2.Min(uvMin, v.uv0);
                 uvMax = Vector2.Max(uvMax, v.uv0);
             }
-            quads.Add(new QuadShape(min, max, uvMin, uvMax, first.color));
+            quads.Add(new QuadShape(min, max, uvMin, uvMax, first.color, first.texture));
         }
     }
 }

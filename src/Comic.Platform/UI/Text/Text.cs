@@ -3,8 +3,8 @@ using Comic.Platform.Graphics;
 
 namespace Comic.Platform.UI;
 
-/// <summary>A text label: glyph quads laid out in its rectangle with a face of its font rasterised near its
-/// on-screen size. Supports <c>&lt;color=#RRGGBB&gt;</c> markup, "\n" line breaks, wrapping at the
+/// <summary>A text label: shaped glyph quads laid out in its rectangle with a face of its font rasterised near its
+/// on-screen size; each quad samples its glyph's atlas page. Supports <c>&lt;color=#RRGGBB&gt;</c> markup, "\n" line breaks, wrapping at the
 /// rectangle's width, nine-way alignment and line spacing. Its quads carry the shown text (markup removed) as
 /// their draw-list label. Main thread.</summary>
 public class Text : Graphic, ILayoutElement
@@ -23,6 +23,7 @@ public class Text : Graphic, ILayoutElement
     private VerticalWrapMode verticalMode = VerticalWrapMode.Overflow;
     private float lineSpacingValue = 1f;
     private Font? builtFace;
+    private int builtGeneration;
     private float scrollX;
     private readonly TextLayout probe = new();
     private (TextSettings Settings, Font Face) measuredKey;
@@ -49,8 +50,6 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Multiplies the face's line height.</summary>
     public float lineSpacing { get => lineSpacingValue; set { lineSpacingValue = value; SetVerticesDirty(); } }
 
-    public override ITextureHandle? mainTexture => Face().Handle.Atlas;
-
     /// <summary>Width of the longest line without wrapping.</summary>
     public float preferredWidth => Measure(wrap: false).X;
 
@@ -73,13 +72,19 @@ public class Text : Graphic, ILayoutElement
         set { if (scrollX != value) { scrollX = value; SetVerticesDirty(); } }
     }
 
-    protected override bool NeedsRebuild() => builtFace != Face();
+    /// <summary>A new face size, or glyph images of the face whose atlas space was reused.</summary>
+    protected override bool NeedsRebuild()
+    {
+        var face = Face();
+        return builtFace != face || builtGeneration != face.Handle.ImageGeneration;
+    }
 
     protected override Rect SnapRect(Rect window) => window with { x = MathF.Round(window.x), y = MathF.Round(window.y) };
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         builtFace = Face();
+        builtGeneration = builtFace.Handle.ImageGeneration;
         layout.Build(Settings(horizontalMode == HorizontalWrapMode.Wrap), builtFace.Handle, vh);
         plainText = PlainText();
     }

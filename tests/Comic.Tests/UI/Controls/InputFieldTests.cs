@@ -76,6 +76,29 @@ public sealed class InputFieldTests : UiScene
         Assert.Equal(new[] { "abcd" }, changes);
     }
 
+    [Theory]
+    [InlineData("Jose\u0301", 3, "Jos")]
+    [InlineData("Mia\U0001F44D\U0001F3FD", 3, "Mia")]
+    [InlineData("ok\U0001F1F5\U0001F1F1", 2, "ok")]
+    [InlineData("さくら", 2, "さく")]
+    public void Arrows_and_backspace_step_over_a_letter_with_its_marks_or_an_emoji_sequence_whole(string name, int caretAfterLeft, string afterBackspace)
+    {
+        var input = MakeInput();
+        input.text = name;
+        Step();
+        Click(Centre(input.transform));
+        Backend.Input.PressKey(Key.End);
+        Backend.Input.PressKey(Key.Left);
+        Step(2);
+        Assert.Equal(caretAfterLeft, input.caretPosition);
+
+        Backend.Input.PressKey(Key.End);
+        Backend.Input.PressKey(Key.Backspace);
+        Step(2);
+
+        Assert.Equal(afterBackspace, input.text);
+    }
+
     [Fact]
     public void Ctrl_moves_and_deletes_by_word()
     {

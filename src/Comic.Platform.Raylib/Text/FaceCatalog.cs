@@ -1,0 +1,95 @@
+using SkiaSharp;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>Every face the window draws with, by id: font files loaded by path, and the system's faces found for
+/// characters the shipped ones lack (the font manager asks fontconfig, DirectWrite or CoreText). For each
+/// character it names the face that draws it: the text's own face, then the shipped faces beside its file (of the
+/// same weight first), then the system's. Answers are kept. Main thread.</summary>
+internal sealed class FaceCatalog : IDisposable
+{
+    private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc"];
+
+    private readonly List<FontFace> faces = new();
+    private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontFace> systemFaces = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, List<FontFace>> shippedBeside = new();
+    private readonly Dictionary<(int Face, int Codepoint), FontFace?> answers = new();
+    // Shared by the process: never disposed here.
+    private readonly SKFontManager manager = SKFontManager.Default;
+
+    public FontFace this[int id] => faces[id];
+
+    /// <summary>The faces loaded so far, shipped and found.</summary>
+    public IReadOnlyList<FontFace> Faces => faces;
+
+    /// <exception cref="InvalidDataException">the file is no font that can be loaded</exception>
+    public FontFace FromFile(string path)
+    {
+        path = Path.GetFullPath(path);
+        if (byPath.TryGetValue(path, out var face)) return face;
+        face = FontFace.FromFile(faces.Count, path);
+        faces.Add(face);
+        byPath[path] = face;
+        return face;
+    }
+
+    /// <summary>The face that draws <paramref name="codepoint"/> for a text set in <paramref name="primary"/>
+    /// (loaded from <paramref name="primaryPath"/>); null when no face on the machine has it.</summary>
+    public FontFace? FaceFor(FontFace primary, string primaryPath, int codepoint)
+    {
+        if (primary.Has(codepoint)) return primary;
+        if (answers.TryGetValue((primary.Id, codepoint), out var known)) return known;
+        var found = ShippedBeside(primary, primaryPath).FirstOrDefault(f => f.Has(codepoint)) ?? SystemFace(primary, codepoint);
+        answers[(primary.Id, codepoint)] = found;
+        return found;
+    }
+
+    private List<FontFace> ShippedBeside(FontFace primary, string primaryPath)
+    {
+        if (shippedBeside.TryGetValue(primary.Id, out var list)) return list;
+        list = new List<FontFace>();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(primaryPath));
+        if (folder is not null && Directory.Exists(folder))
+        {
+            var files = Directory.EnumerateFiles(folder)
+                .Where(f => FontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+                .Order(StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                try { list.Add(FromFile(file)); }
+                catch (InvalidDataException) { } // A damaged neighbour only stands in for nothing.
+            }
+        }
+        list.Remove(primary);
+        int weight = primary.Typeface.FontStyle.Weight;
+        list = list.OrderBy(f => Math.Abs(f.Typeface.FontStyle.Weight - weight)).ToList();
+        shippedBeside[primary.Id] = list;
+        return list;
+    }
+
+    private FontFace? SystemFace(FontFace primary, int codepoint)
+    {
+        var typeface = manager.MatchCharacter(null, primary.Typeface.FontStyle, null, codepoint);
+        if (typeface is null) return null;
+        // The manager hands out a new typeface per question; one face per family and style is kept.
+        var style = typeface.FontStyle;
+        string key = $"{typeface.FamilyName}|{style.Weight}|{style.Width}|{style.Slant}";
+        if (systemFaces.TryGetValue(key, out var face))
+        {
+            typeface.Dispose();
+            return face.Has(codepoint) ? face : null;
+        }
+        try { face = FontFace.FromTypeface(faces.Count, typeface); }
+        catch (InvalidDataException) { return null; }
+        faces.Add(face);
+        systemFaces[key] = face;
+        return face;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in faces) face.Dispose();
+        faces.Clear();
+    }
+}

@@ -1,0 +1,101 @@
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+using Comic.Platform.Scheduling;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>The glyph cache: glyphs rasterised on first use at the size they are drawn, written into square atlas
+/// pages as they come. Pages are added while the cache stays within its byte budget; past it, the least recently
+/// used page that no text asked for this frame is cleared and reused (a screen that needs more than the budget
+/// may go up to twice it), and <see cref="Generation"/> moves on so that texts lay out again. Main thread.</summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    public const int DefaultPageSize = 1024;
+    public const long DefaultBudgetBytes = 24L << 20;
+    private const int Components = 4;
+
+    private readonly IGraphicsDevice device;
+    private readonly FaceCatalog faces;
+    private readonly int pageSize;
+    private readonly long budgetBytes;
+    private readonly List<AtlasPage> pages = new();
+    private readonly Dictionary<GlyphKey, (GlyphImage Image, AtlasPage? Page)> glyphs = new();
+    private long uses;
+
+    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DefaultPageSize, long budgetBytes = DefaultBudgetBytes)
+    {
+        this.device = device;
+        this.faces = faces;
+        this.pageSize = pageSize;
+        this.budgetBytes = budgetBytes;
+    }
+
+    /// <summary>Moves on each time a page is cleared: images handed out before may show other glyphs now.</summary>
+    public int Generation { get; private set; }
+
+    public GlyphCacheFigures Figures => new(pages.Count, pages.Count * PageBytes, glyphs.Count(g => g.Value.Page is not null), Generation);
+
+    private long PageBytes => (long)pageSize * pageSize * Components;
+    private int BudgetPages => (int)Math.Max(1, budgetBytes / PageBytes);
+
+    public GlyphImage Image(GlyphKey key)
+    {
+        if (glyphs.TryGetValue(key, out var known))
+        {
+            if (known.Page is { } page) Touch(page);
+            return known.Image;
+        }
+        var raster = GlyphRasterizer.Rasterize(faces[key.Face], key.Glyph, key.Size);
+        if (raster.IsEmpty)
+        {
+            glyphs[key] = (GlyphImage.Empty, null);
+            return GlyphImage.Empty;
+        }
+        var (target, x, y) = Reserve(raster.Width, raster.Height);
+        device.UpdateTexture(target.Texture, x, y, raster.Width, raster.Height, raster.Pixels);
+        var image = new GlyphImage(target.Texture, new Rect(x, y, raster.Width, raster.Height), raster.Left, raster.Top, faces[key.Face].HasOwnColors);
+        glyphs[key] = (image, target);
+        target.Glyphs.Add(key);
+        Touch(target);
+        return image;
+    }
+
+    private void Touch(AtlasPage page)
+    {
+        page.LastUse = ++uses;
+        page.LastUseFrame = Time.frameCount;
+    }
+
+    private (AtlasPage Page, int X, int Y) Reserve(int width, int height)
+    {
+        foreach (var page in pages)
+            if (page.TryReserve(width, height, out int x, out int y)) return (page, x, y);
+        var fresh = NewOrReusedPage();
+        fresh.TryReserve(width, height, out int fx, out int fy);
+        return (fresh, fx, fy);
+    }
+
+    private AtlasPage NewOrReusedPage()
+    {
+        var idle = pages.Where(p => p.LastUseFrame != Time.frameCount).MinBy(p => p.LastUse);
+        bool mayGrow = pages.Count < BudgetPages || (idle is null && pages.Count < 2 * BudgetPages);
+        if (mayGrow)
+        {
+            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, Components));
+            pages.Add(page);
+            return page;
+        }
+        var reused = idle ?? pages.MinBy(p => p.LastUse)!;
+        foreach (var key in reused.Glyphs) glyphs.Remove(key);
+        reused.Clear();
+        Generation++;
+        return reused;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) page.Dispose();
+        pages.Clear();
+        glyphs.Clear();
+    }
+}

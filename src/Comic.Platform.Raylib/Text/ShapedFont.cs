@@ -1,0 +1,103 @@
+using Comic.Platform.Backends;
+using Comic.Platform.Graphics;
+using Comic.Platform.UI;
+using HbBuffer = HarfBuzzSharp.Buffer;
+
+namespace Comic.Platform.Raylib;
+
+/// <summary>A font file's face at one pixel size (the height from descender to ascender, as the file's horizontal
+/// header gives them). Runs are cut where the face that has their characters changes (a mark stays with the
+/// character before it) or the writing direction does, and each run is shaped with its face: kerning, standard
+/// ligatures, marks placed. Glyph images come from the shared glyph cache. Main thread.</summary>
+internal sealed class ShapedFont : IFontHandle
+{
+    private readonly FontFace primary;
+    private readonly string path;
+    private readonly FaceCatalog faces;
+    private readonly GlyphAtlas atlas;
+    private readonly SizeKey em;
+    private readonly HbBuffer buffer = new();
+    private readonly List<FontFace> runFaces = new();
+
+    public ShapedFont(string path, int pixelSize, FaceCatalog faces, GlyphAtlas atlas)
+    {
+        var vertical = ReadVerticalMetrics(path);
+        primary = faces.FromFile(path);
+        this.path = path;
+        this.faces = faces;
+        this.atlas = atlas;
+        PixelSize = pixelSize;
+        float scale = pixelSize / (float)(vertical.Ascent - vertical.Descent);
+        em = SizeKey.Of(primary.Typeface.UnitsPerEm * scale);
+        Ascent = vertical.Ascent * scale;
+        LineHeight = (vertical.Ascent - vertical.Descent + vertical.LineGap) * scale;
+    }
+
+    public int PixelSize { get; }
+    public float LineHeight { get; }
+    public float Ascent { get; }
+    public int ImageGeneration => atlas.Generation;
+
+    public void Shape(ReadOnlySpan<int> codepoints, List<ShapedGlyph> into)
+    {
+        runFaces.Clear();
+        for (int i = 0; i < codepoints.Length; i++) runFaces.Add(FaceFor(codepoints, i));
+        int start = 0;
+        for (int i = 1; i <= codepoints.Length; i++)
+        {
+            if (i < codepoints.Length && runFaces[i] == runFaces[start] && !DirectionChanges(codepoints, start, i)) continue;
+            ShapeRun(codepoints, start, i, runFaces[start], into);
+            start = i;
+        }
+    }
+
+    public GlyphImage Image(in ShapedGlyph glyph) => atlas.Image(new GlyphKey(glyph.Face, glyph.Glyph, em));
+
+    /// <summary>A mark, joiner or selector keeps the face of the character it belongs to when that face has it;
+    /// a character no face has is drawn as the text's own face's missing-glyph box.</summary>
+    private FontFace FaceFor(ReadOnlySpan<int> codepoints, int i)
+    {
+        int c = codepoints[i];
+        if (i > 0 && UnicodeTraits.IsJoining(c) && runFaces[i - 1].Has(c)) return runFaces[i - 1];
+        if (i > 0 && UnicodeTraits.IsNeutral(c) && runFaces[i - 1].Has(c)) return runFaces[i - 1];
+        return faces.FaceFor(primary, path, c) ?? primary;
+    }
+
+    private static bool DirectionChanges(ReadOnlySpan<int> codepoints, int start, int i)
+    {
+        if (UnicodeTraits.IsNeutral(codepoints[i])) return false;
+        for (int k = i - 1; k >= start; k--)
+            if (!UnicodeTraits.IsNeutral(codepoints[k])) return UnicodeTraits.IsRightToLeft(codepoints[k]) != UnicodeTraits.IsRightToLeft(codepoints[i]);
+        return false;
+    }
+
+    private void ShapeRun(ReadOnlySpan<int> codepoints, int start, int end, FontFace face, List<ShapedGlyph> into)
+    {
+        buffer.ClearContents();
+        // The whole piece goes in as context, so that joining and marks see their neighbours; only the run is shaped.
+        buffer.AddUtf32(codepoints, start, end - start);
+        buffer.GuessSegmentProperties();
+        face.Shaping(em).Shape(buffer);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        for (int g = 0; g < infos.Length; g++)
+        {
+            var p = positions[g];
+            into.Add(new ShapedGlyph((int)infos[g].Cluster, p.XAdvance / 64f, p.XOffset / 64f, -p.YOffset / 64f, face.Id, infos[g].Codepoint));
+        }
+    }
+
+    private static FontVerticalMetrics ReadVerticalMetrics(string path)
+    {
+        try
+        {
+            return FontVerticalMetrics.Read(File.ReadAllBytes(path));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The font \"{path}\" is damaged: {e.Message}.", e);
+        }
+    }
+
+    public void Dispose() => buffer.Dispose();
+}

@@ -1,0 +1,119 @@
+using Comic.E2E.Harness;
+using Comic.Platform.Graphics;
+using Comic.Platform.Headless;
+using Comic.Platform.Raylib;
+
+namespace Comic.E2E;
+
+/// <summary>Shaping and per-glyph fallback over the shipped faces and the machine's fonts (the CI installs the CJK
+/// and emoji faces), with glyph images from the cache on a headless device.</summary>
+public sealed class ShapedFontTests : IDisposable
+{
+    private readonly HeadlessGraphics device = new();
+    private readonly FaceCatalog faces = new();
+    private readonly GlyphAtlas atlas;
+
+    public ShapedFontTests() => atlas = new GlyphAtlas(device, faces);
+
+    private static string ShippedFont(string name) => Path.Combine(Path.GetDirectoryName(ComicProcess.ExecutablePath)!, "assets", "fonts", name);
+
+    private ShapedFont Font(string file = "NotoSans-Regular.ttf", int pixelSize = 32) => new(ShippedFont(file), pixelSize, faces, atlas);
+
+    private static List<ShapedGlyph> Shape(ShapedFont font, string text)
+    {
+        var glyphs = new List<ShapedGlyph>();
+        font.Shape(text.EnumerateRunes().Select(r => r.Value).ToArray(), glyphs);
+        return glyphs;
+    }
+
+    private uint QuestionMark(int face) => (uint)faces[face].Typeface.GetGlyph('?');
+
+    private bool HasInk(GlyphImage image)
+    {
+        if (image.Page is not HeadlessTexture page) return false;
+        for (int y = (int)image.Source.y; y < image.Source.yMax; y++)
+        for (int x = (int)image.Source.x; x < image.Source.xMax; x++)
+            if (page.Pixels[(y * page.Width + x) * 4 + 3] > 0) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData("NotoSans-Regular.ttf", "さくら")]
+    [InlineData("NotoSans-Regular.ttf", "Αλέξανδρος")]
+    [InlineData("NotoSans-Regular.ttf", "נועה")]
+    [InlineData("NotoSans-Regular.ttf", "Łucja Żółć")]
+    [InlineData("NotoSans-Regular.ttf", "Jose\u0301")]
+    [InlineData("NotoSans-Regular.ttf", "Mia😀")]
+    [InlineData("ComicNeue-Regular.otf", "さくら")]
+    [InlineData("ComicNeue-Regular.otf", "Łucja Żółć")]
+    [InlineData("ComicNeue-Regular.otf", "Ёжик")]
+    [InlineData("ComicNeue-Bold.otf", "漢字かな")]
+    public void Every_character_of_a_name_is_drawn_by_a_real_glyph_of_some_face(string file, string name)
+    {
+        var font = Font(file);
+        var glyphs = Shape(font, name);
+
+        Assert.NotEmpty(glyphs);
+        Assert.All(glyphs, g =>
+        {
+            Assert.NotEqual(0u, g.Glyph);
+            Assert.NotEqual(QuestionMark(g.Face), g.Glyph);
+            if (name.EnumerateRunes().ElementAt(g.Cluster).Value != ' ') Assert.True(HasInk(font.Image(g)));
+        });
+    }
+
+    [Fact]
+    public void A_character_no_face_has_is_the_faces_missing_glyph_box()
+    {
+        var font = Font();
+        var glyphs = Shape(font, "\u0378");
+
+        var box = Assert.Single(glyphs);
+        Assert.Equal(0u, box.Glyph);
+        Assert.True(HasInk(font.Image(box)));
+    }
+
+    [Theory]
+    [InlineData("NotoSans-Regular.ttf")]
+    [InlineData("ComicNeue-Regular.otf")]
+    public void A_kerned_pair_is_narrower_than_its_letters_apart(string file)
+    {
+        var font = Font(file);
+
+        float pair = Shape(font, "AV").Sum(g => g.Advance);
+        float apart = Shape(font, "A").Sum(g => g.Advance) + Shape(font, "V").Sum(g => g.Advance);
+
+        Assert.True(pair < apart - 0.5f, $"AV {pair} against {apart}");
+    }
+
+    [Fact]
+    public void A_standard_ligature_joins_its_letters_into_one_glyph()
+    {
+        var glyphs = Shape(Font(), "fi");
+
+        Assert.Equal(0, Assert.Single(glyphs).Cluster);
+    }
+
+    [Fact]
+    public void Past_its_budget_the_cache_reuses_pages_and_a_glyph_asked_again_is_drawn_again()
+    {
+        var small = new GlyphAtlas(device, faces, pageSize: 64, budgetBytes: 2 * 64 * 64 * 4);
+        var font = new ShapedFont(ShippedFont("NotoSans-Regular.ttf"), 40, faces, small);
+        var first = Shape(font, "A")[0];
+        var firstImage = font.Image(first);
+        foreach (var g in Shape(font, "あいうえおかきくけこさしすせそたちつてとなにぬねのはひふへほまみむめもやゆよらりるれろわをん"))
+            font.Image(g);
+
+        Assert.InRange(small.Figures.Pages, 1, 4);
+        Assert.True(small.Figures.Clears > 0);
+        var again = font.Image(first);
+        Assert.True(HasInk(again));
+        Assert.Equal(firstImage.Source.size, again.Source.size);
+    }
+
+    public void Dispose()
+    {
+        atlas.Dispose();
+        faces.Dispose();
+    }
+}
