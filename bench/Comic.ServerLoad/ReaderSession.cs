@@ -46,7 +46,7 @@ internal sealed class ReaderSession(HttpClient http, string[] urls, LoadTally ta
             Content = new ByteArrayContent(body),
         };
         message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        if (token != null)
+        if (token is not null)
             message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         message.Headers.Add("X-APP-VERSION", "1.0.0");
         message.Headers.Add("X-COMIC-NAME", package);

@@ -103,8 +103,8 @@ public sealed class OnboardingWindowTests
         Assert.Equal(drop.options[selected].text, drop.captionText!.text);
         drop.Show();
         run.Step();
-        var list = drop.gameObject.Find(Dropdown.ListName)!;
-        var rows = list.Find(Dropdown.ContentPath)!.Children.Where(row => row.activeSelf);
+        var list = drop.gameObject.Find(Dropdown.LIST_NAME)!;
+        var rows = list.Find(Dropdown.CONTENT_PATH)!.Children.Where(row => row.activeSelf);
         Assert.All(rows, row => Assert.Equal(130, row.transform.rect.height));
         int shown = Math.Min(drop.options.Count, LanguageSelectWindow.MAX_VISIBLE_OPTIONS);
         Assert.InRange(list.transform.rect.height, 130 * shown, 130 * shown + 8);

@@ -6,7 +6,7 @@ namespace Comic.Net.Tests;
 
 public sealed class WireFormatTests : IDisposable
 {
-    private static readonly string[] ApplicationHeaders =
+    private static readonly string[] applicationHeaders =
         ["Authorization", "Accept", "X-APP-VERSION", "X-OS-TYPE", "X-OS-VERSION", "X-APP-ID", "X-COMIC-NAME", "X-COMIC-EPISODE", "X-CRYPTO"];
 
     private readonly StubHttpServer stub;
@@ -31,7 +31,7 @@ public sealed class WireFormatTests : IDisposable
     private RecordedRequest LastRequest => stub.Requests.Last();
 
     private static List<string> ApplicationHeaderOrder(RecordedRequest request) =>
-        request.HeaderNames.Where(name => ApplicationHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)).ToList();
+        request.HeaderNames.Where(name => applicationHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)).ToList();
 
     [Theory]
     [InlineData(false, new[] { "Accept", "X-APP-ID", "X-COMIC-NAME", "X-COMIC-EPISODE", "X-CRYPTO" })]
@@ -45,7 +45,7 @@ public sealed class WireFormatTests : IDisposable
         Assert.Equal(expected, ApplicationHeaderOrder(LastRequest));
         Assert.Equal("application/json", LastRequest.Header("Content-Type"));
         Assert.Equal("12", LastRequest.Header("X-COMIC-EPISODE"));
-        Assert.Equal(GameConfig.DefaultPackageName, LastRequest.Header("X-COMIC-NAME"));
+        Assert.Equal(GameConfig.DEFAULT_PACKAGE_NAME, LastRequest.Header("X-COMIC-NAME"));
         Assert.Equal("1", LastRequest.Header("X-CRYPTO"));
         Assert.Equal(DeviceUtil.GetAppPackageName(), LastRequest.Header("X-APP-ID"));
         if (appendAppCommonInfo) Assert.Equal(OSTypeDefine.LINUX, LastRequest.Header("X-OS-TYPE"));

@@ -58,7 +58,7 @@ public class ContentTests
     {
         await using var server = await TestServer.StartAsync(options => options with
         {
-            MinimumAppVersion = minimum == null ? null : Version.Parse(minimum),
+            MinimumAppVersion = minimum is null ? null : Version.Parse(minimum),
             StoreUrl = "https://store.example/tiny",
         });
         var client = server.NewClient();
@@ -85,7 +85,7 @@ public class ContentTests
         await using var server = await TestServer.StartAsync(options => options with
         {
             ContentBaseUrl = contentUrl,
-            TrustedProxies = trustedProxy == null ? [] : [IPAddress.Parse(trustedProxy)],
+            TrustedProxies = trustedProxy is null ? [] : [IPAddress.Parse(trustedProxy)],
         });
         var client = server.NewClient();
         client.ExtraHeaders["X-Forwarded-Proto"] = "https";

@@ -1,3 +1,4 @@
+using Comic.Net.Tests.Support;
 using System.Net;
 
 namespace Comic.Server.Tests;
@@ -43,6 +44,24 @@ public class HealthTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, report.StatusCode);
         Assert.Equal(Hosting.RequestFailures.DATABASE_UNAVAILABLE, await report.Content.ReadAsStringAsync());
         Assert.Single(log.Lines, line => line.Contains("/report/read-complete answered 503"));
+    }
+
+    [FullDiskFact]
+    public async Task A_server_whose_database_cannot_be_written_is_not_ready()
+    {
+        using var data = new TempFolder();
+        using var disk = FullDisk.TryMount(Path.Combine(data.Path, "db"), out _)!;
+        await using var server = await TestServer.StartAsync(options => options with { DataDirectory = disk.Folder });
+        var client = server.NewClient();
+        await client.LogInAsNewDeviceAsync();
+        Assert.Equal((HttpStatusCode.OK, "ready"), await GetAsync(server.BaseUrl + "/readyz"));
+
+        disk.Fill();
+        // The write-ahead log may still have room for a little; reports fill it.
+        for (int i = 0; i < 64; i++)
+            using (await client.PostAsync("/report/read-complete", WireClient.Encrypt("{\"complete_count\":1}", client.Password))) { }
+
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "The database cannot be written."), await GetAsync(server.BaseUrl + "/readyz"));
     }
 
     private static async Task<(HttpStatusCode, string)> GetAsync(string url)

@@ -41,4 +41,21 @@ public class RateLimitTests
         Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value, TimeSpan.FromSeconds(1), limits.Window);
         Assert.Equal(3, await server.Server.Store.CountRowsAsync(stored, default) - before);
     }
+
+    [Fact]
+    public async Task A_refusal_asks_to_wait_only_for_what_is_left_of_the_window()
+    {
+        var limits = RequestRateLimitOptions.Unlimited with { SignUpsPerDevice = 1, Window = TimeSpan.FromSeconds(8) };
+        await using var server = await TestServer.StartAsync(options => options with { RateLimits = limits });
+        var client = server.NewClient();
+        byte[] signUp = WireClient.Encrypt("""{"client_token":"device-0"}""", client.Password);
+        using (var first = await client.PostAsync("/signup", signUp))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        using var refused = await client.PostAsync("/signup", signUp);
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5));
+    }
 }

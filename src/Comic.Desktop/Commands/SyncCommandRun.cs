@@ -82,8 +82,8 @@ internal sealed class SyncCommandRun(SyncCommandOptions options)
         if (updated) return;
         var downloads = DownloadManager.Instance!;
         string reason = downloads.LastFailure ?? (dialogs.dialogBase as SyncCommandDialog)?.Message ?? "";
-        var failures = downloads.LastSummary?.Failures ?? [];
-        throw new SyncCommandException($"the download failed: {reason}" + (failures.Count > 0 ? $" ({string.Join("; ", failures)})" : ""));
+        var summary = downloads.LastSummary;
+        throw new SyncCommandException($"the download failed: {reason}" + (summary is { Failed: > 0 } ? $" ({summary.FailureLine()})" : ""));
     }
 
     /// <summary>Names the step, the address, the status and the server's own reason when it gave one.</summary>

@@ -32,4 +32,8 @@ internal interface IServerStore : IAsyncDisposable
 
     /// <summary>Whether the database answers a trivial query.</summary>
     Task<bool> IsReachableAsync(CancellationToken cancel);
+
+    /// <summary>Whether the database takes a write: a database that answers may still refuse every write
+    /// (a full disk, a read-only file system).</summary>
+    Task<bool> IsWritableAsync(CancellationToken cancel);
 }

@@ -39,6 +39,7 @@ internal sealed class PostgresServerStore : ServerStore
             """),
         new(2, ChoiceCountSchema.REPORT_CHAPTER),
         new(3, ChoiceCountSchema.Counts("(r.json::jsonb ->> 'frame_no')::bigint", "(r.json::jsonb ->> 'select_group_no')::bigint")),
+        new(4, ServerStore.READINESS_PROBE_TABLE),
     ];
 
     private readonly NpgsqlDataSource dataSource;

@@ -15,6 +15,9 @@ internal abstract partial class ServerStore : IServerStore
 
     private const string MIGRATION_TABLE = "schema_migrations";
 
+    /// <summary>One row the readiness check writes over each time it asks.</summary>
+    public const string READINESS_PROBE_TABLE = "CREATE TABLE readiness_probe (id BIGINT PRIMARY KEY, written_at TEXT NOT NULL);";
+
     protected abstract IReadOnlyList<SchemaMigration> Migrations { get; }
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
@@ -82,7 +85,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         await using var connection = await OpenAsync(cancel);
         long? device = await FindDeviceAsync(connection, clientToken, clientSecret, cancel);
-        if (device == null)
+        if (device is null)
             return null;
         string accessToken = SecretHasher.NewSecret();
         await using var transaction = await connection.BeginTransactionAsync(cancel);
@@ -115,7 +118,7 @@ internal abstract partial class ServerStore : IServerStore
             INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
             """, cancel,
             ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()), ("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId));
-        if (choice != null && chapter != ChapterKey.None)
+        if (choice is not null && chapter != ChapterKey.None)
             await CountChoiceAsync(connection, transaction, chapter, deviceId, choice, cancel);
         await transaction.CommitAsync(cancel);
     }
@@ -154,6 +157,23 @@ internal abstract partial class ServerStore : IServerStore
         {
             await using var connection = await OpenAsync(cancel);
             return await ScalarAsync<long>(connection, null, "SELECT 1", cancel) == 1;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
+    }
+
+    public async Task<bool> IsWritableAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            await ExecuteAsync(connection, null, """
+                INSERT INTO readiness_probe (id, written_at) VALUES (1, @now)
+                ON CONFLICT (id) DO UPDATE SET written_at = excluded.written_at
+                """, cancel, ("@now", Now()));
+            return true;
         }
         catch (DbException)
         {

@@ -28,7 +28,7 @@ internal static class AccountEndpoints
             string? token = IsClientToken(request.client_token)
                 ? await store.LogInAsync(request.client_token, request.client_secret, request.firebase_token, call.Aborted)
                 : null;
-            return token != null
+            return token is not null
                 ? new LoginResponse { token = token }
                 : ApiReply<LoginResponse>.Fail(StatusCodes.Status401Unauthorized, "Unknown client or wrong secret.");
         });

@@ -18,7 +18,7 @@ internal static class ContentListEndpoints
         routes.MapApi<EpisodeListRequest, EpisodeListResponse>(ApiAccess.LoggedIn, (_, call) =>
         {
             var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
-            return package != null
+            return package is not null
                 ? new EpisodeListResponse { episodes = package.Episodes.Select(episode => episode.ToServerData()).ToList() }
                 : ApiReply<EpisodeListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package.");
         });
@@ -29,7 +29,7 @@ internal static class ContentListEndpoints
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status400BadRequest, "The episode header is missing or malformed.");
             var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
             var episode = package?.FindEpisode(episodeId);
-            if (package == null || episode == null)
+            if (package is null || episode is null)
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package or episode.");
             string key = options.CustomerKey ?? "";
             return new ResourceListResponse

@@ -44,7 +44,7 @@ internal static class ReportEndpoints
     {
         var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
         return int.TryParse(call.Header(ApiHeaderDefine.ComicEpisodeId), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId)
-               && package?.FindEpisode(episodeId) != null
+               && package?.FindEpisode(episodeId) is not null
             ? new ChapterKey(package.Name, episodeId)
             : ChapterKey.None;
     }

@@ -29,6 +29,10 @@ public class ApiManager : SingletonComponent<ApiManager>
 
     public Task<ResourceListResponse> GetResourceList() => Call<ResourceListResponse>(new ResourceListRequest(), appendAppCommonInfo: false);
 
+    /// <summary>How readers chose at the chapter's branches; servers of earlier versions answer 404.</summary>
+    public Task<EpisodeChoiceSharesResponse> GetChoiceShares(int episodeId) =>
+        Call<EpisodeChoiceSharesResponse>(new EpisodeChoiceSharesRequest { episode_id = episodeId }, appendAppCommonInfo: false);
+
     public Task<AppVersionCheckResponse> CheckAppVersion() => Call<AppVersionCheckResponse>(new AppVersionCheckRequest(), appendAppCommonInfo: true);
 
     public Task<UpdateSelectLanguageResponse> UpdateSelectLanguage(string language) =>

@@ -68,6 +68,12 @@ internal sealed class ArrivingFile : IDisposable
 
     private static bool IsDiskFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
+    /// <summary>Names the folder, not the file: the message of a full disk names the temporary, and every file
+    /// of the update fails the same way.</summary>
     private FileDownloadException CannotWrite(Exception e) =>
-        new($"cannot be written in {Path.GetDirectoryName(path)} ({e.Message})", e);
+        new($"cannot be written in {Path.GetDirectoryName(path)} ({(IsDiskFull(e) ? "the disk is full" : e.Message)})", e);
+
+    /// <summary>ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.</summary>
+    private static bool IsDiskFull(Exception e) =>
+        e is IOException && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 39 or 112 : e.HResult == 28);
 }

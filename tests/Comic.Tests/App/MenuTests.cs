@@ -36,7 +36,7 @@ public class MenuTests : MenuFixture
         Assert.False(Menu.sheetGroup.blocksRaycasts);
         StepUntil(Menu.IsFinishAnim, 120, "closed");
         Step();
-        Assert.True(Sheet.anchoredPosition.X >= MenuLayout.SheetWidth);
+        Assert.True(Sheet.anchoredPosition.X >= MenuLayout.SHEET_WIDTH);
         Assert.Equal(0, Menu.sheetGroup.alpha);
     }
 

@@ -47,16 +47,18 @@ internal static class TextInputs
         Gen.Select(Gen.OneOf(Gen.OneOf<string>(names), Tricky), Node(names)).Array[0, names.Length + 2]
             .Select(members => Object(members).ToJsonString());
 
+    /// <summary>Names are kept as they will be written: a lone surrogate is written as U+FFFD, so two names
+    /// that differ only there would be one name twice in the text.</summary>
     private static JsonObject Object((string Name, JsonNode? Value)[] members)
     {
         var result = new JsonObject();
-        foreach (var (name, value) in members) result.TryAdd(name, value);
+        foreach (var (name, value) in members) result.TryAdd(AsDecoded(name), value);
         return result;
     }
 
-    /// <summary>A small table with distinct keys.</summary>
+    /// <summary>A small table with keys distinct as they will be written (see <see cref="Object"/>).</summary>
     public static Gen<Dictionary<string, T>> Table<T>(Gen<string> key, Gen<T> value) =>
-        Gen.Select(key, value).Array[0, 4].Select(pairs => pairs.DistinctBy(p => p.Item1).ToDictionary(p => p.Item1, p => p.Item2));
+        Gen.Select(key.Select(AsDecoded), value).Array[0, 4].Select(pairs => pairs.DistinctBy(p => p.Item1).ToDictionary(p => p.Item1, p => p.Item2));
 
     /// <summary>The document damaged once: a span cut out, a token put in, or the tail lost.</summary>
     public static Gen<string> Damaged(Gen<string> document) =>

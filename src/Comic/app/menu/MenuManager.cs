@@ -10,8 +10,11 @@ namespace Comic;
 /// once the dialog has gone, while the menu is still open.</summary>
 public class MenuManager : SingletonComponent<MenuManager>
 {
+    // The animation's established names; they keep their form.
+#pragma warning disable IDE1006
     public const string openanim_statename = "menu_open";
     public const int openanim_layerNo = 0;
+#pragma warning restore IDE1006
     public const string SPEED_PARAMETER = "Speed";
 
     public Animator? animator;

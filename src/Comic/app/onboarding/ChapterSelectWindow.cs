@@ -10,7 +10,7 @@ namespace Comic;
 /// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
 public class ChapterSelectWindow : OnboardingWindow
 {
-    public const string OPTION_LIST_PATH = Dropdown.ListName + "/" + Dropdown.ContentPath;
+    public const string OPTION_LIST_PATH = Dropdown.LIST_NAME + "/" + Dropdown.CONTENT_PATH;
     public const string COMPLETE_ICON_NAME = "CompleteIcon";
     public const string ALL_ENDINGS_ICON_NAME = "AllEndingsIcon";
 

@@ -51,6 +51,7 @@ public class SelectWindow : ComicWindowBase
             Leave();
             return;
         }
+        ShowShares();
         arranger?.Arrange(selectButtonList, isImageSelect);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         EventSystem.current.SetSelectedGameObject(selectButtonList[Math.Clamp(focusedChoice, 0, selectButtonList.Count - 1)].selectButton?.gameObject);
@@ -112,6 +113,15 @@ public class SelectWindow : ComicWindowBase
             made.SetActive(false);
             Destroy(made);
         }
+    }
+
+    /// <summary>Only at a branch the reader has chosen at before: a first visit is left free of other readers'
+    /// choices.</summary>
+    private void ShowShares()
+    {
+        if (!ChoiceShareSetting.Enabled || !selectButtonList.Exists(button => button.takenBefore)) return;
+        int frameNo = commandList[0].frameNo;
+        foreach (var button in selectButtonList) button.ShowShare(ChoiceShareManager.Instance?.PercentOf(frameNo, button.groupNo));
     }
 
     private IEnumerator ChoiceSequence(int selectButtonNo, int groupNo, int nextFrameNo)

@@ -23,6 +23,9 @@ public class SelectWindowButton : Component
     public GameObject? takenMark;
     /// <summary>The card, tinted "read" for a choice taken before.</summary>
     public Image? cardBackground;
+    /// <summary>Beside the check mark: the part of other readers who took this choice.</summary>
+    public GameObject? shareBadge;
+    public Text? shareText;
 
     public Action<int, int, int>? callback;
     public int buttonNo;
@@ -61,6 +64,16 @@ public class SelectWindowButton : Component
     {
         var body = isImageSelect ? imageButtonObj : textButtonObj;
         body?.GetComponent<Animator>()?.SetTrigger(CLICK_TRIGGER);
+    }
+
+    /// <summary>Shows the share of readers who took this choice, or hides the badge for none; a caption button's
+    /// caption makes room for it.</summary>
+    public void ShowShare(int? percent)
+    {
+        shareBadge?.SetActive(percent is not null);
+        if (percent is { } shown && shareText is not null)
+            shareText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("CHOICE_SHARE_PERCENT"), shown);
+        if (!isImageSelect && buttonText is not null) SelectWindowLayout.FitCaption(buttonText, besideShare: percent is not null);
     }
 
     private void ShowTaken(bool taken)

@@ -149,6 +149,7 @@ public partial class ComicManager
     private void OnBeginDrag(PointerEventData eventData)
     {
         if (scrollBarGroup is not null) scrollBarGroup.alpha = 1;
+        shareCard?.Dismiss();
         prevPosY = eventData.pointerHeight;
     }
 

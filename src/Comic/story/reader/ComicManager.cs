@@ -35,6 +35,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public CanvasGroup? scrollBarGroup;
     public Image? scrollBg;
     public Scrollbar? sb;
+    /// <summary>Shows how other readers chose, after a choice.</summary>
+    public ChoiceShareCard? shareCard;
 
     /// <summary>Width of the reading canvas's reference resolution.</summary>
     public float imageMaxWidth = 2048;

@@ -25,7 +25,7 @@ public static class MainSceneLayout
         AddColumn(root);
         var list = CreateListView(root, out var content, out var probe);
         var scrollBar = CreateScrollBar(root, out var track, out var group);
-        var interfaceRoot = CreateInterface();
+        var interfaceRoot = CreateInterface(out var shareCard);
 
         // Fields first, then the component wakes: its Awake puts the scroll bar in its reading form.
         var host = new GameObject("ComicManager", root);
@@ -39,6 +39,7 @@ public static class MainSceneLayout
         comic.scrollBarRect = scrollBar.transform;
         comic.scrollBarGroup = group;
         comic.scrollBg = track;
+        comic.shareCard = shareCard;
         WireScrollBar(scrollBar, comic);
         host.AddComponent<ComicImageManager>();
         host.SetActive(true);
@@ -79,7 +80,7 @@ public static class MainSceneLayout
     private static Scrollbar CreateScrollBar(GameObject root, out Image track, out CanvasGroup group)
     {
         var bar = new GameObject("ScrollBar", root);
-        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SpaceM));
+        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SPACE_M));
         group = bar.AddComponent<CanvasGroup>();
         // The whole bar takes the pointer, so a press beside the handle jumps there.
         Theme.AddPanel(bar, Comic.Platform.Graphics.Color.clear);
@@ -103,13 +104,14 @@ public static class MainSceneLayout
         scrollBar.onValueChanged.AddListener(_ => comic.ChangeSlider());
     }
 
-    /// <summary>The interface canvas above the strip: the offline notice, the select window's parent, the end
-    /// window's parent and the menu, with its window manager.</summary>
-    private static GameObject CreateInterface()
+    /// <summary>The interface canvas above the strip: the offline notice, the choice share card, the select
+    /// window's parent, the end window's parent and the menu, with its window manager.</summary>
+    private static GameObject CreateInterface(out ChoiceShareCard shareCard)
     {
         var canvas = Theme.CreateCanvas("MainInterface", INTERFACE_SORTING_ORDER);
         var root = canvas.gameObject;
         OfflineNoticeLayout.Build(root);
+        shareCard = ChoiceShareCardLayout.Build(root);
         var windows = Theme.CreateFill(root, "Windows");
         var uiWindows = Theme.CreateFill(root, "UIWindows");
         var manager = root.AddComponent<ComicWindowManager>();
