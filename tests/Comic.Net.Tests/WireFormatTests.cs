@@ -39,7 +39,7 @@ public sealed class WireFormatTests : IDisposable
     public void Headers_follow_the_fixed_order_with_or_without_the_common_information(bool appendAppCommonInfo, string[] expected)
     {
         GameConfig.EpisodeId = 12;
-        var response = client.Run(ApiClient.Instance.Call<EpisodeListResponse>(new EpisodeListRequest(), appendAppCommonInfo));
+        var response = client.Run(ApiClient.Instance.Call(new EpisodeListRequest(), appendAppCommonInfo));
 
         Assert.False(response.IsError, response.Error?.ToString());
         Assert.Equal(expected, ApplicationHeaderOrder(LastRequest));
@@ -103,10 +103,18 @@ public sealed class WireFormatTests : IDisposable
     [MemberData(nameof(Bodies))]
     public void Bodies_are_compact_json_in_declared_field_order(IRequest request, string expectedJson)
     {
-        client.Run(ApiClient.Instance.Call<ReportReadCompleteResponse>(request, appendAppCommonInfo: false));
+        client.Run(CallForItsResponse(request));
 
         Assert.Equal(request.ApiPath, LastRequest.Path);
         Assert.Equal(expectedJson, Payload.Open(LastRequest.Body));
+    }
+
+    /// <summary>The client's call for a request of any type, with the response type the request names.</summary>
+    private static Task CallForItsResponse(IRequest request)
+    {
+        Type response = request.GetType().BaseType!.GetGenericArguments()[0];
+        var call = typeof(ApiClient).GetMethod(nameof(ApiClient.Call))!.MakeGenericMethod(response);
+        return (Task)call.Invoke(ApiClient.Instance, [request, false])!;
     }
 
     [Fact]

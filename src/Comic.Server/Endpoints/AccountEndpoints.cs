@@ -12,7 +12,7 @@ internal static class AccountEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
     {
-        routes.MapApi<SignupRequest, SignupResponse>(ApiAccess.Public, async (request, call) =>
+        routes.MapApi(ApiAccess.Public, async (SignupRequest request, ApiCall call) =>
         {
             if (!IsClientToken(request.client_token))
                 return ApiReply<SignupResponse>.Fail(StatusCodes.Status400BadRequest, "The client token is empty or too long.");
@@ -21,7 +21,7 @@ internal static class AccountEndpoints
             return new SignupResponse { client_secret = await store.SignUpAsync(request.client_token, call.Aborted) };
         });
 
-        routes.MapApi<LoginRequest, LoginResponse>(ApiAccess.Public, async (request, call) =>
+        routes.MapApi(ApiAccess.Public, async (LoginRequest request, ApiCall call) =>
         {
             if (ReportMemberRules.PushTokenRefusal(request) is { } reason)
                 return ApiReply<LoginResponse>.Fail(StatusCodes.Status400BadRequest, reason);

@@ -8,7 +8,7 @@ namespace Comic.Server.Endpoints;
 internal static class AppVersionEndpoint
 {
     public static void Map(IEndpointRouteBuilder routes, ServerOptions options) =>
-        routes.MapApi<AppVersionCheckRequest, AppVersionCheckResponse>(ApiAccess.LoggedIn, (_, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, (AppVersionCheckRequest _, ApiCall call) =>
         {
             Version? version = ParseVersion(call.Header(ApiHeaderDefine.AppVersion));
             if (version is null)

@@ -15,7 +15,7 @@ internal static class ChoiceSharesEndpoint
 {
     public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, ChoiceShareCache cache, RequestRateLimits limits)
     {
-        routes.MapApi<EpisodeChoiceSharesRequest, EpisodeChoiceSharesResponse>(ApiAccess.LoggedIn, async (request, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, async (EpisodeChoiceSharesRequest request, ApiCall call) =>
         {
             if (limits.Refusal(RateLimitedAction.Report, call.Address, call.Device.ToString(CultureInfo.InvariantCulture)) is { } retryAfter)
                 return ApiReply<EpisodeChoiceSharesResponse>.TooManyRequests(retryAfter);

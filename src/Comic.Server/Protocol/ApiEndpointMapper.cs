@@ -17,13 +17,13 @@ internal static class ApiEndpointMapper
 
     public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
         Func<TRequest, ApiCall, ApiReply<TResponse>> handler)
-        where TRequest : class, IRequest, new()
+        where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse =>
         routes.MapApi<TRequest, TResponse>(access, (request, call) => Task.FromResult(handler(request, call)));
 
     public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
         Func<TRequest, ApiCall, Task<ApiReply<TResponse>>> handler)
-        where TRequest : class, IRequest, new()
+        where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse
     {
         string path = new TRequest().ApiPath;

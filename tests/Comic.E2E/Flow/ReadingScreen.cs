@@ -75,6 +75,8 @@ internal sealed class ReadingScreen(DesktopSession session)
     public void StartOver()
     {
         OpenFromMenu(MenuItem.StartOver);
+        // The confirmation opens on No; Tab moves to Yes.
+        session.PressKey("Tab");
         session.PressKey("Return");
     }
 

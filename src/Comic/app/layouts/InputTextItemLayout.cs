@@ -4,11 +4,13 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds a rounded text field with its placeholder and a round clear button at its right end.</summary>
+/// <summary>Builds a rounded text field with its placeholder, a round clear button at its right end and, before
+/// it, the count of characters used of the limit (hidden while there is none).</summary>
 public static class InputTextItemLayout
 {
     private const float CLEAR_BUTTON_SIZE = 32;
     private const float RIM_WIDTH = 2;
+    private const float COUNT_WIDTH = 56;
     private static readonly Color fieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
 
     public static InputTextItem Create(GameObject parent, Vector2 size, Vector2 anchor, string placeholder, Vector2 position = default)
@@ -25,7 +27,7 @@ public static class InputTextItemLayout
         field.caretColor = Theme.Ink;
 
         float textInset = Theme.SPACE_M;
-        float rightInset = CLEAR_BUTTON_SIZE + Theme.SPACE_M;
+        float rightInset = CLEAR_BUTTON_SIZE + COUNT_WIDTH + Theme.SPACE_M;
         field.textComponent = Theme.AddLabel(CreateTextArea(root, "Text", textInset, rightInset), "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
         field.textComponent.supportRichText = false;
         var hint = Theme.AddLabel(CreateTextArea(root, "Placeholder", textInset, rightInset), placeholder, Theme.FONT_BODY, Theme.InkMuted.WithAlpha(0.7f), TextAnchor.MiddleLeft);
@@ -36,7 +38,13 @@ public static class InputTextItemLayout
         clear.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(CLEAR_BUTTON_SIZE / 2));
         clear.gameObject.SetActive(false);
 
+        var count = Theme.CreateBox(root, "Count", new Vector2(COUNT_WIDTH, size.Y), new Vector2(1, 0.5f), new Vector2(-(CLEAR_BUTTON_SIZE + Theme.SPACE_S * 2), 0));
+        count.transform.pivot = new Vector2(1, 0.5f);
+        var countLabel = Theme.AddLabel(count, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.MiddleRight);
+        count.SetActive(false);
+
         var item = root.AddComponent<InputTextItem>();
+        item.m_count = countLabel;
         item.m_inputField = field;
         item.m_placeHolder = hint;
         item.m_cancelButton = clear;

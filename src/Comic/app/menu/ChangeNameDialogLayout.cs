@@ -17,7 +17,7 @@ public static class ChangeNameDialogLayout
             DETAIL_HEIGHT + Theme.SPACE_S + FIELD_HEIGHT);
         ok.onClick.AddListener(dialog.OnClickOk);
         dialog.okButton = ok;
-        var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("NAME_INPUT_DETAIL"), 0);
+        var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("CHANGE_NAME_DETAIL"), 0);
         detail.transform.sizeDelta = new Vector2(0, DETAIL_HEIGHT);
         detail.fontSize = Theme.FONT_CAPTION;
         dialog.inputField = InputTextItemLayout.Create(content, new Vector2(MenuDialogLayout.CONTENT_WIDTH, FIELD_HEIGHT),

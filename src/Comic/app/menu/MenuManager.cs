@@ -106,8 +106,10 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!CanOpenDialog()) return;
         RememberFocus();
-        DialogManager.Instance?.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
+        if (DialogManager.Instance is not { } dialogs) return;
+        dialogs.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
             SystemTextManager.Get("NO"), () => { });
+        (dialogs.dialogBase as CommonDialog)?.MarkConfirmationDestructive();
     }
 
     /// <summary>Re-reads every shown localized label of the menu after a language change.</summary>

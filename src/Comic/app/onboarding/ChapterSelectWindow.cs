@@ -44,7 +44,7 @@ public class ChapterSelectWindow : OnboardingWindow
         var drop = dropdown!;
         drop.options.Clear();
         drop.AddOptions(Chapters.Select(ChapterLabel));
-        drop.SetValueWithoutNotify(0);
+        drop.SetValueWithoutNotify(PreselectedIndex(Chapters, UserDataManager.LocalSaveData!));
         drop.RefreshShownValue();
         bool any = Chapters.Count > 0;
         drop.interactable = any;
@@ -52,8 +52,23 @@ public class ChapterSelectWindow : OnboardingWindow
         if (!any) OfferToFetchTheListAgain();
     }
 
+    /// <summary>The first chapter not yet finished after the one the record names (the one just read), wrapping
+    /// round to the start; the chapter after it when every chapter is finished; the first without one.</summary>
+    public static int PreselectedIndex(List<ServerEpisodeData> chapters, LocalUserSaveData record)
+    {
+        if (chapters.Count == 0) return 0;
+        int justRead = chapters.FindIndex(chapter => chapter.episode_id == record.ReadChapterNo);
+        for (int step = 1; step <= chapters.Count; step++)
+        {
+            int index = (justRead + step) % chapters.Count;
+            if (!record.CompleteChapterList.Contains(chapters[index].episode_id)) return index;
+        }
+        return (justRead + 1) % chapters.Count;
+    }
+
     /// <summary>The chapter's entry: the localized "chapter n" text, or the bare number when that text does not
-    /// format (a downloaded translation with a stray brace), followed by the chapter's title when it has one.</summary>
+    /// format (a downloaded translation with a stray brace), followed by the chapter's title in the reader's
+    /// language when it has one.</summary>
     public static string ChapterLabel(ServerEpisodeData episode)
     {
         string label;
@@ -66,7 +81,8 @@ public class ChapterSelectWindow : OnboardingWindow
             Debug.LogError("The chapter label text does not format: " + e.Message);
             label = episode.episode_id.ToString(CultureInfo.InvariantCulture);
         }
-        return string.IsNullOrWhiteSpace(episode.title) ? label : label + " – " + episode.title;
+        string? title = ChapterTitles.InReadersLanguage(episode);
+        return string.IsNullOrWhiteSpace(title) ? label : label + " – " + title;
     }
 
     private void OfferToFetchTheListAgain()
@@ -152,7 +168,7 @@ public class ChapterSelectWindow : OnboardingWindow
         chapter.SelectedData = new Dictionary<string, int>();
         chapter.ShowedIndexNo = 0;
         chapter.ShowdOffset = 0;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = episodeId;
     }
 

@@ -40,6 +40,7 @@ public static class Theme
     public static Color InkMuted => Palette.InkMuted;
     public static Color Accent => Palette.Accent;
     public static Color OnAccent => Palette.OnAccent;
+    public static Color Destructive => Palette.Destructive;
     public static Color Quiet => Palette.Quiet;
     public static Color Backdrop => Palette.Backdrop;
     public static Color Night => Palette.Night;
@@ -85,7 +86,7 @@ public static class Theme
     /// <summary>The focus ring, above everything it may have to mark: dialogs and open drop-down lists.</summary>
     public const int FOCUS_RING_SORTING_ORDER = 32000;
 
-    public enum ButtonStyle { Primary, Secondary }
+    public enum ButtonStyle { Primary, Secondary, Destructive }
 
     /// <summary>Switches the look and repaints every graphic drawn in a colour of the old palette; a role drawn
     /// fainter than its palette gives it stays fainter by as much.</summary>
@@ -202,7 +203,7 @@ public static class Theme
     public static Button CreateButton(GameObject parent, string name, string caption, ButtonStyle style, Vector2 size, Vector2 anchor, Vector2 position = default)
     {
         var root = CreateBox(parent, name, size, anchor, position);
-        var background = AddPanel(root, style == ButtonStyle.Primary ? Accent : Quiet, RADIUS_BUTTON);
+        var background = AddPanel(root, Fill(style), RADIUS_BUTTON);
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(
@@ -212,7 +213,23 @@ public static class Theme
             new Color(0.94f, 0.96f, 0.98f),
             new Color(1f, 1f, 1f, 0.45f));
         var label = CreateFill(root, "Text");
-        AddLabel(label, caption, FONT_BUTTON, style == ButtonStyle.Primary ? OnAccent : Ink, bold: true);
+        AddLabel(label, caption, FONT_BUTTON, Caption(style), bold: true);
         return button;
     }
+
+    /// <summary>Gives a button made by <see cref="CreateButton"/> another style (a dialog whose confirmation destroys).</summary>
+    public static void Restyle(Button button, ButtonStyle style)
+    {
+        if (button.targetGraphic is { } background) background.color = Fill(style);
+        if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.color = Caption(style);
+    }
+
+    private static Color Fill(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => Accent,
+        ButtonStyle.Destructive => Destructive,
+        _ => Quiet,
+    };
+
+    private static Color Caption(ButtonStyle style) => style == ButtonStyle.Secondary ? Ink : OnAccent;
 }
