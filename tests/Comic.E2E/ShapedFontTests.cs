@@ -63,6 +63,27 @@ public sealed class ShapedFontTests : IDisposable
         });
     }
 
+    [SystemFontsTheory]
+    [InlineData("\U0001F600")]
+    [InlineData("\U0001F970")]
+    public void An_emoji_comes_from_a_colour_face_and_keeps_its_colours(string emoji)
+    {
+        var font = Font();
+        var glyph = Assert.Single(Shape(font, emoji));
+
+        var image = font.Image(glyph);
+        Assert.True(image.HasOwnColors, $"{faces[glyph.Face].Name} drew the emoji.");
+        var page = Assert.IsType<HeadlessTexture>(image.Page);
+        bool coloured = false;
+        for (int y = (int)image.Source.y; y < image.Source.yMax; y++)
+        for (int x = (int)image.Source.x; x < image.Source.xMax; x++)
+        {
+            int i = (y * page.Width + x) * 4;
+            coloured |= page.Pixels[i + 3] > 128 && Math.Abs(page.Pixels[i] - page.Pixels[i + 2]) > 60;
+        }
+        Assert.True(coloured);
+    }
+
     [Fact]
     public void A_character_no_face_has_is_the_faces_missing_glyph_box()
     {

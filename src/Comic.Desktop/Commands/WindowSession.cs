@@ -3,6 +3,7 @@ using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Imaging;
 using Comic.Platform.Raylib;
+using Comic.Platform.Speech;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
@@ -79,6 +80,7 @@ internal static class WindowSession
         {
             backend.Window.SetIcon(Path.Combine(Application.streamingAssetsPath, ICON_PATH));
             if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
+            ReadAloud.Engine = SystemSpeech.Find();
             if (!TryBuildScreen(engine, buildScreen)) return CANNOT_OPEN;
             var signals = QuitOnSignals(engine);
             try

@@ -1,3 +1,4 @@
+using Comic.Platform.UI;
 using SkiaSharp;
 
 namespace Comic.Platform.Raylib;
@@ -5,7 +6,7 @@ namespace Comic.Platform.Raylib;
 /// <summary>Every face the window draws with, by id: font files loaded by path, and the system's faces found for
 /// characters the shipped ones lack (the font manager asks fontconfig, DirectWrite or CoreText). For each
 /// character it names the face that draws it: the text's own face, then the shipped faces beside its file (of the
-/// same weight first), then the system's. Answers are kept. Main thread.</summary>
+/// same weight first), then the system's (in colour for emoji). Answers are kept. Main thread.</summary>
 internal sealed class FaceCatalog : IDisposable
 {
     private static readonly string[] fontExtensions = [".ttf", ".otf", ".ttc"];
@@ -48,7 +49,7 @@ internal sealed class FaceCatalog : IDisposable
         // A system face found before is asked first: asking the system costs far more than a look at a face's
         // characters, and a text keeps to fewer faces.
         var found = ShippedBeside(primary, primaryPath).FirstOrDefault(f => f.Has(codepoint))
-            ?? systemFacesInOrder.FirstOrDefault(f => f.Has(codepoint) && SameWeight(f, primary))
+            ?? systemFacesInOrder.FirstOrDefault(f => f.Has(codepoint) && SameWeight(f, primary) && f.HasOwnColors == UnicodeTraits.IsEmoji(codepoint))
             ?? SystemFace(primary, codepoint);
         answers[(primary.Id, codepoint)] = found;
         return found;
@@ -79,7 +80,9 @@ internal sealed class FaceCatalog : IDisposable
 
     private FontFace? SystemFace(FontFace primary, int codepoint)
     {
-        var typeface = manager.MatchCharacter(null, primary.Typeface.FontStyle, null, codepoint);
+        // Emoji are asked for in the emoji script, so that a colour face wins over a plain one that has a few.
+        string[]? languages = UnicodeTraits.IsEmoji(codepoint) ? ["und-Zsye"] : null;
+        var typeface = manager.MatchCharacter(null, primary.Typeface.FontStyle, languages, codepoint);
         if (typeface is null) return null;
         // The manager hands out a new typeface per question; one face per family and style is kept.
         var style = typeface.FontStyle;

@@ -54,8 +54,13 @@ public class SelectWindow : ComicWindowBase
         ShowShares();
         arranger?.Arrange(selectButtonList, isImageSelect);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
+        ReadAloud.Announce(SpokenText());
         EventSystem.current.SetSelectedGameObject(selectButtonList[Math.Clamp(focusedChoice, 0, selectButtonList.Count - 1)].selectButton?.gameObject);
     }
+
+    /// <summary>The heading and each choice with its key, as read aloud when the window opens.</summary>
+    public string SpokenText() =>
+        string.Join("\n", selectButtonList.Select(b => b.SpokenCaption()).Prepend(titleText?.text ?? ""));
 
     public void SelectChoice(int selectButtonNo, int groupNo, int nextFrameNo)
     {

@@ -36,6 +36,13 @@ public class SelectWindowButton : Component
     public bool takenBefore;
     public SelectWindow? selectWindow;
 
+    /// <summary>The choice as read aloud, with the key that takes it: "1: Search the lighthouse".</summary>
+    public string SpokenCaption()
+    {
+        var caption = (isImageSelect ? comicButtonText : buttonText)?.shownText ?? "";
+        return (buttonNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + caption;
+    }
+
     /// <summary>The picture taken from the image cache, with its name, until the window lets it go.</summary>
     public (Texture2D Texture, string Name)? picture;
 

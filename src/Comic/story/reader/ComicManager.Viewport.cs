@@ -225,6 +225,9 @@ public partial class ComicManager
         return null;
     }
 
+    /// <summary>The frame at the top of the window (the one a reader reads now), for read aloud's repeat.</summary>
+    public FrameItem? FrameAtTop() => FindTopItem()?.Frame as FrameItem;
+
     private IEnumerable<FrameBase> Frames()
     {
         if (itemParentTran is null) yield break;

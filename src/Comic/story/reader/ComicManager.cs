@@ -394,6 +394,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         var window = Engine.Current.Backend.Window;
         titleOutsideReading ??= window.Title;
         window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
+        ReadAloud.ChapterOpened(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
     }
 
     private void RestoreWindowTitle()

@@ -8,9 +8,15 @@ public static class ReaderWindowTitle
 {
     public static string For(ComicManifestData? manifest, int episodeId)
     {
-        string chapter = ChapterLabel(episodeId);
-        if (!string.IsNullOrEmpty(manifest?.EpisodeTitle)) chapter += " · " + manifest.EpisodeTitle;
+        string chapter = Chapter(manifest, episodeId);
         return string.IsNullOrEmpty(manifest?.Name) ? chapter : manifest.Name + " — " + chapter;
+    }
+
+    /// <summary>The chapter's number and title: "Chapter 1 · The Dark Lighthouse".</summary>
+    public static string Chapter(ComicManifestData? manifest, int episodeId)
+    {
+        string chapter = ChapterLabel(episodeId);
+        return string.IsNullOrEmpty(manifest?.EpisodeTitle) ? chapter : chapter + " · " + manifest.EpisodeTitle;
     }
 
     private static string ChapterLabel(int episodeId)

@@ -32,6 +32,7 @@ public class ComicEndWindow : ComicWindowBase
         // Offline the chapter list leads only to downloads that cannot work.
         backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
+        ReadAloud.Announce(string.Join("\n", new[] { titleText?.text, endingText?.text }.Where(t => !string.IsNullOrEmpty(t))));
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
     }
 
