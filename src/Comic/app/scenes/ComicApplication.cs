@@ -19,6 +19,7 @@ public static class ComicApplication
         FocusRingLayout.Create();
         KeysSheetOpener.Create();
         ReadAloud.Create();
+        GamepadMapping.Install();
         SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => TitleSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_TUTORIAL, () => TutorialSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => MainSceneLayout.Build());
