@@ -54,6 +54,13 @@ internal sealed class ServerCommandLine
         CustomParser = ParseChoiceSharesMinimum,
     };
 
+    private readonly Option<bool> metrics = new("--metrics") { Description = $"Serve the Prometheus scrape at {Metrics.MetricsScrape.PATH} on the listening addresses" };
+    private readonly Option<string> metricsUrls = new("--metrics-urls")
+    {
+        Description = $"Serve the Prometheus scrape at {Metrics.MetricsScrape.PATH} only on these addresses, ';'-separated (kept off the public ones)",
+        HelpName = "URL",
+    };
+
     /// <param name="environment">reads an environment variable; the process environment when null</param>
     public ServerCommandLine(Func<string, string?>? environment = null)
     {
@@ -66,7 +73,7 @@ internal sealed class ServerCommandLine
         Line = new ToolCommandLine("comic-server", "The reference API and content server of the comic reader; serves a content folder until Ctrl+C.",
             typeof(ServerCommandLine).Assembly);
         foreach (var option in (Option[])[content, dataDirectory, database, urls, minimumVersion, storeUrl, customerKey, customerKeyFile, contentUrl, trustedProxies, signUpLimit, reportLimit,
-                     choiceSharesMinimum])
+                     choiceSharesMinimum, metrics, metricsUrls])
             Line.Root.Options.Add(option);
         Line.Root.Exclusive(dataDirectory, database);
         Line.Root.Exclusive(customerKey, customerKeyFile);
@@ -114,6 +121,8 @@ internal sealed class ServerCommandLine
             TrustedProxies = result.GetValue(trustedProxies) ?? [],
             RateLimits = limits,
             ChoiceSharesMinimum = result.GetValue(choiceSharesMinimum) ?? ServerOptions.DEFAULT_CHOICE_SHARES_MINIMUM,
+            Metrics = result.GetValue(metrics),
+            MetricsUrls = result.GetValue(metricsUrls),
         };
     }
 

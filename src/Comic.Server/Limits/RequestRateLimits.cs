@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
+using Comic.Server.Metrics;
 
 namespace Comic.Server.Limits;
 
@@ -15,6 +16,7 @@ internal sealed class RequestRateLimits : IDisposable
     private static readonly TimeSpan forgetAfter = TimeSpan.FromMinutes(1);
 
     private readonly RequestRateLimitOptions options;
+    private readonly ServerMetrics metrics;
     private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress;
 
     /// <summary>When each partition's current run of windows began and when it was last asked (stopwatch
@@ -23,9 +25,10 @@ internal sealed class RequestRateLimits : IDisposable
 
     private long lastSweep = Stopwatch.GetTimestamp();
 
-    public RequestRateLimits(RequestRateLimitOptions options)
+    public RequestRateLimits(RequestRateLimitOptions options, ServerMetrics metrics)
     {
         this.options = options;
+        this.metrics = metrics;
         signUpsPerDevice = Limiter(options.SignUpsPerDevice);
         signUpsPerAddress = Limiter(options.SignUpsPerAddress);
         reportsPerDevice = Limiter(options.ReportsPerDevice);
@@ -35,9 +38,15 @@ internal sealed class RequestRateLimits : IDisposable
     /// <summary>null when the request may go on; otherwise how long the caller should wait: what is left of the
     /// window that refused it. The device's limit is asked first, so one device over its own limit does not use
     /// up the permits of the others at its address.</summary>
-    public TimeSpan? Refusal(RateLimitedAction action, string address, string device) => action == RateLimitedAction.SignUp
-        ? Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address)
-        : Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address);
+    public TimeSpan? Refusal(RateLimitedAction action, string address, string device)
+    {
+        var refusal = action == RateLimitedAction.SignUp
+            ? Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address)
+            : Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address);
+        if (refusal is not null)
+            metrics.RateLimited(action);
+        return refusal;
+    }
 
     private TimeSpan? Refusal(PartitionedRateLimiter<string>? limiter, string partition)
     {
