@@ -84,6 +84,33 @@ public sealed class ShapedFontTests : IDisposable
         Assert.True(coloured);
     }
 
+    [SystemFontsTheory]
+    [InlineData("נועה, look!", 0, 4)]
+    [InlineData("Hi דוד כהן!", 3, 10)]
+    public void A_right_to_left_name_in_a_sentence_is_drawn_right_to_left_and_its_neighbours_stay_in_place(string text, int first, int end)
+    {
+        var clusters = Shape(Font(), text).Select(g => g.Cluster).ToList();
+
+        // Drawn left to right: what comes before the name, the name from its last letter to its first, what follows.
+        var name = clusters.Where(c => c >= first && c < end).ToList();
+        Assert.Equal(name.OrderDescending(), name);
+        int at = clusters.IndexOf(name[0]);
+        Assert.All(clusters.Take(at), c => Assert.True(c < first));
+        Assert.All(clusters.Skip(at + name.Count), c => Assert.True(c >= end));
+    }
+
+    [SystemFontsTheory]
+    [InlineData("Mia \U0001F970 Noa")]
+    [InlineData("さくら, hi")]
+    public void Spaces_and_punctuation_beside_a_fallback_face_keep_the_texts_own_face(string text)
+    {
+        var glyphs = Shape(Font(), text);
+        var codepoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        int own = glyphs.Single(g => codepoints[g.Cluster] == 'i').Face;
+
+        Assert.All(glyphs.Where(g => codepoints[g.Cluster] is ' ' or ','), g => Assert.Equal(own, g.Face));
+    }
+
     [Fact]
     public void A_character_no_face_has_is_the_faces_missing_glyph_box()
     {
@@ -131,6 +158,26 @@ public sealed class ShapedFontTests : IDisposable
         var again = font.Image(first);
         Assert.True(HasInk(again));
         Assert.Equal(firstImage.Source.size, again.Source.size);
+    }
+
+    [Fact]
+    public void Glyphs_past_the_frame_budget_draw_nothing_in_that_frame_and_are_drawn_in_the_next()
+    {
+        int frame = 1;
+        var paced = new GlyphAtlas(device, faces, frameBudget: TimeSpan.Zero, currentFrame: () => frame);
+        var font = new ShapedFont(ShippedFont("NotoSans-Regular.ttf"), 32, faces, paced);
+        var glyphs = Shape(font, "AB");
+        int before = paced.Generation;
+
+        Assert.True(HasInk(font.Image(glyphs[0])));
+        Assert.Null(font.Image(glyphs[1]).Page);
+        Assert.True(paced.HasDeferred);
+        Assert.Equal(before, paced.Generation);
+
+        frame++;
+        Assert.NotEqual(before, paced.Generation);
+        Assert.True(HasInk(font.Image(glyphs[1])));
+        Assert.False(paced.HasDeferred);
     }
 
     public void Dispose()

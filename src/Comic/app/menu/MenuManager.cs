@@ -35,6 +35,14 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>"Take back last choice": enabled only while the strip has a recorded choice.</summary>
     public Selectable? takeBackItem;
 
+    // Collaborators, all optional: the menu works on whatever the scene holds and skips what is missing.
+    private static ComicManager? Reader => ComicManager.Instance;
+    private static DialogManager? Dialogs => DialogManager.Instance;
+    private static FadeManager? Fade => FadeManager.Instance;
+    private static ResourceManager? ResourceLayer => ResourceManager.Instance;
+    private static UserDataManager? UserData => UserDataManager.Instance;
+    private static GlobalSceneManager? Scenes => GlobalSceneManager.Instance;
+
     private GameObject? focusAfterDialog;
     private bool restarting;
 
@@ -56,10 +64,10 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!IsFinishAnim() || showMenu) return;
         showMenu = true;
-        if (takeBackItem is not null) takeBackItem.interactable = ComicManager.Instance?.CanTakeBackChoice() ?? false;
+        if (takeBackItem is not null) takeBackItem.interactable = Reader?.CanTakeBackChoice() ?? false;
         SetSheetTakesInput(true);
         StartMenuOpenAnim();
-        ComicManager.Instance?.ShowComicSlider(true);
+        Reader?.ShowComicSlider(true);
         if (firstItem is not null) EventSystem.current.SetSelectedGameObject(firstItem.gameObject);
     }
 
@@ -71,7 +79,7 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (HasFocusInside()) EventSystem.current.SetSelectedGameObject(null);
         SetSheetTakesInput(false);
         StartMenuCloseAnim();
-        ComicManager.Instance?.ShowComicSlider(false);
+        Reader?.ShowComicSlider(false);
     }
 
     public void LanguageBtnClick()
@@ -97,7 +105,7 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>Closes the menu and takes back the strip's last recorded choice.</summary>
     public void TakeBackBtnClick()
     {
-        if (!CanOpenDialog() || ComicManager.Instance is not { } reader || !reader.CanTakeBackChoice()) return;
+        if (!CanOpenDialog() || Reader is not { } reader || !reader.CanTakeBackChoice()) return;
         CloseMenu();
         reader.TakeBackChoice();
     }
@@ -106,7 +114,7 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!CanOpenDialog()) return;
         RememberFocus();
-        if (DialogManager.Instance is not { } dialogs) return;
+        if (Dialogs is not { } dialogs) return;
         dialogs.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
             SystemTextManager.Get("NO"), () => { });
         (dialogs.dialogBase as CommonDialog)?.MarkConfirmationDestructive();
@@ -120,7 +128,7 @@ public class MenuManager : SingletonComponent<MenuManager>
 
     protected override void Update()
     {
-        if (DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) return;
+        if (Dialogs is { } dialogs && dialogs.IsDialogShowing()) return;
         MoveFocusWithArrows(InputState.Current);
         if (focusAfterDialog is null) return;
         if (showMenu && focusAfterDialog.IsAlive && EventSystem.current.currentSelectedGameObject is null)
@@ -134,33 +142,33 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (restarting) return;
         restarting = true;
         CloseMenu();
-        if (FadeManager.Instance is { } fade) fade.FadeCanvas(false, LeaveForOnboarding);
+        if (Fade is { } fade) fade.FadeCanvas(false, LeaveForOnboarding);
         else LeaveForOnboarding();
     }
 
     private static void LeaveForOnboarding()
     {
-        ResourceManager.Instance?.FreeComicImageAll();
+        ResourceLayer?.FreeComicImageAll();
         try
         {
-            UserDataManager.Instance?.RestartComicData();
+            UserData?.RestartComicData();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The cleared record stays in memory; saving again tells the reader the disk refused it.
-            UserDataManager.Instance?.TrySaveData();
+            UserData?.TrySaveData();
         }
-        GlobalSceneManager.Instance?.MoveTutorialScene();
+        Scenes?.MoveTutorialScene();
     }
 
     /// <summary>A dialog is never opened over another one, nor while the restart is under way.</summary>
-    private bool CanOpenDialog() => !restarting && DialogManager.Instance is { } dialogs && !dialogs.IsDialogShowing();
+    private bool CanOpenDialog() => !restarting && Dialogs is { } dialogs && !dialogs.IsDialogShowing();
 
     private void ShowTemplate(ObjectTemplate? template)
     {
         if (template is null) return;
         RememberFocus();
-        DialogManager.Instance?.ShowDialog(template, null, null);
+        Dialogs?.ShowDialog(template, null, null);
     }
 
     private void RememberFocus() => focusAfterDialog = HasFocusInside() ? EventSystem.current.currentSelectedGameObject : null;

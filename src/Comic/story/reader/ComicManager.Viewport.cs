@@ -79,7 +79,7 @@ public partial class ComicManager
     /// outside a side sheet does on any desktop.</summary>
     private void AnswerTap()
     {
-        if (MenuManager.Instance is not { } menu) return;
+        if (Menu is not { } menu) return;
         if (!menu.IsMenuShowing()) OpenMenu();
         else if (IsOnTheStrip(EventSystem.current.pointerData.pointerCurrentRaycast)) menu.CloseMenu();
     }
@@ -94,7 +94,7 @@ public partial class ComicManager
     /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
     public void OpenMenu()
     {
-        if (MenuManager.Instance is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
+        if (Menu is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
     }
 
     /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form (right,
@@ -130,7 +130,7 @@ public partial class ComicManager
     /// <summary>The scroll bar's value changed: while the menu is open and the bar is held, jump there.</summary>
     public void ChangeSlider()
     {
-        if (!sliderDown || MenuManager.Instance is not { showMenu: true } || sb is null || mListView is null || frameNoList.Count == 0) return;
+        if (!sliderDown || Menu is not { showMenu: true } || sb is null || mListView is null || frameNoList.Count == 0) return;
         var (index, offset) = ScrollBarPlacement.ItemFor(showMasterData, sb.value, totalHeight, ViewHeight());
         // The bar's end is the list's own end: the strip's arithmetic leaves out the text-choice and end items.
         if (sb.value >= 1) offset = -(totalHeight + ViewHeight());
@@ -165,7 +165,7 @@ public partial class ComicManager
 
     private void OnEndDrag(PointerEventData eventData)
     {
-        if (scrollBarGroup is not null && MenuManager.Instance is not { showMenu: true }) scrollBarGroup.alpha = 0;
+        if (scrollBarGroup is not null && Menu is not { showMenu: true }) scrollBarGroup.alpha = 0;
         if (mListView is null || mListView.ShownItemCount == 0) return;
         foreach (var frame in Frames())
             if (frame is FrameItem item) item.OnEndDrag();
@@ -189,7 +189,7 @@ public partial class ComicManager
     /// another chapter's record (the next one, chosen while this strip waits behind the fade for its download).</summary>
     private void SaveComicPosition()
     {
-        if (positionRestored && FindTopItem() is { } top && ShowsCurrentChapter && UserDataManager.LocalSaveData is { } save)
+        if (positionRestored && FindTopItem() is { } top && ShowsCurrentChapter && Record is { } save)
         {
             save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
             savedPlace = PlaceOf(top);
@@ -253,7 +253,7 @@ public partial class ComicManager
     /// menu, a window or a dialog is over the strip.</summary>
     private void ReachOpenBranchAtRest()
     {
-        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (MenuManager.Instance?.IsMenuShowing() ?? false)) return;
+        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (Menu?.IsMenuShowing() ?? false)) return;
         foreach (var child in itemParentTran!.gameObject.Children)
             if (child.activeInHierarchy && child.GetComponent<FrameItem>() is { select: true, showEnd: false } branch)
             {
@@ -281,7 +281,7 @@ public partial class ComicManager
     private void AnswerEscape(InputFrame input)
     {
         if (!input.WasPressed(Key.Escape) || input.IsClaimed(Key.Escape)) return;
-        var menu = MenuManager.Instance;
+        var menu = Menu;
         if (menu is null) return;
         if (menu.IsMenuShowing())
         {
@@ -291,7 +291,7 @@ public partial class ComicManager
     }
 
     private static bool CanOpenMenu() =>
-        !(ComicWindowManager.Instance?.IsWindowShowing() ?? false) && !(DialogManager.Instance?.IsDialogShowing() ?? false);
+        !(Windows?.IsWindowShowing() ?? false) && !(Dialogs?.IsDialogShowing() ?? false);
 
     /// <summary>The visible height of the strip, layout units.</summary>
     private float ViewHeight() => mListView?.transform.rect.height ?? REFERENCE_HEIGHT;
