@@ -1,5 +1,6 @@
 using Comic.Server.Choices;
 using Comic.Server.Content;
+using Comic.Server.Dashboard;
 using Comic.Server.Data;
 using Comic.Server.Endpoints;
 using Comic.Server.Hosting;
@@ -104,6 +105,8 @@ public static class ComicServerHost
         RequestRateLimits limits, ServerMetrics metrics)
     {
         builder.Services.AddSingleton(store);
+        if (options.AdminKey is { Length: > 0 } adminKey)
+            DashboardSite.AddTo(builder, new AdminKey(adminKey), store);
         var app = builder.Build();
         if (options.TrustedProxies.Count > 0)
             app.UseForwardedHeaders(ForwardedHeadersFrom(options.TrustedProxies));
@@ -116,6 +119,8 @@ public static class ComicServerHost
         ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null, metrics);
         ReportEndpoints.Map(app, store, catalog, limits, metrics);
         ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
+        if (options.AdminKey is { Length: > 0 })
+            DashboardSite.Map(app, limits);
         return app;
     }
 

@@ -53,6 +53,9 @@ public sealed record ServerOptions
     /// than one second.</summary>
     public TimeSpan SlowBodyGracePeriod { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The key that opens the dashboard at /dashboard; null leaves the dashboard off (every route 404).</summary>
+    public string? AdminKey { get; init; }
+
     /// <summary>Serve the Prometheus scrape at /metrics on the listening addresses.</summary>
     public bool Metrics { get; init; }
 

@@ -17,7 +17,7 @@ internal sealed class RequestRateLimits : IDisposable
 
     private readonly RequestRateLimitOptions options;
     private readonly ServerMetrics metrics;
-    private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress;
+    private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress, signInsPerAddress;
 
     /// <summary>When each partition's current run of windows began and when it was last asked (stopwatch
     /// timestamps): a limiter tells only its window's length, and a refused caller should wait for what is left.</summary>
@@ -33,6 +33,7 @@ internal sealed class RequestRateLimits : IDisposable
         signUpsPerAddress = Limiter(options.SignUpsPerAddress);
         reportsPerDevice = Limiter(options.ReportsPerDevice);
         reportsPerAddress = Limiter(options.ReportsPerAddress);
+        signInsPerAddress = Limiter(options.DashboardSignInsPerAddress);
     }
 
     /// <summary>null when the request may go on; otherwise how long the caller should wait: what is left of the
@@ -40,9 +41,12 @@ internal sealed class RequestRateLimits : IDisposable
     /// up the permits of the others at its address.</summary>
     public TimeSpan? Refusal(RateLimitedAction action, string address, string device)
     {
-        var refusal = action == RateLimitedAction.SignUp
-            ? Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address)
-            : Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address);
+        var refusal = action switch
+        {
+            RateLimitedAction.SignUp => Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address),
+            RateLimitedAction.Report => Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address),
+            _ => Refusal(signInsPerAddress, "signin-address:" + address),
+        };
         if (refusal is not null)
             metrics.RateLimited(action);
         return refusal;
@@ -88,6 +92,7 @@ internal sealed class RequestRateLimits : IDisposable
         signUpsPerAddress?.Dispose();
         reportsPerDevice?.Dispose();
         reportsPerAddress?.Dispose();
+        signInsPerAddress?.Dispose();
     }
 
     private PartitionedRateLimiter<string>? Limiter(int permits) => permits <= 0

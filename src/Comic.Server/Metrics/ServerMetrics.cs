@@ -31,7 +31,12 @@ internal sealed class ServerMetrics : IDisposable
     public void ReportStored(string kind) => reportsStored.Add(1, new KeyValuePair<string, object?>("kind", kind));
 
     public void RateLimited(RateLimitedAction action) =>
-        rateLimitRefusals.Add(1, new KeyValuePair<string, object?>("action", action == RateLimitedAction.SignUp ? "signup" : "report"));
+        rateLimitRefusals.Add(1, new KeyValuePair<string, object?>("action", action switch
+        {
+            RateLimitedAction.SignUp => "signup",
+            RateLimitedAction.Report => "report",
+            _ => "dashboard-signin",
+        }));
 
     public void DatabaseFailed(bool transient) => databaseErrors.Add(1, new KeyValuePair<string, object?>("transient", transient ? "true" : "false"));
 
