@@ -23,8 +23,10 @@ public sealed class TakeBackChoiceTests
         run.StepUntil(() => !ComicWindowManager.Instance!.IsWindowShowing(), 60, "the window to close");
     }
 
-    [Fact]
-    public void Ctrl_z_after_the_end_brings_the_branch_back_with_its_window_marking_the_taken_choice_and_keeps_the_counters()
+    [Theory]
+    [InlineData("Ctrl+Z")]
+    [InlineData("choose again from the map")]
+    public void Going_back_after_the_end_brings_the_branch_back_with_its_window_marking_the_taken_choice_and_keeps_the_counters(string way)
     {
         using var run = new MainSceneRun();
         run.Open();
@@ -34,7 +36,8 @@ public sealed class TakeBackChoiceTests
         var chapter = ReaderProbe.Chapter;
         Assert.Equal((8, 1), (chapter.FrameNo, chapter.CompleteCount));
 
-        run.Backend.Input.Enqueue(ctrlZ);
+        if (way == "Ctrl+Z") run.Backend.Input.Enqueue(ctrlZ);
+        else Assert.True(ReaderProbe.Comic.ChooseAgainFrom(5));
         run.Step();
         run.StepUntil(() => EngineObject.FindObjectOfType<SelectWindow>() is not null, 60, "the choice window again");
 
@@ -63,6 +66,18 @@ public sealed class TakeBackChoiceTests
         var endWindow = EngineObject.FindObjectOfType<ComicEndWindow>()!;
         Assert.Equal("Ending 2 · 2 of 2 found", endWindow.endingText!.text);
         Assert.Equal((11, 1), (chapter.FrameNo, chapter.CompleteCount));
+    }
+
+    [Fact]
+    public void Choosing_again_refuses_an_ending_and_a_frame_that_is_no_branch()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 1);
+        var comic = ReaderProbe.Comic;
+
+        Assert.Equal((false, false, true), (comic.CanChooseAgain(8), comic.CanChooseAgain(3), comic.CanChooseAgain(5)));
+        Assert.False(comic.ChooseAgainFrom(8));
+        Assert.Equal("1", string.Join(",", ReaderProbe.Chapter.SelectedData.Values));
     }
 
     [Fact]

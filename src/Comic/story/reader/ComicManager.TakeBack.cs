@@ -16,24 +16,29 @@ public partial class ComicManager
     /// there is none.</summary>
     public bool TakeBackChoice()
     {
-        if (!CanTakeBackChoice() || Record is not { } save) return false;
+        if (!CanTakeBackChoice() || UserDataManager.LocalSaveData is null) return false;
         int branchFrameNo = chosenFrameList[^1];
-        save.GetChapterSaveData(-1).SelectedData.Remove(branchFrameNo.ToString(CultureInfo.InvariantCulture));
         Debug.Log("選択取り消し : FrameNo" + branchFrameNo);
+        ReturnToBranch(branchFrameNo, selected => selected.Remove(branchFrameNo.ToString(CultureInfo.InvariantCulture)));
+        return true;
+    }
+
+    /// <summary>Edits the strip's recorded choices so that it ends at <paramref name="branchFrameNo"/> again,
+    /// saves, rebuilds the strip with that frame's bottom in view and opens its choice window once shown.</summary>
+    private void ReturnToBranch(int branchFrameNo, Action<Dictionary<string, int>> editChoices)
+    {
+        editChoices(UserDataManager.LocalSaveData!.GetChapterSaveData(-1).SelectedData);
         savePending = false;
-        UserData?.TrySaveData();
+        UserDataManager.Instance?.TrySaveData();
         UpdateShowComicData();
         // Frames past the branch are off the strip now: the next report starts from the furthest frame reached.
         sendLogFrameNo = CurrentChapter?.FrameNo ?? sendLogFrameNo;
-        if (mListView is not null)
-        {
-            mListView.SetListItemCount(frameNoList.Count, false);
-            // The branch frame ends the strip again: the strip's end shows its bottom, as when it was reached.
-            mListView.MovePanelToItemIndex(frameNoList.Count - 1, -(totalHeight + ViewHeight()));
-            mListView.RefreshAllShownItem();
-            StartCoroutine(ReachBranchFrameOnceShown(branchFrameNo));
-        }
-        return true;
+        if (mListView is null) return;
+        mListView.SetListItemCount(frameNoList.Count, false);
+        // The branch frame ends the strip again: the strip's end shows its bottom, as when it was reached.
+        mListView.MovePanelToItemIndex(frameNoList.Count - 1, -(totalHeight + ViewHeight()));
+        mListView.RefreshAllShownItem();
+        StartCoroutine(ReachBranchFrameOnceShown(branchFrameNo));
     }
 
     /// <summary>Ctrl+Z on the reading screen, when nothing is shown over the comic.</summary>
