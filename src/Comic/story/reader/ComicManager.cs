@@ -32,7 +32,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public RectTransform? anchor;
     public Scrollbar? scrollBar;
     public RectTransform? scrollBarRect;
-    public CanvasGroup? scrollBarGroup;
+    public ScrollBarFade? scrollBarFade;
+    public ChapterTitleCard? titleCard;
     public Image? scrollBg;
     public Scrollbar? sb;
 
@@ -125,6 +126,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         }
         LogChapterShown();
         ShowWindowTitle();
+        titleCard?.Show(ReaderWindowTitle.ChapterHeading(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
         StartCoroutine(RestoreThenFadeIn());
     }
 

@@ -8,9 +8,15 @@ public static class ReaderWindowTitle
 {
     public static string For(ComicManifestData? manifest, int episodeId)
     {
-        string chapter = ChapterLabel(episodeId);
-        if (!string.IsNullOrEmpty(manifest?.EpisodeTitle)) chapter += " · " + manifest.EpisodeTitle;
+        string chapter = ChapterHeading(manifest, episodeId);
         return string.IsNullOrEmpty(manifest?.Name) ? chapter : manifest.Name + " — " + chapter;
+    }
+
+    /// <summary>"Chapter 2 · Gull Cove": the chapter's number and, where the package gives one, its title.</summary>
+    public static string ChapterHeading(ComicManifestData? manifest, int episodeId)
+    {
+        string chapter = ChapterLabel(episodeId);
+        return string.IsNullOrEmpty(manifest?.EpisodeTitle) ? chapter : chapter + " · " + manifest.EpisodeTitle;
     }
 
     private static string ChapterLabel(int episodeId)
