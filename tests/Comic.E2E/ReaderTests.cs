@@ -34,6 +34,12 @@ public sealed class ReaderTests
     private static readonly Region ChapterListCard = new(360, 580, 560, 30);
     private static readonly Region StartReadingButton = new(526, 628, 228, 52);
 
+    // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
+    // menu sheet below its items.
+    private static readonly Region ScrollBarColumn = new(1263, 20, 8, 880);
+    private static readonly (int X, int Y) ScrollBarLowEnd = (1267, 860);
+    private static readonly Region MenuSheetBlank = new(960, 640, 280, 200);
+
     // Starting, signing up and downloading the chapter take seconds; a loaded machine may need many times that.
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(45);
@@ -123,6 +129,27 @@ public sealed class ReaderTests
         WaitForSave(session, "chapter 1 completed once", r => Chapter1(r)?.CompleteCount == 1 && r.CompleteChapterList.SequenceEqual([1]));
     }
 
+    [DesktopFact]
+    public void The_scroll_bar_shows_while_the_strip_moves_or_the_pointer_nears_it_fades_when_still_and_a_press_on_its_track_jumps_there()
+    {
+        using var session = StartReturningReader();
+        WaitForFirstFrame(session, "bar-first-frame");
+        session.CaptureUntil("bar-faded-at-start", StepTimeout, shot => !ShowsScrollBar(shot));
+
+        session.PressKey("Next");
+        session.CaptureUntil("bar-while-scrolling", StepTimeout, ShowsScrollBar);
+        session.CaptureUntil("bar-faded-when-still", StepTimeout, shot => !ShowsScrollBar(shot));
+
+        session.MoveTo(ScrollBarLowEnd.X, ScrollBarLowEnd.Y - 200);
+        session.MoveTo(ScrollBarLowEnd.X, ScrollBarLowEnd.Y);
+        session.CaptureUntil("bar-near-the-pointer", StepTimeout, ShowsScrollBar);
+        session.Click(ScrollBarLowEnd.X, ScrollBarLowEnd.Y);
+        var record = WaitForSave(session, "a place near the strip's end", r => Chapter1(r)?.ShowedIndexNo >= 3);
+        Assert.True(Chapter1(record)!.ShowedIndexNo >= 3);
+        var jumped = WaitUntilStill(session, "bar-jumped");
+        Assert.True(jumped.ShareOf(MenuSheetBlank, IsWhite) < 0.5, "The press on the scroll bar opened the menu.");
+    }
+
     public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
 
     [DesktopTheory]
@@ -189,7 +216,7 @@ public sealed class ReaderTests
 
     private static Screenshot WaitForFirstFrame(DesktopSession session, string failureName)
     {
-        session.CaptureUntil(failureName, FirstFrameTimeout, shot => Shows(shot, "c1_f01"));
+        session.CaptureUntil(failureName, FirstFrameTimeout, shot => Shows(shot, "c1_f01") && !TitleCardProbe.IsShown(shot));
         return WaitUntilStill(session, failureName);
     }
 
@@ -220,6 +247,8 @@ public sealed class ReaderTests
         shot.ShareOf(ChapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95
         && shot.ShareOf(ChapterListCard, IsWhite) > 0.97
         && shot.ShareOf(StartReadingButton.Inset(12), IsThemeBlue) > 0.6;
+
+    private static bool ShowsScrollBar(Screenshot shot) => shot.ShareOf(ScrollBarColumn, p => p.R + p.G + p.B > 0x14 + 0x16 + 0x20 + 60) > 0.05;
 
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
 

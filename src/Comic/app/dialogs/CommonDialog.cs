@@ -27,7 +27,7 @@ public class CommonDialog : DialogBase
         titleText?.gameObject.SetActive(title.Length > 0);
     }
 
-    public void OkButtonClick() => Close(cbOk);
+    public virtual void OkButtonClick() => Close(cbOk);
 
     public void CancelButtonClick() => Close(cbCancel);
 

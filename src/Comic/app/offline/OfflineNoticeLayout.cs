@@ -3,10 +3,10 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The offline notice: a small rounded pill at the bottom centre of a theme canvas.</summary>
+/// <summary>The offline notice: a rounded pill in body text at the bottom centre of a theme canvas.</summary>
 public static class OfflineNoticeLayout
 {
-    private static readonly Vector2 Size = new(520, 44);
+    private static readonly Vector2 Size = new(640, 56);
 
     public static OfflineNotice Build(GameObject parent)
     {
@@ -20,7 +20,7 @@ public static class OfflineNoticeLayout
         caption.transform.offsetMax = new Vector2(-Theme.SpaceM, 0);
         var notice = pill.AddComponent<OfflineNotice>();
         notice.group = group;
-        notice.label = Theme.AddLabel(caption, "", Theme.FontCaption, Theme.OnNight);
+        notice.label = Theme.AddLabel(caption, "", Theme.FontBody, Theme.OnNight, bold: true);
         return notice;
     }
 }

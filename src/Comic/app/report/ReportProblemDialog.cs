@@ -9,8 +9,15 @@ namespace Comic;
 public class ReportProblemDialog : DialogBase
 {
     public Text? status;
+    public Button? copyButton;
     public string message = "";
     public string? logFolder;
+
+    public override void ShowDialog(Action? cbOk, Action? cbCancel)
+    {
+        base.ShowDialog(cbOk, cbCancel);
+        if (copyButton is not null) EventSystem.current.SetSelectedGameObject(copyButton.gameObject);
+    }
 
     public override void OnEnterKey() => Copy();
 

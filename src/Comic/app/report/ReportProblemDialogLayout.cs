@@ -42,6 +42,7 @@ public static class ReportProblemDialogLayout
         dialog.status = Theme.AddLabel(status, "", Theme.FontCaption, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
 
         copy.onClick.AddListener(dialog.Copy);
+        dialog.copyButton = copy;
         var folder = Theme.CreateButton(content.parent!, "OpenFolderButton", SystemTextManager.Get("REPORT_OPEN_FOLDER"),
             Theme.ButtonStyle.Secondary, new Vector2(WideButtonWidth, Theme.ButtonHeight), Vector2.Zero, new Vector2(Theme.SpaceXL, Theme.SpaceL));
         folder.onClick.AddListener(dialog.OpenLogFolder);

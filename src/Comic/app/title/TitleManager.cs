@@ -83,7 +83,10 @@ public class TitleManager : Component
 
     /// <summary>Runs one step of the chain unless another is still running: a retry starts only once the
     /// failed step has finished.</summary>
-    private async void RunStep(Func<Task> step)
+    private void RunStep(Func<Task> step) => _ = RunStepAsync(step);
+
+    /// <summary><see cref="RunStep"/> for the connection error dialog, which waits for the attempt it started.</summary>
+    private async Task RunStepAsync(Func<Task> step)
     {
         if (stepRunning)
         {
@@ -122,7 +125,11 @@ public class TitleManager : Component
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
             // A failed sign-up starts over from the title, as a new start would.
-            DialogManager.Instance!.ShowErrorDialog(ReloadTitle);
+            DialogManager.Instance!.ShowErrorDialog(error, () =>
+            {
+                ReloadTitle();
+                return Task.CompletedTask;
+            });
             return;
         }
         await ServerSession.WaitForPushToken();
@@ -137,7 +144,7 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(Login);
+            DialogManager.Instance!.ShowErrorDialog(error, () => RunStepAsync(LoginStep));
             return;
         }
         OfflineReading.MarkOnline();
@@ -152,7 +159,7 @@ public class TitleManager : Component
         if (response.IsError)
         {
             if (await ReadOffline(response.Error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(CheckAppVersion);
+            DialogManager.Instance!.ShowErrorDialog(response.Error, () => RunStepAsync(CheckAppVersionStep));
             return;
         }
         if (!response.result)
@@ -172,7 +179,7 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(GetChapterList);
+            DialogManager.Instance!.ShowErrorDialog(error, () => RunStepAsync(GetChapterListStep));
             return;
         }
         var record = UserDataManager.LocalSaveData!;

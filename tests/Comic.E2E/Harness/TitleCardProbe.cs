@@ -1,0 +1,13 @@
+namespace Comic.E2E.Harness;
+
+/// <summary>The dark card with the chapter's heading that stands at the top of the 1280x920 reading screen for a few
+/// seconds as a chapter opens: a capture meant to show the strip alone waits until it has gone.</summary>
+internal static class TitleCardProbe
+{
+    // Its left end, clear of the heading's text.
+    private static readonly Region LeftEnd = new(332, 44, 12, 40);
+    private static readonly (int R, int G, int B) Night = (0x1B, 0x1E, 0x2B);
+
+    public static bool IsShown(Screenshot shot) =>
+        shot.ShareOf(LeftEnd, p => Math.Abs(p.R - Night.R) <= 4 && Math.Abs(p.G - Night.G) <= 4 && Math.Abs(p.B - Night.B) <= 4) > 0.9;
+}
