@@ -63,6 +63,8 @@ print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2
 if still: print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
       f"median {r['median_ms'] / still['median_ms']:.2f}x")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
+print(f"  glyph cache {r['glyph_cache_bytes'] / 2**20:.0f} MiB in {r['glyph_pages']} pages ({r['glyphs']} glyphs) = "
+      f"{r['glyph_cache_bytes'] / (48 * 2**20):.2f}x its 48 MiB ceiling (24 MiB budget)")
 PY
 done
 

@@ -12,16 +12,14 @@ seconds=${1:-30}
 repo=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 pids=()
-pg_dir=""
-SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-as_postgres() { if [ "$(id -u)" -eq 0 ]; then runuser -u postgres -- "$@"; else sudo -u postgres "$@"; fi; }
+source "$repo/bench/postgres-lib.sh"
 stop_servers() {
     for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; done
     pids=()
 }
 cleanup() {
     stop_servers
-    if [[ -n "$pg_dir" ]]; then as_postgres "$pg_bin/pg_ctl" -D "$pg_dir/data" -m immediate stop >/dev/null 2>&1 || true; $SUDO rm -rf "$pg_dir"; fi
+    stop_bench_postgres
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -32,18 +30,7 @@ dotnet build "$repo/src/Comic.Server" -c Release -o "$work/bin/server" -v quiet 
 dotnet build "$repo/bench/Comic.ServerLoad" -c Release -o "$work/bin/load" -v quiet -nologo >/dev/null
 "$work/bin/pack/comic-pack" build "$repo/content/sample" "$work/content" >/dev/null
 
-admin=${COMIC_BENCH_POSTGRES:-}
-if [[ -z "$admin" ]]; then
-    pg_bin=$(ls -d /usr/lib/postgresql/*/bin | sort -V | tail -n 1)
-    pg_dir=$(mktemp -d); $SUDO chown postgres "$pg_dir"; $SUDO chmod 755 "$pg_dir"
-    as_postgres "$pg_bin/initdb" -D "$pg_dir/data" --auth=trust --username=postgres >/dev/null
-    as_postgres "$pg_bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w \
-        -o "-k $pg_dir -p 55433 -c listen_addresses= -c max_connections=300" start >/dev/null
-    admin="Host=$pg_dir;Port=55433;Username=postgres;Database=postgres"
-fi
-psql_conn() { python3 -c 'import sys; kv=dict(p.split("=",1) for p in sys.argv[1].split(";") if p); print(" ".join(f"{k.lower()}={v}" for k,v in kv.items() if k.lower() in ("host","port","username","password","database")).replace("username=","user=").replace("database=","dbname="))' "$1"; }
-
-free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])'; }
+start_bench_postgres 55433 300
 
 # start_server NAME STORE-ARGS...: starts one instance and sets $server_url once it is ready.
 start_server() {
@@ -66,8 +53,7 @@ for clients in 50 200; do
     stop_servers
 
     database="bench_$run"
-    psql "$(psql_conn "$admin")" -qc "DROP DATABASE IF EXISTS $database" -c "CREATE DATABASE $database" >/dev/null
-    connection=$(python3 -c 'import sys; kv=[p for p in sys.argv[1].split(";") if p and not p.lower().startswith("database=")]; print(";".join(kv+["Database="+sys.argv[2]]))' "$admin" "$database")
+    connection=$(fresh_database "$database")
     COMIC_SERVER_DATABASE="$connection" start_server "postgres-$run-a"; first=$server_url
     COMIC_SERVER_DATABASE="$connection" start_server "postgres-$run-b"; second=$server_url
     echo -n "PostgreSQL, 2 instances: "

@@ -8,9 +8,9 @@ namespace Comic.Bench;
 /// folder under the temporary directory that later runs reuse.</summary>
 public static class BenchImages
 {
-    public const int Count = 20;
-    public const int Width = 1536;
-    public const int Height = 2400;
+    public const int COUNT = 20;
+    public const int WIDTH = 1536;
+    public const int HEIGHT = 2400;
 
     public static string Folder { get; } = Environment.GetEnvironmentVariable("COMIC_BENCH_IMAGES")
         ?? Path.Combine(Path.GetTempPath(), "comic-bench-images");
@@ -19,7 +19,7 @@ public static class BenchImages
     public static IReadOnlyList<string> Files()
     {
         Directory.CreateDirectory(Folder);
-        var files = Enumerable.Range(1, Count).Select(i => Path.Combine(Folder, $"p{i:00}.jpg")).ToList();
+        var files = Enumerable.Range(1, COUNT).Select(i => Path.Combine(Folder, $"p{i:00}.jpg")).ToList();
         Parallel.ForEach(files.Where(f => !File.Exists(f)), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Make);
         return files;
     }
@@ -29,7 +29,7 @@ public static class BenchImages
         string seed = Path.GetFileNameWithoutExtension(file)[1..];
         var start = new ProcessStartInfo("convert")
         {
-            ArgumentList = { "-size", string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}"), "-seed", seed, "plasma:fractal", "-blur", "0x1", "-quality", "90", file },
+            ArgumentList = { "-size", string.Create(CultureInfo.InvariantCulture, $"{WIDTH}x{HEIGHT}"), "-seed", seed, "plasma:fractal", "-blur", "0x1", "-quality", "90", file },
             RedirectStandardError = true,
         };
         using var convert = Process.Start(start) ?? throw new InvalidOperationException("ImageMagick's convert could not be started.");

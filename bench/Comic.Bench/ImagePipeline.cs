@@ -17,8 +17,8 @@ namespace Comic.Bench;
 /// package.</summary>
 public sealed class ImagePipeline : IDisposable
 {
-    private const string PackageName = "bench.comic";
-    private const float FrameDelta = 1f / 60f;
+    private const string PACKAGE_NAME = "bench.comic";
+    private const float FRAME_DELTA = 1f / 60f;
 
     private readonly string folder;
     private readonly HeadlessBackend backend;
@@ -41,7 +41,7 @@ public sealed class ImagePipeline : IDisposable
         backend = new HeadlessBackend { Decoder = Decoder(decoder) };
         engine = new Engine(backend);
 
-        string package = Path.Combine(AppFiles.TemporaryCachePath, PackageName, "1");
+        string package = Path.Combine(AppFiles.TemporaryCachePath, PACKAGE_NAME, "1");
         var manifest = new ResourceManifest();
         foreach (string image in images)
         {
@@ -52,10 +52,10 @@ public sealed class ImagePipeline : IDisposable
             manifest.Resources.Add(new ManifestResourceData { Path = relative, CryptoVersion = 1 });
             imageNames.Add(Path.GetFileNameWithoutExtension(image));
         }
-        File.WriteAllText(Path.Combine(package, "manifest_en.json"), JsonSerializer.Serialize(new { Package = PackageName, Language = "en" }));
+        File.WriteAllText(Path.Combine(package, "manifest_en.json"), JsonSerializer.Serialize(new { Package = PACKAGE_NAME, Language = "en" }));
 
         resources = new GameObject("DataManager").AddComponent<ResourceManager>();
-        resources.Setup(PackageName, 1, LanguageType.English);
+        resources.Setup(PACKAGE_NAME, 1, LanguageType.English);
         resources.SetResourceManifest(manifest);
     }
 
@@ -79,7 +79,7 @@ public sealed class ImagePipeline : IDisposable
         while (done < imageNames.Count && failure is null)
         {
             while (next < imageNames.Count && next - done < inFlight) Start();
-            engine.Step(FrameDelta);
+            engine.Step(FRAME_DELTA);
         }
         if (failure is not null) throw failure;
         resources.ReleaseComicImageAll();

@@ -18,7 +18,7 @@ public class ImagePipelineBenchmarks
     [GlobalSetup]
     public void Setup() => pipeline = new ImagePipeline(Decoder);
 
-    [Benchmark(OperationsPerInvoke = BenchImages.Count)]
+    [Benchmark(OperationsPerInvoke = BenchImages.COUNT)]
     public void Read_decrypt_decode_and_upload() => pipeline!.LoadAll(InFlight);
 
     [GlobalCleanup]

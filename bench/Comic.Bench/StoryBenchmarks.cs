@@ -14,10 +14,10 @@ namespace Comic.Bench;
 [MemoryDiagnoser]
 public class StoryBenchmarks
 {
-    private const int ScriptFrames = 10_000;
-    private const int ScrollStripFrames = 1_000;
-    private const int BranchEvery = 25;
-    private const int ImageNames = 20;
+    private const int SCRIPT_FRAMES = 10_000;
+    private const int SCROLL_STRIP_FRAMES = 1_000;
+    private const int BRANCH_EVERY = 25;
+    private const int IMAGE_NAMES = 20;
 
     private string folder = "";
     private Engine? engine;
@@ -41,13 +41,13 @@ public class StoryBenchmarks
         reader = new GameObject("ComicManager").AddComponent<ComicManager>();
 
         WriteManifest();
-        resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         script.masterComicData = CommandScript.GroupByFrame(BuildScript());
-        for (int frame = BranchEvery; frame < ScriptFrames; frame += BranchEvery)
+        for (int frame = BRANCH_EVERY; frame < SCRIPT_FRAMES; frame += BRANCH_EVERY)
             save.GetChapterSaveData(-1).SelectedData[frame.ToString(CultureInfo.InvariantCulture)] = 1;
 
-        scriptStrip = StripOf(script.masterComicData, ScriptFrames);
-        scrollStrip = StripOf(script.masterComicData, ScrollStripFrames);
+        scriptStrip = StripOf(script.masterComicData, SCRIPT_FRAMES);
+        scrollStrip = StripOf(script.masterComicData, SCROLL_STRIP_FRAMES);
     }
 
     [GlobalCleanup]
@@ -64,20 +64,20 @@ public class StoryBenchmarks
     public float ContentsHeight() => ComicUtil.CalcContentsHeight(scriptStrip);
 
     [Benchmark(Description = "CalcScrollPos of the last frame, 1,000-frame strip")]
-    public float ScrollPos() => ComicUtil.CalcScrollPos(scrollStrip, ScrollStripFrames, 12.5f);
+    public float ScrollPos() => ComicUtil.CalcScrollPos(scrollStrip, SCROLL_STRIP_FRAMES, 12.5f);
 
     private void WriteManifest()
     {
-        var images = Enumerable.Range(0, ImageNames)
+        var images = Enumerable.Range(0, IMAGE_NAMES)
             .ToDictionary(i => "img" + i, i => new { Path = $"img{i}.jpg", Width = 1536, Height = 1200 + 60 * i });
         var manifest = new
         {
-            Package = GameConfig.DefaultPackageName,
+            Package = GameConfig.DEFAULT_PACKAGE_NAME,
             Language = LanguageType.ENGLISH,
             Script = "comic_script",
             Assets = new Dictionary<string, object> { ["comic-image"] = images },
         };
-        string path = Path.Combine(AppFiles.TemporaryCachePath, GameConfig.DefaultPackageName, "1", "manifest_en.json");
+        string path = Path.Combine(AppFiles.TemporaryCachePath, GameConfig.DEFAULT_PACKAGE_NAME, "1", "manifest_en.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, JsonSerializer.Serialize(manifest));
     }
@@ -90,10 +90,10 @@ public class StoryBenchmarks
         void Add(int frame, string command, int group = 0, string? p1 = null, string? p2 = null, string? p3 = null) =>
             rows.Add(new CommandData(rows.Count + 1, frame, command, group, p1, p2, p3, null, null, null, null, null, null, null));
 
-        for (int frame = 1; frame <= ScriptFrames; frame++)
+        for (int frame = 1; frame <= SCRIPT_FRAMES; frame++)
         {
             string next = (frame + 1).ToString(CultureInfo.InvariantCulture);
-            if (frame % BranchEvery == 0)
+            if (frame % BRANCH_EVERY == 0)
             {
                 Add(frame, ComicConst.COMMAND_SELECT_IMAGE, 0, "1", "2");
                 for (int group = 1; group <= 2; group++)
@@ -102,13 +102,13 @@ public class StoryBenchmarks
                     Add(frame, ComicConst.COMMAND_NEXT_COMMAND, group, next);
                 }
             }
-            Add(frame, ComicConst.COMMAND_SET_IMAGE, 0, "img" + frame % ImageNames, "0", "");
-            Add(frame, ComicConst.COMMAND_SET_IMAGE, 0, "img" + (frame + 7) % ImageNames, "120", "-640.5");
+            Add(frame, ComicConst.COMMAND_SET_IMAGE, 0, "img" + frame % IMAGE_NAMES, "0", "");
+            Add(frame, ComicConst.COMMAND_SET_IMAGE, 0, "img" + (frame + 7) % IMAGE_NAMES, "120", "-640.5");
             Add(frame, ComicConst.COMMAND_SET_TEXT, 0, "line" + frame, "40", "-80");
             Add(frame, ComicConst.COMMAND_SET_TEXT, 0, "line" + frame + "b", "40", "-900");
             Add(frame, ComicConst.COMMAND_SET_SE, 0, "se" + frame % 5);
-            if (frame == ScriptFrames) Add(frame, ComicConst.COMMAND_END);
-            else if (frame % BranchEvery != 0) Add(frame, ComicConst.COMMAND_NEXT_COMMAND, 0, next);
+            if (frame == SCRIPT_FRAMES) Add(frame, ComicConst.COMMAND_END);
+            else if (frame % BRANCH_EVERY != 0) Add(frame, ComicConst.COMMAND_NEXT_COMMAND, 0, next);
         }
         return rows;
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Comic.ServerLoad;
 
 var options = LoadOptions.Parse(args);
-if (options == null)
+if (options is null)
 {
     Console.Error.WriteLine(LoadOptions.USAGE);
     return 2;

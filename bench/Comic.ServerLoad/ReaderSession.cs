@@ -20,23 +20,23 @@ internal sealed class ReaderSession(HttpClient http, string[] urls, LoadTally ta
     public async Task RunAsync(CancellationToken cancel)
     {
         string clientToken = "load-" + Guid.NewGuid().ToString("N");
-        var signup = await CallAsync<SignupResponse>(new SignupRequest { client_token = clientToken }, cancel);
-        token = (await CallAsync<LoginResponse>(new LoginRequest { client_token = clientToken, client_secret = signup.client_secret! }, cancel)).token;
-        await CallAsync<AppVersionCheckResponse>(new AppVersionCheckRequest(), cancel);
-        var packages = await CallAsync<PackageListResponse>(new PackageListRequest(), cancel);
+        var signup = await CallAsync(new SignupRequest { client_token = clientToken }, cancel);
+        token = (await CallAsync(new LoginRequest { client_token = clientToken, client_secret = signup.client_secret! }, cancel)).token;
+        await CallAsync(new AppVersionCheckRequest(), cancel);
+        var packages = await CallAsync(new PackageListRequest(), cancel);
         package = packages.packages![0].package_name!;
-        var episodes = await CallAsync<EpisodeListResponse>(new EpisodeListRequest(), cancel);
+        var episodes = await CallAsync(new EpisodeListRequest(), cancel);
         episode = episodes.episodes![0].episode_id;
-        var resources = (await CallAsync<ResourceListResponse>(new ResourceListRequest(), cancel)).resources!;
+        var resources = (await CallAsync(new ResourceListRequest(), cancel)).resources!;
         for (int i = 0; i < 2; i++)
             await DownloadAsync(resources[Random.Shared.Next(resources.Count)].url!, cancel);
-        await CallAsync<ReportReadComicFrameResponse>(new ReportReadComicFrameRequest { frame_nos = [1, 2, 3], complete_count = 0 }, cancel);
-        await CallAsync<ReportSelectChoiceResponse>(new ReportSelectChoiceRequest { frame_no = 3, select_group_no = 1, select_frame_no = 4 }, cancel);
-        await CallAsync<UpdateSelectLanguageResponse>(new UpdateSelectLanguageRequest { language = "en" }, cancel);
-        await CallAsync<ReportReadCompleteResponse>(new ReportReadCompleteRequest { complete_count = 1 }, cancel);
+        await CallAsync(new ReportReadComicFrameRequest { frame_nos = [1, 2, 3], complete_count = 0 }, cancel);
+        await CallAsync(new ReportSelectChoiceRequest { frame_no = 3, select_group_no = 1, select_frame_no = 4 }, cancel);
+        await CallAsync(new UpdateSelectLanguageRequest { language = "en" }, cancel);
+        await CallAsync(new ReportReadCompleteRequest { complete_count = 1 }, cancel);
     }
 
-    private async Task<T> CallAsync<T>(IRequest request, CancellationToken cancel) where T : IResponse
+    private async Task<TResponse> CallAsync<TResponse>(ApiRequest<TResponse> request, CancellationToken cancel) where TResponse : IResponse
     {
         string password = token ?? CryptoSetting.Default.Password!;
         byte[] body = CryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(request, request.GetType(), json)),
@@ -46,13 +46,13 @@ internal sealed class ReaderSession(HttpClient http, string[] urls, LoadTally ta
             Content = new ByteArrayContent(body),
         };
         message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        if (token != null)
+        if (token is not null)
             message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         message.Headers.Add("X-APP-VERSION", "1.0.0");
         message.Headers.Add("X-COMIC-NAME", package);
         message.Headers.Add("X-COMIC-EPISODE", episode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         byte[] answer = await SendAsync(request.ApiPath, message, cancel);
-        return JsonSerializer.Deserialize<T>(CryptographyUtil.Decrypt(answer, password, CryptoSetting.Default.Salt!), json)!;
+        return JsonSerializer.Deserialize<TResponse>(CryptographyUtil.Decrypt(answer, password, CryptoSetting.Default.Salt!), json)!;
     }
 
     private async Task DownloadAsync(string url, CancellationToken cancel)

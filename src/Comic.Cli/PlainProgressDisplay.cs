@@ -7,7 +7,7 @@ namespace Comic.Cli;
 /// (with the amounts and the mean rate) and always the last one.</summary>
 public sealed class PlainProgressDisplay(TextWriter output, Func<TimeSpan>? clock = null) : ProgressDisplay
 {
-    private static readonly TimeSpan MinimumInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan minimumInterval = TimeSpan.FromSeconds(1);
 
     public override T Run<T>(ProgressUnit unit, Func<IProgressReport, T> work)
     {
@@ -28,7 +28,7 @@ public sealed class PlainProgressDisplay(TextWriter output, Func<TimeSpan>? cloc
                 if (description == lastDescription) return;
                 var now = clock();
                 bool complete = done >= total;
-                if (unit == ProgressUnit.Bytes && !complete && lastLine is { } last && now - last < MinimumInterval) return;
+                if (unit == ProgressUnit.Bytes && !complete && lastLine is { } last && now - last < minimumInterval) return;
                 lastDescription = description;
                 lastLine = now;
                 output.WriteLine(unit == ProgressUnit.Bytes ? $"{description}, {Bytes(done)} of {Bytes(total)}, {Rate(done, now)}" : description);

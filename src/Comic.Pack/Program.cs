@@ -4,10 +4,10 @@ using Comic.Cli;
 
 namespace Comic.Pack;
 
-/// <summary>comic-pack: the authoring and support tool. Each command is one class in <see cref="Commands"/>.</summary>
+/// <summary>comic-pack: the authoring and support tool. Each command is one class in <see cref="commands"/>.</summary>
 public static class Program
 {
-    private static readonly IToolCommand[] Commands =
+    private static readonly IToolCommand[] commands =
     {
         new EncryptCommand(),
         new DecryptCommand(),
@@ -24,7 +24,7 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var line = new ToolCommandLine("comic-pack", "The authoring and support tool of the comic reader.", typeof(Program).Assembly);
-        foreach (var command in Commands)
+        foreach (var command in commands)
         {
             var built = command.Create(console);
             line.Root.Subcommands.Add(built);

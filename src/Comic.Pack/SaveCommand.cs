@@ -8,7 +8,7 @@ namespace Comic.Pack;
 /// <summary>Reads and makes save files ("user_data") as the application stores them.</summary>
 public sealed class SaveCommand : IToolCommand
 {
-    private static readonly JsonSerializerOptions IndentedJson = new(FileUtil.ClassDataJsonOptions) { WriteIndented = true };
+    private static readonly JsonSerializerOptions indentedJson = new(FileUtil.ClassDataJsonOptions) { WriteIndented = true };
 
     public string[] Examples { get; } =
     [
@@ -34,7 +34,7 @@ public sealed class SaveCommand : IToolCommand
     {
         LocalUserSaveData record = FileUtil.ReadClassData<LocalUserSaveData>(file, CryptoSetting.Default)
             ?? throw new FileNotFoundException(null, file);
-        console.Out.WriteLine(JsonSerializer.Serialize(record, IndentedJson));
+        console.Out.WriteLine(JsonSerializer.Serialize(record, indentedJson));
         return 0;
     }
 

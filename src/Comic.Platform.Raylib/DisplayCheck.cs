@@ -7,7 +7,7 @@ namespace Comic.Platform.Raylib;
 public static partial class DisplayCheck
 {
     /// <summary>The one line shown when the display opened but no window with an OpenGL context could be made on it.</summary>
-    public const string NoGraphicsMessage =
+    public const string NO_GRAPHICS_MESSAGE =
         "comic: the window cannot be opened: the display offers no OpenGL; update the graphics driver, or start Xvfb with GLX.";
 
     /// <summary>The one line saying why no window can be opened, or null when one can (always null off Linux,
@@ -38,7 +38,7 @@ public static partial class DisplayCheck
         if (display == 0) return NoDisplayMessage();
         try
         {
-            return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? null : NoGraphicsMessage;
+            return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? null : NO_GRAPHICS_MESSAGE;
         }
         finally
         {

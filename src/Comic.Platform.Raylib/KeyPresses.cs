@@ -7,7 +7,7 @@ namespace Comic.Platform.Raylib;
 /// samples of the key state: a tap released before the next sample would never show as down.</summary>
 internal sealed class KeyPresses
 {
-    private static readonly Dictionary<KeyboardKey, Key> ByNative = KeyMapping.All.ToDictionary(pair => pair.Native, pair => pair.Key);
+    private static readonly Dictionary<KeyboardKey, Key> byNative = KeyMapping.All.ToDictionary(pair => pair.Native, pair => pair.Key);
 
     private readonly List<Key> pressed = [];
 
@@ -19,7 +19,7 @@ internal sealed class KeyPresses
     {
         pressed.Clear();
         for (var native = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
-            if (ByNative.TryGetValue(native, out var key)) pressed.Add(key);
+            if (byNative.TryGetValue(native, out var key)) pressed.Add(key);
         // Auto-repeats never enter the queue; a key held long enough to repeat is down at every sample anyway.
         foreach (var (key, native) in KeyMapping.All)
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) pressed.Add(key);

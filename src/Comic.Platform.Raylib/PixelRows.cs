@@ -43,7 +43,7 @@ internal sealed unsafe class PixelRows
     {
         byte* first = pixels.Data + offset + (long)row * stride;
         if (stride == RowBytes) return first;
-        band ??= GC.AllocateUninitializedArray<byte>(RowBytes * TextureUploadQueue.BandRows, pinned: true);
+        band ??= GC.AllocateUninitializedArray<byte>(RowBytes * TextureUploadQueue.BAND_ROWS, pinned: true);
         for (int r = 0; r < rows; r++) new ReadOnlySpan<byte>(first + (long)r * stride, RowBytes).CopyTo(band.AsSpan(r * RowBytes));
         // Allocated pinned, so the address holds.
         fixed (byte* packed = band) return packed;

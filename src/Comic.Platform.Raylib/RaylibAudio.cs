@@ -22,9 +22,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         string fileType = extension.StartsWith('.') ? extension : "." + extension;
         var wave = Raylib_cs.Raylib.LoadWaveFromMemory(fileType.ToLowerInvariant(), data);
-        if (wave.Data == null || wave.SampleCount == 0 || wave.SampleRate == 0)
+        if (wave.Data is null || wave.SampleCount == 0 || wave.SampleRate == 0)
         {
-            if (wave.Data != null) Raylib_cs.Raylib.UnloadWave(wave);
+            if (wave.Data is not null) Raylib_cs.Raylib.UnloadWave(wave);
             return null;
         }
         // The binding names the native frame count (samples per channel) SampleCount.

@@ -8,25 +8,25 @@ namespace Comic.Platform.Raylib;
 /// Create, use and dispose on the main thread; one backend (one window) at a time.</summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
-    public const int InitialWidth = 1280;
-    public const int InitialHeight = 920;
-    private const int FramesPerSecond = 60;
+    public const int INITIAL_WIDTH = 1280;
+    public const int INITIAL_HEIGHT = 920;
+    private const int FRAMES_PER_SECOND = 60;
 
     private readonly RaylibGraphics graphics;
     private readonly RaylibAudio audio;
     private readonly X11PressLatch? pressLatch;
-    private readonly FramePacer pacer = new() { FramesPerSecond = FramesPerSecond };
+    private readonly FramePacer pacer = new() { FramesPerSecond = FRAMES_PER_SECOND };
     private bool disposed;
-    private int frameRateLimit = FramesPerSecond;
+    private int frameRateLimit = FRAMES_PER_SECOND;
 
     private RaylibBackend(string title)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        Raylib_cs.Raylib.InitWindow(INITIAL_WIDTH, INITIAL_HEIGHT, title);
         // Where the native layer survives a failed context, every later window call would reach a window that does not exist.
-        if (!Raylib_cs.Raylib.IsWindowReady()) throw new NoDisplayException(DisplayCheck.NoGraphicsMessage);
-        Raylib_cs.Raylib.SetWindowMinSize(InitialWidth / 2, InitialHeight / 2);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new NoDisplayException(DisplayCheck.NO_GRAPHICS_MESSAGE);
+        Raylib_cs.Raylib.SetWindowMinSize(INITIAL_WIDTH / 2, INITIAL_HEIGHT / 2);
         // Esc belongs to the application (it closes the topmost dialog), never to the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(frameRateLimit);

@@ -67,7 +67,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTextureRec(target, new Rectangle(x, y, width, height), data);
     }
 
-    public bool HasPendingUploads => uploads.HasPending;
+    public bool HasPendingUploads => uploads.HasPending || glyphs.HasDeferred;
 
     /// <summary>Render phase, before drawing: moves the next bands of pending textures to the GPU.</summary>
     internal void UploadPendingBands() => uploads.UploadNextBands();

@@ -37,6 +37,7 @@ public sealed class RaylibInput : IInputDevice
             Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
             pressLatch?.TakePresses() ?? 0);
+        var (gamepadDown, leftStick) = RaylibGamepad.Read();
         return new InputFrame
         {
             PointerPosition = Raylib_cs.Raylib.GetMousePosition(),
@@ -47,6 +48,8 @@ public sealed class RaylibInput : IInputDevice
             KeysDown = keysDown,
             KeysPressed = [.. keyPresses.Pressed],
             TypedCodepoints = TypedCodepoints(),
+            GamepadDown = gamepadDown,
+            LeftStick = leftStick,
         };
     }
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>Spreads the uploads of tall textures over frames: each frame makes a pending texture's storage and uploads bands of <see cref="BandRows"/> rows,
+/// <summary>Spreads the uploads of tall textures over frames: each frame makes a pending texture's storage and uploads bands of <see cref="BAND_ROWS"/> rows,
 /// oldest texture first, until <see cref="FrameBudget"/> is spent, so no single frame pays for a whole page-sized
 /// image however fast or slow the device is. Main thread.</summary>
 internal sealed class TextureUploadQueue : IDisposable
@@ -11,14 +11,14 @@ internal sealed class TextureUploadQueue : IDisposable
     private readonly LinkedList<PendingUpload> pending = new();
 
     /// <summary>Rows per upload call; textures no taller than this are uploaded at once.</summary>
-    public const int BandRows = 128;
+    public const int BAND_ROWS = 128;
 
     /// <summary>Time one frame spends on uploads at most (one band always goes, so every upload progresses).</summary>
     public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
 
     public bool HasPending => pending.Count > 0;
 
-    public bool NeedsBands(int height) => height > BandRows;
+    public bool NeedsBands(int height) => height > BAND_ROWS;
 
     public void Enqueue(RaylibTexture texture, PixelRows rows)
     {
@@ -42,7 +42,7 @@ internal sealed class TextureUploadQueue : IDisposable
                 upload.Texture.Allocate();
                 if (Stopwatch.GetElapsedTime(start) >= FrameBudget) return;
             }
-            upload.UploadRows(Math.Min(BandRows, upload.Texture.Height - upload.NextRow));
+            upload.UploadRows(Math.Min(BAND_ROWS, upload.Texture.Height - upload.NextRow));
             if (upload.NextRow >= upload.Texture.Height)
             {
                 pending.RemoveFirst();

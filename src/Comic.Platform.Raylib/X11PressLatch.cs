@@ -9,11 +9,11 @@ namespace Comic.Platform.Raylib;
 /// there is none (another platform, no GLX) <see cref="TryInstall"/> gives null and clicks are sampled as before.</summary>
 internal sealed unsafe partial class X11PressLatch : IDisposable
 {
-    private const int ButtonPress = 4;
-    private const int LeftButton = 1;
+    private const int BUTTON_PRESS = 4;
+    private const int LEFT_BUTTON = 1;
     // Offsets into XButtonEvent on 64-bit systems: int type, ..., int x, y, x_root, y_root; uint state, button.
-    private const int TypeOffset = 0;
-    private const int ButtonOffset = 84;
+    private const int TYPE_OFFSET = 0;
+    private const int BUTTON_OFFSET = 84;
 
     // The hook is a plain native function, so what it reaches is static; one window (one backend) exists at a time.
     private static delegate* unmanaged[Cdecl]<nint, nint, nint, int> readPress;
@@ -38,7 +38,7 @@ internal sealed unsafe partial class X11PressLatch : IDisposable
         }
         if (display == 0) return null;
         XLockDisplay(display);
-        readPress = (delegate* unmanaged[Cdecl]<nint, nint, nint, int>)XESetWireToEvent(display, ButtonPress, (nint)(delegate* unmanaged[Cdecl]<nint, nint, nint, int>)&OnButtonPressRead);
+        readPress = (delegate* unmanaged[Cdecl]<nint, nint, nint, int>)XESetWireToEvent(display, BUTTON_PRESS, (nint)(delegate* unmanaged[Cdecl]<nint, nint, nint, int>)&OnButtonPressRead);
         pressesSinceTake = 0;
         XUnlockDisplay(display);
         return new X11PressLatch(display);
@@ -56,7 +56,7 @@ internal sealed unsafe partial class X11PressLatch : IDisposable
     private static int OnButtonPressRead(nint display, nint xEvent, nint wire)
     {
         int kept = readPress(display, xEvent, wire);
-        if (kept != 0 && Marshal.ReadInt32(xEvent, TypeOffset) == ButtonPress && Marshal.ReadInt32(xEvent, ButtonOffset) == LeftButton)
+        if (kept != 0 && Marshal.ReadInt32(xEvent, TYPE_OFFSET) == BUTTON_PRESS && Marshal.ReadInt32(xEvent, BUTTON_OFFSET) == LEFT_BUTTON)
             pressesSinceTake++;
         return kept;
     }
@@ -67,7 +67,7 @@ internal sealed unsafe partial class X11PressLatch : IDisposable
         if (disposed) return;
         disposed = true;
         XLockDisplay(display);
-        XESetWireToEvent(display, ButtonPress, (nint)readPress);
+        XESetWireToEvent(display, BUTTON_PRESS, (nint)readPress);
         XUnlockDisplay(display);
     }
 

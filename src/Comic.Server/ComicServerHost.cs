@@ -35,7 +35,7 @@ public static class ComicServerHost
             var app = Build(builder, options, catalog, store, limits);
             await app.StartAsync(cancel).ConfigureAwait(false);
             app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory} with the {Store} store",
-                catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString != null ? "PostgreSQL" : "SQLite");
+                catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString is not null ? "PostgreSQL" : "SQLite");
             return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), store, limits, catalog, options.ContentDirectory);
         }
         catch
@@ -48,7 +48,7 @@ public static class ComicServerHost
 
     // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
     private static async Task<IServerStore> OpenStoreAsync(ServerOptions options, CancellationToken cancel) =>
-        options.DatabaseConnectionString != null
+        options.DatabaseConnectionString is not null
             ? await PostgresServerStore.OpenAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
             : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
 
@@ -84,7 +84,7 @@ public static class ComicServerHost
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         // The framework's per-request lines add nothing for an operator; its warnings and errors still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
-        if (options.ExtraLogger != null)
+        if (options.ExtraLogger is not null)
             builder.Logging.AddProvider(options.ExtraLogger);
         return builder;
     }

@@ -94,7 +94,7 @@ internal sealed class ServerCommandLine
         bool sqliteChosen = result.GetValue(dataDirectory) is not null;
         // An explicit --data-dir chooses SQLite even when the environment names a database.
         string? connection = result.GetValue(database) ?? (sqliteChosen ? null : NonEmpty(environment(DATABASE_VARIABLE)));
-        if (connection != null && !IsConnectionString(connection))
+        if (connection is not null && !IsConnectionString(connection))
             throw new CommandFailure($"{DATABASE_VARIABLE} is not a PostgreSQL connection string (Host=...;Database=...;Username=...)");
         var limits = new RequestRateLimitOptions();
         if (result.GetValue(signUpLimit) is var (signUpsPerAddress, signUpsPerDevice))
@@ -123,7 +123,7 @@ internal sealed class ServerCommandLine
     {
         string text = Token(result);
         var version = Endpoints.AppVersionEndpoint.ParseVersion(text);
-        if (version == null) result.AddError($"--min-version {text} is not a version.");
+        if (version is null) result.AddError($"--min-version {text} is not a version.");
         return version;
     }
 

@@ -22,10 +22,10 @@ public sealed class EmbeddedServerTests : IDisposable
     public void A_second_start_serves_the_earlier_build_and_a_changed_source_is_built_again()
     {
         Assert.True(StartAndStop());
-        var builtAt = Directory.GetLastWriteTimeUtc(Path.Combine(ContentFolder, GameConfig.DefaultPackageName));
+        var builtAt = Directory.GetLastWriteTimeUtc(Path.Combine(ContentFolder, GameConfig.DEFAULT_PACKAGE_NAME));
 
         Assert.False(StartAndStop());
-        Assert.Equal(builtAt, Directory.GetLastWriteTimeUtc(Path.Combine(ContentFolder, GameConfig.DefaultPackageName)));
+        Assert.Equal(builtAt, Directory.GetLastWriteTimeUtc(Path.Combine(ContentFolder, GameConfig.DEFAULT_PACKAGE_NAME)));
 
         File.AppendAllText(Path.Combine(source, "chapters", "1", "text", "en.yaml"), "\n# edited\n");
         Assert.True(StartAndStop());
@@ -50,7 +50,7 @@ public sealed class EmbeddedServerTests : IDisposable
 
         Assert.StartsWith("the sample comic cannot be built: ", error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        Assert.True(File.Exists(Path.Combine(ContentFolder, GameConfig.DefaultPackageName, "index.json")));
+        Assert.True(File.Exists(Path.Combine(ContentFolder, GameConfig.DEFAULT_PACKAGE_NAME, "index.json")));
     }
 
     [Fact]

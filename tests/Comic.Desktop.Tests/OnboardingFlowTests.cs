@@ -48,7 +48,8 @@ public sealed class OnboardingFlowTests
         Assert.Equal(expected, string.Join(" ", shown));
         var record = OnboardingRun.Record;
         Assert.False(record.IsTutorial);
-        int chapter = entry == Entry.OneChapter ? 2 : 1;
+        // Back from chapter 1's end the list offers the chapter after it.
+        int chapter = entry is Entry.OneChapter or Entry.BackFromChapterEnd ? 2 : 1;
         Assert.Equal(chapter, record.ReadChapterNo);
         Assert.Equal(chapter, GameConfig.EpisodeId);
         Assert.False(GlobalSceneManager.Instance!.MoveChapterSelect);

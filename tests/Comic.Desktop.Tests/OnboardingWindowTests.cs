@@ -68,6 +68,42 @@ public sealed class OnboardingWindowTests
     }
 
     [Fact]
+    public void A_save_that_fails_is_told_once_and_the_onboarding_goes_on_with_the_record_in_memory()
+    {
+        using var run = new OnboardingRun();
+        var window = OpenNameInput(run);
+        string saveFile = Path.Combine(Comic.IO.AppFiles.PersistentDataPath, UserDataManager.LOCAL_SAVE_DATA_FILE_NAME);
+        File.Delete(saveFile);
+        Directory.CreateDirectory(saveFile);
+
+        run.Type("Ann");
+        run.Press(Key.Enter);
+
+        run.StepUntilWindow<ChapterSelectWindow>();
+        Assert.Equal("Ann", OnboardingRun.Record.UserName);
+        var told = Assert.IsType<CommonDialog>(DialogManager.Instance!.dialogBase);
+        Assert.Equal(SystemTextManager.Get("SAVE_FAILED").Replace("\\n", "\n"), told.messageText!.text);
+    }
+
+    [Fact]
+    public void The_name_field_shows_its_count_of_the_limit_and_shows_an_eleventh_character_refused()
+    {
+        using var run = new OnboardingRun();
+        var field = OpenNameInput(run).inputField!;
+        Assert.Equal("4/10", field.m_count!.text);
+
+        run.Type("Alexandrina");
+
+        Assert.Equal(("Alexandrin", "10/10"), (field.Text, field.m_count.text));
+        Assert.True(field.ShowsRefusal);
+        Assert.Equal(Theme.Destructive, field.m_count.color);
+        run.Press(Key.Backspace);
+        run.Step((int)(InputTextItem.REFUSED_SECONDS / run.Backend.FrameDelta) + 2);
+        Assert.Equal(("9/10", false), (field.m_count.text, field.ShowsRefusal));
+        Assert.Equal(Theme.InkMuted, field.m_count.color);
+    }
+
+    [Fact]
     public void No_more_than_ten_characters_can_be_entered_and_the_editing_keys_work()
     {
         using var run = new OnboardingRun();
@@ -103,8 +139,8 @@ public sealed class OnboardingWindowTests
         Assert.Equal(drop.options[selected].text, drop.captionText!.text);
         drop.Show();
         run.Step();
-        var list = drop.gameObject.Find(Dropdown.ListName)!;
-        var rows = list.Find(Dropdown.ContentPath)!.Children.Where(row => row.activeSelf);
+        var list = drop.gameObject.Find(Dropdown.LIST_NAME)!;
+        var rows = list.Find(Dropdown.CONTENT_PATH)!.Children.Where(row => row.activeSelf);
         Assert.All(rows, row => Assert.Equal(130, row.transform.rect.height));
         int shown = Math.Min(drop.options.Count, LanguageSelectWindow.MAX_VISIBLE_OPTIONS);
         Assert.InRange(list.transform.rect.height, 130 * shown, 130 * shown + 8);

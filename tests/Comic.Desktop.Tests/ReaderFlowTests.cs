@@ -142,6 +142,51 @@ public sealed class ReaderFlowTests
     }
 
     [Fact]
+    public void A_language_the_menu_offers_but_the_screen_cannot_load_keeps_the_previous_one_and_says_so()
+    {
+        using var run = new MainSceneRun();
+        WindowScene.Start(run);
+        run.StepUntil(() => ReaderProbe.Comic.PositionRestored, 100, "the saved position to be restored");
+        // Present, so the dialog offers it; unreadable, so the reload fails.
+        File.WriteAllText(Path.Combine(Comic.IO.AppFiles.TemporaryCachePath, GameConfig.PackageName, "1", "text", "fr.yaml"), "damaged");
+        var dialogs = DialogManager.Instance!;
+
+        ChooseInTheLanguageDialog(run, LanguageType.French);
+        run.StepUntil(() => dialogs.dialogBase is CommonDialog, 120, "the message");
+
+        var message = (CommonDialog)dialogs.dialogBase!;
+        Assert.Equal(SystemTextManager.Get("LANGUAGE_CHANGE_FAILED").Replace("\\n", "\n"), message.messageText!.text);
+        Assert.Equal(LanguageType.English.ShortName, UserDataManager.LocalSaveData!.SelectLanguageType);
+        message.OkButtonClick();
+        run.StepUntil(() => !dialogs.IsDialogShowing(), 120, "the message closed");
+        // A language that loads is reported; it is the only report, so the failed one was never sent.
+        ChooseInTheLanguageDialog(run, LanguageType.German);
+        var report = Assert.Single(WindowScene.StepUntilReports(run, "select-language", 1));
+        Assert.Equal("de", report.GetProperty("language").GetString());
+    }
+
+    private static void ChooseInTheLanguageDialog(MainSceneRun run, LanguageType language)
+    {
+        var dialogs = DialogManager.Instance!;
+        dialogs.ShowDialog(SelectLanguageDialogLayout.Template, null, null);
+        var dialog = Assert.IsType<SelectLanguageDialog>(dialogs.dialogBase);
+        run.StepUntil(() => dialog.state == DialogBase.State.IDLE, 120, "the language dialog");
+        dialog.languageDrop!.value = ComicScriptManager.Instance!.languageList.IndexOf(language.ShortName);
+        dialog.OnClickOk();
+    }
+
+    [Fact]
+    public void The_chapter_list_names_a_downloaded_chapter_in_the_reader_s_language_and_the_others_as_the_server_does()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record => record.SelectLanguageType = LanguageType.French.ShortName);
+        var chapters = ComicScriptManager.Instance!.chapterList;
+
+        Assert.EndsWith(" – Le phare éteint", ChapterSelectWindow.ChapterLabel(chapters[0]));
+        Assert.EndsWith(" – " + chapters[1].title, ChapterSelectWindow.ChapterLabel(chapters[1]));
+    }
+
+    [Fact]
     public void A_place_the_strip_stands_at_for_a_few_seconds_is_saved_without_a_pause()
     {
         using var run = new MainSceneRun();
@@ -466,6 +511,25 @@ public sealed class ReaderFlowTests
         Assert.Equal((0, 0), (chapterTwo.FrameNo, chapterTwo.CompleteCount));
         Assert.DoesNotContain(2, UserDataManager.LocalSaveData.CompleteChapterList);
         Assert.Equal(reports, run.FrameReports().Count);
+    }
+
+    [Fact]
+    public void The_next_chapter_is_downloaded_in_a_language_it_lists()
+    {
+        using var run = new MainSceneRun();
+        run.Open(record =>
+        {
+            record.GetChapterSaveData(1).SelectedData["5"] = 1;
+            record.SelectLanguageType = LanguageType.French.ShortName;
+        });
+        ComicScriptManager.Instance!.chapterList.Single(chapter => chapter.episode_id == 2).languages = "en,de";
+        run.Press(Key.End);
+        var chapterOne = ReaderProbe.Comic;
+        Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]).NextChapterBtnClick();
+        WaitForTheNextChapter(run, chapterOne);
+
+        Assert.Equal(LanguageType.English.ShortName, UserDataManager.LocalSaveData!.SelectLanguageType);
+        Assert.Contains("Chapter 2", run.Backend.Window.Title);
     }
 
     /// <summary>Chapter 1 on the path to its end, read to the end, and its "Next chapter" button pressed; returns

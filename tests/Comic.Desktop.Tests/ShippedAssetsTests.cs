@@ -12,14 +12,14 @@ public sealed class ShippedAssetsTests : ScratchFolderTest
     [Fact]
     public void A_missing_font_file_is_named_in_the_message()
     {
-        WriteFonts(FontLibrary.InterfaceRegular, FontLibrary.StoryRegular, FontLibrary.StoryBold);
-        Assert.Contains(FontLibrary.InterfaceBold, ShippedAssets.Problem(Folder));
+        WriteFonts(FontLibrary.INTERFACE_REGULAR, FontLibrary.STORY_REGULAR, FontLibrary.STORY_BOLD);
+        Assert.Contains(FontLibrary.INTERFACE_BOLD, ShippedAssets.Problem(Folder));
     }
 
     [Fact]
     public void Assets_with_every_face_have_no_problem()
     {
-        WriteFonts(FontLibrary.InterfaceRegular, FontLibrary.InterfaceBold, FontLibrary.StoryRegular, FontLibrary.StoryBold);
+        WriteFonts(FontLibrary.INTERFACE_REGULAR, FontLibrary.INTERFACE_BOLD, FontLibrary.STORY_REGULAR, FontLibrary.STORY_BOLD);
         Assert.Null(ShippedAssets.Problem(Folder));
     }
 
@@ -29,7 +29,7 @@ public sealed class ShippedAssetsTests : ScratchFolderTest
 
     private void WriteFonts(params string[] names)
     {
-        string fonts = Path.Combine(Folder, FontLibrary.FolderName);
+        string fonts = Path.Combine(Folder, FontLibrary.FOLDER_NAME);
         Directory.CreateDirectory(fonts);
         foreach (var name in names) File.WriteAllBytes(Path.Combine(fonts, name), [0]);
     }

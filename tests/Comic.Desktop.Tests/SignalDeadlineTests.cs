@@ -15,7 +15,7 @@ public sealed class SignalDeadlineTests
 
         Assert.True(SpinWait.SpinUntil(() => { lock (ended) return ended.Count > 0; }, TimeSpan.FromSeconds(10)));
         Thread.Sleep(200);
-        Assert.Equal([SignalDeadline.TerminatedStatus], ended);
+        Assert.Equal([SignalDeadline.TERMINATED_STATUS], ended);
         Assert.InRange(SignalDeadline.Grace, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2.9));
     }
 }

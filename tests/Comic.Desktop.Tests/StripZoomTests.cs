@@ -8,13 +8,13 @@ namespace Comic.Desktop.Tests;
 
 public sealed class StripZoomTests
 {
-    private static readonly Vector2 Centre = new(640, 460);
+    private static readonly Vector2 centre = new(640, 460);
 
     private static void CtrlWith(MainSceneRun run, Key key = Key.None, float wheel = 0)
     {
         run.Backend.Input.Enqueue(new InputFrame
         {
-            PointerPosition = Centre,
+            PointerPosition = centre,
             Wheel = wheel,
             KeysDown = new HashSet<Key> { Key.LeftControl, key },
             KeysPressed = key == Key.None ? [] : [key],
@@ -39,7 +39,7 @@ public sealed class StripZoomTests
         ReaderProbe.ShownFrames().OfType<FrameItem>().SelectMany(frame => frame.mangaImg).First(image => image.gameObject.activeInHierarchy)
             .transform.GetScreenRect().width;
 
-    private static string Prefs() => File.ReadAllText(Path.Combine(Comic.Platform.Storage.Application.persistentDataPath, Comic.Platform.Storage.PlayerPrefs.FileName));
+    private static string Prefs() => File.ReadAllText(Path.Combine(Comic.Platform.Storage.Application.persistentDataPath, Comic.Platform.Storage.PlayerPrefs.FILE_NAME));
 
     [Fact]
     public void Ctrl_keys_and_wheel_zoom_the_strip_in_steps_keeping_the_windows_top_and_the_menus_size_and_store_it_on_this_computer()

@@ -6,7 +6,7 @@ namespace Comic.Desktop.Tests;
 
 public sealed class TakeBackChoiceTests
 {
-    private static readonly InputFrame CtrlZ = new() { KeysDown = new HashSet<Key> { Key.LeftControl, Key.Z }, KeysPressed = [Key.Z] };
+    private static readonly InputFrame ctrlZ = new() { KeysDown = new HashSet<Key> { Key.LeftControl, Key.Z }, KeysPressed = [Key.Z] };
 
     /// <summary>Reads to the branch frame, which opens its choice window.</summary>
     private static SelectWindow ReachTheBranch(MainSceneRun run)
@@ -34,7 +34,7 @@ public sealed class TakeBackChoiceTests
         var chapter = ReaderProbe.Chapter;
         Assert.Equal((8, 1), (chapter.FrameNo, chapter.CompleteCount));
 
-        run.Backend.Input.Enqueue(CtrlZ);
+        run.Backend.Input.Enqueue(ctrlZ);
         run.Step();
         run.StepUntil(() => EngineObject.FindObjectOfType<SelectWindow>() is not null, 60, "the choice window again");
 
@@ -85,7 +85,7 @@ public sealed class TakeBackChoiceTests
         EngineObject.FindObjectOfType<SelectWindow>()!.BackBtnClick();
         run.Step(3);
 
-        run.Backend.Input.Enqueue(CtrlZ);
+        run.Backend.Input.Enqueue(ctrlZ);
         run.Step(3);
         Assert.Equal([1, 2, 3, 4, 5], ReaderProbe.Comic.FrameNoList);
         Assert.False(ComicWindowManager.Instance!.IsWindowShowing());

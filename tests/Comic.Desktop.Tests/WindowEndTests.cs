@@ -9,10 +9,10 @@ namespace Comic.Desktop.Tests;
 // Each test builds its run itself: the engine belongs to the thread that created it.
 public sealed class WindowEndTests
 {
-    private const string FullComicUrl = "https://example.com/lumora/full-comic";
-    private const string ForwardReport = "forward-origin-app";
+    private const string FULL_COMIC_URL = "https://example.com/lumora/full-comic";
+    private const string FORWARD_REPORT = "forward-origin-app";
 
-    private static ComicEndWindow Open(MainSceneRun run, string url = FullComicUrl)
+    private static ComicEndWindow Open(MainSceneRun run, string url = FULL_COMIC_URL)
     {
         var window = ComicWindowManager.Instance!.OpenEndWindow(url)!;
         run.Step(20);
@@ -35,9 +35,9 @@ public sealed class WindowEndTests
         WindowScene.Click(run, button!);
 
         Assert.False(windows.IsWindowShowing());
-        var report = Assert.Single(WindowScene.StepUntilReports(run, ForwardReport, 1));
+        var report = Assert.Single(WindowScene.StepUntilReports(run, FORWARD_REPORT, 1));
         Assert.Equal(forward, report.GetProperty("forward").GetBoolean());
-        Assert.Equal(FullComicUrl, report.GetProperty("url").GetString());
+        Assert.Equal(FULL_COMIC_URL, report.GetProperty("url").GetString());
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class WindowEndTests
 
         WindowScene.Click(run, window.readOriginalComicBtn!);
 
-        Assert.Equal(FullComicUrl, Assert.Single(run.Backend.Window.OpenedUrls).OriginalString);
+        Assert.Equal(FULL_COMIC_URL, Assert.Single(run.Backend.Window.OpenedUrls).OriginalString);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class WindowEndTests
     }
 
     [Theory]
-    [InlineData(FullComicUrl, true)]
+    [InlineData(FULL_COMIC_URL, true)]
     [InlineData("http://example.com/app", true)]
     [InlineData("", false)]
     [InlineData("file:///etc/passwd", false)]
@@ -124,7 +124,7 @@ public sealed class WindowEndTests
         var windows = WindowScene.Start(run);
         Open(run);
 
-        Assert.Null(windows.OpenEndWindow(FullComicUrl));
+        Assert.Null(windows.OpenEndWindow(FULL_COMIC_URL));
         run.Step();
         Assert.Single(EngineObject.FindObjectsOfType<ComicEndWindow>());
     }
@@ -167,8 +167,8 @@ public sealed class WindowEndTests
         run.Backend.Input.PressKey(Key.Enter);
         run.Step(3);
 
-        Assert.Equal(FullComicUrl, Assert.Single(run.Backend.Window.OpenedUrls).OriginalString);
-        Assert.True(Assert.Single(WindowScene.StepUntilReports(run, ForwardReport, 1)).GetProperty("forward").GetBoolean());
+        Assert.Equal(FULL_COMIC_URL, Assert.Single(run.Backend.Window.OpenedUrls).OriginalString);
+        Assert.True(Assert.Single(WindowScene.StepUntilReports(run, FORWARD_REPORT, 1)).GetProperty("forward").GetBoolean());
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class WindowEndTests
         Assert.False(windows.IsWindowShowing());
         Assert.Empty(EngineObject.FindObjectsOfType<ComicEndWindow>());
         run.Step(30);
-        Assert.Empty(WindowScene.Reports(run, ForwardReport));
+        Assert.Empty(WindowScene.Reports(run, FORWARD_REPORT));
         Assert.Equal(0, FadeManager.Instance!.canvasGroup!.alpha);
     }
 }

@@ -7,10 +7,10 @@ namespace Comic.E2E;
 /// taller than the device's largest texture shows down to its last band, its tiles meeting without a seam.</summary>
 public sealed class ArtistImageTests : IDisposable
 {
-    private const string Title = "Comic preview";
-    private static readonly Region FrameArea = new Region(160, 125, 960, 795).Inset(8);
-    private static readonly Region Window = new(0, 0, 1280, 920);
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private const string TITLE = "Comic preview";
+    private static readonly Region frameArea = new Region(160, 125, 960, 795).Inset(8);
+    private static readonly Region window = new(0, 0, 1280, 920);
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
 
     private readonly SourceCopy copy = new();
 
@@ -19,15 +19,15 @@ public sealed class ArtistImageTests : IDisposable
     {
         File.WriteAllBytes(copy.PathOf("chapters/1/images/c1_f01.jpg"), ImageFixtures.Rotated());
         File.WriteAllBytes(copy.PathOf("chapters/1/images/c1_f02.jpg"), ImageFixtures.TallStrip());
-        using var session = DesktopSession.Start(Title, ["preview", copy.Folder]);
+        using var session = DesktopSession.Start(TITLE, ["preview", copy.Folder]);
 
-        session.CaptureUntil("turned-photo", Timeout, ShowsUpright);
+        session.CaptureUntil("turned-photo", timeout, ShowsUpright);
         var seams = new List<string>();
         int presses = 0;
-        session.CaptureUntil("strip-last-band", Timeout, shot =>
+        session.CaptureUntil("strip-last-band", timeout, shot =>
         {
             if (Seam(shot) is { } seam) seams.Add($"after {presses} presses: {seam}");
-            if (shot.ShareOf(FrameArea, p => BandOf(p) == ImageFixtures.StripBands - 1) > 0.3) return true;
+            if (shot.ShareOf(frameArea, p => BandOf(p) == ImageFixtures.STRIP_BANDS - 1) > 0.3) return true;
             session.PressKey("Next");
             presses++;
             DesktopSession.Settle(0.6);
@@ -52,8 +52,8 @@ public sealed class ArtistImageTests : IDisposable
     private static List<(int X, int Y)> Where(Screenshot shot, Func<(byte R, byte G, byte B), bool> test)
     {
         var found = new List<(int, int)>();
-        for (int y = Window.Y; y < Window.Y + Window.Height; y++)
-        for (int x = Window.X; x < Window.X + Window.Width; x++)
+        for (int y = window.Y; y < window.Y + window.Height; y++)
+        for (int x = window.X; x < window.X + window.Width; x++)
             if (test(shot.Pixel(x, y))) found.Add((x, y));
         return found;
     }
@@ -62,8 +62,8 @@ public sealed class ArtistImageTests : IDisposable
     /// the line two tiles would leave between them.</summary>
     private static string? Seam(Screenshot shot)
     {
-        int x = FrameArea.CenterX, lastBand = -1, lastBandRow = 0;
-        for (int y = FrameArea.Y; y < FrameArea.Y + FrameArea.Height; y++)
+        int x = frameArea.CenterX, lastBand = -1, lastBandRow = 0;
+        for (int y = frameArea.Y; y < frameArea.Y + frameArea.Height; y++)
         {
             int band = BandOf(shot.Pixel(x, y));
             if (band < 0) continue;
@@ -75,7 +75,7 @@ public sealed class ArtistImageTests : IDisposable
 
     private static int BandOf((byte R, byte G, byte B) pixel)
     {
-        for (int band = 0; band < ImageFixtures.StripBands; band++)
+        for (int band = 0; band < ImageFixtures.STRIP_BANDS; band++)
         {
             var colour = ImageFixtures.BandColour(band);
             if (Math.Abs(pixel.R - colour.Red) + Math.Abs(pixel.G - colour.Green) + Math.Abs(pixel.B - colour.Blue) < 30) return band;

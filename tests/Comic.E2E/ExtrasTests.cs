@@ -4,7 +4,7 @@ namespace Comic.E2E;
 
 public sealed class ExtrasTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan wait = TimeSpan.FromSeconds(30);
 
     /// <summary>The share of the window in the check badge's colour, which only a choice taken before shows.</summary>
     private static double TakenMarkShare(Screenshot shot) =>
@@ -14,7 +14,7 @@ public sealed class ExtrasTests
     private static void Choose(DesktopSession session, string key)
     {
         session.PressKey(key);
-        session.Comic.WaitForLine(line => line.Contains("select groupNo:" + key), Wait);
+        session.Comic.WaitForLine(line => line.Contains("select groupNo:" + key), wait);
         // The choice takes effect two seconds after the press, then the window closes.
         DesktopSession.Settle(3);
     }
@@ -23,7 +23,7 @@ public sealed class ExtrasTests
     public void Keyboard_only_choose_read_to_the_end_take_it_back_see_it_marked_and_find_the_other_ending()
     {
         using var session = DesktopSession.Start("Chapter 1", [], seed: data => SaveFile.WriteReturningReader(data));
-        session.Comic.WaitForLine(line => line.EndsWith("章を表示", StringComparison.Ordinal), Wait);
+        session.Comic.WaitForLine(line => line.EndsWith("章を表示", StringComparison.Ordinal), wait);
         DesktopSession.Settle(1.5);
 
         session.PressKey("End");
@@ -31,18 +31,18 @@ public sealed class ExtrasTests
         Assert.True(TakenMarkShare(session.Capture()) < 0.0005, "A choice never taken shows the taken mark.");
         Choose(session, "1");
         session.PressKey("End");
-        session.Comic.WaitForLine(line => line.EndsWith("完結回数1", StringComparison.Ordinal), Wait);
+        session.Comic.WaitForLine(line => line.EndsWith("完結回数1", StringComparison.Ordinal), wait);
 
         session.PressKey("ctrl+z");
-        session.Comic.WaitForLine(line => line.Contains("選択取り消し : FrameNo5"), Wait);
-        session.CaptureUntil("extras-taken-mark", Wait, shot => TakenMarkShare(shot) > 0.0005);
+        session.Comic.WaitForLine(line => line.Contains("選択取り消し : FrameNo5"), wait);
+        session.CaptureUntil("extras-taken-mark", wait, shot => TakenMarkShare(shot) > 0.0005);
 
         Choose(session, "2");
         session.PressKey("End");
         DesktopSession.Settle(2);
         session.PressKey("Tab");
         session.PressKey("Return");
-        session.Comic.WaitForLine(line => line.Contains("Ending 2 · 2 of 2 found"), Wait);
+        session.Comic.WaitForLine(line => line.Contains("Ending 2 · 2 of 2 found"), wait);
 
         var record = SaveFile.Read(session.DataFolder);
         Assert.Equal(2, record.GetChapterSaveData(1).SelectedData["5"]);

@@ -4,14 +4,14 @@ namespace Comic.E2E;
 
 public sealed class GalleryTests
 {
-    private const string Title = "Comic gallery";
+    private const string TITLE = "Comic gallery";
 
     public static TheoryData<string> Interactions => new() { "click a button", "drag a slider", "type into the input field", "wheel the scroll view", "wheel the list view" };
 
     [DesktopFact]
     public void Gallery_opens_and_draws_its_controls()
     {
-        using var session = DesktopSession.Start(Title, ["gallery"]);
+        using var session = DesktopSession.Start(TITLE, ["gallery"]);
         var button = session.Control("Button");
         DesktopSession.Settle();
         var shot = session.Capture();
@@ -25,7 +25,7 @@ public sealed class GalleryTests
     [MemberData(nameof(Interactions))]
     public void Each_interaction_changes_what_the_window_shows(string interaction)
     {
-        using var session = DesktopSession.Start(Title, ["gallery"]);
+        using var session = DesktopSession.Start(TITLE, ["gallery"]);
         var (control, act) = Interaction(session, interaction);
         DesktopSession.Settle();
         var before = session.Capture();
@@ -73,7 +73,7 @@ public sealed class GalleryTests
     [DesktopFact(WithSound = true)]
     public void Select_sound_played_in_the_gallery_reaches_the_sound_output()
     {
-        using var session = DesktopSession.Start(Title, ["gallery"], withSound: true);
+        using var session = DesktopSession.Start(TITLE, ["gallery"], withSound: true);
         var button = session.Control("SoundButton");
         DesktopSession.Settle(1);
         using var recording = session.Sound.Record("select");

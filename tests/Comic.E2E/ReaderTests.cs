@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Comic.E2E.Harness;
+using Comic.Server.Data;
 
 namespace Comic.E2E;
 
@@ -10,41 +11,43 @@ namespace Comic.E2E;
 public sealed class ReaderTests
 {
     // The reading screen names the comic and the chapter in the window's title.
-    private const string ReadingTitle = "Lumora";
+    private const string READING_TITLE = "Lumora";
 
     // The strip's column in the 1280x920 window (the 2048-unit canvas, frames 1536 units wide and centred), inset so
     // the column's edges do not count.
-    private static readonly Region FrameArea = new Region(SampleFrame.ColumnX, 0, SampleFrame.ColumnWidth, 920).Inset(8);
+    private static readonly Region frameArea = new Region(SampleFrame.COLUMN_X, 0, SampleFrame.COLUMN_WIDTH, 920).Inset(8);
 
     // Places in the window, measured on the real screens. The choice window's white panel and the clear left ends of
     // its two choice rows; the end item's "End of chapter" button once the strip has reached its end; the end
     // window's white panel and its "Read this chapter again" and "Back to the chapter list" buttons.
-    private static readonly Region ChoicePanel = new(380, 292, 520, 20);
-    private static readonly (int X, int Y) FirstChoice = (640, 416);
-    private static readonly Region FirstChoiceRow = new(440, 398, 80, 36);
-    private static readonly Region SecondChoiceRow = new(440, 482, 80, 36);
-    private static readonly Region EndOfChapterButton = new(470, 676, 340, 52);
-    private static readonly Region EndItemGap = new(470, 732, 340, 16);
-    private static readonly Region NextChapterButton = new(470, 752, 340, 52);
-    private static readonly Region EndPanel = new(400, 338, 440, 12);
-    private static readonly Region ReadAgainButton = new(440, 444, 400, 44);
-    private static readonly (int X, int Y) BackToChapterList = (640, 530);
+    private static readonly Region choicePanel = new(380, 292, 520, 20);
+    private static readonly (int X, int Y) firstChoice = (640, 416);
+    private static readonly Region firstChoiceRow = new(440, 398, 80, 36);
+    private static readonly Region secondChoiceRow = new(440, 482, 80, 36);
+    private static readonly Region endOfChapterButton = new(470, 676, 340, 52);
+    private static readonly Region endItemGap = new(470, 732, 340, 16);
+    private static readonly Region nextChapterButton = new(470, 752, 340, 52);
+    private static readonly Region endPanel = new(400, 338, 440, 12);
+    private static readonly Region readAgainButton = new(440, 444, 400, 44);
+    private static readonly (int X, int Y) backToChapterList = (640, 530);
+    // The choice share card's pill at the bottom centre of the window.
+    private static readonly Region shareCard = new(340, 850, 600, 40);
     // The chapter list: its pale page above a white card that holds the "Start reading" button.
-    private static readonly Region ChapterListPage = new(300, 90, 680, 60);
-    private static readonly Region ChapterListCard = new(360, 580, 560, 30);
-    private static readonly Region StartReadingButton = new(526, 628, 228, 52);
+    private static readonly Region chapterListPage = new(300, 90, 680, 60);
+    private static readonly Region chapterListCard = new(360, 580, 560, 30);
+    private static readonly Region startReadingButton = new(526, 628, 228, 52);
 
     // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
     // menu sheet below its items.
-    private static readonly Region ScrollBarColumn = new(1263, 20, 8, 880);
-    private static readonly (int X, int Y) ScrollBarLowEnd = (1267, 860);
-    private static readonly Region MenuSheetBlank = new(960, 640, 280, 200);
+    private static readonly Region scrollBarColumn = new(1263, 20, 8, 880);
+    private static readonly (int X, int Y) scrollBarLowEnd = (1267, 860);
+    private static readonly Region menuSheetBlank = new(960, 640, 280, 200);
 
     // Starting, signing up and downloading the chapter take seconds; a loaded machine may need many times that.
-    private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(45);
+    private static readonly TimeSpan firstFrameTimeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan stepTimeout = TimeSpan.FromSeconds(45);
 
-    private static readonly Lazy<Dictionary<string, SampleFrame>> Frames = new(() =>
+    private static readonly Lazy<Dictionary<string, SampleFrame>> frames = new(() =>
         new[] { "c1_f01", "c1_f06", "c1_f09" }.ToDictionary(name => name, name => SampleFrame.Load(1, name)));
 
     public static TheoryData<string> Scrolls => new() { "three wheel notches", "two Page Down presses", "a drag upwards" };
@@ -57,13 +60,13 @@ public sealed class ReaderTests
         var before = WaitForFirstFrame(session, scroll + "-first-frame");
         Scroll(session, scroll);
         var after = WaitUntilStill(session, scroll + "-after");
-        int changed = after.CountDifferences(before, FrameArea);
-        if (changed < Area(FrameArea) / 4)
+        int changed = after.CountDifferences(before, frameArea);
+        if (changed < Area(frameArea) / 4)
         {
             before.Save(DesktopSession.FailurePath(scroll + "-before"));
             after.Save(DesktopSession.FailurePath(scroll + "-after"));
         }
-        Assert.True(changed >= Area(FrameArea) / 4, $"Only {changed} pixels of the strip changed after {scroll}.");
+        Assert.True(changed >= Area(frameArea) / 4, $"Only {changed} pixels of the strip changed after {scroll}.");
     }
 
     [DesktopFact]
@@ -92,9 +95,9 @@ public sealed class ReaderTests
         session.PressKey("Return");
 
         var again = WaitForFirstFrame(session, "keys-read-again");
-        int moved = again.CountDifferences(top, FrameArea, slack: 1);
-        if (moved >= Area(FrameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
-        Assert.True(moved < Area(FrameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
+        int moved = again.CountDifferences(top, frameArea, slack: 1);
+        if (moved >= Area(frameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
+        Assert.True(moved < Area(frameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
         record = WaitForSave(session, "reading again from the top", r => Chapter1(r)?.SelectedData.Count == 0);
         var chapter = Chapter1(record)!;
         Assert.Equal((1, 0), (chapter.CompleteCount, chapter.ShowedIndexNo));
@@ -108,7 +111,7 @@ public sealed class ReaderTests
         Assert.Contains("Chapter 1", session.WindowTitle());
 
         RepeatUntil(session, "mouse-to-the-choice", () => WheelOnTheStrip(session), ShowsChoiceWindow, most: 20);
-        session.Click(FirstChoice.X, FirstChoice.Y);
+        session.Click(firstChoice.X, firstChoice.Y);
         WaitForSave(session, "the first choice", r => Chapter1(r)?.SelectedData.GetValueOrDefault("5") == 1);
         WaitUntil(session, "mouse-choice-closed", shot => !ShowsChoiceWindow(shot));
 
@@ -119,9 +122,9 @@ public sealed class ReaderTests
         var record = WaitForSave(session, "the lighthouse branch read to its end", r => Chapter1(r)?.CompleteCount == 1);
         Assert.Equal((8, 1), (Chapter1(record)!.FrameNo, Chapter1(record)!.SelectedData["5"]));
 
-        session.Click(EndOfChapterButton.CenterX, EndOfChapterButton.CenterY);
+        session.Click(endOfChapterButton.CenterX, endOfChapterButton.CenterY);
         WaitUntil(session, "mouse-end-window", ShowsEndWindow);
-        session.Click(BackToChapterList.X, BackToChapterList.Y);
+        session.Click(backToChapterList.X, backToChapterList.Y);
 
         WaitUntil(session, "mouse-chapter-list", ShowsChapterList);
         // No chapter is open on the chapter list, so the title names none.
@@ -134,20 +137,20 @@ public sealed class ReaderTests
     {
         using var session = StartReturningReader();
         WaitForFirstFrame(session, "bar-first-frame");
-        session.CaptureUntil("bar-faded-at-start", StepTimeout, shot => !ShowsScrollBar(shot));
+        session.CaptureUntil("bar-faded-at-start", stepTimeout, shot => !ShowsScrollBar(shot));
 
         session.PressKey("Next");
-        session.CaptureUntil("bar-while-scrolling", StepTimeout, ShowsScrollBar);
-        session.CaptureUntil("bar-faded-when-still", StepTimeout, shot => !ShowsScrollBar(shot));
+        session.CaptureUntil("bar-while-scrolling", stepTimeout, ShowsScrollBar);
+        session.CaptureUntil("bar-faded-when-still", stepTimeout, shot => !ShowsScrollBar(shot));
 
-        session.MoveTo(ScrollBarLowEnd.X, ScrollBarLowEnd.Y - 200);
-        session.MoveTo(ScrollBarLowEnd.X, ScrollBarLowEnd.Y);
-        session.CaptureUntil("bar-near-the-pointer", StepTimeout, ShowsScrollBar);
-        session.Click(ScrollBarLowEnd.X, ScrollBarLowEnd.Y);
+        session.MoveTo(scrollBarLowEnd.X, scrollBarLowEnd.Y - 200);
+        session.MoveTo(scrollBarLowEnd.X, scrollBarLowEnd.Y);
+        session.CaptureUntil("bar-near-the-pointer", stepTimeout, ShowsScrollBar);
+        session.Click(scrollBarLowEnd.X, scrollBarLowEnd.Y);
         var record = WaitForSave(session, "a place near the strip's end", r => Chapter1(r)?.ShowedIndexNo >= 3);
         Assert.True(Chapter1(record)!.ShowedIndexNo >= 3);
         var jumped = WaitUntilStill(session, "bar-jumped");
-        Assert.True(jumped.ShareOf(MenuSheetBlank, IsWhite) < 0.5, "The press on the scroll bar opened the menu.");
+        Assert.True(jumped.ShareOf(menuSheetBlank, IsWhite) < 0.5, "The press on the scroll bar opened the menu.");
     }
 
     public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
@@ -171,23 +174,64 @@ public sealed class ReaderTests
             session.PressKey("Next");
             session.PressKey("Next");
         }
-        session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 2);
+        session.Wheel(frameArea.CenterX, frameArea.CenterY, 2);
         var before = WaitUntilStill(session, "stop-before");
         Assert.False(Shows(before, "c1_f01"), "The strip had not left its first frame.");
 
-        Assert.Equal(0, session.Restart(ReadingTitle));
+        Assert.Equal(0, session.Restart(READING_TITLE));
 
         // The save keeps whole canvas units, so the strip may come back a fraction of a pixel off.
-        int tolerance = Area(FrameArea) / 100;
+        int tolerance = Area(frameArea) / 100;
         before.Save(DesktopSession.FailurePath("stop-before"));
-        WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, FrameArea, slack: 1) < tolerance);
+        WaitUntil(session, "stop-after", shot => shot.CountDifferences(before, frameArea, slack: 1) < tolerance);
         File.Delete(DesktopSession.FailurePath("stop-before"));
         Assert.False(session.Comic.Lines.Any(IsFileDownload), "The second start downloaded again:\n" + session.Comic.Output);
         WaitForSave(session, "a place past the first frame", r => Chapter1(r)?.ShowedIndexNo > 0);
     }
 
+    [DesktopFact(WithTextReading = true)]
+    public void A_choice_where_enough_readers_chose_shows_the_share_of_those_who_chose_the_same()
+    {
+        using var session = DesktopSession.Start(READING_TITLE, [], seed: folder =>
+        {
+            SaveFile.WriteReturningReader(folder);
+            SeedOtherReaders(folder);
+        });
+        WaitForFirstFrame(session, "share-first-frame");
+
+        RepeatUntil(session, "share-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+        session.PressKey("1");
+        var card = session.CaptureUntil("share-card", stepTimeout, ShowsShareCard);
+        string text = card.ReadLightText(shareCard, session.DataFolder);
+
+        Assert.Equal("You and 65 % of readers chose this", text.Replace("65%", "65 %"));
+        session.CaptureUntil("share-card-gone", stepTimeout, shot => !ShowsShareCard(shot));
+    }
+
+    /// <summary>31 other readers in the embedded server's database, who chose at chapter 1's branch: 20 the first
+    /// choice, 11 the second.</summary>
+    private static void SeedOtherReaders(string dataFolder) => Task.Run(async () =>
+    {
+        await using var store = await SqliteServerStore.OpenAsync(Path.Combine(dataFolder, "data", "server"), TimeSpan.FromSeconds(5), default);
+        var chapter = new ChapterKey(GameConfig.DEFAULT_PACKAGE_NAME, 1);
+        for (int reader = 0; reader < 31; reader++)
+        {
+            string token = "other-reader-" + reader;
+            string access = (await store.LogInAsync(token, await store.SignUpAsync(token, default), "", default))!;
+            long device = (await store.FindDeviceByAccessTokenAsync(access, default))!.Value;
+            int group = reader < 20 ? 1 : 2;
+            await store.AddReportAsync("select-choice", device, chapter,
+                $$"""{"frame_no":5,"select_group_no":{{group}},"select_frame_no":{{(group == 1 ? 6 : 9)}},"complete_count":0}""",
+                new ReportedChoice(5, group), default);
+        }
+    }).GetAwaiter().GetResult();
+
+    /// <summary>The share card's dark pill over the strip, with light lettering in it.</summary>
+    private static bool ShowsShareCard(Screenshot shot) =>
+        shot.ShareOf(shareCard, p => IsNear(p, (0x1B, 0x1E, 0x2B), 8)) > 0.6 && shot.ShareOf(shareCard, p => p.R > 140) > 0.004;
+
     private static DesktopSession StartReturningReader() =>
-        DesktopSession.Start(ReadingTitle, [], seed: folder => SaveFile.WriteReturningReader(folder));
+        DesktopSession.Start(READING_TITLE, [], seed: folder => SaveFile.WriteReturningReader(folder));
 
     private static ChapterSaveData? Chapter1(LocalUserSaveData record) => record.ChapterData.GetValueOrDefault("1");
 
@@ -198,57 +242,57 @@ public sealed class ReaderTests
         switch (scroll)
         {
             case "three wheel notches":
-                session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 3);
+                session.Wheel(frameArea.CenterX, frameArea.CenterY, 3);
                 break;
             case "two Page Down presses":
                 session.PressKey("Next");
                 session.PressKey("Next");
                 break;
             case "a drag upwards":
-                session.Drag(FrameArea.CenterX, FrameArea.Y + FrameArea.Height * 3 / 4, FrameArea.CenterX, FrameArea.Y + FrameArea.Height / 4);
+                session.Drag(frameArea.CenterX, frameArea.Y + frameArea.Height * 3 / 4, frameArea.CenterX, frameArea.Y + frameArea.Height / 4);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(scroll), scroll, null);
         }
     }
 
-    private static void WheelOnTheStrip(DesktopSession session) => session.Wheel(FrameArea.CenterX, FrameArea.CenterY, 6);
+    private static void WheelOnTheStrip(DesktopSession session) => session.Wheel(frameArea.CenterX, frameArea.CenterY, 6);
 
     private static Screenshot WaitForFirstFrame(DesktopSession session, string failureName)
     {
-        session.CaptureUntil(failureName, FirstFrameTimeout, shot => Shows(shot, "c1_f01") && !TitleCardProbe.IsShown(shot));
+        session.CaptureUntil(failureName, firstFrameTimeout, shot => Shows(shot, "c1_f01") && !TitleCardProbe.IsShown(shot));
         return WaitUntilStill(session, failureName);
     }
 
     /// <summary>Whether the strip shows the sample's picture <paramref name="frame"/> (not a placeholder, another
     /// frame or a dimmed strip), wherever it has scrolled to.</summary>
-    private static bool Shows(Screenshot shot, string frame) => Frames.Value[frame].BestMatch(shot) >= 0.9;
+    private static bool Shows(Screenshot shot, string frame) => frames.Value[frame].BestMatch(shot) >= 0.9;
 
     private static void AssertDoesNotShow(Screenshot shot, string frame, string failureName)
     {
-        double match = Frames.Value[frame].BestMatch(shot);
+        double match = frames.Value[frame].BestMatch(shot);
         if (match >= 0.8) shot.Save(DesktopSession.FailurePath(failureName));
         Assert.True(match < 0.8, $"The strip shows {frame} of the other branch (match {match:0.00}).");
     }
 
     private static bool ShowsChoiceWindow(Screenshot shot) =>
-        shot.ShareOf(ChoicePanel, IsWhite) > 0.97 && shot.ShareOf(FirstChoiceRow, IsLightTint) > 0.9 && shot.ShareOf(SecondChoiceRow, IsLightTint) > 0.9;
+        shot.ShareOf(choicePanel, IsWhite) > 0.97 && shot.ShareOf(firstChoiceRow, IsLightTint) > 0.9 && shot.ShareOf(secondChoiceRow, IsLightTint) > 0.9;
 
     /// <summary>The end item's two buttons on its dark ground, where they stand once the strip is at its end.</summary>
     private static bool ShowsEndOfChapterButton(Screenshot shot) =>
-        shot.ShareOf(EndOfChapterButton.Inset(12), IsThemeBlue) > 0.6
-        && shot.ShareOf(NextChapterButton.Inset(12), p => IsNear(p, (230, 226, 216), 6)) > 0.6
-        && shot.ShareOf(EndItemGap, p => IsNear(p, (34, 37, 51), 6)) > 0.95;
+        shot.ShareOf(endOfChapterButton.Inset(12), IsThemeBlue) > 0.6
+        && shot.ShareOf(nextChapterButton.Inset(12), p => IsNear(p, (230, 226, 216), 6)) > 0.6
+        && shot.ShareOf(endItemGap, p => IsNear(p, (34, 37, 51), 6)) > 0.95;
 
     private static bool ShowsEndWindow(Screenshot shot) =>
-        shot.ShareOf(EndPanel, IsWhite) > 0.97 && shot.ShareOf(ReadAgainButton.Inset(12), IsThemeBlue) > 0.6;
+        shot.ShareOf(endPanel, IsWhite) > 0.97 && shot.ShareOf(readAgainButton.Inset(12), IsThemeBlue) > 0.6;
 
     private static bool ShowsChapterList(Screenshot shot) =>
-        shot.ShareOf(ChapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95
-        && shot.ShareOf(ChapterListCard, IsWhite) > 0.97
-        && shot.ShareOf(StartReadingButton.Inset(12), IsThemeBlue) > 0.6;
+        shot.ShareOf(chapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95
+        && shot.ShareOf(chapterListCard, IsWhite) > 0.97
+        && shot.ShareOf(startReadingButton.Inset(12), IsThemeBlue) > 0.6;
 
-    private static bool ShowsScrollBar(Screenshot shot) => shot.ShareOf(ScrollBarColumn, p => p.R + p.G + p.B > 0x14 + 0x16 + 0x20 + 60) > 0.05;
+    private static bool ShowsScrollBar(Screenshot shot) => shot.ShareOf(scrollBarColumn, p => p.R + p.G + p.B > 0x14 + 0x16 + 0x20 + 60) > 0.05;
 
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
 
@@ -275,7 +319,7 @@ public sealed class ReaderTests
 
     private static Screenshot WaitUntil(DesktopSession session, string failureName, Func<Screenshot, bool> done)
     {
-        session.CaptureUntil(failureName, StepTimeout, done);
+        session.CaptureUntil(failureName, stepTimeout, done);
         var still = WaitUntilStill(session, failureName);
         Assert.True(done(still), $"\"{failureName}\" held only while the window was changing.");
         return still;
@@ -285,7 +329,7 @@ public sealed class ReaderTests
     private static Screenshot WaitUntilStill(DesktopSession session, string failureName)
     {
         Screenshot? previous = null;
-        return session.CaptureUntil(failureName + "-still", StepTimeout, shot =>
+        return session.CaptureUntil(failureName + "-still", stepTimeout, shot =>
         {
             bool still = previous is not null && shot.CountDifferences(previous, new Region(0, 0, shot.Width, shot.Height)) < 200;
             previous = shot;
@@ -298,7 +342,7 @@ public sealed class ReaderTests
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         LocalUserSaveData? record = null;
-        while (clock.Elapsed < StepTimeout)
+        while (clock.Elapsed < stepTimeout)
         {
             try { record = SaveFile.Read(session.DataFolder); }
             catch (Exception e) when (e is IOException or InvalidOperationException or JsonException) { }

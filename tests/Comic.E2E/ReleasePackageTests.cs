@@ -7,17 +7,17 @@ namespace Comic.E2E;
 /// <summary>The linux-x64 release archive, unpacked into an empty folder and run the way a reader without .NET runs
 /// it: no dotnet on PATH, no DOTNET_ROOT.</summary>
 [SupportedOSPlatform("linux")]
-[Collection(ReleaseCollection.Name)]
+[Collection(ReleaseCollection.NAME)]
 public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<ReleaseArchive>
 {
-    private const string Title = "Comic reader";
+    private const string TITLE = "Comic reader";
     // Signing up against the embedded server and loading the chapter list; a loaded machine may need many times that.
-    private static readonly TimeSpan OnboardingTimeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan onboardingTimeout = TimeSpan.FromSeconds(120);
     // One sample every 16 pixels of the screen: thousands of points, read in well under a frame.
-    private const int SampleStep = 16;
+    private const int SAMPLE_STEP = 16;
     // Xvfb servers of other runs on the same machine, stopping just as this one starts, have been seen to take its
     // fresh display with them: the reader then says it cannot open it, and a new display is tried.
-    private const int DisplayAttempts = 3;
+    private const int DISPLAY_ATTEMPTS = 3;
 
     private enum Look { Nothing, Title, Onboarding, Other }
 
@@ -46,7 +46,7 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
     [ReleaseFact(WithDisplay = true)]
     public void Unpacked_reader_opens_on_the_title_then_the_onboarding_with_its_own_runtime()
     {
-        for (int attempt = 1; !RunsToTheOnboarding(lastAttempt: attempt == DisplayAttempts); attempt++) { }
+        for (int attempt = 1; !RunsToTheOnboarding(lastAttempt: attempt == DISPLAY_ATTEMPTS); attempt++) { }
     }
 
     /// <summary>Starts the unpacked reader on a display of its own and follows it to the onboarding; false when the
@@ -72,8 +72,8 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
             int title = looks.IndexOf(Look.Title);
             Assert.True(title >= 0 && looks.IndexOf(Look.Onboarding) > title,
                 $"The window showed {string.Join(" -> ", looks)} instead of the title, then the onboarding. Output:\n{comic.Output}");
-            string window = ProcessRunner.Run("xdotool", ["search", "--onlyvisible", "--name", Title], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-            Assert.False(string.IsNullOrWhiteSpace(window), $"No visible window is named \"{Title}\".");
+            string window = ProcessRunner.Run("xdotool", ["search", "--onlyvisible", "--name", TITLE], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+            Assert.False(string.IsNullOrWhiteSpace(window), $"No visible window is named \"{TITLE}\".");
             AssertRunsOnItsOwnRuntime(comic.Id);
             return true;
         }
@@ -139,7 +139,7 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
             // Waiting for the exit also waits for the last of its output.
             if (comic.HasExited && comic.WaitForExit(TimeSpan.FromSeconds(5)) != 0 && refusalEndsTheWatch
                 && comic.Output.Contains("cannot open the display")) return null;
-            if (clock.Elapsed > OnboardingTimeout || comic.HasExited)
+            if (clock.Elapsed > onboardingTimeout || comic.HasExited)
                 throw new TimeoutException($"The onboarding never showed; the window went {string.Join(" -> ", looks)}. Output:\n{comic.Output}");
             var look = LookOf(screen);
             if (look != looks[^1]) looks.Add(look);
@@ -153,8 +153,8 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
     private static Look LookOf(FrameBuffer screen)
     {
         int samples = 0, lit = 0, night = 0, pale = 0;
-        for (int y = SampleStep / 2; y < 2000; y += SampleStep)
-        for (int x = SampleStep / 2; x < 1400; x += SampleStep)
+        for (int y = SAMPLE_STEP / 2; y < 2000; y += SAMPLE_STEP)
+        for (int x = SAMPLE_STEP / 2; x < 1400; x += SAMPLE_STEP)
         {
             var (r, g, b) = screen.Pixel(x, y);
             samples++;

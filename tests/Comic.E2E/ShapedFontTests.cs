@@ -13,7 +13,8 @@ public sealed class ShapedFontTests : IDisposable
     private readonly FaceCatalog faces = new();
     private readonly GlyphAtlas atlas;
 
-    public ShapedFontTests() => atlas = new GlyphAtlas(device, faces);
+    // Without a frame loop every glyph would fall in one frame: no frame budget here.
+    public ShapedFontTests() => atlas = new GlyphAtlas(device, faces, frameBudget: TimeSpan.MaxValue);
 
     private static string ShippedFont(string name) => Path.Combine(Path.GetDirectoryName(ComicProcess.ExecutablePath)!, "assets", "fonts", name);
 
@@ -37,7 +38,7 @@ public sealed class ShapedFontTests : IDisposable
         return false;
     }
 
-    [Theory]
+    [SystemFontsTheory]
     [InlineData("NotoSans-Regular.ttf", "さくら")]
     [InlineData("NotoSans-Regular.ttf", "Αλέξανδρος")]
     [InlineData("NotoSans-Regular.ttf", "נועה")]
@@ -60,6 +61,27 @@ public sealed class ShapedFontTests : IDisposable
             Assert.NotEqual(QuestionMark(g.Face), g.Glyph);
             if (name.EnumerateRunes().ElementAt(g.Cluster).Value != ' ') Assert.True(HasInk(font.Image(g)));
         });
+    }
+
+    [SystemFontsTheory]
+    [InlineData("\U0001F600")]
+    [InlineData("\U0001F970")]
+    public void An_emoji_comes_from_a_colour_face_and_keeps_its_colours(string emoji)
+    {
+        var font = Font();
+        var glyph = Assert.Single(Shape(font, emoji));
+
+        var image = font.Image(glyph);
+        Assert.True(image.HasOwnColors, $"{faces[glyph.Face].Name} drew the emoji.");
+        var page = Assert.IsType<HeadlessTexture>(image.Page);
+        bool coloured = false;
+        for (int y = (int)image.Source.y; y < image.Source.yMax; y++)
+        for (int x = (int)image.Source.x; x < image.Source.xMax; x++)
+        {
+            int i = (y * page.Width + x) * 4;
+            coloured |= page.Pixels[i + 3] > 128 && Math.Abs(page.Pixels[i] - page.Pixels[i + 2]) > 60;
+        }
+        Assert.True(coloured);
     }
 
     [Fact]
@@ -97,11 +119,11 @@ public sealed class ShapedFontTests : IDisposable
     [Fact]
     public void Past_its_budget_the_cache_reuses_pages_and_a_glyph_asked_again_is_drawn_again()
     {
-        var small = new GlyphAtlas(device, faces, pageSize: 64, budgetBytes: 2 * 64 * 64 * 4);
+        var small = new GlyphAtlas(device, faces, pageSize: 64, budgetBytes: 2 * 64 * 64 * 4, frameBudget: TimeSpan.MaxValue);
         var font = new ShapedFont(ShippedFont("NotoSans-Regular.ttf"), 40, faces, small);
         var first = Shape(font, "A")[0];
         var firstImage = font.Image(first);
-        foreach (var g in Shape(font, "あいうえおかきくけこさしすせそたちつてとなにぬねのはひふへほまみむめもやゆよらりるれろわをん"))
+        foreach (var g in Shape(font, "BCDEFGHIJKLMNOPQRSTUVWXYZабвгдежзийклмнопрстуфхцчшщ"))
             font.Image(g);
 
         Assert.InRange(small.Figures.Pages, 1, 4);

@@ -8,7 +8,7 @@ namespace Comic.E2E;
 public sealed class TapTests
 {
     // The how-to pages' arrow to the next page.
-    private static readonly (int X, int Y) NextPageArrow = (1091, 450);
+    private static readonly (int X, int Y) nextPageArrow = (1091, 450);
 
     [DesktopFact]
     public void A_plain_key_tap_and_a_plain_click_each_turn_a_how_to_page()
@@ -20,7 +20,7 @@ public sealed class TapTests
 
         session.TapKey("Right");
         onboarding.WaitForTutorialPage(1);
-        session.TapClick(NextPageArrow.X, NextPageArrow.Y);
+        session.TapClick(nextPageArrow.X, nextPageArrow.Y);
         onboarding.WaitForTutorialPage(2);
         session.TapKey("Left");
         onboarding.WaitForTutorialPage(1);

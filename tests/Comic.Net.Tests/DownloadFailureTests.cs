@@ -11,14 +11,14 @@ namespace Comic.Net.Tests;
 /// <summary>Updates that must end in the download error dialog rather than in a chapter with missing files.</summary>
 public sealed class DownloadFailureTests
 {
-    private static readonly byte[] FileContent = [1, 2, 3, 4];
+    private static readonly byte[] fileContent = [1, 2, 3, 4];
 
     /// <summary>An API whose resource list is the given JSON, and whose files answer with a status.</summary>
     private static StubHttpServer ApiListing(Func<string, string> resourceListJson, int fileStatus) =>
         ApiListing(resourceListJson, async response =>
         {
             response.StatusCode = fileStatus;
-            if (fileStatus == 200) await response.OutputStream.WriteAsync(FileContent);
+            if (fileStatus == 200) await response.OutputStream.WriteAsync(fileContent);
         });
 
     private static StubHttpServer ApiListing(Func<string, string> resourceListJson, Func<HttpListenerResponse, Task> answerFile) => new(async (request, response) =>
@@ -46,7 +46,7 @@ public sealed class DownloadFailureTests
 
     private static string OneFile(string baseUrl, string path = "resource/a.bin") => JsonSerializer.Serialize(new
     {
-        resources = new[] { new { filename = Path.GetFileName(path), hash = FileUtil.CalcMd5(FileContent), path, url = baseUrl + "/files/" + path, size = FileContent.Length, key = "", crypto_version = 0 } },
+        resources = new[] { new { filename = Path.GetFileName(path), hash = FileUtil.CalcMd5(fileContent), path, url = baseUrl + "/files/" + path, size = fileContent.Length, key = "", crypto_version = 0 } },
     });
 
     public static TheoryData<string, int> Failures => new()
@@ -89,8 +89,8 @@ public sealed class DownloadFailureTests
         var released = new TaskCompletionSource();
         using var stub = ApiListing(baseUrl => OneFile(baseUrl), async response =>
         {
-            response.ContentLength64 = FileContent.Length;
-            await response.OutputStream.WriteAsync(FileContent.AsMemory(0, 2));
+            response.ContentLength64 = fileContent.Length;
+            await response.OutputStream.WriteAsync(fileContent.AsMemory(0, 2));
             await response.OutputStream.FlushAsync();
             await released.Task;
         });
@@ -116,7 +116,7 @@ public sealed class DownloadFailureTests
         using var client = new ClientFixture(stub.BaseUrl);
         client.NewRecord();
         FileUtil.CreateDirectoryIfNotExist(LocalPath("resource/a.bin"));
-        File.WriteAllBytes(LocalPath("resource/a.bin"), FileContent);
+        File.WriteAllBytes(LocalPath("resource/a.bin"), fileContent);
 
         Assert.False(Update(client));
 
@@ -127,7 +127,7 @@ public sealed class DownloadFailureTests
     /// <summary>A list of many copies of one entry, each listed at the given size.</summary>
     private static string ManyFiles(string baseUrl, int count, int size) => JsonSerializer.Serialize(new
     {
-        resources = Enumerable.Range(0, count).Select(i => new { filename = "f", hash = FileUtil.CalcMd5(FileContent), path = $"resource/f{i}.bin", url = baseUrl + "/files/f", size, key = "", crypto_version = 0 }),
+        resources = Enumerable.Range(0, count).Select(i => new { filename = "f", hash = FileUtil.CalcMd5(fileContent), path = $"resource/f{i}.bin", url = baseUrl + "/files/f", size, key = "", crypto_version = 0 }),
     });
 
     public static TheoryData<int, int, string> HugeLists => new()

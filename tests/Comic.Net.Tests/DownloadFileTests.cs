@@ -198,18 +198,18 @@ public sealed class DownloadFileTests
     [InlineData(true, false)]
     public void A_file_that_stops_arriving_fails_while_a_slow_one_that_keeps_arriving_finishes(bool stalls, bool completes)
     {
-        const int pieces = 12;
+        const int PIECES = 12;
         // Each piece is past the least a stall window must bring, so only the held-back one stalls.
-        const int piece = WebRequest.StallMinimumBytes + 100;
-        byte[] content = Bytes(pieces * piece);
+        const int PIECE = WebRequest.STALL_MINIMUM_BYTES + 100;
+        byte[] content = Bytes(PIECES * PIECE);
         var released = new TaskCompletionSource();
         using var stub = new StubHttpServer(async (_, response) =>
         {
             response.ContentLength64 = content.Length;
-            for (int i = 0; i < pieces; i++)
+            for (int i = 0; i < PIECES; i++)
             {
-                if (stalls && i == pieces / 2) await released.Task;
-                await response.OutputStream.WriteAsync(content.AsMemory(i * piece, piece));
+                if (stalls && i == PIECES / 2) await released.Task;
+                await response.OutputStream.WriteAsync(content.AsMemory(i * PIECE, PIECE));
                 await response.OutputStream.FlushAsync();
                 await Task.Delay(150);
             }

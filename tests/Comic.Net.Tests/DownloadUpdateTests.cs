@@ -55,7 +55,7 @@ public sealed class DownloadUpdateTests : IClassFixture<ReferenceServer>, IDispo
         GameConfig.EpisodeId = 3;
         var summary = Update();
 
-        string folder = FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.DefaultPackageName, "3")!;
+        string folder = FileUtil.CombinePath(AppFiles.TemporaryCachePath, GameConfig.DEFAULT_PACKAGE_NAME, "3")!;
         Assert.Equal(summary.Listed, Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Count());
     }
 

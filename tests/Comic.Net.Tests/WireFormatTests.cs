@@ -6,7 +6,7 @@ namespace Comic.Net.Tests;
 
 public sealed class WireFormatTests : IDisposable
 {
-    private static readonly string[] ApplicationHeaders =
+    private static readonly string[] applicationHeaders =
         ["Authorization", "Accept", "X-APP-VERSION", "X-OS-TYPE", "X-OS-VERSION", "X-APP-ID", "X-COMIC-NAME", "X-COMIC-EPISODE", "X-CRYPTO"];
 
     private readonly StubHttpServer stub;
@@ -31,7 +31,7 @@ public sealed class WireFormatTests : IDisposable
     private RecordedRequest LastRequest => stub.Requests.Last();
 
     private static List<string> ApplicationHeaderOrder(RecordedRequest request) =>
-        request.HeaderNames.Where(name => ApplicationHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)).ToList();
+        request.HeaderNames.Where(name => applicationHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)).ToList();
 
     [Theory]
     [InlineData(false, new[] { "Accept", "X-APP-ID", "X-COMIC-NAME", "X-COMIC-EPISODE", "X-CRYPTO" })]
@@ -39,13 +39,13 @@ public sealed class WireFormatTests : IDisposable
     public void Headers_follow_the_fixed_order_with_or_without_the_common_information(bool appendAppCommonInfo, string[] expected)
     {
         GameConfig.EpisodeId = 12;
-        var response = client.Run(ApiClient.Instance.Call<EpisodeListResponse>(new EpisodeListRequest(), appendAppCommonInfo));
+        var response = client.Run(ApiClient.Instance.Call(new EpisodeListRequest(), appendAppCommonInfo));
 
         Assert.False(response.IsError, response.Error?.ToString());
         Assert.Equal(expected, ApplicationHeaderOrder(LastRequest));
         Assert.Equal("application/json", LastRequest.Header("Content-Type"));
         Assert.Equal("12", LastRequest.Header("X-COMIC-EPISODE"));
-        Assert.Equal(GameConfig.DefaultPackageName, LastRequest.Header("X-COMIC-NAME"));
+        Assert.Equal(GameConfig.DEFAULT_PACKAGE_NAME, LastRequest.Header("X-COMIC-NAME"));
         Assert.Equal("1", LastRequest.Header("X-CRYPTO"));
         Assert.Equal(DeviceUtil.GetAppPackageName(), LastRequest.Header("X-APP-ID"));
         if (appendAppCommonInfo) Assert.Equal(OSTypeDefine.LINUX, LastRequest.Header("X-OS-TYPE"));
@@ -103,10 +103,18 @@ public sealed class WireFormatTests : IDisposable
     [MemberData(nameof(Bodies))]
     public void Bodies_are_compact_json_in_declared_field_order(IRequest request, string expectedJson)
     {
-        client.Run(ApiClient.Instance.Call<ReportReadCompleteResponse>(request, appendAppCommonInfo: false));
+        client.Run(CallForItsResponse(request));
 
         Assert.Equal(request.ApiPath, LastRequest.Path);
         Assert.Equal(expectedJson, Payload.Open(LastRequest.Body));
+    }
+
+    /// <summary>The client's call for a request of any type, with the response type the request names.</summary>
+    private static Task CallForItsResponse(IRequest request)
+    {
+        Type response = request.GetType().BaseType!.GetGenericArguments()[0];
+        var call = typeof(ApiClient).GetMethod(nameof(ApiClient.Call))!.MakeGenericMethod(response);
+        return (Task)call.Invoke(ApiClient.Instance, [request, false])!;
     }
 
     [Fact]

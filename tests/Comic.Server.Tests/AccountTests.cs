@@ -13,7 +13,7 @@ public class AccountTests
         var client = server.NewClient();
         string token = await client.LogInAsNewDeviceAsync();
 
-        var episodes = await client.CallAsync<EpisodeListResponse>(new EpisodeListRequest());
+        var episodes = await client.CallAsync(new EpisodeListRequest());
         Assert.Single(episodes.episodes!);
 
         // The token in the header but the body still under the application password: refused.
@@ -31,7 +31,7 @@ public class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
-        await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
+        await client.CallAsync(new SignupRequest { client_token = "device-1" });
 
         string json = """{"client_token":"device-1","client_secret":"guess","firebase_token":""}""";
         using var response = await client.PostAsync("/login", WireClient.Encrypt(json, client.Password));
@@ -47,7 +47,7 @@ public class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
-        var signup = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
+        var signup = await client.CallAsync(new SignupRequest { client_token = "device-1" });
         var login = new LoginRequest { client_token = "device-1", client_secret = signup.client_secret!, firebase_token = new string('f', length) };
 
         using var response = await client.PostAsync("/login", WireClient.Encrypt(JsonSerializer.Serialize(login, WireClient.Json), client.Password));
@@ -62,10 +62,10 @@ public class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
-        var signup = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
-        client.Token = (await client.CallAsync<LoginResponse>(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
+        var signup = await client.CallAsync(new SignupRequest { client_token = "device-1" });
+        client.Token = (await client.CallAsync(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
 
-        var second = await client.CallAsync<LoginResponse>(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! });
+        var second = await client.CallAsync(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! });
 
         Assert.False(string.IsNullOrEmpty(second.token));
         Assert.NotEqual(client.Token, second.token);
@@ -76,12 +76,12 @@ public class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
-        var first = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
-        var second = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
+        var first = await client.CallAsync(new SignupRequest { client_token = "device-1" });
+        var second = await client.CallAsync(new SignupRequest { client_token = "device-1" });
 
         Assert.NotEqual(first.client_secret, second.client_secret);
         foreach (string secret in new[] { first.client_secret!, second.client_secret! })
-            Assert.False(string.IsNullOrEmpty((await client.CallAsync<LoginResponse>(new LoginRequest { client_token = "device-1", client_secret = secret })).token));
+            Assert.False(string.IsNullOrEmpty((await client.CallAsync(new LoginRequest { client_token = "device-1", client_secret = secret })).token));
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public class AccountTests
         using var data = new TempFolder();
         await using var first = await TestServer.StartAsync(options => options with { DataDirectory = data.Path });
         var client = first.NewClient();
-        var signup = await client.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
-        client.Token = (await client.CallAsync<LoginResponse>(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
+        var signup = await client.CallAsync(new SignupRequest { client_token = "device-1" });
+        client.Token = (await client.CallAsync(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
         await first.Server.StopAsync();
 
         await using var second = await ComicServerHost.StartAsync(new ServerOptions
@@ -102,7 +102,7 @@ public class AccountTests
             MinimumLogLevel = LogLevel.Warning,
         });
         var again = new WireClient(second.BaseUrl) { Token = client.Token };
-        Assert.NotNull((await again.CallAsync<EpisodeListResponse>(new EpisodeListRequest())).episodes);
+        Assert.NotNull((await again.CallAsync(new EpisodeListRequest())).episodes);
 
         string stored = string.Concat(Directory.GetFiles(data.Path).Select(file => File.ReadAllText(file, System.Text.Encoding.Latin1)));
         Assert.DoesNotContain(signup.client_secret!, stored);

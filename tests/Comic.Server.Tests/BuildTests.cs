@@ -68,7 +68,7 @@ public class BuildTests
         using var folder = new TempFolder();
         string source = TinyComic.WriteSource(folder.Path);
         string path = Path.Combine(source, file);
-        if (content == null)
+        if (content is null)
             File.Delete(path);
         else
             File.WriteAllText(path, content);

@@ -105,13 +105,13 @@ public class ChoiceCountTests
     /// <summary>Takes the database back to before the counts existed, its reports kept.</summary>
     private static async Task ForgetCountsAsync(TestDatabase database, string sqliteFolder)
     {
-        await using DbConnection connection = database.ConnectionString != null
+        await using DbConnection connection = database.ConnectionString is not null
             ? new NpgsqlConnection(database.ConnectionString)
             : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         // The counts' schema step is the fourth on SQLite and the third on PostgreSQL; later steps stay applied.
-        int countsStep = database.ConnectionString != null ? 3 : 4;
+        int countsStep = database.ConnectionString is not null ? 3 : 4;
         command.CommandText = $"""
             DROP TABLE choice_counts;
             DROP TABLE choice_firsts;

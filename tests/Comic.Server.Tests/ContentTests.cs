@@ -17,8 +17,8 @@ public class ContentTests
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
 
-        var episode = Assert.Single((await client.CallAsync<EpisodeListResponse>(new EpisodeListRequest())).episodes!);
-        var package = Assert.Single((await client.CallAsync<PackageListResponse>(new PackageListRequest())).packages!);
+        var episode = Assert.Single((await client.CallAsync(new EpisodeListRequest())).episodes!);
+        var package = Assert.Single((await client.CallAsync(new PackageListRequest())).packages!);
 
         Assert.Equal((1, "The Start", "en,fr", "2026-12-01T09:00:00Z"), (episode.episode_id, episode.title, episode.languages, episode.updated_at));
         Assert.Equal(TinyComic.PACKAGE, package.package_name);
@@ -32,7 +32,7 @@ public class ContentTests
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
 
-        var resources = (await client.CallAsync<ResourceListResponse>(new ResourceListRequest())).resources!;
+        var resources = (await client.CallAsync(new ResourceListRequest())).resources!;
 
         Assert.Contains(resources, entry => entry.path == "manifest_fr.json");
         Assert.Contains(resources, entry => entry.path == "resource/comic-image/f2.png" && entry.filename == "f2.png");
@@ -58,14 +58,14 @@ public class ContentTests
     {
         await using var server = await TestServer.StartAsync(options => options with
         {
-            MinimumAppVersion = minimum == null ? null : Version.Parse(minimum),
+            MinimumAppVersion = minimum is null ? null : Version.Parse(minimum),
             StoreUrl = "https://store.example/tiny",
         });
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
         client.AppVersion = clientVersion;
 
-        var answer = await client.CallAsync<AppVersionCheckResponse>(new AppVersionCheckRequest());
+        var answer = await client.CallAsync(new AppVersionCheckRequest());
 
         Assert.Equal((accepted, "https://store.example/tiny"), (answer.result, answer.store_url));
     }
@@ -85,14 +85,14 @@ public class ContentTests
         await using var server = await TestServer.StartAsync(options => options with
         {
             ContentBaseUrl = contentUrl,
-            TrustedProxies = trustedProxy == null ? [] : [IPAddress.Parse(trustedProxy)],
+            TrustedProxies = trustedProxy is null ? [] : [IPAddress.Parse(trustedProxy)],
         });
         var client = server.NewClient();
         client.ExtraHeaders["X-Forwarded-Proto"] = "https";
         client.ExtraHeaders["X-Forwarded-Host"] = "comics.example";
         await client.LogInAsNewDeviceAsync();
 
-        var resources = (await client.CallAsync<ResourceListResponse>(new ResourceListRequest())).resources!;
+        var resources = (await client.CallAsync(new ResourceListRequest())).resources!;
 
         Assert.All(resources, entry => Assert.StartsWith(prefix.Replace("BASE", server.BaseUrl), entry.url));
     }
@@ -118,7 +118,7 @@ public class ContentTests
         await using var server = await TestServer.StartAsync(options => options with { CustomerKey = CUSTOMER_KEY });
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
-        var entry = (await client.CallAsync<ResourceListResponse>(new ResourceListRequest())).resources![0];
+        var entry = (await client.CallAsync(new ResourceListRequest())).resources![0];
 
         using var bare = await WireClient.GetAsync(entry.url!);
         using var wrong = await WireClient.GetAsync(entry.url!, CustomerKeyHeaders("other"));

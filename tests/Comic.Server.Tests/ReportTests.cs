@@ -54,9 +54,9 @@ public class ReportTests
         using var response = await client.PostAsync(request.ApiPath,
             WireClient.Encrypt(System.Text.Json.JsonSerializer.Serialize(request, request.GetType(), WireClient.Json), client.Password));
 
-        Assert.Equal(refusal == null ? System.Net.HttpStatusCode.OK : System.Net.HttpStatusCode.BadRequest, response.StatusCode);
-        if (refusal != null)
+        Assert.Equal(refusal is null ? System.Net.HttpStatusCode.OK : System.Net.HttpStatusCode.BadRequest, response.StatusCode);
+        if (refusal is not null)
             Assert.Equal(refusal, await response.Content.ReadAsStringAsync());
-        Assert.Equal(refusal == null ? 1 : 0, (await server.Server.Store.ListReportsAsync(default)).Count);
+        Assert.Equal(refusal is null ? 1 : 0, (await server.Server.Store.ListReportsAsync(default)).Count);
     }
 }

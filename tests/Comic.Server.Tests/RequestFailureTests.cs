@@ -52,7 +52,7 @@ public class RequestFailureTests
         }
 
         using var refused = await client.PostAsync("/report/read-complete", WireClient.Encrypt("{\"complete_count\":1}", client.Password));
-        var episodes = await client.CallAsync<EpisodeListResponse>(new EpisodeListRequest());
+        var episodes = await client.CallAsync(new EpisodeListRequest());
         hold.Rollback();
         await client.CallForJsonAsync(new ReportReadCompleteRequest { complete_count = 2 });
 

@@ -18,9 +18,9 @@ public class ScaleOutTests
         var onFirst = first.NewClient();
         var onSecond = second.NewClient();
 
-        var signup = await onFirst.CallAsync<SignupResponse>(new SignupRequest { client_token = "device-1" });
-        onSecond.Token = (await onSecond.CallAsync<LoginResponse>(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
-        var entry = (await onSecond.CallAsync<ResourceListResponse>(new ResourceListRequest())).resources![0];
+        var signup = await onFirst.CallAsync(new SignupRequest { client_token = "device-1" });
+        onSecond.Token = (await onSecond.CallAsync(new LoginRequest { client_token = "device-1", client_secret = signup.client_secret! })).token;
+        var entry = (await onSecond.CallAsync(new ResourceListRequest())).resources![0];
         using var file = await WireClient.GetAsync(entry.url!);
         onFirst.Token = onSecond.Token;
         await onFirst.CallForJsonAsync(new ReportReadCompleteRequest { complete_count = 1 });

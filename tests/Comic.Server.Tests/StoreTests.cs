@@ -39,7 +39,7 @@ public class StoreTests
 
         var valid = new List<bool>();
         foreach (string secret in secrets)
-            valid.Add(await store.LogInAsync("device-1", secret, "", default) != null);
+            valid.Add(await store.LogInAsync("device-1", secret, "", default) is not null);
 
         Assert.Equal([false, false, true, true, true, true, true], valid);
         Assert.Equal((1L, (long)ServerStore.SECRETS_PER_DEVICE),
@@ -64,7 +64,7 @@ public class StoreTests
 
         var valid = new List<bool>();
         foreach (string token in tokens)
-            valid.Add(await store.FindDeviceByAccessTokenAsync(token, default) != null);
+            valid.Add(await store.FindDeviceByAccessTokenAsync(token, default) is not null);
 
         Assert.Equal([false, false, .. Enumerable.Repeat(true, ServerStore.TOKENS_PER_DEVICE)], valid);
     }
@@ -112,7 +112,7 @@ public class StoreTests
     /// <summary>The store of <paramref name="database"/>; for SQLite a file in <paramref name="sqliteFolder"/>,
     /// or a private in-memory database.</summary>
     internal static async Task<ServerStore> OpenAsync(TestDatabase database, string? sqliteFolder = null) =>
-        database.ConnectionString != null
+        database.ConnectionString is not null
             ? await PostgresServerStore.OpenAsync(database.ConnectionString, default)
             : await SqliteServerStore.OpenAsync(sqliteFolder, TimeSpan.FromSeconds(5), default);
 }

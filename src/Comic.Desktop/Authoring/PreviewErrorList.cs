@@ -8,7 +8,7 @@ namespace Comic.Desktop.Authoring;
 /// per error (file, frame, message); it lives for the whole run, across scene loads.</summary>
 internal sealed class PreviewErrorList : Component
 {
-    private const int SORTING_ORDER = Theme.FadeSortingOrder + 500;
+    private const int SORTING_ORDER = Theme.FADE_SORTING_ORDER + 500;
     private const int MAX_LINES = 40;
 
     public Text? heading;
@@ -24,18 +24,18 @@ internal sealed class PreviewErrorList : Component
         var panel = Theme.CreateFill(canvas.gameObject, "Panel");
         Theme.AddPanel(panel, Theme.Paper);
         var card = Theme.CreateFill(panel, "Card");
-        card.transform.offsetMin = new Vector2(Theme.SpaceXL, Theme.SpaceXL);
-        card.transform.offsetMax = new Vector2(-Theme.SpaceXL, -Theme.SpaceXL);
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+        card.transform.offsetMin = new Vector2(Theme.SPACE_XL, Theme.SPACE_XL);
+        card.transform.offsetMax = new Vector2(-Theme.SPACE_XL, -Theme.SPACE_XL);
+        Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
         var heading = Theme.CreateFill(card, "Heading");
         heading.transform.anchorMin = new Vector2(0, 1);
-        heading.transform.offsetMin = new Vector2(Theme.SpaceL, -Theme.SpaceL - Theme.FontTitle * 2.5f);
-        heading.transform.offsetMax = new Vector2(-Theme.SpaceL, -Theme.SpaceL);
-        list.heading = Theme.AddLabel(heading, "", Theme.FontTitle, Theme.Ink, TextAnchor.UpperLeft, bold: true);
+        heading.transform.offsetMin = new Vector2(Theme.SPACE_L, -Theme.SPACE_L - Theme.FONT_TITLE * 2.5f);
+        heading.transform.offsetMax = new Vector2(-Theme.SPACE_L, -Theme.SPACE_L);
+        list.heading = Theme.AddLabel(heading, "", Theme.FONT_TITLE, Theme.Ink, TextAnchor.UpperLeft, bold: true);
         var body = Theme.CreateFill(card, "Lines");
-        body.transform.offsetMin = new Vector2(Theme.SpaceL, Theme.SpaceL);
-        body.transform.offsetMax = new Vector2(-Theme.SpaceL, -Theme.SpaceL * 2 - Theme.FontTitle * 2.5f);
-        list.lines = Theme.AddLabel(body, "", Theme.FontBody, Theme.InkMuted, TextAnchor.UpperLeft);
+        body.transform.offsetMin = new Vector2(Theme.SPACE_L, Theme.SPACE_L);
+        body.transform.offsetMax = new Vector2(-Theme.SPACE_L, -Theme.SPACE_L * 2 - Theme.FONT_TITLE * 2.5f);
+        list.lines = Theme.AddLabel(body, "", Theme.FONT_BODY, Theme.InkMuted, TextAnchor.UpperLeft);
         canvas.gameObject.SetActive(false);
         return list;
     }

@@ -13,14 +13,14 @@ namespace Comic.Desktop.Bench;
 internal sealed class JumpBenchmark : Component
 {
     /// <summary>Frames after a press before the strip may count as standing still: the glide starts a frame late.</summary>
-    private const int FramesToStartMoving = 2;
+    private const int FRAMES_TO_START_MOVING = 2;
 
     /// <summary>A reader who stops at a measured point sits there this long after the loads went idle and gave their
     /// memory back, so the figure is what the process settles at.</summary>
-    private const int FramesSettlingAfterRelease = 30;
+    private const int FRAMES_SETTLING_AFTER_RELEASE = 30;
 
     /// <summary>How long a measured point waits for a release that may never come (a build without one).</summary>
-    private const int MostFramesWaitingForRelease = 600;
+    private const int MOST_FRAMES_WAITING_FOR_RELEASE = 600;
 
     private readonly HashSet<RawImage> blank = new();
     private readonly ViewSlots slots = new();
@@ -74,19 +74,19 @@ internal sealed class JumpBenchmark : Component
     private bool IsMeasuredPoint() => !started || (heading == Key.Home && (passesDone == 0 || passesDone == passes - 1));
 
     /// <summary>True once the loads went idle, gave their memory back and a few frames passed (or, should nothing
-    /// be given back, once <see cref="MostFramesWaitingForRelease"/> passed).</summary>
+    /// be given back, once <see cref="MOST_FRAMES_WAITING_FOR_RELEASE"/> passed).</summary>
     private bool Settled()
     {
         if (releasesBeforeMeasuring < 0)
         {
             releasesBeforeMeasuring = IdleMemory.Releases;
-            measureAtFrame = Time.frameCount + MostFramesWaitingForRelease;
+            measureAtFrame = Time.frameCount + MOST_FRAMES_WAITING_FOR_RELEASE;
             return false;
         }
         if (IdleMemory.Releases != releasesBeforeMeasuring)
         {
             releasesBeforeMeasuring = IdleMemory.Releases;
-            measureAtFrame = Time.frameCount + FramesSettlingAfterRelease;
+            measureAtFrame = Time.frameCount + FRAMES_SETTLING_AFTER_RELEASE;
         }
         if (Time.frameCount < measureAtFrame) return false;
         releasesBeforeMeasuring = -1;
@@ -124,7 +124,7 @@ internal sealed class JumpBenchmark : Component
         if (keyToPress is not { } key) return polled;
         keyToPress = null;
         headingPressed = key == heading;
-        settledCheckFrom = Time.frameCount + FramesToStartMoving;
+        settledCheckFrom = Time.frameCount + FRAMES_TO_START_MOVING;
         var window = Engine.Current.Backend.Window;
         return polled with
         {

@@ -14,8 +14,8 @@ namespace Comic.Desktop.Bench;
 internal sealed class ScrollBenchmark : Component
 {
     /// <summary>Frames the wheel rests at each end of the chapter before it turns back.</summary>
-    private const int StillFramesAtEnd = 6;
-    private const int SlowFramesPerNotch = 8;
+    private const int STILL_FRAMES_AT_END = 6;
+    private const int SLOW_FRAMES_PER_NOTCH = 8;
 
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMilliseconds = new();
@@ -80,7 +80,7 @@ internal sealed class ScrollBenchmark : Component
         bool notch = speed switch
         {
             ScrollSpeed.Fast => true,
-            ScrollSpeed.Slow => frame % SlowFramesPerNotch == 0,
+            ScrollSpeed.Slow => frame % SLOW_FRAMES_PER_NOTCH == 0,
             _ => false,
         };
         var window = Engine.Current.Backend.Window;
@@ -100,7 +100,7 @@ internal sealed class ScrollBenchmark : Component
         float position = list.ScrollPosition;
         stillFrames = position == lastPosition ? stillFrames + 1 : 0;
         lastPosition = position;
-        if (stillFrames < StillFramesAtEnd * (speed == ScrollSpeed.Fast ? 1 : SlowFramesPerNotch)) return;
+        if (stillFrames < STILL_FRAMES_AT_END * (speed == ScrollSpeed.Fast ? 1 : SLOW_FRAMES_PER_NOTCH)) return;
         direction = -direction;
         stillFrames = 0;
     }
@@ -126,12 +126,14 @@ internal sealed class ScrollBenchmark : Component
         double now = clock.Elapsed.TotalMilliseconds;
         foreach (double since in blankSince.Values) longestBlank = Math.Max(longestBlank, now - since);
         var resources = ResourceManager.Instance!;
+        var glyphs = Engine.Current.Backend.Graphics is RaylibGraphics graphics ? graphics.GlyphCache : default;
         var sorted = frameMilliseconds.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
             $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
-            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"glyph_cache_bytes\":{glyphs.Bytes},\"glyph_pages\":{glyphs.Pages}," +
+            $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
     }
 
     /// <summary>The option's value, or null when it names no speed.</summary>

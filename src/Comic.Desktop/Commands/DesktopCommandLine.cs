@@ -11,7 +11,7 @@ internal static class DesktopCommandLine
     {
         var line = new ToolCommandLine("comic", "A reader for one interactive comic.", typeof(DesktopCommandLine).Assembly);
         var dataDirectory = GlobalOptions.CreateDataDirectoryOption();
-        var imageLimit = ImageLimitOption.Create(ImageDecodeLimits.LargestMaxPixels / 1e6, ImageDecodeLimits.DefaultMaxPixels / 1e6);
+        var imageLimit = ImageLimitOption.Create(ImageDecodeLimits.LARGEST_MAX_PIXELS / 1e6, ImageDecodeLimits.DEFAULT_MAX_PIXELS / 1e6);
         line.Root.Options.Add(dataDirectory);
         line.Root.Options.Add(imageLimit);
         GlobalOptions Globals(System.CommandLine.ParseResult result) => new(result.GetValue(dataDirectory), ImageDecodeLimits.OfMegapixels(result.GetValue(imageLimit)));

@@ -46,7 +46,7 @@ internal sealed class PreviewCommand : IDesktopCommand
         CheckChoice(comic, chapter, language);
         // The author's own reading (and sign-up) stays untouched: a preview keeps its record per source folder.
         var session = globals.DataDirectory is null ? globals with { DataDirectory = PrivateFolder(folder) } : globals;
-        if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
+        if (!WindowSession.CanRun(session)) return WindowSession.CANNOT_OPEN;
         var paths = session.Paths;
         var build = new PreviewBuild(folder, Path.Combine(paths.TemporaryCache, EmbeddedServer.CONTENT_FOLDER));
         var firstErrors = build.Run();

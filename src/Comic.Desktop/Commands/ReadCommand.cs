@@ -31,10 +31,15 @@ internal sealed class ReadCommand : IDesktopCommand
             "Open the reader on the bundled sample comic, served by an embedded server on 127.0.0.1 (the default command)") { api };
         var scrollBench = ScrollBenchmarkOptions.AddTo(command);
         var jumpBench = JumpBenchmarkOptions.AddTo(command);
-        command.Exclusive(OptionNamed(command, ScrollBenchmarkOptions.BENCH_OPTION), OptionNamed(command, JumpBenchmarkOptions.BENCH_OPTION));
+        var newScriptBench = NewScriptBenchmarkOptions.AddTo(command);
+        string[] benches = [ScrollBenchmarkOptions.BENCH_OPTION, JumpBenchmarkOptions.BENCH_OPTION, NewScriptBenchmarkOptions.BENCH_OPTION];
+        foreach (var (first, second) in benches.SelectMany((a, i) => benches.Skip(i + 1).Select(b => (a, b))))
+            command.Exclusive(OptionNamed(command, first), OptionNamed(command, second));
         command.SetAction(result =>
         {
-            Action<Engine>? bench = scrollBench(result) is { } scroll ? scroll.Attach : jumpBench(result) is { } jumps ? jumps.Attach : null;
+            Action<Engine>? bench = scrollBench(result) is { } scroll ? scroll.Attach
+                : jumpBench(result) is { } jumps ? jumps.Attach
+                : newScriptBench(result) is { } newScript ? newScript.Attach : null;
             return Run(globals(result), result.GetValue(api)?.TrimEnd('/'), bench);
         });
         return command;

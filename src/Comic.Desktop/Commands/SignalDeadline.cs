@@ -11,7 +11,7 @@ internal sealed class SignalDeadline
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(2.5);
 
     /// <summary>The status of a process ended by SIGTERM.</summary>
-    public const int TerminatedStatus = 128 + 15;
+    public const int TERMINATED_STATUS = 128 + 15;
 
     private readonly Action<int> end;
     private int started;
@@ -28,7 +28,7 @@ internal sealed class SignalDeadline
         {
             Thread.Sleep(grace);
             Console.Error.WriteLine("comic: still busy " + grace.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s after the stop signal; ending now");
-            end(TerminatedStatus);
+            end(TERMINATED_STATUS);
         }) { IsBackground = true, Name = "Stop deadline" };
         timer.Start();
     }

@@ -13,7 +13,7 @@ namespace Comic.Desktop.Commands;
 /// would before opening it, and prints what it did.</summary>
 internal sealed class SyncCommand : IDesktopCommand
 {
-    public const int Failed = 1;
+    public const int FAILED = 1;
 
     private const int IDLE_SPINS_BEFORE_SLEEP = 200;
 

@@ -3,6 +3,7 @@ using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Imaging;
 using Comic.Platform.Raylib;
+using Comic.Platform.Speech;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
@@ -10,7 +11,7 @@ namespace Comic.Desktop.Commands;
 /// <summary>Opens the window, runs one engine in it until it closes, and closes it again.</summary>
 internal static class WindowSession
 {
-    public const int CannotOpen = 1;
+    public const int CANNOT_OPEN = 1;
 
     private const string IN_USE_TITLE = "Comic reader";
 
@@ -42,7 +43,7 @@ internal static class WindowSession
     /// <summary>Main thread. <paramref name="buildScreen"/> sets up the first screen once the engine runs.</summary>
     public static int Run(GlobalOptions options, string title, Action<Engine> buildScreen)
     {
-        if (!CanRun(options)) return CannotOpen;
+        if (!CanRun(options)) return CANNOT_OPEN;
         Application.SetPaths(options.Paths);
         SessionLog.Open();
         try
@@ -72,14 +73,15 @@ internal static class WindowSession
         catch (NoDisplayException e)
         {
             Console.Error.WriteLine(e.Message);
-            return CannotOpen;
+            return CANNOT_OPEN;
         }
         using (backend)
         using (var engine = new Engine(backend))
         {
             backend.Window.SetIcon(Path.Combine(Application.streamingAssetsPath, ICON_PATH));
             if (!backend.Audio.IsAudible) Debug.LogWarning("No sound device opened; sounds play silently.");
-            if (!TryBuildScreen(engine, buildScreen)) return CannotOpen;
+            ReadAloud.Engine = SystemSpeech.Find();
+            if (!TryBuildScreen(engine, buildScreen)) return CANNOT_OPEN;
             var signals = QuitOnSignals(engine);
             try
             {

@@ -8,12 +8,12 @@ namespace Comic.Desktop.Embedded;
 /// worker thread while the window opens and the title screen is built; the first request waits for the server.</summary>
 internal static class EmbeddedReaderSession
 {
-    public const int Failed = 1;
+    public const int FAILED = 1;
 
     public static int Run(GlobalOptions session, string windowTitle, Action<Engine>? beforeStart = null)
     {
         // Building the sample can take a while; a session that cannot open its window should not wait for it.
-        if (!WindowSession.CanRun(session)) return WindowSession.CannotOpen;
+        if (!WindowSession.CanRun(session)) return WindowSession.CANNOT_OPEN;
         var starting = Task.Run(() => EmbeddedServer.Start(session.Paths, SampleContent.SourceFolder));
         int code = WindowSession.Run(session, windowTitle, engine => StartReading(engine, starting, beforeStart));
         try
@@ -25,7 +25,7 @@ internal static class EmbeddedReaderSession
         catch (EmbeddedServerException e)
         {
             Console.Error.WriteLine("comic: " + e.Message);
-            return Failed;
+            return FAILED;
         }
     }
 

@@ -11,9 +11,9 @@ internal static class ButtonsCard
     public static void Build(GameObject canvas, Vector2 topLeft, float width, ControlReport report)
     {
         var body = GalleryCard.Create(canvas, "Buttons", topLeft, new Vector2(width, 200));
-        float half = (width - 2 * GalleryCard.Padding - Theme.SpaceM) / 2;
+        float half = (width - 2 * GalleryCard.PADDING - Theme.SPACE_M) / 2;
         var counter = GalleryControls.Button(body, "CountButton", "Count clicks", Theme.ButtonStyle.Primary, Vector2.Zero, half);
-        var count = GalleryControls.Label(body, "ClickCount", new Vector2(half + Theme.SpaceM, 0), new Vector2(half, Theme.ButtonHeight), "Not clicked yet", Theme.FontBody);
+        var count = GalleryControls.Label(body, "ClickCount", new Vector2(half + Theme.SPACE_M, 0), new Vector2(half, Theme.BUTTON_HEIGHT), "Not clicked yet", Theme.FONT_BODY);
         int clicks = 0;
         counter.onClick.AddListener(() =>
         {
@@ -22,8 +22,8 @@ internal static class ButtonsCard
             Debug.Log($"Gallery button clicked {clicks}");
         });
 
-        float row = Theme.ButtonHeight + Theme.SpaceM;
-        float third = (width - 2 * GalleryCard.Padding - 2 * Theme.SpaceS) / 3;
+        float row = Theme.BUTTON_HEIGHT + Theme.SPACE_M;
+        float third = (width - 2 * GalleryCard.PADDING - 2 * Theme.SPACE_S) / 3;
         var sound = GalleryControls.Button(body, "SoundButton", "Play sound", Theme.ButtonStyle.Secondary, new Vector2(0, row), third);
         var source = sound.gameObject.AddComponent<AudioSource>();
         source.clip = Comic.Platform.Resources.Resources.Load<AudioClip>("Sounds/Se/Select");
@@ -33,9 +33,9 @@ internal static class ButtonsCard
             Debug.Log("Gallery played Select");
         });
 
-        var dialog = GalleryControls.Button(body, "DialogButton", "Dialog", Theme.ButtonStyle.Secondary, new Vector2(third + Theme.SpaceS, row), third);
+        var dialog = GalleryControls.Button(body, "DialogButton", "Dialog", Theme.ButtonStyle.Secondary, new Vector2(third + Theme.SPACE_S, row), third);
         dialog.onClick.AddListener(ShowDialog);
-        var fade = GalleryControls.Button(body, "FadeButton", "Fade", Theme.ButtonStyle.Secondary, new Vector2(2 * (third + Theme.SpaceS), row), third);
+        var fade = GalleryControls.Button(body, "FadeButton", "Fade", Theme.ButtonStyle.Secondary, new Vector2(2 * (third + Theme.SPACE_S), row), third);
         fade.onClick.AddListener(FadeOutAndIn);
 
         report.Add("Button", counter.transform);

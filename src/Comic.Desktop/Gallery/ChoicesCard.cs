@@ -8,27 +8,27 @@ namespace Comic.Desktop.Gallery;
 /// <summary>Toggles in a group, two sliders with their values, a drop-down and a text field with a clear button.</summary>
 internal static class ChoicesCard
 {
-    private const float FieldHeight = 48;
-    private const float SliderHeight = 28;
+    private const float FIELD_HEIGHT = 48;
+    private const float SLIDER_HEIGHT = 28;
 
     public static void Build(GameObject canvas, Vector2 topLeft, float width, float height, ControlReport report)
     {
-        float inner = width - 2 * GalleryCard.Padding;
+        float inner = width - 2 * GalleryCard.PADDING;
         var body = GalleryCard.Create(canvas, "Choices", topLeft, new Vector2(width, height));
         AddToggles(body, inner);
 
-        float y = 32 + Theme.SpaceL;
+        float y = 32 + Theme.SPACE_L;
         var volume = AddLabelledSlider(body, "Slider", "VolumeValue", y, inner, 0, 1, 0.3f, v => $"{Math.Round(v * 100)}%");
-        y += SliderHeight + Theme.SpaceL;
+        y += SLIDER_HEIGHT + Theme.SPACE_L;
         AddLabelledSlider(body, "StepSlider", "StepsValue", y, inner, 1, 10, 4, v => $"{v:0} / 10", wholeNumbers: true);
-        y += SliderHeight + Theme.SpaceXL;
+        y += SLIDER_HEIGHT + Theme.SPACE_XL;
         var dropdown = AddLanguageDropdown(body, y, inner);
-        y += FieldHeight + Theme.SpaceM;
+        y += FIELD_HEIGHT + Theme.SPACE_M;
         var field = AddNameField(body, y, inner);
-        y += FieldHeight + Theme.SpaceM;
-        GalleryControls.Label(body, "Limit", new Vector2(0, y), new Vector2(inner, 28), "Up to 24 characters; Ctrl+V pastes, × clears.", Theme.FontCaption).color = Theme.InkMuted;
-        y += 28 + Theme.SpaceL;
-        AddEventFeed(body, y, new Vector2(inner, height - y - 2 * GalleryCard.Padding - GalleryCard.HeadingHeight - Theme.SpaceS));
+        y += FIELD_HEIGHT + Theme.SPACE_M;
+        GalleryControls.Label(body, "Limit", new Vector2(0, y), new Vector2(inner, 28), "Up to 24 characters; Ctrl+V pastes, × clears.", Theme.FONT_CAPTION).color = Theme.InkMuted;
+        y += 28 + Theme.SPACE_L;
+        AddEventFeed(body, y, new Vector2(inner, height - y - 2 * GalleryCard.PADDING - GalleryCard.HEADING_HEIGHT - Theme.SPACE_S));
 
         report.Add("Slider", volume.transform);
         report.Add("Dropdown", dropdown.transform);
@@ -54,7 +54,7 @@ internal static class ChoicesCard
     private static Slider AddLabelledSlider(GameObject body, string name, string labelName, float y, float inner,
         float min, float max, float value, Func<float, string> format, bool wholeNumbers = false)
     {
-        var label = GalleryControls.Label(body, labelName, new Vector2(inner - 70, y - 2), new Vector2(70, 32), "", Theme.FontBody, TextAnchor.MiddleRight);
+        var label = GalleryControls.Label(body, labelName, new Vector2(inner - 70, y - 2), new Vector2(70, 32), "", Theme.FONT_BODY, TextAnchor.MiddleRight);
         var slider = GalleryControls.Slider(body, name, new Vector2(0, y), inner - 90, min, max, value);
         slider.wholeNumbers = wholeNumbers;
         slider.onValueChanged.AddListener(v => label.text = format(v));
@@ -64,7 +64,7 @@ internal static class ChoicesCard
 
     private static Dropdown AddLanguageDropdown(GameObject body, float y, float inner)
     {
-        var dropdown = GalleryControls.Dropdown(body, "Dropdown", new Vector2(0, y), new Vector2(inner, FieldHeight),
+        var dropdown = GalleryControls.Dropdown(body, "Dropdown", new Vector2(0, y), new Vector2(inner, FIELD_HEIGHT),
             ["English", "Русский", "Deutsch", "Français", "Español", "Italiano", "Português"]);
         dropdown.onValueChanged.AddListener(i => Debug.Log($"Gallery drop-down {dropdown.options[i].text}"));
         return dropdown;
@@ -72,7 +72,7 @@ internal static class ChoicesCard
 
     private static InputTextItem AddNameField(GameObject body, float y, float inner)
     {
-        var field = InputTextItemLayout.Create(body, new Vector2(inner, FieldHeight), new Vector2(0, 1), "Type a name…", new Vector2(0, -y));
+        var field = InputTextItemLayout.Create(body, new Vector2(inner, FIELD_HEIGHT), new Vector2(0, 1), "Type a name…", new Vector2(0, -y));
         field.SetCharacterLimit(24, () => Debug.Log("Gallery input reached its limit"));
         field.GetInputField()!.onValueChanged.AddListener(text => Debug.Log($"Gallery input \"{text}\""));
         return field;
@@ -81,12 +81,12 @@ internal static class ChoicesCard
     /// <summary>The box that echoes what the visitor does on the whole gallery.</summary>
     private static void AddEventFeed(GameObject body, float y, Vector2 size)
     {
-        var feedBox = GalleryControls.Swatch(body, "Events", new Vector2(0, y), size, Theme.Paper, Theme.RadiusButton).gameObject;
+        var feedBox = GalleryControls.Swatch(body, "Events", new Vector2(0, y), size, Theme.Paper, Theme.RADIUS_BUTTON).gameObject;
         var feedText = Theme.CreateFill(feedBox, "Lines");
-        feedText.transform.offsetMin = new Vector2(Theme.SpaceM, Theme.SpaceS);
-        feedText.transform.offsetMax = new Vector2(-Theme.SpaceM, -Theme.SpaceS);
+        feedText.transform.offsetMin = new Vector2(Theme.SPACE_M, Theme.SPACE_S);
+        feedText.transform.offsetMax = new Vector2(-Theme.SPACE_M, -Theme.SPACE_S);
         var feed = feedBox.AddComponent<EventFeed>();
-        feed.label = Theme.AddLabel(feedText, "What you do here shows up in this box.", Theme.FontCaption, Theme.InkMuted, TextAnchor.UpperLeft);
+        feed.label = Theme.AddLabel(feedText, "What you do here shows up in this box.", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.UpperLeft);
         feed.label.lineSpacing = 1.2f;
     }
 }

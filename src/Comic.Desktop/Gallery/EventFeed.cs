@@ -7,8 +7,8 @@ namespace Comic.Desktop.Gallery;
 /// <summary>Shows the gallery's latest log lines (clicks, choices, typing), newest first.</summary>
 internal sealed class EventFeed : Component
 {
-    private const int Shown = 5;
-    private const string Prefix = "Gallery ";
+    private const int SHOWN = 5;
+    private const string PREFIX = "Gallery ";
     private readonly LinkedList<string> recent = new();
     private bool changed;
 
@@ -21,11 +21,11 @@ internal sealed class EventFeed : Component
     // Log lines may come from any thread; the label changes only in Update.
     private void Keep(LogLevel level, string line)
     {
-        if (!line.StartsWith(Prefix, StringComparison.Ordinal) || line.StartsWith("Gallery control", StringComparison.Ordinal)) return;
+        if (!line.StartsWith(PREFIX, StringComparison.Ordinal) || line.StartsWith("Gallery control", StringComparison.Ordinal)) return;
         lock (recent)
         {
-            recent.AddFirst(line[Prefix.Length..]);
-            if (recent.Count > Shown) recent.RemoveLast();
+            recent.AddFirst(line[PREFIX.Length..]);
+            if (recent.Count > SHOWN) recent.RemoveLast();
             changed = true;
         }
     }

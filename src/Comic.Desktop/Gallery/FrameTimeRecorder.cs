@@ -9,7 +9,7 @@ namespace Comic.Desktop.Gallery;
 /// the median and the 99th percentile, and ends the program.</summary>
 internal sealed class FrameTimeRecorder : Component
 {
-    private const double WarmUpSeconds = 1;
+    private const double WARM_UP_SECONDS = 1;
     private readonly List<double> frameMilliseconds = new();
     private readonly Stopwatch clock = new();
     private double lastLap;
@@ -27,9 +27,9 @@ internal sealed class FrameTimeRecorder : Component
     protected override void Update()
     {
         double now = clock.Elapsed.TotalMilliseconds;
-        if (now >= WarmUpSeconds * 1000) frameMilliseconds.Add(now - lastLap);
+        if (now >= WARM_UP_SECONDS * 1000) frameMilliseconds.Add(now - lastLap);
         lastLap = now;
-        if (now < (WarmUpSeconds + seconds) * 1000) return;
+        if (now < (WARM_UP_SECONDS + seconds) * 1000) return;
         enabled = false;
         Console.WriteLine(Summary());
         Application.Quit();

@@ -8,20 +8,20 @@ namespace Comic.Desktop.Gallery;
 /// from the canvas's top left (y down, as one reads a page).</summary>
 internal static class GalleryCard
 {
-    public const float Padding = Theme.SpaceL;
-    public const float HeadingHeight = 30;
+    public const float PADDING = Theme.SPACE_L;
+    public const float HEADING_HEIGHT = 30;
 
     /// <summary>The card's body: the area under the heading, inset by the padding.</summary>
     public static GameObject Create(GameObject canvas, string heading, Vector2 topLeft, Vector2 size)
     {
         var card = Theme.CreateBox(canvas, heading, size, new Vector2(0, 1), new Vector2(topLeft.X, -topLeft.Y));
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
-        var title = Theme.CreateBox(card, "Heading", new Vector2(size.X - 2 * Padding, HeadingHeight), new Vector2(0, 1), new Vector2(Padding, -Padding + 6));
-        Theme.AddLabel(title, heading.ToUpperInvariant(), Theme.FontCaption, Theme.InkMuted, TextAnchor.MiddleLeft, bold: true);
+        Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
+        var title = Theme.CreateBox(card, "Heading", new Vector2(size.X - 2 * PADDING, HEADING_HEIGHT), new Vector2(0, 1), new Vector2(PADDING, -PADDING + 6));
+        Theme.AddLabel(title, heading.ToUpperInvariant(), Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.MiddleLeft, bold: true);
         var body = new GameObject("Body", card);
         Theme.Stretch(body.transform);
-        body.transform.offsetMin = new Vector2(Padding, Padding);
-        body.transform.offsetMax = new Vector2(-Padding, -(Padding + HeadingHeight + Theme.SpaceS));
+        body.transform.offsetMin = new Vector2(PADDING, PADDING);
+        body.transform.offsetMax = new Vector2(-PADDING, -(PADDING + HEADING_HEIGHT + Theme.SPACE_S));
         return body;
     }
 

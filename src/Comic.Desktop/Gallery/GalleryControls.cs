@@ -9,14 +9,14 @@ namespace Comic.Desktop.Gallery;
 /// controls expect (track, fill and handle; box and check mark; caption and placeholder).</summary>
 internal static class GalleryControls
 {
-    public static Text Label(GameObject parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize = Theme.FontBody, TextAnchor alignment = TextAnchor.MiddleLeft)
+    public static Text Label(GameObject parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize = Theme.FONT_BODY, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
         var box = GalleryCard.Place(parent, name, topLeft, size);
         return Theme.AddLabel(box, text, fontSize, Theme.Ink, alignment);
     }
 
     public static Button Button(GameObject parent, string name, string caption, Theme.ButtonStyle style, Vector2 topLeft, float width) =>
-        Theme.CreateButton(parent, name, caption, style, new Vector2(width, Theme.ButtonHeight), new Vector2(0, 1), new Vector2(topLeft.X, -topLeft.Y));
+        Theme.CreateButton(parent, name, caption, style, new Vector2(width, Theme.BUTTON_HEIGHT), new Vector2(0, 1), new Vector2(topLeft.X, -topLeft.Y));
 
     /// <summary>A check box with its label; the check mark is the toggle's graphic.</summary>
     public static Toggle Toggle(GameObject parent, string name, string caption, Vector2 topLeft, float width, ToggleGroup? group)
@@ -27,7 +27,7 @@ internal static class GalleryControls
         var check = Theme.CreateBox(box, "Checkmark", new Vector2(14, 14), new Vector2(0.5f, 0.5f));
         var mark = Theme.AddPanel(check, Theme.Accent, 4);
         var label = Theme.CreateBox(root, "Label", new Vector2(width - 36, 32), new Vector2(0, 0.5f), new Vector2(36, 0));
-        Theme.AddLabel(label, caption, Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft).horizontalOverflow = Text.HorizontalWrapMode.Overflow;
+        Theme.AddLabel(label, caption, Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft).horizontalOverflow = Text.HorizontalWrapMode.Overflow;
         return Toggle(root, background, mark, group);
     }
 
@@ -74,17 +74,17 @@ internal static class GalleryControls
     public static Dropdown Dropdown(GameObject parent, string name, Vector2 topLeft, Vector2 size, IEnumerable<string> options)
     {
         var root = GalleryCard.Place(parent, name, topLeft, size);
-        var background = Theme.AddPanel(root, Theme.Paper, Theme.RadiusButton);
+        var background = Theme.AddPanel(root, Theme.Paper, Theme.RADIUS_BUTTON);
         var caption = Theme.CreateFill(root, "Label");
-        caption.transform.offsetMin = new Vector2(Theme.SpaceM, 0);
+        caption.transform.offsetMin = new Vector2(Theme.SPACE_M, 0);
         caption.transform.offsetMax = new Vector2(-44, 0);
-        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, size.Y), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceS, 0));
+        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, size.Y), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_S, 0));
         arrow.transform.pivot = new Vector2(1, 0.5f);
         // The faces carry no arrow glyph; a small bold "v" reads as the usual chevron.
-        Theme.AddLabel(arrow, "v", Theme.FontCaption, Theme.InkMuted, bold: true);
+        Theme.AddLabel(arrow, "v", Theme.FONT_CAPTION, Theme.InkMuted, bold: true);
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.targetGraphic = background;
-        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
+        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
         dropdown.AddOptions(options);
         return dropdown;
     }

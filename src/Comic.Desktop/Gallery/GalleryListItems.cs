@@ -9,18 +9,18 @@ namespace Comic.Desktop.Gallery;
 /// differ in height the way frames of a strip do.</summary>
 internal static class GalleryListItems
 {
-    public const string TemplateName = "Row";
-    private const float TitleHeight = 28;
-    private const float LineHeight = 22;
-    private const float RowPadding = Theme.SpaceS;
+    public const string TEMPLATE_NAME = "Row";
+    private const float TITLE_HEIGHT = 28;
+    private const float LINE_HEIGHT = 22;
+    private const float ROW_PADDING = Theme.SPACE_S;
 
-    private static readonly Color[] Markers =
+    private static readonly Color[] markers =
     [
         Theme.Accent, Color.FromBytes(0x5B, 0x8C, 0x85),
         Color.FromBytes(0xB5, 0x65, 0x4A), Color.FromBytes(0x6D, 0x59, 0x7A),
     ];
 
-    private static readonly string[] Notes =
+    private static readonly string[] notes =
     [
         "A short row.",
         "Rows differ in height;\nonly the shown ones exist.",
@@ -29,36 +29,36 @@ internal static class GalleryListItems
     ];
 
     /// <summary>The height of row <paramref name="index"/>: the same for an index every time it is shown.</summary>
-    public static float Height(int index) => 2 * RowPadding + TitleHeight + LineCount(index) * LineHeight;
+    public static float Height(int index) => 2 * ROW_PADDING + TITLE_HEIGHT + LineCount(index) * LINE_HEIGHT;
 
-    private static int LineCount(int index) => Notes[NoteIndex(index)].Split('\n').Length;
+    private static int LineCount(int index) => notes[NoteIndex(index)].Split('\n').Length;
 
-    private static int NoteIndex(int index) => index * 7 % Notes.Length;
+    private static int NoteIndex(int index) => index * 7 % notes.Length;
 
-    public static ObjectTemplate Template { get; } = new(TemplateName, parent =>
+    public static ObjectTemplate Template { get; } = new(TEMPLATE_NAME, parent =>
     {
-        var row = new GameObject(TemplateName, parent);
+        var row = new GameObject(TEMPLATE_NAME, parent);
         row.transform.anchorMin = new Vector2(0, 1);
         row.transform.anchorMax = Vector2.One;
         row.transform.pivot = new Vector2(0.5f, 1);
         row.transform.sizeDelta = new Vector2(0, Height(0));
         var panel = Theme.CreateFill(row, "Panel");
-        panel.transform.offsetMin = new Vector2(0, Theme.SpaceXS);
-        panel.transform.offsetMax = new Vector2(0, -Theme.SpaceXS);
-        Theme.AddPanel(panel, Theme.Paper, Theme.RadiusButton);
-        var marker = Theme.CreateBox(panel, "Marker", new Vector2(6, 0), new Vector2(0, 0.5f), new Vector2(Theme.SpaceM, 0));
+        panel.transform.offsetMin = new Vector2(0, Theme.SPACE_XS);
+        panel.transform.offsetMax = new Vector2(0, -Theme.SPACE_XS);
+        Theme.AddPanel(panel, Theme.Paper, Theme.RADIUS_BUTTON);
+        var marker = Theme.CreateBox(panel, "Marker", new Vector2(6, 0), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
         marker.transform.anchorMin = new Vector2(0, 0);
         marker.transform.anchorMax = new Vector2(0, 1);
-        marker.transform.offsetMin = new Vector2(Theme.SpaceM, Theme.SpaceM);
-        marker.transform.offsetMax = new Vector2(Theme.SpaceM + 6, -Theme.SpaceM);
+        marker.transform.offsetMin = new Vector2(Theme.SPACE_M, Theme.SPACE_M);
+        marker.transform.offsetMax = new Vector2(Theme.SPACE_M + 6, -Theme.SPACE_M);
         var parts = row.AddComponent<GalleryRow>();
         parts.marker = Theme.AddPanel(marker, Theme.Accent, 3);
-        var title = TopStrip(panel, "Title", RowPadding, TitleHeight);
-        parts.title = Theme.AddLabel(title, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        var title = TopStrip(panel, "Title", ROW_PADDING, TITLE_HEIGHT);
+        parts.title = Theme.AddLabel(title, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         var note = Theme.CreateFill(panel, "Note");
-        note.transform.offsetMin = new Vector2(36, RowPadding);
-        note.transform.offsetMax = new Vector2(-Theme.SpaceM, -(RowPadding + TitleHeight));
-        parts.note = Theme.AddLabel(note, "", Theme.FontCaption, Theme.InkMuted, TextAnchor.UpperLeft);
+        note.transform.offsetMin = new Vector2(36, ROW_PADDING);
+        note.transform.offsetMax = new Vector2(-Theme.SPACE_M, -(ROW_PADDING + TITLE_HEIGHT));
+        parts.note = Theme.AddLabel(note, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.UpperLeft);
         parts.note.lineSpacing = 1.05f;
         row.AddComponent<LoopListViewItem>();
         return row;
@@ -67,12 +67,12 @@ internal static class GalleryListItems
     /// <summary>Fills a row from the list's pool for <paramref name="index"/>.</summary>
     public static LoopListViewItem Fill(LoopListView list, int index)
     {
-        var item = list.NewListViewItem(TemplateName);
+        var item = list.NewListViewItem(TEMPLATE_NAME);
         item.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, Height(index));
         var parts = item.GetComponent<GalleryRow>()!;
-        parts.marker!.color = Markers[index % Markers.Length];
-        parts.title!.text = $"Item {index + 1} of {ListViewCard.ItemCount}";
-        parts.note!.text = Notes[NoteIndex(index)];
+        parts.marker!.color = markers[index % markers.Length];
+        parts.title!.text = $"Item {index + 1} of {ListViewCard.ITEM_COUNT}";
+        parts.note!.text = notes[NoteIndex(index)];
         return item;
     }
 
@@ -84,7 +84,7 @@ internal static class GalleryListItems
         rt.anchorMax = Vector2.One;
         rt.pivot = new Vector2(0.5f, 1);
         rt.offsetMin = new Vector2(36, -(top + height));
-        rt.offsetMax = new Vector2(-Theme.SpaceM, -top);
+        rt.offsetMax = new Vector2(-Theme.SPACE_M, -top);
         return strip;
     }
 }

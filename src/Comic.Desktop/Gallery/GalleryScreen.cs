@@ -8,9 +8,9 @@ namespace Comic.Desktop.Gallery;
 /// application's dialog host and fade overlay.</summary>
 internal static class GalleryScreen
 {
-    private const float Margin = Theme.SpaceL;
-    private const float Gap = Theme.SpaceL;
-    private const float HeaderHeight = 72;
+    private const float MARGIN = Theme.SPACE_L;
+    private const float GAP = Theme.SPACE_L;
+    private const float HEADER_HEIGHT = 72;
 
     /// <summary>Builds the screen and returns its list view.</summary>
     public static LoopListView Build()
@@ -25,26 +25,26 @@ internal static class GalleryScreen
         // The cards sit on a page of the reference size, centred in whatever shape the window has.
         var reference = Theme.ReferenceResolution;
         var canvas = Theme.CreateBox(root, "Page", reference, new Vector2(0.5f, 0.5f));
-        float columnWidth = (reference.X - 2 * Margin - 2 * Gap) / 3;
-        float top = Margin + HeaderHeight;
-        float height = reference.Y - top - Margin;
-        Header(canvas, columnWidth * 2 + Gap);
+        float columnWidth = (reference.X - 2 * MARGIN - 2 * GAP) / 3;
+        float top = MARGIN + HEADER_HEIGHT;
+        float height = reference.Y - top - MARGIN;
+        Header(canvas, columnWidth * 2 + GAP);
 
-        float x0 = Margin, x1 = Margin + columnWidth + Gap, x2 = Margin + 2 * (columnWidth + Gap);
+        float x0 = MARGIN, x1 = MARGIN + columnWidth + GAP, x2 = MARGIN + 2 * (columnWidth + GAP);
         ButtonsCard.Build(canvas, new Vector2(x0, top), columnWidth, report);
-        ChoicesCard.Build(canvas, new Vector2(x0, top + 200 + Gap), columnWidth, height - 200 - Gap, report);
-        const float scrollHeight = 360, pagedHeight = 330;
-        ScrollViewCard.Build(canvas, new Vector2(x1, top), new Vector2(columnWidth, scrollHeight), report);
-        TextCard.Build(canvas, new Vector2(x1, top + scrollHeight + Gap), new Vector2(columnWidth, height - scrollHeight - Gap), report);
-        var list = ListViewCard.Build(canvas, new Vector2(x2, top), new Vector2(columnWidth, height - pagedHeight - Gap), report);
-        PagedViewCard.Build(canvas, new Vector2(x2, top + height - pagedHeight), new Vector2(columnWidth, pagedHeight), report);
+        ChoicesCard.Build(canvas, new Vector2(x0, top + 200 + GAP), columnWidth, height - 200 - GAP, report);
+        const float SCROLL_HEIGHT = 360, PAGED_HEIGHT = 330;
+        ScrollViewCard.Build(canvas, new Vector2(x1, top), new Vector2(columnWidth, SCROLL_HEIGHT), report);
+        TextCard.Build(canvas, new Vector2(x1, top + SCROLL_HEIGHT + GAP), new Vector2(columnWidth, height - SCROLL_HEIGHT - GAP), report);
+        var list = ListViewCard.Build(canvas, new Vector2(x2, top), new Vector2(columnWidth, height - PAGED_HEIGHT - GAP), report);
+        PagedViewCard.Build(canvas, new Vector2(x2, top + height - PAGED_HEIGHT), new Vector2(columnWidth, PAGED_HEIGHT), report);
         return list;
     }
 
     private static void Header(GameObject canvas, float width)
     {
-        GalleryControls.Label(canvas, "Title", new Vector2(Margin, Margin), new Vector2(width, 40), "Interface gallery", Theme.FontTitle).font = Theme.BoldFont;
-        GalleryControls.Label(canvas, "Subtitle", new Vector2(Margin, Margin + 40), new Vector2(width, 26),
-            "Every control of the toolkit in use. Esc closes the dialog, F11 toggles full screen.", Theme.FontCaption).color = Theme.InkMuted;
+        GalleryControls.Label(canvas, "Title", new Vector2(MARGIN, MARGIN), new Vector2(width, 40), "Interface gallery", Theme.FONT_TITLE).font = Theme.BoldFont;
+        GalleryControls.Label(canvas, "Subtitle", new Vector2(MARGIN, MARGIN + 40), new Vector2(width, 26),
+            "Every control of the toolkit in use. Esc closes the dialog, F11 toggles full screen.", Theme.FONT_CAPTION).color = Theme.InkMuted;
     }
 }

@@ -8,7 +8,7 @@ namespace Comic.Desktop.Gallery;
 /// <summary>The recycling list view of 500 rows of varying heights, with a line that tells where it stands.</summary>
 internal static class ListViewCard
 {
-    public const int ItemCount = 500;
+    public const int ITEM_COUNT = 500;
 
     public static LoopListView Build(GameObject canvas, Vector2 topLeft, Vector2 size, ControlReport report)
     {
@@ -17,16 +17,16 @@ internal static class ListViewCard
         status.transform.anchorMin = Vector2.Zero;
         status.transform.anchorMax = new Vector2(1, 0);
         status.transform.pivot = new Vector2(0.5f, 0);
-        var statusText = Theme.AddLabel(status, "", Theme.FontCaption, Theme.InkMuted, TextAnchor.MiddleLeft);
+        var statusText = Theme.AddLabel(status, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.MiddleLeft);
 
         var view = Theme.CreateFill(body, "ListView");
-        view.transform.offsetMin = new Vector2(0, 24 + Theme.SpaceS);
+        view.transform.offsetMin = new Vector2(0, 24 + Theme.SPACE_S);
         view.AddComponent<RectMask2D>();
         // Invisible, but it takes the pointer, so drags and the wheel anywhere over the list scroll it.
         Theme.AddPanel(view, Color.clear);
         var list = view.AddComponent<LoopListView>();
         list.AddTemplate(GalleryListItems.Template);
-        list.InitListView(ItemCount, GalleryListItems.Fill);
+        list.InitListView(ITEM_COUNT, GalleryListItems.Fill);
         list.Dragged = _ => statusText.text = Status(list);
         statusText.text = Status(list);
         report.Add("ListView", view.transform);
@@ -36,6 +36,6 @@ internal static class ListViewCard
     private static string Status(LoopListView list)
     {
         var top = list.GetShownItemByIndex(0);
-        return top is null ? "" : $"From item {top.ItemIndex + 1}: {list.ShownItemCount} of {ItemCount} rows exist as objects";
+        return top is null ? "" : $"From item {top.ItemIndex + 1}: {list.ShownItemCount} of {ITEM_COUNT} rows exist as objects";
     }
 }

@@ -9,9 +9,9 @@ namespace Comic.Desktop.Gallery;
 /// button that wakes up on the last page.</summary>
 internal static class PagedViewCard
 {
-    private const float ArrowRoom = 56 + Theme.SpaceL;
+    private const float ARROW_ROOM = 56 + Theme.SPACE_L;
 
-    private static readonly (string Caption, Color Color)[] Pages =
+    private static readonly (string Caption, Color Color)[] pages =
     [
         ("Page one", Color.FromBytes(0x3D, 0x5A, 0x80)),
         ("Страница два", Color.FromBytes(0x5B, 0x8C, 0x85)),
@@ -22,18 +22,18 @@ internal static class PagedViewCard
     public static void Build(GameObject canvas, Vector2 topLeft, Vector2 size, ControlReport report)
     {
         var body = GalleryCard.Create(canvas, "Paged view", topLeft, size);
-        float inner = size.X - 2 * GalleryCard.Padding;
-        var pageSize = new Vector2(inner - 2 * ArrowRoom, 130);
+        float inner = size.X - 2 * GalleryCard.PADDING;
+        var pageSize = new Vector2(inner - 2 * ARROW_ROOM, 130);
         // The view centres itself in its parent and hangs its indicators and start button below.
         var holder = GalleryCard.Place(body, "Holder", Vector2.Zero, new Vector2(inner, pageSize.Y));
-        var paged = PagedViewLayout.Create(holder, Pages.Length, pageSize, "Start");
-        for (int i = 0; i < Pages.Length; i++)
+        var paged = PagedViewLayout.Create(holder, pages.Length, pageSize, "Start");
+        for (int i = 0; i < pages.Length; i++)
         {
             var card = Theme.CreateFill(paged.Pages[i], "Card");
-            card.transform.offsetMin = new Vector2(Theme.SpaceXS, 0);
-            card.transform.offsetMax = new Vector2(-Theme.SpaceXS, 0);
-            Theme.AddPanel(card, Pages[i].Color, Theme.RadiusButton);
-            Theme.AddLabel(Theme.CreateFill(card, "Caption"), Pages[i].Caption, Theme.FontTitle, Theme.OnAccent, bold: true);
+            card.transform.offsetMin = new Vector2(Theme.SPACE_XS, 0);
+            card.transform.offsetMax = new Vector2(-Theme.SPACE_XS, 0);
+            Theme.AddPanel(card, pages[i].Color, Theme.RADIUS_BUTTON);
+            Theme.AddLabel(Theme.CreateFill(card, "Caption"), pages[i].Caption, Theme.FONT_TITLE, Theme.OnAccent, bold: true);
         }
         paged.StartButton.onClick.AddListener(() => Debug.Log("Gallery paged view started"));
         report.Add("PagedView", paged.View.transform);

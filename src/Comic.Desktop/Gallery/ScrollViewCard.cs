@@ -8,7 +8,7 @@ namespace Comic.Desktop.Gallery;
 /// <summary>A clipped scroll view of wrapped paragraphs with a vertical scroll bar: drag, wheel and inertia.</summary>
 internal static class ScrollViewCard
 {
-    private static readonly string[] Paragraphs =
+    private static readonly string[] paragraphs =
     [
         "Drag this text or turn the wheel over it. A quick flick keeps it moving for a moment, then it slows down and stops.",
         "Текст переносится по словам и обрезается краями окна прокрутки. Полоса справа показывает, где вы находитесь.",
@@ -33,14 +33,14 @@ internal static class ScrollViewCard
         rt.pivot = new Vector2(0.5f, 1);
         rt.sizeDelta = Vector2.Zero;
         var column = content.AddComponent<VerticalLayoutGroup>();
-        column.spacing = Theme.SpaceM;
+        column.spacing = Theme.SPACE_M;
         column.childControlHeight = true;
         column.childControlWidth = true;
         column.childForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        for (int i = 0; i < Paragraphs.Length; i++)
+        for (int i = 0; i < paragraphs.Length; i++)
         {
-            var label = Theme.AddLabel(new GameObject("Paragraph" + i, content), Paragraphs[i], Theme.FontBody, Theme.Ink, TextAnchor.UpperLeft);
+            var label = Theme.AddLabel(new GameObject("Paragraph" + i, content), paragraphs[i], Theme.FONT_BODY, Theme.Ink, TextAnchor.UpperLeft);
             label.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
             label.lineSpacing = 1.1f;
         }

@@ -9,10 +9,10 @@ namespace Comic.Desktop.Gallery;
 /// load of a page full of small print, for the scrolling benchmark.</summary>
 internal static class TextRowsScreen
 {
-    public const int RowCount = 2000;
-    private const int Characters = 200;
-    private const float RowHeight = 18;
-    private const string Sample = "The quick brown fox jumps over the lazy dog; Съешь же ещё этих мягких французских булок, да выпей чаю. ";
+    public const int ROW_COUNT = 2000;
+    private const int CHARACTERS = 200;
+    private const float ROW_HEIGHT = 18;
+    private const string SAMPLE = "The quick brown fox jumps over the lazy dog; Съешь же ещё этих мягких французских булок, да выпей чаю. ";
 
     public static LoopListView Build()
     {
@@ -28,13 +28,13 @@ internal static class TextRowsScreen
             row.transform.anchorMin = new Vector2(0, 1);
             row.transform.anchorMax = Vector2.One;
             row.transform.pivot = new Vector2(0.5f, 1);
-            row.transform.sizeDelta = new Vector2(0, RowHeight);
+            row.transform.sizeDelta = new Vector2(0, ROW_HEIGHT);
             var label = Theme.AddLabel(Theme.CreateFill(row, "Text"), "", 11, Theme.Ink, TextAnchor.MiddleLeft);
             label.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
             row.AddComponent<LoopListViewItem>();
             return row;
         }));
-        list.InitListView(RowCount, (lv, index) =>
+        list.InitListView(ROW_COUNT, (lv, index) =>
         {
             var item = lv.NewListViewItem("Line");
             item.GetComponentInChildren<Text>()!.text = Line(index);
@@ -46,9 +46,9 @@ internal static class TextRowsScreen
     /// <summary>200 characters starting at a different place of the sample for every row.</summary>
     private static string Line(int index)
     {
-        int start = index * 13 % Sample.Length;
-        var text = new System.Text.StringBuilder(Characters);
-        for (int i = 0; i < Characters; i++) text.Append(Sample[(start + i) % Sample.Length]);
+        int start = index * 13 % SAMPLE.Length;
+        var text = new System.Text.StringBuilder(CHARACTERS);
+        for (int i = 0; i < CHARACTERS; i++) text.Append(SAMPLE[(start + i) % SAMPLE.Length]);
         return text.ToString();
     }
 }

@@ -9,7 +9,7 @@ namespace Comic.IO;
 
 public static partial class FileUtil
 {
-    private static readonly byte[] Utf8ByteOrderMark = { 0xEF, 0xBB, 0xBF };
+    private static readonly byte[] utf8ByteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     /// <summary>How records map to JSON: public fields by name in declaration order, null strings as null,
     /// text outside ASCII kept readable.</summary>
@@ -36,7 +36,7 @@ public static partial class FileUtil
         byte[] bytes = File.ReadAllBytes(path);
         CryptoSetting setting = RequireEncryption(crypto);
         byte[] plain = CryptographyUtil.Decrypt(bytes, RequirePassword(setting), RequireSalt(setting));
-        int start = StartsWith(plain, Utf8ByteOrderMark) ? Utf8ByteOrderMark.Length : 0;
+        int start = StartsWith(plain, utf8ByteOrderMark) ? utf8ByteOrderMark.Length : 0;
         string json = Encoding.UTF8.GetString(plain, start, plain.Length - start);
         return JsonSerializer.Deserialize<T>(json, ClassDataJsonOptions)
             ?? throw new JsonException($"The file holds no {typeof(T).Name} record.");

@@ -5,7 +5,7 @@ namespace Comic.IO;
 public static partial class FileUtil
 {
     /// <summary>The temporaries of <see cref="ReplacementFile"/>: the target's name, a dot, 32 hex digits and ".tmp".</summary>
-    private static readonly Regex TemporaryName = new(@"\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
+    private static readonly Regex temporaryName = new(@"\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
 
     /// <summary>A new temporary beside <paramref name="path"/>, as <see cref="ReplacementFile"/> names them.</summary>
     internal static string NewTemporaryPath(string path) => path + "." + Guid.NewGuid().ToString("N") + ".tmp";
@@ -27,7 +27,7 @@ public static partial class FileUtil
         int removed = 0;
         foreach (string file in Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories))
         {
-            if (!TemporaryName.IsMatch(Path.GetFileName(file))) continue;
+            if (!temporaryName.IsMatch(Path.GetFileName(file))) continue;
             try
             {
                 File.Delete(file);

@@ -1,6 +1,8 @@
 namespace Comic.Network;
 
 /// <summary>Names of the application's own request headers.</summary>
+/// <remarks>Established names shared by the client, the server and the tests: they keep their form.</remarks>
+#pragma warning disable IDE1006
 public static class ApiHeaderDefine
 {
     public const string AppPackageName = "X-APP-ID";
@@ -12,3 +14,4 @@ public static class ApiHeaderDefine
     public const string ComicEpisodeId = "X-COMIC-EPISODE";
     public const string CryptoVersion = "X-CRYPTO";
 }
+#pragma warning restore IDE1006

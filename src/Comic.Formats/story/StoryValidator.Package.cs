@@ -96,7 +96,7 @@ public sealed partial class StoryValidator
 
     /// <summary>Parses the bytes as plain UTF-8; when that fails, decrypts them with the application pair and
     /// parses again. When they do not decrypt either, the plain parse error stands.</summary>
-    private static T ParsePlainOrEncrypted<T>(byte[] bytes, Func<string, T> parse)
+    public static T ParsePlainOrEncrypted<T>(byte[] bytes, Func<string, T> parse)
     {
         try
         {
@@ -110,7 +110,8 @@ public sealed partial class StoryValidator
         }
     }
 
-    private static byte[]? TryDecrypt(byte[] bytes)
+    /// <summary>The bytes decrypted with the application pair, or null when they are not so encrypted.</summary>
+    public static byte[]? TryDecrypt(byte[] bytes)
     {
         try
         {

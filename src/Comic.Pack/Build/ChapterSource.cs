@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Comic.Pack.Images;
 using Comic.Platform.Graphics;
 using Comic.Platform.Imaging;
 
@@ -25,10 +26,17 @@ internal sealed class ChapterSource
     public List<(string Name, string Path, int Width, int Height)> Images { get; } = [];
     public List<string> Sounds { get; } = [];
 
+    /// <summary>What the author should know about the chapter's images; none stops the build.</summary>
+    public List<string> Warnings { get; } = [];
+
+    private List<CommandData>? scriptRows;
+
     public string TextPath(string language) => Path.Combine(Directory, "text", language + ".yaml");
 
-    /// <summary>Finds the chapter's files and reads its image sizes; every problem goes to <paramref name="errors"/>.</summary>
-    public static ChapterSource Load(string sourceDirectory, ComicSourceChapter chapter, IReadOnlyList<string> languages, List<string> errors)
+    /// <summary>Finds the chapter's files and reads its image sizes; every problem goes to <paramref name="errors"/>.
+    /// Images are refused over <paramref name="limits"/>.</summary>
+    public static ChapterSource Load(string sourceDirectory, ComicSourceChapter chapter, IReadOnlyList<string> languages, List<string> errors,
+        ImageDecodeLimits? limits = null)
     {
         string directory = Path.Combine(sourceDirectory, CHAPTERS_FOLDER, chapter.episode_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var source = new ChapterSource(chapter, directory);
@@ -45,7 +53,7 @@ internal sealed class ChapterSource
             if (!chapter.titles.ContainsKey(language))
                 errors.Add($"{ComicSourceDefinition.FILE_NAME}: chapter {chapter.episode_id} has no title in {language}");
         }
-        source.ReadImages(errors);
+        source.ReadImages(errors, limits);
         source.Sounds.AddRange(FilesIn(Path.Combine(directory, "se"), [".mp3"]));
         return source;
     }
@@ -59,7 +67,7 @@ internal sealed class ChapterSource
         }
         try
         {
-            _ = JsonSerializer.Deserialize<List<CommandData>>(File.ReadAllText(ScriptPath), new JsonSerializerOptions { IncludeFields = true })
+            scriptRows = JsonSerializer.Deserialize<List<CommandData>>(File.ReadAllText(ScriptPath), new JsonSerializerOptions { IncludeFields = true })
                 ?? throw new JsonException("the script is null");
         }
         catch (JsonException e)
@@ -69,31 +77,25 @@ internal sealed class ChapterSource
     }
 
     /// <summary>Each image is decoded whole with the reader's own decoder (several at once), so what the reader
-    /// cannot show stops the build, and the manifest gets the size the reader lays out (turned by an orientation tag).</summary>
-    private void ReadImages(List<string> errors)
+    /// cannot show stops the build, and the manifest gets the size the reader lays out (turned by an orientation tag).
+    /// Problems name the file and the first frame that shows it.</summary>
+    private void ReadImages(List<string> errors, ImageDecodeLimits? limits)
     {
-        var decoder = new SkiaImageDecoder(new PixelBufferPool(0));
+        var decoder = new SkiaImageDecoder(new PixelBufferPool(0), limits);
         var paths = FilesIn(Path.Combine(Directory, "images"), imageExtensions).ToList();
-        var sizes = new (int Width, int Height)?[paths.Count];
-        var problems = new string?[paths.Count];
+        var uses = ImageFrames.FirstFrames(scriptRows);
+        var reports = new FrameImageReport[paths.Count];
         // A few at once: each decode holds its whole image, up to hundreds of MiB for the tallest strips.
-        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
-        {
-            try
-            {
-                var image = decoder.Decode(File.ReadAllBytes(paths[i]));
-                image.ReturnPixels();
-                sizes[i] = (image.Width, image.Height);
-            }
-            catch (InvalidDataException e)
-            {
-                problems[i] = $"{paths[i]}: {e.Message}";
-            }
-        });
+        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+            i => reports[i] = FrameImageCheck.Check(File.ReadAllBytes(paths[i]), decoder, uses.GetValueOrDefault(ImageName(paths[i]))));
         for (int i = 0; i < paths.Count; i++)
         {
-            if (sizes[i] is { } size) Images.Add((ImageName(paths[i]), paths[i], size.Width, size.Height));
-            else errors.Add(problems[i]!);
+            string name = ImageName(paths[i]);
+            int frame = uses.GetValueOrDefault(name).Frame;
+            var report = reports[i];
+            if (report.Error is { } error) errors.Add(new StoryFinding(paths[i], frame, error).ToString());
+            else Images.Add((name, paths[i], report.Width, report.Height));
+            Warnings.AddRange(report.Warnings.Select(warning => new StoryFinding(paths[i], frame, warning).ToString()));
         }
     }
 

@@ -1,4 +1,5 @@
 using Comic.Crypto;
+using Comic.Platform.Imaging;
 
 namespace Comic.Pack.Build;
 
@@ -10,11 +11,14 @@ public static class PackageBuilder
     private const string STAGING_SUFFIX = ".building";
 
     /// <param name="progress">told of each chapter's writing and validating as it starts</param>
+    /// <param name="warnings">receives what the author should know about the images, also when the build fails</param>
+    /// <param name="limits">images over them are errors; the reader's default when null</param>
     /// <returns>the index of the built package</returns>
     /// <exception cref="BuildFailedException">the source has errors; the output folder is left as it was</exception>
-    public static ContentIndex Build(string sourceDirectory, string outputDirectory, IProgress<BuildStep>? progress = null)
+    public static ContentIndex Build(string sourceDirectory, string outputDirectory, IProgress<BuildStep>? progress = null,
+        List<string>? warnings = null, ImageDecodeLimits? limits = null)
     {
-        var (definition, chapters) = ReadSource(sourceDirectory);
+        var (definition, chapters) = ReadSource(sourceDirectory, warnings, limits);
         string target = Path.Combine(outputDirectory, definition.package);
         if (Directory.Exists(target) && !File.Exists(Path.Combine(target, ContentIndex.FILE_NAME)))
             throw new BuildFailedException([$"{target}: exists and is not a built package; not replacing it"]);
@@ -26,14 +30,16 @@ public static class PackageBuilder
         return index;
     }
 
-    private static (ComicSourceDefinition Definition, List<ChapterSource> Chapters) ReadSource(string sourceDirectory)
+    private static (ComicSourceDefinition Definition, List<ChapterSource> Chapters) ReadSource(string sourceDirectory,
+        List<string>? warnings, ImageDecodeLimits? limits)
     {
         var definition = ComicSourceReader.Read(sourceDirectory);
         var errors = new List<string>();
         CheckDefinition(definition, errors);
         var chapters = definition.chapters
-            .Select(chapter => ChapterSource.Load(sourceDirectory, chapter, definition.languages, errors))
+            .Select(chapter => ChapterSource.Load(sourceDirectory, chapter, definition.languages, errors, limits))
             .ToList();
+        warnings?.AddRange(chapters.SelectMany(chapter => chapter.Warnings));
         if (errors.Count > 0)
             throw new BuildFailedException(errors);
         return (definition, chapters);
@@ -80,7 +86,7 @@ public static class PackageBuilder
             errors.Add($"{file}: package must be a plain name, not \"{definition.package}\"");
         if (definition.script.Length == 0 || !ContentPathRules.IsSafeName(definition.script + ".json"))
             errors.Add($"{file}: script must be a plain file name, not \"{definition.script}\"");
-        if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) == null)
+        if (definition.crypto_version != 0 && CryptoPasswordSaltStore.Get(definition.crypto_version) is null)
             errors.Add($"{file}: crypto_version {definition.crypto_version} is unknown");
         if (definition.languages.Count == 0)
             errors.Add($"{file}: no languages");

@@ -15,7 +15,7 @@ internal sealed class PackageFileWriter(string episodeDirectory, int cryptoVersi
     /// <paramref name="mayEncrypt"/> false keeps a file plain whatever the package's crypto version.</summary>
     public void Add(string relativePath, byte[] content, bool mayEncrypt = true)
     {
-        bool encrypt = mayEncrypt && cipher != null;
+        bool encrypt = mayEncrypt && cipher is not null;
         byte[] stored = encrypt ? CryptographyUtil.Encrypt(content, cipher!.Password, cipher.Salt) : content;
         string target = Path.Combine(episodeDirectory, relativePath.Replace('/', Path.DirectorySeparatorChar));
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -7,7 +7,7 @@ namespace Comic.Platform.Raylib;
 internal sealed class AtlasPage : IDisposable
 {
     /// <summary>Texels left around every glyph, so that sampling between pixels never reaches a neighbour.</summary>
-    public const int Gap = 1;
+    public const int GAP = 1;
 
     private readonly List<Shelf> shelves = new();
     private int nextShelfTop;
@@ -29,7 +29,7 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>Top left of a free <paramref name="width"/> × <paramref name="height"/> area; false when the page is full.</summary>
     public bool TryReserve(int width, int height, out int x, out int y)
     {
-        int w = width + Gap, h = height + Gap;
+        int w = width + GAP, h = height + GAP;
         for (int i = 0; i < shelves.Count; i++)
         {
             var shelf = shelves[i];

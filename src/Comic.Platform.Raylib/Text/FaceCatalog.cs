@@ -1,3 +1,4 @@
+using Comic.Platform.UI;
 using SkiaSharp;
 
 namespace Comic.Platform.Raylib;
@@ -5,18 +6,23 @@ namespace Comic.Platform.Raylib;
 /// <summary>Every face the window draws with, by id: font files loaded by path, and the system's faces found for
 /// characters the shipped ones lack (the font manager asks fontconfig, DirectWrite or CoreText). For each
 /// character it names the face that draws it: the text's own face, then the shipped faces beside its file (of the
-/// same weight first), then the system's. Answers are kept. Main thread.</summary>
+/// same weight first), then the system's (in colour for emoji). Answers are kept. Main thread.</summary>
 internal sealed class FaceCatalog : IDisposable
 {
-    private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc"];
+    private static readonly string[] fontExtensions = [".ttf", ".otf", ".ttc"];
 
     private readonly List<FontFace> faces = new();
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontFace> systemFaces = new(StringComparer.Ordinal);
+    private readonly List<FontFace> systemFacesInOrder = new();
     private readonly Dictionary<int, List<FontFace>> shippedBeside = new();
     private readonly Dictionary<(int Face, int Codepoint), FontFace?> answers = new();
     // Shared by the process: never disposed here.
     private readonly SKFontManager manager = SKFontManager.Default;
+
+    /// <summary>The system's font lists load on a worker meanwhile: the first question to the system otherwise costs
+    /// the frame that asks it tens of milliseconds.</summary>
+    public FaceCatalog() => Task.Run(() => manager.MatchCharacter('\u3042')?.Dispose());
 
     public FontFace this[int id] => faces[id];
 
@@ -40,7 +46,11 @@ internal sealed class FaceCatalog : IDisposable
     {
         if (primary.Has(codepoint)) return primary;
         if (answers.TryGetValue((primary.Id, codepoint), out var known)) return known;
-        var found = ShippedBeside(primary, primaryPath).FirstOrDefault(f => f.Has(codepoint)) ?? SystemFace(primary, codepoint);
+        // A system face found before is asked first: asking the system costs far more than a look at a face's
+        // characters, and a text keeps to fewer faces.
+        var found = ShippedBeside(primary, primaryPath).FirstOrDefault(f => f.Has(codepoint))
+            ?? systemFacesInOrder.FirstOrDefault(f => f.Has(codepoint) && SameWeight(f, primary) && f.HasOwnColors == UnicodeTraits.IsEmoji(codepoint))
+            ?? SystemFace(primary, codepoint);
         answers[(primary.Id, codepoint)] = found;
         return found;
     }
@@ -53,7 +63,7 @@ internal sealed class FaceCatalog : IDisposable
         if (folder is not null && Directory.Exists(folder))
         {
             var files = Directory.EnumerateFiles(folder)
-                .Where(f => FontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+                .Where(f => fontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
                 .Order(StringComparer.Ordinal);
             foreach (var file in files)
             {
@@ -70,7 +80,9 @@ internal sealed class FaceCatalog : IDisposable
 
     private FontFace? SystemFace(FontFace primary, int codepoint)
     {
-        var typeface = manager.MatchCharacter(null, primary.Typeface.FontStyle, null, codepoint);
+        // Emoji are asked for in the emoji script, so that a colour face wins over a plain one that has a few.
+        string[]? languages = UnicodeTraits.IsEmoji(codepoint) ? ["und-Zsye"] : null;
+        var typeface = manager.MatchCharacter(null, primary.Typeface.FontStyle, languages, codepoint);
         if (typeface is null) return null;
         // The manager hands out a new typeface per question; one face per family and style is kept.
         var style = typeface.FontStyle;
@@ -84,8 +96,11 @@ internal sealed class FaceCatalog : IDisposable
         catch (InvalidDataException) { return null; }
         faces.Add(face);
         systemFaces[key] = face;
+        systemFacesInOrder.Add(face);
         return face;
     }
+
+    private static bool SameWeight(FontFace a, FontFace b) => a.Typeface.FontStyle.Weight >= 600 == b.Typeface.FontStyle.Weight >= 600;
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ namespace Comic.Platform.Raylib;
 /// bytes, with shaping and rasterising fonts kept per size. Main thread.</summary>
 internal sealed class FontFace : IDisposable
 {
-    private static readonly uint[] ColorTables = [Tag("COLR"), Tag("CBDT"), Tag("sbix"), Tag("SVG ")];
+    private static readonly uint[] colorTables = [Tag("COLR"), Tag("CBDT"), Tag("sbix"), Tag("SVG ")];
 
     private readonly SKStreamAsset stream;
     private readonly IntPtr copiedBytes;
@@ -34,7 +34,7 @@ internal sealed class FontFace : IDisposable
         blob = new HbBlob(bytes, length, HarfBuzzSharp.MemoryMode.ReadOnly);
         shapingFace = new HbFace(blob, index);
         var tables = typeface.GetTableTags();
-        HasOwnColors = ColorTables.Any(tables.Contains);
+        HasOwnColors = colorTables.Any(tables.Contains);
     }
 
     public int Id { get; }

@@ -7,19 +7,19 @@ namespace Comic.Platform.Raylib;
 /// every table lies inside the file, which the rasteriser takes on trust.</summary>
 internal readonly record struct FontVerticalMetrics(int Ascent, int Descent, int LineGap)
 {
-    private const int HeaderLength = 12;
-    private const int TableRecordLength = 16;
-    private const int HheaLength = 10;
+    private const int HEADER_LENGTH = 12;
+    private const int TABLE_RECORD_LENGTH = 16;
+    private const int HHEA_LENGTH = 10;
 
     /// <exception cref="InvalidDataException">the file is cut short or has no usable horizontal header</exception>
     public static FontVerticalMetrics Read(ReadOnlySpan<byte> file)
     {
-        if (file.Length < HeaderLength) throw new InvalidDataException("too short for a font file");
+        if (file.Length < HEADER_LENGTH) throw new InvalidDataException("too short for a font file");
         int tableCount = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
         FontVerticalMetrics? found = null;
         for (int i = 0; i < tableCount; i++)
         {
-            var record = Slice(file, HeaderLength + (long)i * TableRecordLength, TableRecordLength);
+            var record = Slice(file, HEADER_LENGTH + (long)i * TABLE_RECORD_LENGTH, TABLE_RECORD_LENGTH);
             // Every table must lie inside the file: the native rasteriser reads a cut-short one out of bounds.
             var table = Slice(file, BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)Math.Min(int.MaxValue, BinaryPrimitives.ReadUInt32BigEndian(record[12..])));
             if (record[..4].SequenceEqual("hhea"u8)) found = FromHhea(table);
@@ -29,7 +29,7 @@ internal readonly record struct FontVerticalMetrics(int Ascent, int Descent, int
 
     private static FontVerticalMetrics FromHhea(ReadOnlySpan<byte> table)
     {
-        if (table.Length < HheaLength) throw new InvalidDataException("the horizontal header is cut short");
+        if (table.Length < HHEA_LENGTH) throw new InvalidDataException("the horizontal header is cut short");
         var metrics = new FontVerticalMetrics(
             BinaryPrimitives.ReadInt16BigEndian(table[4..]),
             BinaryPrimitives.ReadInt16BigEndian(table[6..]),

@@ -7,12 +7,15 @@ namespace Comic.Platform.Raylib;
 /// <summary>The glyph cache: glyphs rasterised on first use at the size they are drawn, written into square atlas
 /// pages as they come. Pages are added while the cache stays within its byte budget; past it, the least recently
 /// used page that no text asked for this frame is cleared and reused (a screen that needs more than the budget
-/// may go up to twice it), and <see cref="Generation"/> moves on so that texts lay out again. Main thread.</summary>
+/// may go up to twice it), and <see cref="Generation"/> moves on so that texts lay out again. New glyphs are
+/// rasterised and uploaded for at most a frame budget (4 ms) a frame; those past it draw nothing in that frame and
+/// the generation moves on in the next, so that a page of new characters fills in over a few frames instead of
+/// stalling one. Main thread.</summary>
 internal sealed class GlyphAtlas : IDisposable
 {
-    public const int DefaultPageSize = 1024;
-    public const long DefaultBudgetBytes = 24L << 20;
-    private const int Components = 4;
+    public const int DEFAULT_PAGE_SIZE = 1024;
+    public const long DEFAULT_BUDGET_BYTES = 24L << 20;
+    private const int COMPONENTS = 4;
 
     private readonly IGraphicsDevice device;
     private readonly FaceCatalog faces;
@@ -20,22 +23,50 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly long budgetBytes;
     private readonly List<AtlasPage> pages = new();
     private readonly Dictionary<GlyphKey, (GlyphImage Image, AtlasPage? Page)> glyphs = new();
+    private readonly System.Diagnostics.Stopwatch spent = new();
     private long uses;
+    private int generation;
+    private int budgetFrame = -1;
+    private int deferredFrame = -1;
 
-    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DefaultPageSize, long budgetBytes = DefaultBudgetBytes)
+    /// <summary>Rasterising and uploading new glyphs gets this much of a frame by default.</summary>
+    public static readonly TimeSpan DefaultFrameBudget = TimeSpan.FromMilliseconds(4);
+
+    private readonly TimeSpan frameBudget;
+
+    public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DEFAULT_PAGE_SIZE, long budgetBytes = DEFAULT_BUDGET_BYTES,
+        TimeSpan? frameBudget = null)
     {
+        this.frameBudget = frameBudget ?? DefaultFrameBudget;
         this.device = device;
         this.faces = faces;
         this.pageSize = pageSize;
         this.budgetBytes = budgetBytes;
     }
 
-    /// <summary>Moves on each time a page is cleared: images handed out before may show other glyphs now.</summary>
-    public int Generation { get; private set; }
+    /// <summary>Moves on each time a page is cleared (images handed out before may show other glyphs now) and in the
+    /// frame after glyphs were put off (they can be drawn now).</summary>
+    public int Generation
+    {
+        get
+        {
+            if (deferredFrame >= 0 && deferredFrame != Time.frameCount)
+            {
+                deferredFrame = -1;
+                generation++;
+            }
+            return generation;
+        }
+    }
 
-    public GlyphCacheFigures Figures => new(pages.Count, pages.Count * PageBytes, glyphs.Count(g => g.Value.Page is not null), Generation);
+    /// <summary>Glyphs were put off past the frame budget: the window keeps drawing frames until they are in.</summary>
+    public bool HasDeferred => deferredFrame >= 0;
 
-    private long PageBytes => (long)pageSize * pageSize * Components;
+    public GlyphCacheFigures Figures => new(pages.Count, pages.Count * PageBytes, glyphs.Count(g => g.Value.Page is not null), Clears);
+
+    private int Clears { get; set; }
+
+    private long PageBytes => (long)pageSize * pageSize * COMPONENTS;
     private int BudgetPages => (int)Math.Max(1, budgetBytes / PageBytes);
 
     public GlyphImage Image(GlyphKey key)
@@ -45,6 +76,26 @@ internal sealed class GlyphAtlas : IDisposable
             if (known.Page is { } page) Touch(page);
             return known.Image;
         }
+        if (!WithinFrameBudget()) return GlyphImage.Empty;
+        spent.Start();
+        try { return Add(key); }
+        finally { spent.Stop(); }
+    }
+
+    private bool WithinFrameBudget()
+    {
+        if (budgetFrame != Time.frameCount)
+        {
+            budgetFrame = Time.frameCount;
+            spent.Reset();
+        }
+        if (spent.Elapsed < frameBudget) return true;
+        deferredFrame = Time.frameCount;
+        return false;
+    }
+
+    private GlyphImage Add(GlyphKey key)
+    {
         var raster = GlyphRasterizer.Rasterize(faces[key.Face], key.Glyph, key.Size);
         if (raster.IsEmpty)
         {
@@ -81,14 +132,15 @@ internal sealed class GlyphAtlas : IDisposable
         bool mayGrow = pages.Count < BudgetPages || (idle is null && pages.Count < 2 * BudgetPages);
         if (mayGrow)
         {
-            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, Components));
+            var page = new AtlasPage(device.CreateBlankTexture(pageSize, pageSize, COMPONENTS));
             pages.Add(page);
             return page;
         }
         var reused = idle ?? pages.MinBy(p => p.LastUse)!;
         foreach (var key in reused.Glyphs) glyphs.Remove(key);
         reused.Clear();
-        Generation++;
+        generation++;
+        Clears++;
         return reused;
     }
 

@@ -7,7 +7,7 @@ namespace Comic.Platform.Raylib;
 internal static class GlyphRasterizer
 {
     /// <summary>Glyphs larger than this on a side are drawn scaled to fit, so that one glyph cannot claim a page.</summary>
-    public const int LargestSide = 512;
+    public const int LARGEST_SIDE = 512;
 
     public static RasterizedGlyph Rasterize(FontFace face, uint glyph, SizeKey size)
     {
@@ -20,7 +20,7 @@ internal static class GlyphRasterizer
         if (b.IsEmpty || !float.IsFinite(b.Width) || !float.IsFinite(b.Height)) return new RasterizedGlyph(0, 0, 0, 0, []);
         int left = (int)MathF.Floor(b.Left), top = (int)MathF.Floor(b.Top);
         int width = (int)MathF.Ceiling(b.Right) - left + 1, height = (int)MathF.Ceiling(b.Bottom) - top + 1;
-        if (width > LargestSide || height > LargestSide) return new RasterizedGlyph(0, 0, 0, 0, []);
+        if (width > LARGEST_SIDE || height > LARGEST_SIDE) return new RasterizedGlyph(0, 0, 0, 0, []);
 
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))

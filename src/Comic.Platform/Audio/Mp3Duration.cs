@@ -5,8 +5,8 @@ namespace Comic.Platform.Audio;
 /// skipped; bytes that are no frame header are stepped over one at a time, so trailing tags cost nothing.</summary>
 public static class Mp3Duration
 {
-    private const int HeaderLength = 4;
-    private const int Id3HeaderLength = 10;
+    private const int HEADER_LENGTH = 4;
+    private const int ID3_HEADER_LENGTH = 10;
 
     // Kilobits per second by bitrate index (1..14) for MPEG-1 layers I, II, III and MPEG-2/2.5 layer I, II/III.
     private static readonly int[][] bitrates =
@@ -27,7 +27,7 @@ public static class Mp3Duration
         long samples = 0;
         int sampleRate = 0;
         bool first = true;
-        while (position + HeaderLength <= data.Length)
+        while (position + HEADER_LENGTH <= data.Length)
         {
             if (!TryReadHeader(data[position..], out var frame) || position + frame.Length > data.Length)
             {
@@ -47,10 +47,10 @@ public static class Mp3Duration
 
     private static int SkipId3v2(ReadOnlySpan<byte> data)
     {
-        if (data.Length < Id3HeaderLength || data[0] != 'I' || data[1] != 'D' || data[2] != '3') return 0;
+        if (data.Length < ID3_HEADER_LENGTH || data[0] != 'I' || data[1] != 'D' || data[2] != '3') return 0;
         int size = (data[6] & 0x7F) << 21 | (data[7] & 0x7F) << 14 | (data[8] & 0x7F) << 7 | (data[9] & 0x7F);
         bool hasFooter = (data[5] & 0x10) != 0;
-        return Math.Min(data.Length, Id3HeaderLength + size + (hasFooter ? Id3HeaderLength : 0));
+        return Math.Min(data.Length, ID3_HEADER_LENGTH + size + (hasFooter ? ID3_HEADER_LENGTH : 0));
     }
 
     private static bool TryReadHeader(ReadOnlySpan<byte> bytes, out MpegFrame frame)
@@ -76,14 +76,14 @@ public static class Mp3Duration
         bool mono = bytes[3] >> 6 == 3;
         bool hasCrc = (bytes[1] & 1) == 0;
         int sideInfo = layer != 3 ? 0 : mpeg1 ? (mono ? 17 : 32) : (mono ? 9 : 17);
-        frame = new MpegFrame(length, samples, sampleRate, HeaderLength + (hasCrc ? 2 : 0) + sideInfo);
+        frame = new MpegFrame(length, samples, sampleRate, HEADER_LENGTH + (hasCrc ? 2 : 0) + sideInfo);
         return true;
     }
 
     private static bool IsInformationFrame(ReadOnlySpan<byte> frameBytes, MpegFrame frame) =>
         HasTag(frameBytes, frame.InformationTagOffset, "Xing"u8)
         || HasTag(frameBytes, frame.InformationTagOffset, "Info"u8)
-        || HasTag(frameBytes, HeaderLength + 32, "VBRI"u8);
+        || HasTag(frameBytes, HEADER_LENGTH + 32, "VBRI"u8);
 
     private static bool HasTag(ReadOnlySpan<byte> frameBytes, int offset, ReadOnlySpan<byte> tag) =>
         offset + tag.Length <= frameBytes.Length && frameBytes.Slice(offset, tag.Length).SequenceEqual(tag);

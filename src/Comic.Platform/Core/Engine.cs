@@ -30,6 +30,9 @@ public sealed class Engine : IDisposable
     public static bool IsRunning => current is not null;
 
     public IPlatformBackend Backend { get; }
+
+    /// <summary>Turns the controller into keys before anything reads the frame's input.</summary>
+    public GamepadKeys Gamepad { get; } = new();
     public World World { get; } = new();
     public SceneLoader Scenes { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
@@ -139,7 +142,7 @@ public sealed class Engine : IDisposable
     {
         var previous = InputState.Current;
         Backend.Window.PollEvents();
-        InputState.Current = Backend.Input.Poll();
+        InputState.Current = Gamepad.Translate(Backend.Input.Poll(), Time.realtimeSinceStartup);
         var size = (Backend.Window.Width, Backend.Window.Height);
         bool resized = size != windowSize;
         windowSize = size;

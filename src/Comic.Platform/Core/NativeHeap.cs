@@ -11,7 +11,8 @@ public static class NativeHeap
     /// <summary>Blocks of this size and more get mappings of their own, unmapped when freed.</summary>
     public const int MMAP_THRESHOLD_BYTES = 1024 * 1024;
 
-    private const int M_MMAP_THRESHOLD = -3;
+    /// <summary>The C library's M_MMAP_THRESHOLD option of mallopt.</summary>
+    private const int MMAP_THRESHOLD_OPTION = -3;
 
     private delegate int MallOpt(int parameter, int value);
     private delegate int MallocTrim(nuint pad);
@@ -20,7 +21,7 @@ public static class NativeHeap
 
     /// <summary>Fixes the mmap threshold at <see cref="MMAP_THRESHOLD_BYTES"/>, which also stops it rising; true when
     /// the allocator took it.</summary>
-    public static bool FixMmapThreshold() => functions.Value.Option?.Invoke(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES) == 1;
+    public static bool FixMmapThreshold() => functions.Value.Option?.Invoke(MMAP_THRESHOLD_OPTION, MMAP_THRESHOLD_BYTES) == 1;
 
     /// <summary>Gives the free pages of every heap back to the system; true when any went back.</summary>
     public static bool Trim() => functions.Value.Trim?.Invoke(0) == 1;

@@ -1,18 +1,18 @@
 namespace Comic.Platform.Core;
 
 /// <summary>Decides, frame by frame in the window loop, whether a frame runs the whole engine step or only serves
-/// the devices. Once <see cref="SettleSteps"/> steps in a row showed the same picture, and no device event arrived
-/// and no busy source has work, the loop rests: it steps only once per <see cref="HeartbeatSeconds"/>, so logic that
+/// the devices. Once <see cref="SETTLE_STEPS"/> steps in a row showed the same picture, and no device event arrived
+/// and no busy source has work, the loop rests: it steps only once per <see cref="HEARTBEAT_SECONDS"/>, so logic that
 /// waits on time (time-outs, reports, delays) still runs. Anything else wakes it in the frame it is seen.</summary>
 internal sealed class QuietFrames
 {
     /// <summary>Steps with an unchanged picture before the loop may rest: chains of work that hop from one frame to
     /// the next (a component started a frame late, a result applied the frame after it arrived) settle meanwhile.</summary>
-    public const int SettleSteps = 12;
+    public const int SETTLE_STEPS = 12;
 
-    /// <summary>Frame time between two steps of a resting loop; below <see cref="Scheduling.Time.MaxDeltaTime"/>, so a
+    /// <summary>Frame time between two steps of a resting loop; below <see cref="Scheduling.Time.MAX_DELTA_TIME"/>, so a
     /// heartbeat step counts all the time that passed.</summary>
-    public const float HeartbeatSeconds = 0.08f;
+    public const float HEARTBEAT_SECONDS = 0.08f;
 
     private readonly List<Func<bool>> busySources = new();
     private int stillSteps;
@@ -40,14 +40,14 @@ internal sealed class QuietFrames
     public bool Rests(bool woken)
     {
         wokeFromRest = false;
-        if (stillSteps < SettleSteps) return false;
+        if (stillSteps < SETTLE_STEPS) return false;
         if (woken || AnyBusy())
         {
             stillSteps = 0;
             wokeFromRest = true;
             return false;
         }
-        return sinceStep < HeartbeatSeconds;
+        return sinceStep < HEARTBEAT_SECONDS;
     }
 
     /// <summary>The frame time since the last step, for the step about to run. A heartbeat step takes all of it, so
@@ -63,7 +63,7 @@ internal sealed class QuietFrames
     }
 
     /// <summary>A step ran; <paramref name="pictureChanged"/> tells whether it drew a new picture or changed the next one.</summary>
-    public void Stepped(bool pictureChanged) => stillSteps = pictureChanged ? 0 : Math.Min(stillSteps + 1, SettleSteps);
+    public void Stepped(bool pictureChanged) => stillSteps = pictureChanged ? 0 : Math.Min(stillSteps + 1, SETTLE_STEPS);
 
     private bool AnyBusy()
     {

@@ -7,17 +7,17 @@ public static class HalfSizeImage
 {
     /// <summary>Below this on-screen scale of the full image the half-size copy is drawn instead (at 0.5 it is drawn
     /// at its own size; bilinear filtering of the full image holds up to about this scale).</summary>
-    public const float UseBelowScale = 0.6f;
+    public const float USE_BELOW_SCALE = 0.6f;
 
     /// <summary>Images narrower than this are not drawn small enough to need a copy.</summary>
-    public const int MinimumWidth = 1024;
+    public const int MINIMUM_WIDTH = 1024;
 
-    public static bool Suits(DecodedImage image) => image.Width >= MinimumWidth && image.Height >= 2;
+    public static bool Suits(DecodedImage image) => image.Width >= MINIMUM_WIDTH && image.Height >= 2;
 
     /// <summary>Whether a texture drawn <paramref name="drawnWidth"/> wide from <paramref name="sourceWidth"/> texels
     /// should be drawn from its half-size copy.</summary>
     public static bool IsPreferred(float sourceWidth, float drawnWidth) =>
-        sourceWidth > 0 && Math.Abs(drawnWidth) < sourceWidth * UseBelowScale;
+        sourceWidth > 0 && Math.Abs(drawnWidth) < sourceWidth * USE_BELOW_SCALE;
 
     /// <summary>Each pixel the rounded mean of a 2×2 block; an odd last row or column is dropped. With four
     /// components the colours are weighted by alpha, so a transparent pixel's hidden colour does not fringe an edge.</summary>

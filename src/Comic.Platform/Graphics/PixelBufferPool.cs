@@ -6,10 +6,10 @@ namespace Comic.Platform.Graphics;
 public sealed class PixelBufferPool
 {
     /// <summary>The pool the decoders use.</summary>
-    public static PixelBufferPool Shared { get; } = new(DefaultIdleBytes);
+    public static PixelBufferPool Shared { get; } = new(DEFAULT_IDLE_BYTES);
 
     /// <summary>About four page-sized images: two decoding, two uploading.</summary>
-    public const long DefaultIdleBytes = 64L * 1024 * 1024;
+    public const long DEFAULT_IDLE_BYTES = 64L * 1024 * 1024;
 
     private readonly object gate = new();
     private readonly List<byte[]> idle = new();

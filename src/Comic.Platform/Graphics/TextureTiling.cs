@@ -5,7 +5,7 @@ namespace Comic.Platform.Graphics;
 public static class TextureTiling
 {
     /// <summary>Texels each tile shares with each neighbour: bilinear filtering reads one texel beyond a drawn edge.</summary>
-    public const int Overlap = 1;
+    public const int OVERLAP = 1;
 
     public static bool Needs(int width, int height, int maxSide) => width > maxSide || height > maxSide;
 
@@ -13,7 +13,7 @@ public static class TextureTiling
     /// for an image that fits.</summary>
     public static IReadOnlyList<TextureTile> Plan(int width, int height, int maxSide)
     {
-        if (maxSide <= 2 * Overlap) throw new ArgumentOutOfRangeException(nameof(maxSide), maxSide, "Too small for tiles.");
+        if (maxSide <= 2 * OVERLAP) throw new ArgumentOutOfRangeException(nameof(maxSide), maxSide, "Too small for tiles.");
         var tiles = new List<TextureTile>();
         foreach (var (storedY, drawnY) in Spans(height, maxSide))
             foreach (var (storedX, drawnX) in Spans(width, maxSide))
@@ -48,11 +48,11 @@ public static class TextureTiling
             yield return ((0, length), (0, length));
             yield break;
         }
-        int step = maxSide - 2 * Overlap;
+        int step = maxSide - 2 * OVERLAP;
         for (int start = 0; start < length; start += step)
         {
             int end = Math.Min(start + step, length);
-            int storedStart = Math.Max(0, start - Overlap), storedEnd = Math.Min(length, end + Overlap);
+            int storedStart = Math.Max(0, start - OVERLAP), storedEnd = Math.Min(length, end + OVERLAP);
             yield return ((storedStart, storedEnd - storedStart), (start, end - start));
         }
     }

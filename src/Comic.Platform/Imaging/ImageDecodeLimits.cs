@@ -5,21 +5,21 @@ namespace Comic.Platform.Imaging;
 public sealed record ImageDecodeLimits(long MaxPixels)
 {
     /// <summary>A strip frame of 1536×65536, the tallest the reader is built to draw (384 MiB as RGBA).</summary>
-    public const long DefaultMaxPixels = 1536L * 65536;
+    public const long DEFAULT_MAX_PIXELS = 1536L * 65536;
 
     /// <summary>The most any limit may allow: the pixels of one image live in one array, four bytes each.</summary>
-    public const long LargestMaxPixels = int.MaxValue / 4;
+    public const long LARGEST_MAX_PIXELS = int.MaxValue / 4;
 
-    public static ImageDecodeLimits Default { get; } = new(DefaultMaxPixels);
+    public static ImageDecodeLimits Default { get; } = new(DEFAULT_MAX_PIXELS);
 
     /// <summary>A limit of <paramref name="megapixels"/> million pixels, null for null; throws
-    /// <see cref="ArgumentOutOfRangeException"/> outside 1 pixel to <see cref="LargestMaxPixels"/>.</summary>
+    /// <see cref="ArgumentOutOfRangeException"/> outside 1 pixel to <see cref="LARGEST_MAX_PIXELS"/>.</summary>
     public static ImageDecodeLimits? OfMegapixels(double? megapixels)
     {
         if (megapixels is null) return null;
         double pixels = Math.Round(megapixels.Value * 1_000_000);
-        if (!(pixels >= 1 && pixels <= LargestMaxPixels))
-            throw new ArgumentOutOfRangeException(nameof(megapixels), megapixels, $"Between 0.000001 and {LargestMaxPixels / 1_000_000} megapixels.");
+        if (!(pixels >= 1 && pixels <= LARGEST_MAX_PIXELS))
+            throw new ArgumentOutOfRangeException(nameof(megapixels), megapixels, $"Between 0.000001 and {LARGEST_MAX_PIXELS / 1_000_000} megapixels.");
         return new ImageDecodeLimits((long)pixels);
     }
 

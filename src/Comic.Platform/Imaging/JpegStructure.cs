@@ -8,7 +8,7 @@ namespace Comic.Platform.Imaging;
 internal static class JpegStructure
 {
     /// <summary>Scans a JPEG may have; real progressive files have about ten.</summary>
-    public const int MaxScans = 1000;
+    public const int MAX_SCANS = 1000;
 
     private static ReadOnlySpan<byte> StartOfScan => [0xFF, 0xDA];
 
@@ -21,7 +21,7 @@ internal static class JpegStructure
         if (IsLossless(frame.Value.Marker)) return "it is a lossless JPEG, which the decoder does not read";
         if (frame.Value.Precision != 8) return $"it is a {frame.Value.Precision}-bit JPEG; only 8-bit JPEGs are decoded";
         int scans = CountScans(jpeg);
-        return scans > MaxScans ? $"the JPEG has {scans} scans, more than {MaxScans}; decoding it would take very long" : null;
+        return scans > MAX_SCANS ? $"the JPEG has {scans} scans, more than {MAX_SCANS}; decoding it would take very long" : null;
     }
 
     /// <summary>"progressive JPEG", "arithmetic-coded JPEG" or "JPEG", for messages.</summary>

@@ -16,6 +16,10 @@ public sealed record InputFrame
     public IReadOnlyList<Key> KeysPressed { get; init; } = Array.Empty<Key>();
     /// <summary>Text typed this frame, as Unicode code points.</summary>
     public IReadOnlyList<int> TypedCodepoints { get; init; } = Array.Empty<int>();
+    /// <summary>The controller's buttons held this frame.</summary>
+    public IReadOnlySet<GamepadButton> GamepadDown { get; init; } = new HashSet<GamepadButton>();
+    /// <summary>The controller's left stick, −1 to 1 each way, y down.</summary>
+    public Vector2 LeftStick { get; init; }
 
     public static readonly InputFrame Empty = new();
 

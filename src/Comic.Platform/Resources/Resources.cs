@@ -9,7 +9,7 @@ namespace Comic.Platform.Resources;
 /// once per engine and then handed out again. Main thread.</summary>
 public static class Resources
 {
-    private const string AudioClipExtension = ".mp3";
+    private const string AUDIO_CLIP_EXTENSION = ".mp3";
 
     private static readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
     private static Engine? loadedFor;
@@ -30,8 +30,8 @@ public static class Resources
 
     private static AudioClip? LoadClip(string path)
     {
-        string? file = ResolveFile(path + AudioClipExtension);
-        return file is null ? null : AudioClip.Load(File.ReadAllBytes(file), AudioClipExtension, Path.GetFileName(path));
+        string? file = ResolveFile(path + AUDIO_CLIP_EXTENSION);
+        return file is null ? null : AudioClip.Load(File.ReadAllBytes(file), AUDIO_CLIP_EXTENSION, Path.GetFileName(path));
     }
 
     private static string? ResolveFile(string relativePath)

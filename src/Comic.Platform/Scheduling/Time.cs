@@ -4,9 +4,9 @@ namespace Comic.Platform.Scheduling;
 public static class Time
 {
     /// <summary>The longest frame step counted, so a stall does not replay seconds of animation.</summary>
-    public const float MaxDeltaTime = 0.1f;
+    public const float MAX_DELTA_TIME = 0.1f;
 
-    /// <summary>Duration of the last frame in seconds (capped at <see cref="MaxDeltaTime"/>).</summary>
+    /// <summary>Duration of the last frame in seconds (capped at <see cref="MAX_DELTA_TIME"/>).</summary>
     public static float deltaTime { get; private set; }
 
     /// <summary>Seconds of frame time since the engine started.</summary>
@@ -32,7 +32,7 @@ public static class Time
 
     internal static void Advance(float rawDelta)
     {
-        deltaTime = Math.Clamp(rawDelta, 0f, MaxDeltaTime);
+        deltaTime = Math.Clamp(rawDelta, 0f, MAX_DELTA_TIME);
         time += deltaTime;
         frameCount++;
     }

@@ -6,12 +6,12 @@ namespace Comic.Platform.Storage;
 /// until <see cref="Save"/> replaces the one file atomically.</summary>
 public static class PlayerPrefs
 {
-    public const string FileName = "prefs.json";
+    public const string FILE_NAME = "prefs.json";
 
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
 
-    private static string FilePath => System.IO.Path.Combine(Application.persistentDataPath, FileName);
+    private static string FilePath => System.IO.Path.Combine(Application.persistentDataPath, FILE_NAME);
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;

@@ -11,17 +11,17 @@ namespace Comic.Platform.Web;
 /// request as a protocol error with the redirect's status.</summary>
 public sealed class WebRequest : IDisposable
 {
-    private const int ReadChunkSize = 81920;
+    private const int READ_CHUNK_SIZE = 81920;
 
     /// <summary>Redirects followed within the origin before the request gives up.</summary>
-    private const int MaxRedirects = 5;
+    private const int MAX_REDIRECTS = 5;
 
     /// <summary>Less than this arriving within <see cref="stallTimeout"/> counts as a stall: a body that trickles a
     /// byte now and then must not hold the request open for ever.</summary>
-    public const int StallMinimumBytes = 1024;
+    public const int STALL_MINIMUM_BYTES = 1024;
 
     /// <summary>The most of an error answer's body that is kept.</summary>
-    private const int ErrorBodyLimit = 64 * 1024;
+    private const int ERROR_BODY_LIMIT = 64 * 1024;
 
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
@@ -47,7 +47,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds before the request is abandoned as a connection error; 0 waits forever.</summary>
     public int timeout { get; set; }
 
-    /// <summary>Longest wait for the answer's headers, or for the next <see cref="StallMinimumBytes"/> of its body,
+    /// <summary>Longest wait for the answer's headers, or for the next <see cref="STALL_MINIMUM_BYTES"/> of its body,
     /// before the request is abandoned as stalled (a connection error); zero waits forever. Unlike
     /// <see cref="timeout"/> it never cuts off a slow answer that keeps arriving.</summary>
     public TimeSpan stallTimeout { get; set; }
@@ -102,7 +102,7 @@ public sealed class WebRequest : IDisposable
         catch (OperationCanceledException)
         {
             Fail(abort.IsCancellationRequested ? "Request aborted"
-                : stall.IsCancellationRequested ? $"Request stalled (under {StallMinimumBytes} bytes received in " + stallTimeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)"
+                : stall.IsCancellationRequested ? $"Request stalled (under {STALL_MINIMUM_BYTES} bytes received in " + stallTimeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)"
                 : "Request timeout");
         }
         catch (HttpRequestException e)
@@ -167,9 +167,9 @@ public sealed class WebRequest : IDisposable
                     Refuse($"HTTP {responseCode} redirect to another origin ({next.GetLeftPart(UriPartial.Authority)}) refused");
                     return;
                 }
-                if (redirects == MaxRedirects)
+                if (redirects == MAX_REDIRECTS)
                 {
-                    Refuse($"HTTP {responseCode}: more than {MaxRedirects} redirects");
+                    Refuse($"HTTP {responseCode}: more than {MAX_REDIRECTS} redirects");
                     return;
                 }
                 target = next;
@@ -190,7 +190,7 @@ public sealed class WebRequest : IDisposable
         if (responseCode >= 400)
         {
             // Only the start of an error's body is kept: it explains, and its length was never listed.
-            data = await ReadBodyAsync(response.Content, null, ErrorBodyLimit, token, cutAtLimit: true).ConfigureAwait(false);
+            data = await ReadBodyAsync(response.Content, null, ERROR_BODY_LIMIT, token, cutAtLimit: true).ConfigureAwait(false);
             result = WebRequestResult.ProtocolError;
             error = $"HTTP/1.1 {responseCode} {response.ReasonPhrase}";
         }
@@ -269,7 +269,7 @@ public sealed class WebRequest : IDisposable
         // The announced length sizes the buffer only within the limit: an announcement alone allocates nothing more.
         long? reserved = expected is > 0 and < int.MaxValue && (limit is null || expected <= limit) ? expected : null;
         using var buffer = receiver is not null ? null : reserved is { } size ? new MemoryStream((int)size) : new MemoryStream();
-        byte[] chunk = ArrayPool<byte>.Shared.Rent(ReadChunkSize);
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(READ_CHUNK_SIZE);
         try
         {
             long received = 0, sinceWatch = 0;
@@ -285,7 +285,7 @@ public sealed class WebRequest : IDisposable
                 if (receiver is null) buffer!.Write(chunk, 0, read);
                 else receiver(chunk.AsSpan(0, read));
                 sinceWatch += read;
-                if (sinceWatch >= StallMinimumBytes)
+                if (sinceWatch >= STALL_MINIMUM_BYTES)
                 {
                     WatchForStall();
                     sinceWatch = 0;
@@ -305,7 +305,7 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>The next read's size: past a limit only the one byte that shows the body is longer.</summary>
     private static int ChunkLength(long? limit, long received) =>
-        limit is { } most ? (int)Math.Min(ReadChunkSize, most + 1 - received) : ReadChunkSize;
+        limit is { } most ? (int)Math.Min(READ_CHUNK_SIZE, most + 1 - received) : READ_CHUNK_SIZE;
 
     private async Task ReadLocalFileAsync()
     {

@@ -16,7 +16,7 @@ internal sealed class ContentCatalog
 
     public IEnumerable<CatalogPackage> Packages => packages.Values.OrderBy(package => package.Name, StringComparer.Ordinal);
 
-    public CatalogPackage? FindPackage(string? name) => name != null ? packages.GetValueOrDefault(name) : null;
+    public CatalogPackage? FindPackage(string? name) => name is not null ? packages.GetValueOrDefault(name) : null;
 
     /// <summary>Serves what the folder holds now; a request already running keeps the packages it found.</summary>
     /// <exception cref="ContentCatalogException">as <see cref="Load"/>; the catalog is left as it was</exception>
@@ -56,7 +56,7 @@ internal sealed class ContentCatalog
         string? unsafePath = index.episodes.SelectMany(episode => episode.files)
             .Select(file => file.path)
             .FirstOrDefault(path => !ContentPathRules.IsSafeRelativePath(path));
-        if (unsafePath != null)
+        if (unsafePath is not null)
             throw new ContentCatalogException($"{indexPath}: the file path \"{unsafePath}\" leaves its episode folder.");
         if (index.episodes.GroupBy(episode => episode.episode_id).Any(group => group.Count() > 1)
             || index.episodes.Any(episode => episode.files.DistinctBy(file => file.path).Count() != episode.files.Count))

@@ -17,7 +17,7 @@ internal sealed class CustomerKeyCheck(string key)
         string? algorithm = headers[CustomerKeyHeaders.ALGORITHM];
         string? givenKey = headers[CustomerKeyHeaders.KEY];
         string? givenMd5 = headers[CustomerKeyHeaders.KEY_MD5];
-        if (algorithm == null || givenKey == null || givenMd5 == null)
+        if (algorithm is null || givenKey is null || givenMd5 is null)
             return Results.Text("The customer-key headers are missing.", statusCode: StatusCodes.Status400BadRequest);
         bool matches = algorithm == CustomerKeyHeaders.ALGORITHM_AES256 & Same(givenKey, expectedKey) & Same(givenMd5, expectedKeyMd5);
         return matches ? null : Results.Text("The customer key does not match.", statusCode: StatusCodes.Status403Forbidden);

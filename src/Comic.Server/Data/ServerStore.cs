@@ -85,7 +85,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         await using var connection = await OpenAsync(cancel);
         long? device = await FindDeviceAsync(connection, clientToken, clientSecret, cancel);
-        if (device == null)
+        if (device is null)
             return null;
         string accessToken = SecretHasher.NewSecret();
         await using var transaction = await connection.BeginTransactionAsync(cancel);
@@ -118,7 +118,7 @@ internal abstract partial class ServerStore : IServerStore
             INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
             """, cancel,
             ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()), ("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId));
-        if (choice != null && chapter != ChapterKey.None)
+        if (choice is not null && chapter != ChapterKey.None)
             await CountChoiceAsync(connection, transaction, chapter, deviceId, choice, cancel);
         await transaction.CommitAsync(cancel);
     }

@@ -85,7 +85,7 @@ internal sealed class SqliteServerStore : ServerStore
             Pooling = true,
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
         };
-        if (dataDirectory == null)
+        if (dataDirectory is null)
         {
             builder.DataSource = $"comic-server-{Guid.NewGuid():N}";
             builder.Mode = SqliteOpenMode.Memory;
@@ -94,7 +94,7 @@ internal sealed class SqliteServerStore : ServerStore
         else
             builder.DataSource = Path.Combine(Directory.CreateDirectory(dataDirectory).FullName, FILE_NAME);
         SqliteConnection? keepAlive = null;
-        if (dataDirectory == null)
+        if (dataDirectory is null)
         {
             keepAlive = new SqliteConnection(builder.ToString());
             keepAlive.Open();
@@ -102,7 +102,7 @@ internal sealed class SqliteServerStore : ServerStore
         var store = new SqliteServerStore(builder.ToString(), keepAlive, busyTimeout);
         try
         {
-            if (dataDirectory != null)
+            if (dataDirectory is not null)
                 await using (var connection = await store.OpenAsync(cancel))
                     await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancel);
             await store.MigrateAsync(cancel);

@@ -12,7 +12,7 @@ internal static class AccountEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
     {
-        routes.MapApi<SignupRequest, SignupResponse>(ApiAccess.Public, async (request, call) =>
+        routes.MapApi(ApiAccess.Public, async (SignupRequest request, ApiCall call) =>
         {
             if (!IsClientToken(request.client_token))
                 return ApiReply<SignupResponse>.Fail(StatusCodes.Status400BadRequest, "The client token is empty or too long.");
@@ -21,14 +21,14 @@ internal static class AccountEndpoints
             return new SignupResponse { client_secret = await store.SignUpAsync(request.client_token, call.Aborted) };
         });
 
-        routes.MapApi<LoginRequest, LoginResponse>(ApiAccess.Public, async (request, call) =>
+        routes.MapApi(ApiAccess.Public, async (LoginRequest request, ApiCall call) =>
         {
             if (ReportMemberRules.PushTokenRefusal(request) is { } reason)
                 return ApiReply<LoginResponse>.Fail(StatusCodes.Status400BadRequest, reason);
             string? token = IsClientToken(request.client_token)
                 ? await store.LogInAsync(request.client_token, request.client_secret, request.firebase_token, call.Aborted)
                 : null;
-            return token != null
+            return token is not null
                 ? new LoginResponse { token = token }
                 : ApiReply<LoginResponse>.Fail(StatusCodes.Status401Unauthorized, "Unknown client or wrong secret.");
         });

@@ -15,12 +15,12 @@ internal static class ChoiceSharesEndpoint
 {
     public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, ChoiceShareCache cache, RequestRateLimits limits)
     {
-        routes.MapApi<EpisodeChoiceSharesRequest, EpisodeChoiceSharesResponse>(ApiAccess.LoggedIn, async (request, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, async (EpisodeChoiceSharesRequest request, ApiCall call) =>
         {
             if (limits.Refusal(RateLimitedAction.Report, call.Address, call.Device.ToString(CultureInfo.InvariantCulture)) is { } retryAfter)
                 return ApiReply<EpisodeChoiceSharesResponse>.TooManyRequests(retryAfter);
             var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
-            if (package?.FindEpisode(request.episode_id) == null)
+            if (package?.FindEpisode(request.episode_id) is null)
                 return ApiReply<EpisodeChoiceSharesResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package or episode.");
             return new EpisodeChoiceSharesResponse { frames = await cache.SharesAsync(new ChapterKey(package.Name, request.episode_id), call.Aborted) };
         });

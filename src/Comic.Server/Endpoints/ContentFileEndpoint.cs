@@ -15,10 +15,10 @@ internal static class ContentFileEndpoint
             if (!ContentPathRules.IsSafeRelativePath(path))
                 return Results.Text("Unsafe file path.", statusCode: StatusCodes.Status400BadRequest);
             var refusal = customerKey?.Check(request.Headers);
-            if (refusal != null)
+            if (refusal is not null)
                 return refusal;
             string? file = catalog.FindPackage(package)?.FindEpisode(episode)?.FindFile(path!);
-            return file != null && File.Exists(file) ? Results.File(file, "application/octet-stream") : Results.NotFound();
+            return file is not null && File.Exists(file) ? Results.File(file, "application/octet-stream") : Results.NotFound();
         });
 
     /// <summary>The absolute address of a file: under <paramref name="contentBaseUrl"/> when the files are served

@@ -12,24 +12,24 @@ internal static class ContentListEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, ServerOptions options)
     {
-        routes.MapApi<PackageListRequest, PackageListResponse>(ApiAccess.LoggedIn, (_, _) =>
+        routes.MapApi(ApiAccess.LoggedIn, ApiReply<PackageListResponse> (PackageListRequest _, ApiCall _) =>
             new PackageListResponse { packages = catalog.Packages.Select(package => package.ToServerData()).ToList() });
 
-        routes.MapApi<EpisodeListRequest, EpisodeListResponse>(ApiAccess.LoggedIn, (_, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, (EpisodeListRequest _, ApiCall call) =>
         {
             var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
-            return package != null
+            return package is not null
                 ? new EpisodeListResponse { episodes = package.Episodes.Select(episode => episode.ToServerData()).ToList() }
                 : ApiReply<EpisodeListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package.");
         });
 
-        routes.MapApi<ResourceListRequest, ResourceListResponse>(ApiAccess.LoggedIn, (_, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, (ResourceListRequest _, ApiCall call) =>
         {
             if (!int.TryParse(call.Header(ApiHeaderDefine.ComicEpisodeId), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId))
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status400BadRequest, "The episode header is missing or malformed.");
             var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
             var episode = package?.FindEpisode(episodeId);
-            if (package == null || episode == null)
+            if (package is null || episode is null)
                 return ApiReply<ResourceListResponse>.Fail(StatusCodes.Status404NotFound, "Unknown comic package or episode.");
             string key = options.CustomerKey ?? "";
             return new ResourceListResponse

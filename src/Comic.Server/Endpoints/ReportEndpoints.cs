@@ -25,10 +25,10 @@ internal static class ReportEndpoints
 
     private static void MapReport<TRequest, TResponse>(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog,
         RequestRateLimits limits)
-        where TRequest : class, IRequest, new()
+        where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse, new()
     {
-        routes.MapApi<TRequest, TResponse>(ApiAccess.LoggedIn, async (request, call) =>
+        routes.MapApi(ApiAccess.LoggedIn, async (TRequest request, ApiCall call) =>
         {
             if (ReportMemberRules.Refusal(request) is { } reason)
                 return ApiReply<TResponse>.Fail(StatusCodes.Status400BadRequest, reason);
@@ -44,7 +44,7 @@ internal static class ReportEndpoints
     {
         var package = catalog.FindPackage(call.Header(ApiHeaderDefine.ComicPackageName));
         return int.TryParse(call.Header(ApiHeaderDefine.ComicEpisodeId), NumberStyles.None, CultureInfo.InvariantCulture, out int episodeId)
-               && package?.FindEpisode(episodeId) != null
+               && package?.FindEpisode(episodeId) is not null
             ? new ChapterKey(package.Name, episodeId)
             : ChapterKey.None;
     }

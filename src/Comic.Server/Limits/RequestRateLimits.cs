@@ -12,7 +12,7 @@ internal sealed class RequestRateLimits : IDisposable
 {
     /// <summary>A partition unused for this long past its window has surely been dropped by its limiter
     /// (which drops idle ones after seconds), so its window start need not be kept.</summary>
-    private static readonly TimeSpan ForgetAfter = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan forgetAfter = TimeSpan.FromMinutes(1);
 
     private readonly RequestRateLimitOptions options;
     private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress;
@@ -63,12 +63,12 @@ internal sealed class RequestRateLimits : IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         windows[partition] = (now, now);
-        if (Stopwatch.GetElapsedTime(lastSweep) < ForgetAfter)
+        if (Stopwatch.GetElapsedTime(lastSweep) < forgetAfter)
             return;
         lastSweep = now;
         foreach (var (key, window) in windows)
         {
-            if (Stopwatch.GetElapsedTime(window.LastUsed) > options.Window + ForgetAfter)
+            if (Stopwatch.GetElapsedTime(window.LastUsed) > options.Window + forgetAfter)
                 windows.TryRemove(key, out _);
         }
     }

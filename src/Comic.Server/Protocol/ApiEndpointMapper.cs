@@ -17,30 +17,30 @@ internal static class ApiEndpointMapper
 
     public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
         Func<TRequest, ApiCall, ApiReply<TResponse>> handler)
-        where TRequest : class, IRequest, new()
+        where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse =>
         routes.MapApi<TRequest, TResponse>(access, (request, call) => Task.FromResult(handler(request, call)));
 
     public static void MapApi<TRequest, TResponse>(this IEndpointRouteBuilder routes, ApiAccess access,
         Func<TRequest, ApiCall, Task<ApiReply<TResponse>>> handler)
-        where TRequest : class, IRequest, new()
+        where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse
     {
         string path = new TRequest().ApiPath;
         routes.MapPost(path, async (HttpContext http, IServerStore store) =>
         {
             var (password, deviceId, refusal) = await AuthenticateAsync(http, access, store);
-            if (refusal != null)
+            if (refusal is not null)
                 return refusal;
             byte[]? body = await ReadBodyAsync(http.Request, http.RequestAborted);
-            if (body == null)
+            if (body is null)
                 return Results.Text("The body is larger than 1 MiB.", statusCode: StatusCodes.Status413PayloadTooLarge);
             if (!TryParse(body, password, out TRequest? request))
                 return Results.Text("The body does not decrypt to a valid request.", statusCode: StatusCodes.Status400BadRequest);
             var reply = await handler(request, new ApiCall(http, deviceId));
             if (reply.RetryAfter is { } retryAfter)
                 http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
-            if (reply.Response == null)
+            if (reply.Response is null)
                 return Results.Text(reply.Reason, statusCode: reply.Status);
             byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options);
             return Results.Bytes(PayloadCipher.Encrypt(plain, password), "application/octet-stream");
@@ -59,7 +59,7 @@ internal static class ApiEndpointMapper
             ? authorization[BEARER_PREFIX.Length..].Trim()
             : null;
         long? device = string.IsNullOrEmpty(token) ? null : await store.FindDeviceByAccessTokenAsync(token, http.RequestAborted);
-        return device == null ? ("", null, Unauthorized("Unknown access token.")) : (token!, device, null);
+        return device is null ? ("", null, Unauthorized("Unknown access token.")) : (token!, device, null);
     }
 
     private static IResult Unauthorized(string reason) => Results.Text(reason, statusCode: StatusCodes.Status401Unauthorized);

@@ -190,6 +190,6 @@ public static class ServerSession
     {
         GameConfig.EpisodeId = episodeId;
         Record.ReadChapterNo = episodeId;
-        UserData.SaveData();
+        UserData.TrySaveData();
     }
 }

@@ -22,6 +22,7 @@ public static class ServerSessionServices
         host.AddComponent<DownloadManager>();
         host.AddComponent<PushTokenManager>();
         host.AddComponent<SendReportManager>();
+        host.AddComponent<ChoiceShareManager>();
         host.AddComponent<GlobalSceneManager>();
         return host;
     }

@@ -54,13 +54,13 @@ public sealed class ApiClient : Component
     /// <summary>The address the record is posted to.</summary>
     public static string UrlOf(IRequest request) => Config.ApiEndPoint + request.ApiPath;
 
-    public async Task<T> Call<T>(IRequest request, bool appendAppCommonInfo) where T : IResponse, new()
+    public async Task<TResponse> Call<TResponse>(ApiRequest<TResponse> request, bool appendAppCommonInfo) where TResponse : IResponse, new()
     {
         await Config.ApiEndPointKnown;
         string json = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options);
         byte[] body = NetworkCryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json));
         using var www = InitRequest(UrlOf(request), body, appendAppCommonInfo);
-        return await ProcessResponse<T>(www, request.ApiPath);
+        return await ProcessResponse<TResponse>(www, request.ApiPath);
     }
 
     private WebRequest InitRequest(string url, byte[] requestBody, bool appendAppCommonInfo)

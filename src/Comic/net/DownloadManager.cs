@@ -95,6 +95,8 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         fileRun = null;
         flushing = Task.CompletedTask;
         LastUpdateTime = null;
+        // Beside the resource list and never in its way: a chapter without shares reads the same.
+        _ = ChoiceShareManager.Instance?.FetchCurrentChapter();
         var response = await ApiManager.Instance!.GetResourceList();
         if (response.IsError)
         {

@@ -27,7 +27,7 @@ public sealed class AppRun : EngineFixture
 
     public AppRun(bool startServer = true)
     {
-        GameConfig.PackageName = GameConfig.DefaultPackageName;
+        GameConfig.PackageName = GameConfig.DEFAULT_PACKAGE_NAME;
         GameConfig.EpisodeId = 1;
         TitleManager.isLogin = false;
         SampleContent.Prepare(SampleContent.SourceFolder, ContentFolder);
@@ -39,7 +39,7 @@ public sealed class AppRun : EngineFixture
 
     private string ContentFolder => Path.Combine(Paths.TemporaryCache, EmbeddedServer.CONTENT_FOLDER);
 
-    private string IndexFile => Path.Combine(ContentFolder, GameConfig.DefaultPackageName, ContentIndex.FILE_NAME);
+    private string IndexFile => Path.Combine(ContentFolder, GameConfig.DEFAULT_PACKAGE_NAME, ContentIndex.FILE_NAME);
 
     public LocalUserSaveData Record => UserDataManager.LocalSaveData!;
 

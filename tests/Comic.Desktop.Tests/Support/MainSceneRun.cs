@@ -20,7 +20,7 @@ public sealed class MainSceneRun : EngineFixture
 
     public MainSceneRun()
     {
-        GameConfig.PackageName = GameConfig.DefaultPackageName;
+        GameConfig.PackageName = GameConfig.DEFAULT_PACKAGE_NAME;
         GameConfig.EpisodeId = 1;
         server = EmbeddedServer.Start(Paths, SampleContent.SourceFolder);
         Config.ApiEndPoint = server.BaseUrl;

@@ -24,7 +24,7 @@ public sealed class OnboardingRun : EngineFixture
 
     public OnboardingRun()
     {
-        GameConfig.PackageName = GameConfig.DefaultPackageName;
+        GameConfig.PackageName = GameConfig.DEFAULT_PACKAGE_NAME;
         GameConfig.EpisodeId = 1;
         assets = AssetsFolder;
         server = EmbeddedServer.Start(Paths, SampleContent.SourceFolder);

@@ -9,18 +9,18 @@ internal sealed class Onboarding(DesktopSession session)
 {
     public enum Screen { None, Language, Tutorial, Name, Chapter }
 
-    private static readonly TimeSpan ScreenTimeout = TimeSpan.FromSeconds(90);
-    private static readonly Region Window = new(0, 0, 1280, 920);
+    private static readonly TimeSpan screenTimeout = TimeSpan.FromSeconds(90);
+    private static readonly Region window = new(0, 0, 1280, 920);
 
-    private static readonly (byte R, byte G, byte B) Cream = (244, 241, 234);
-    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
-    private static readonly (byte R, byte G, byte B) SpeechBlue = (152, 193, 217);
-    private static readonly (byte R, byte G, byte B) Navy = (61, 90, 128);
-    private static readonly (byte R, byte G, byte B) Rust = (181, 101, 74);
+    private static readonly (byte R, byte G, byte B) cream = (244, 241, 234);
+    private static readonly (byte R, byte G, byte B) white = (255, 255, 255);
+    private static readonly (byte R, byte G, byte B) speechBlue = (152, 193, 217);
+    private static readonly (byte R, byte G, byte B) navy = (61, 90, 128);
+    private static readonly (byte R, byte G, byte B) rust = (181, 101, 74);
 
     // The tutorial's page dots, left to right, under its card.
-    private static readonly int[] PageDotX = [620, 640, 660];
-    private const int PageDotY = 674;
+    private static readonly int[] pageDotX = [620, 640, 660];
+    private const int PAGE_DOT_Y = 674;
 
     /// <summary>The whole onboarding by keyboard: a language, the tutorial's pages, a name (null keeps the default) and
     /// the first chapter.</summary>
@@ -52,7 +52,7 @@ internal sealed class Onboarding(DesktopSession session)
     public void TurnTutorialPages()
     {
         WaitForTutorialPage(0);
-        for (int page = 1; page < PageDotX.Length; page++)
+        for (int page = 1; page < pageDotX.Length; page++)
         {
             session.PressKey("Right");
             WaitForTutorialPage(page);
@@ -88,11 +88,11 @@ internal sealed class Onboarding(DesktopSession session)
     public Screenshot WaitFor(Screen screen, string failureName, Func<Screenshot, bool>? also = null)
     {
         Screenshot? previous = null;
-        return session.CaptureUntil(failureName, ScreenTimeout, shot =>
+        return session.CaptureUntil(failureName, screenTimeout, shot =>
         {
             // A caret blinks in the name field; anything else moving means a fade or a page turn is under way.
             bool settled = Identify(shot) == screen && (also?.Invoke(shot) ?? true)
-                && previous is not null && shot.CountDifferences(previous, Window) < 400;
+                && previous is not null && shot.CountDifferences(previous, window) < 400;
             previous = shot;
             return settled;
         });
@@ -101,20 +101,20 @@ internal sealed class Onboarding(DesktopSession session)
     /// <summary>Which onboarding window the capture shows in full; None during a fade or on any other screen.</summary>
     public static Screen Identify(Screenshot shot)
     {
-        if (!Near(shot.Pixel(20, 460), Cream)) return Screen.None;
+        if (!Near(shot.Pixel(20, 460), cream)) return Screen.None;
         // The tutorial's card is the tallest, the language card the next.
-        if (Near(shot.Pixel(640, 150), White)) return Screen.Tutorial;
-        if (Near(shot.Pixel(640, 180), White)) return Near(shot.Pixel(640, 330), SpeechBlue) ? Screen.Language : Screen.None;
-        if (!Near(shot.Pixel(640, 205), White)) return Screen.None;
+        if (Near(shot.Pixel(640, 150), white)) return Screen.Tutorial;
+        if (Near(shot.Pixel(640, 180), white)) return Near(shot.Pixel(640, 330), speechBlue) ? Screen.Language : Screen.None;
+        if (!Near(shot.Pixel(640, 205), white)) return Screen.None;
         // The name window's illustration is a text box, the chapter window's a shelf of books.
-        if (Near(shot.Pixel(640, 330), Navy) && Near(shot.Pixel(640, 370), White)) return Screen.Name;
-        return Near(shot.Pixel(640, 370), Rust) ? Screen.Chapter : Screen.None;
+        if (Near(shot.Pixel(640, 330), navy) && Near(shot.Pixel(640, 370), white)) return Screen.Name;
+        return Near(shot.Pixel(640, 370), rust) ? Screen.Chapter : Screen.None;
     }
 
     private static bool OnPage(Screenshot shot, int page) =>
-        PageDotX.Select((x, i) => Near(shot.Pixel(x, PageDotY), Navy) == (i == page)).All(match => match);
+        pageDotX.Select((x, i) => Near(shot.Pixel(x, PAGE_DOT_Y), navy) == (i == page)).All(match => match);
 
-    private void WaitUntil(string failureName, Func<Screenshot, bool> done) => session.CaptureUntil(failureName, ScreenTimeout, done);
+    private void WaitUntil(string failureName, Func<Screenshot, bool> done) => session.CaptureUntil(failureName, screenTimeout, done);
 
     private static bool IsNavy((byte R, byte G, byte B) p) => p.B > p.R + 40 && p.R < 90;
 

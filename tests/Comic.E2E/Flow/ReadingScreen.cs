@@ -12,32 +12,32 @@ internal sealed class ReadingScreen(DesktopSession session)
     // The strip's column in the 1280-wide window, inset so its edges do not count.
     public static readonly Region FrameArea = new Region(160, 0, 960, 920).Inset(8);
 
-    private static readonly TimeSpan BootTimeout = TimeSpan.FromSeconds(150);
-    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
-    private static readonly (byte R, byte G, byte B) Backdrop = (0x14, 0x16, 0x20);
+    private static readonly TimeSpan bootTimeout = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan stepTimeout = TimeSpan.FromSeconds(60);
+    private static readonly (byte R, byte G, byte B) backdrop = (0x14, 0x16, 0x20);
 
     // The menu sheet along the right edge, below its items and above its Esc hint.
-    private static readonly Region MenuSheet = new(960, 640, 280, 200);
+    private static readonly Region menuSheet = new(960, 640, 280, 200);
 
     // The padding inside every menu dialog's card, right and left, at a height all their cards cover; controls
     // (and the focus ring around them) stay clear of it whatever the dialog holds.
-    private static readonly Region DialogBand = new(896, 372, 18, 10);
-    private static readonly Region DialogLeftEdge = new(364, 372, 6, 10);
+    private static readonly Region dialogBand = new(896, 372, 18, 10);
+    private static readonly Region dialogLeftEdge = new(364, 372, 6, 10);
 
     // The paddings of the wide two-column cards (settings, keys sheet), 976 wide.
-    private static readonly Region WideDialogLeft = new(158, 372, 18, 10);
-    private static readonly Region WideDialogRight = new(1104, 372, 18, 10);
+    private static readonly Region wideDialogLeft = new(158, 372, 18, 10);
+    private static readonly Region wideDialogRight = new(1104, 372, 18, 10);
 
-    private static readonly Region ChoiceCardTop = new(350, 290, 580, 30);
+    private static readonly Region choiceCardTop = new(350, 290, 580, 30);
 
     /// <summary>Waits for the reading screen (after a boot, a download or a scene change) to stand still with
     /// its frames drawn and the chapter's title card gone, and returns that capture.</summary>
     public Screenshot WaitUntilShown(string failureName) =>
-        WaitUntilStill(failureName, BootTimeout, shot => IsReadingScreen(shot) && !TitleCardProbe.IsShown(shot));
+        WaitUntilStill(failureName, bootTimeout, shot => IsReadingScreen(shot) && !TitleCardProbe.IsShown(shot));
 
     /// <summary>The reading screen standing still with neither menu nor dialog over it.</summary>
     public Screenshot WaitUntilStill(string failureName) =>
-        WaitUntilStill(failureName, StepTimeout, shot => IsReadingScreen(shot) && !IsMenuOpen(shot) && !IsDialogOpen(shot));
+        WaitUntilStill(failureName, stepTimeout, shot => IsReadingScreen(shot) && !IsMenuOpen(shot) && !IsDialogOpen(shot));
 
     public void PageDown() => session.PressKey("Next");
 
@@ -45,10 +45,10 @@ internal sealed class ReadingScreen(DesktopSession session)
     public void OpenFromMenu(MenuItem item)
     {
         session.PressKey("Escape");
-        WaitUntilStill("menu-open", StepTimeout, IsMenuOpen);
+        WaitUntilStill("menu-open", stepTimeout, IsMenuOpen);
         for (int i = 0; i < (int)item; i++) session.PressKey("Tab");
         session.PressKey("Return");
-        WaitUntilStill($"{item}-dialog", StepTimeout, IsDialogOpen);
+        WaitUntilStill($"{item}-dialog", stepTimeout, IsDialogOpen);
     }
 
     /// <summary>Menu → Change name: types over the selected old name, confirms with Enter and closes the menu.</summary>
@@ -58,7 +58,7 @@ internal sealed class ReadingScreen(DesktopSession session)
         session.Type(name);
         session.PressKey("Return");
         // The menu stays open behind the dialog; Esc closes it once the dialog has gone.
-        WaitUntilStill("change-name-closed", StepTimeout, shot => IsMenuOpen(shot) && !IsDialogOpen(shot));
+        WaitUntilStill("change-name-closed", stepTimeout, shot => IsMenuOpen(shot) && !IsDialogOpen(shot));
         session.PressKey("Escape");
     }
 
@@ -76,6 +76,8 @@ internal sealed class ReadingScreen(DesktopSession session)
     public void StartOver()
     {
         OpenFromMenu(MenuItem.StartOver);
+        // The confirmation opens on No; Tab moves to Yes.
+        session.PressKey("Tab");
         session.PressKey("Return");
     }
 
@@ -86,21 +88,21 @@ internal sealed class ReadingScreen(DesktopSession session)
         {
             PageDown();
             DesktopSession.Settle(0.8);
-            if (IsChoiceOpen(session.Capture())) return WaitUntilStill("choice-window", StepTimeout, IsChoiceOpen);
+            if (IsChoiceOpen(session.Capture())) return WaitUntilStill("choice-window", stepTimeout, IsChoiceOpen);
         }
-        return WaitUntilStill("choice-window", StepTimeout, IsChoiceOpen);
+        return WaitUntilStill("choice-window", stepTimeout, IsChoiceOpen);
     }
 
     public static bool IsReadingScreen(Screenshot shot) =>
-        Distance(shot.Pixel(80, 460), Backdrop) < 30 && shot.ShareOf(FrameArea, p => Distance(p, Backdrop) > 60) > 0.5;
+        Distance(shot.Pixel(80, 460), backdrop) < 30 && shot.ShareOf(FrameArea, p => Distance(p, backdrop) > 60) > 0.5;
 
-    private static bool IsMenuOpen(Screenshot shot) => shot.ShareOf(MenuSheet, IsWhite) > 0.97;
+    private static bool IsMenuOpen(Screenshot shot) => shot.ShareOf(menuSheet, IsWhite) > 0.97;
 
     private static bool IsDialogOpen(Screenshot shot) =>
-        shot.ShareOf(DialogBand, IsWhite) == 1 && shot.ShareOf(DialogLeftEdge, IsWhite) == 1 && !IsWhite(shot.Pixel(352, 377))
-        || shot.ShareOf(WideDialogLeft, IsWhite) == 1 && shot.ShareOf(WideDialogRight, IsWhite) == 1;
+        shot.ShareOf(dialogBand, IsWhite) == 1 && shot.ShareOf(dialogLeftEdge, IsWhite) == 1 && !IsWhite(shot.Pixel(352, 377))
+        || shot.ShareOf(wideDialogLeft, IsWhite) == 1 && shot.ShareOf(wideDialogRight, IsWhite) == 1;
 
-    private static bool IsChoiceOpen(Screenshot shot) => shot.ShareOf(ChoiceCardTop, IsWhite) > 0.98;
+    private static bool IsChoiceOpen(Screenshot shot) => shot.ShareOf(choiceCardTop, IsWhite) > 0.98;
 
     private Screenshot WaitUntilStill(string failureName, TimeSpan timeout, Func<Screenshot, bool> shows)
     {

@@ -79,8 +79,8 @@ internal sealed class ComicProcess : IDisposable
     /// <summary>Asks comic to close the way a logout or a service stop does (SIGTERM) and waits for its exit code.</summary>
     public int Terminate(TimeSpan timeout)
     {
-        const int sigterm = 15;
-        if (!process.HasExited && SendSignal(process.Id, sigterm) != 0 && !process.HasExited)
+        const int SIGTERM = 15;
+        if (!process.HasExited && SendSignal(process.Id, SIGTERM) != 0 && !process.HasExited)
             throw new InvalidOperationException($"SIGTERM could not be sent (errno {Marshal.GetLastPInvokeError()}).");
         return WaitForExit(timeout);
     }

@@ -8,9 +8,9 @@ namespace Comic.E2E.Harness;
 /// a few frames and wheel notches are spaced a frame apart, or the window would miss them.</summary>
 internal sealed partial class DesktopSession : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(60);
     // Several frames at 60 per second, and still two when a loaded machine slows the window down.
-    private const double HoldSeconds = 0.1;
+    private const double HOLD_SECONDS = 0.1;
 
     private readonly string folder;
     private readonly VirtualDisplay display;
@@ -67,7 +67,7 @@ internal sealed partial class DesktopSession : IDisposable
     /// display and data folder and shows its window anew. Its earlier output is gone with it.</summary>
     public int Restart(string windowTitle)
     {
-        int exitCode = Comic.Terminate(StartTimeout);
+        int exitCode = Comic.Terminate(startTimeout);
         Comic.Dispose();
         Comic = ComicProcess.Start(arguments, environment);
         WaitForWindow(windowTitle);
@@ -76,7 +76,7 @@ internal sealed partial class DesktopSession : IDisposable
 
     private void WaitForWindow(string title)
     {
-        windowId = XDoTool(StartTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
+        windowId = XDoTool(startTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
         var bounds = WindowBounds();
         origin = (bounds.X, bounds.Y);
     }
@@ -108,7 +108,7 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>The screen rectangle the gallery reported for one of its controls.</summary>
     public Region Control(string name)
     {
-        string line = Comic.WaitForLine(l => l.Contains($"Gallery control {name}: "), StartTimeout);
+        string line = Comic.WaitForLine(l => l.Contains($"Gallery control {name}: "), startTimeout);
         var numbers = ControlLine().Match(line).Groups;
         return new Region(Number(numbers[1]), Number(numbers[2]), Number(numbers[3]), Number(numbers[4]));
     }
@@ -220,7 +220,7 @@ internal sealed partial class DesktopSession : IDisposable
         Hold();
     }
 
-    private static void Hold() => Thread.Sleep(TimeSpan.FromSeconds(HoldSeconds));
+    private static void Hold() => Thread.Sleep(TimeSpan.FromSeconds(HOLD_SECONDS));
 
     private void XDoTool(params string[] arguments) => XDoTool(TimeSpan.FromSeconds(10), arguments);
 

@@ -6,9 +6,9 @@ namespace Comic.E2E.Harness;
 /// it is now, at no cost per look, so even a picture shown for a fraction of a second is caught.</summary>
 internal sealed class FrameBuffer : IDisposable
 {
-    private const int HeaderSize = 0, ByteOrder = 7, BitsPerPixel = 11, BytesPerLine = 12;
-    private const int RedMask = 14, GreenMask = 15, BlueMask = 16, ColourCount = 19;
-    private const int ColourEntrySize = 12;
+    private const int HEADER_SIZE = 0, BYTE_ORDER = 7, BITS_PER_PIXEL = 11, BYTES_PER_LINE = 12;
+    private const int RED_MASK = 14, GREEN_MASK = 15, BLUE_MASK = 16, COLOUR_COUNT = 19;
+    private const int COLOUR_ENTRY_SIZE = 12;
 
     private readonly MemoryMappedFile file;
     private readonly MemoryMappedViewAccessor view;
@@ -21,11 +21,11 @@ internal sealed class FrameBuffer : IDisposable
     {
         this.file = file;
         view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-        if (Header(BitsPerPixel) != 32) throw new NotSupportedException($"The screen has {Header(BitsPerPixel)} bits per pixel; 32 are read.");
-        pixelsOffset = Header(HeaderSize) + (long)Header(ColourCount) * ColourEntrySize;
-        bytesPerLine = (int)Header(BytesPerLine);
-        mostSignificantFirst = Header(ByteOrder) == 1;
-        (redMask, greenMask, blueMask) = (Header(RedMask), Header(GreenMask), Header(BlueMask));
+        if (Header(BITS_PER_PIXEL) != 32) throw new NotSupportedException($"The screen has {Header(BITS_PER_PIXEL)} bits per pixel; 32 are read.");
+        pixelsOffset = Header(HEADER_SIZE) + (long)Header(COLOUR_COUNT) * COLOUR_ENTRY_SIZE;
+        bytesPerLine = (int)Header(BYTES_PER_LINE);
+        mostSignificantFirst = Header(BYTE_ORDER) == 1;
+        (redMask, greenMask, blueMask) = (Header(RED_MASK), Header(GREEN_MASK), Header(BLUE_MASK));
     }
 
     /// <summary>Maps screen 0 of the Xvfb whose -fbdir is <paramref name="folder"/>; waits for the server to write it.</summary>

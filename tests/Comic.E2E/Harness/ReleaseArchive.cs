@@ -8,9 +8,9 @@ namespace Comic.E2E.Harness;
 /// unpacked into an empty folder, as a reader would.</summary>
 public sealed class ReleaseArchive : IDisposable
 {
-    private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(15);
+    private static readonly TimeSpan publishTimeout = TimeSpan.FromMinutes(15);
     private static readonly Lazy<string?> skipReason = new(FindSkipReason);
-    private static readonly string[] RuntimePacks =
+    private static readonly string[] runtimePacks =
         ["microsoft.netcore.app.runtime.linux-x64", "microsoft.aspnetcore.app.runtime.linux-x64", "microsoft.netcore.app.crossgen2.linux-x64"];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-release-" + Guid.NewGuid().ToString("N")[..10]);
@@ -23,7 +23,7 @@ public sealed class ReleaseArchive : IDisposable
         ProcessRunner.Run("bash", [Path.Combine(RepositoryRoot, "scripts", "publish.sh"), "--out", archives, "linux-x64"],
             // A build server left running would hold the output pipe open and the run would never end.
             new Dictionary<string, string> { ["MSBUILDDISABLENODEREUSE"] = "1", ["UseSharedCompilation"] = "false", ["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0" },
-            PublishTimeout);
+            publishTimeout);
         ArchivePath = Directory.GetFiles(archives, "comic-*-linux-x64.tar.gz").Single();
         string unpacked = Path.Combine(folder, "unpacked");
         Directory.CreateDirectory(unpacked);
@@ -72,7 +72,7 @@ public sealed class ReleaseArchive : IDisposable
     {
         string cache = Environment.GetEnvironmentVariable("NUGET_PACKAGES")
             ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
-        return RuntimePacks.All(pack => Directory.Exists(Path.Combine(cache, pack, Environment.Version.ToString(3))));
+        return runtimePacks.All(pack => Directory.Exists(Path.Combine(cache, pack, Environment.Version.ToString(3))));
     }
 
     private static bool NuGetReachable()

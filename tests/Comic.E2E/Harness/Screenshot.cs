@@ -20,7 +20,7 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
     /// of a pixel apart blends its edges between those rows.</summary>
     public int CountDifferences(Screenshot other, Region region, int slack = 0)
     {
-        const int tolerance = 8;
+        const int TOLERANCE = 8;
         int count = 0;
         for (int y = region.Y; y < region.Y + region.Height; y++)
         for (int x = region.X; x < region.X + region.Width; x++)
@@ -36,7 +36,7 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
                     high = Math.Max(high, value);
                 }
                 int mine = pixels[offset + channel];
-                if (mine < low - tolerance || mine > high + tolerance)
+                if (mine < low - TOLERANCE || mine > high + TOLERANCE)
                 {
                     count++;
                     break;
@@ -69,6 +69,20 @@ internal sealed class Screenshot(int width, int height, byte[] rgb)
         for (int x = region.X; x < region.X + region.Width; x++)
             if (test(Pixel(x, y))) count++;
         return (double)count / (region.Width * region.Height);
+    }
+
+    /// <summary>The text light lettering on a dark ground shows in the region, read by tesseract as one line with
+    /// runs of blanks made single.</summary>
+    public string ReadLightText(Region region, string workFolder)
+    {
+        string shot = Path.Combine(workFolder, "text-shot.png");
+        string line = Path.Combine(workFolder, "text-line.png");
+        Save(shot);
+        // Dark lettering on white, three times the size: tesseract reads that far better than small light text.
+        ProcessRunner.Run("convert", [shot, "-crop", $"{region.Width}x{region.Height}+{region.X}+{region.Y}", "+repage", "-colorspace", "Gray",
+            "-negate", "-resize", "300%", line]);
+        string text = ProcessRunner.Run("tesseract", [line, "stdout", "--psm", "7", "-c", "debug_file=/dev/null"]);
+        return string.Join(' ', text.Split((char[])[' ', '\t', '\n', '\r', '\u00a0'], StringSplitOptions.RemoveEmptyEntries));
     }
 
     /// <summary>Writes a PNG (for looking at a failure).</summary>

@@ -5,9 +5,9 @@ namespace Comic.E2E.Harness;
 internal static class TitleCardProbe
 {
     // Its left end, clear of the heading's text.
-    private static readonly Region LeftEnd = new(332, 44, 12, 40);
-    private static readonly (int R, int G, int B) Night = (0x1B, 0x1E, 0x2B);
+    private static readonly Region leftEnd = new(332, 44, 12, 40);
+    private static readonly (int R, int G, int B) night = (0x1B, 0x1E, 0x2B);
 
     public static bool IsShown(Screenshot shot) =>
-        shot.ShareOf(LeftEnd, p => Math.Abs(p.R - Night.R) <= 4 && Math.Abs(p.G - Night.G) <= 4 && Math.Abs(p.B - Night.B) <= 4) > 0.9;
+        shot.ShareOf(leftEnd, p => Math.Abs(p.R - night.R) <= 4 && Math.Abs(p.G - night.G) <= 4 && Math.Abs(p.B - night.B) <= 4) > 0.9;
 }

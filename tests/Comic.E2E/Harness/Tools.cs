@@ -5,6 +5,8 @@ internal static class Tools
 {
     public static readonly string[] Display = ["Xvfb", "xdotool", "import"];
     public static readonly string[] Sound = ["pulseaudio", "pactl", "parec", "sox"];
+    public static readonly string[] TextReading = ["tesseract"];
+    public static readonly string[] Speech = ["espeak-ng"];
 
     public static IEnumerable<string> Missing(IEnumerable<string> names) => names.Where(name => Find(name) is null);
 
@@ -15,9 +17,9 @@ internal static class Tools
             .FirstOrDefault(File.Exists);
 
     /// <summary>Why a window test cannot run here, or null when every tool it needs is installed.</summary>
-    public static string? SkipReason(bool withSound)
+    public static string? SkipReason(bool withSound, bool withTextReading = false, bool withSpeech = false)
     {
-        var missing = Missing(withSound ? Display.Concat(Sound) : Display).ToList();
+        var missing = Missing(Display.Concat(withSound ? Sound : []).Concat(withTextReading ? TextReading : []).Concat(withSpeech ? Speech : [])).ToList();
         return missing.Count == 0 ? null : $"Needs {string.Join(", ", missing)} (install them, or run .ci/run).";
     }
 }

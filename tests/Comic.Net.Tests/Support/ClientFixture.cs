@@ -15,7 +15,7 @@ public sealed class ClientFixture : EngineFixture
         Config.ApiEndPoint = apiEndPoint;
         Config.Timeout = 60;
         Config.DownloadStallTimeout = TimeSpan.FromSeconds(30);
-        GameConfig.PackageName = GameConfig.DefaultPackageName;
+        GameConfig.PackageName = GameConfig.DEFAULT_PACKAGE_NAME;
         GameConfig.EpisodeId = 1;
         Managers = ServerSessionServices.Create();
         Managers.AddComponent<FadeManager>();

@@ -24,7 +24,7 @@ internal sealed class LogLines : ILoggerProvider
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             lines.Enqueue(formatter(state, exception));
-            if (exception != null)
+            if (exception is not null)
                 lines.Enqueue(exception.ToString());
         }
     }

@@ -13,7 +13,7 @@ public sealed class StoreDataAttribute : DataAttribute
     public StoreDataAttribute(StoreKind kind, params object?[] more)
     {
         row = [kind, .. more];
-        if (kind == StoreKind.Postgres && TestDatabase.PostgresConnectionString == null)
+        if (kind == StoreKind.Postgres && TestDatabase.PostgresConnectionString is null)
             Skip = $"PostgreSQL: set {TestDatabase.POSTGRES_VARIABLE} to a connection string whose user may create databases (.ci/run does).";
     }
 

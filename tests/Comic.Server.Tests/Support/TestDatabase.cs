@@ -41,7 +41,7 @@ internal sealed class TestDatabase : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (name == null)
+        if (name is null)
             return;
         NpgsqlConnection.ClearAllPools();
         await using var connection = new NpgsqlConnection(PostgresConnectionString);

@@ -30,8 +30,8 @@ internal sealed class WireClient(string baseUrl)
 
     /// <summary>Sends <paramref name="request"/> and reads the answer into the client's record type, failing
     /// the test on any status but 200.</summary>
-    public async Task<T> CallAsync<T>(IRequest request) where T : IResponse =>
-        JsonSerializer.Deserialize<T>(await CallForJsonAsync(request), Json)!;
+    public async Task<TResponse> CallAsync<TResponse>(ApiRequest<TResponse> request) where TResponse : IResponse =>
+        JsonSerializer.Deserialize<TResponse>(await CallForJsonAsync(request), Json)!;
 
     /// <summary>Sends <paramref name="request"/> and returns the decrypted JSON of a 200 answer.</summary>
     public async Task<string> CallForJsonAsync(IRequest request)
@@ -46,8 +46,8 @@ internal sealed class WireClient(string baseUrl)
     /// <summary>Signs up and logs in; afterwards every call uses the token.</summary>
     public async Task<string> LogInAsNewDeviceAsync(string clientToken = "device-1")
     {
-        var signup = await CallAsync<SignupResponse>(new SignupRequest { client_token = clientToken });
-        var login = await CallAsync<LoginResponse>(new LoginRequest { client_token = clientToken, client_secret = signup.client_secret! });
+        var signup = await CallAsync(new SignupRequest { client_token = clientToken });
+        var login = await CallAsync(new LoginRequest { client_token = clientToken, client_secret = signup.client_secret! });
         Token = login.token;
         return login.token!;
     }

@@ -36,7 +36,7 @@ public class FocusRingTests : EngineFixture
         Assert.True(RingRect.gameObject.activeInHierarchy);
         var inner = target.transform.GetScreenRect();
         var outer = RingRect.GetScreenRect();
-        float outside = (Theme.FocusHaloWidth + Theme.FocusRingWidth) * screen.GetComponent<Canvas>()!.scaleFactor;
+        float outside = (Theme.FOCUS_HALO_WIDTH + Theme.FOCUS_RING_WIDTH) * screen.GetComponent<Canvas>()!.scaleFactor;
         Assert.Equal(inner.xMin - outside, outer.xMin, 2);
         Assert.Equal(inner.yMin - outside, outer.yMin, 2);
         Assert.Equal(inner.xMax + outside, outer.xMax, 2);

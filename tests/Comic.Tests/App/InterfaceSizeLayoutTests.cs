@@ -10,7 +10,7 @@ namespace Comic.Tests.App;
 /// standard size no text is drawn under the smallest legible size.</summary>
 public class InterfaceSizeLayoutTests : MenuFixture
 {
-    private static readonly string[] Screens = ["settings", "keys sheet", "message", "name", "language"];
+    private static readonly string[] screens = ["settings", "keys sheet", "message", "name", "language"];
 
     public InterfaceSizeLayoutTests()
     {
@@ -38,7 +38,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
         AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
         var faults = new List<string>();
         foreach (var size in WindowSizes)
-            foreach (var name in Screens)
+            foreach (var name in screens)
                 faults.AddRange(Check(name, size, texts => LayoutFaults(texts)));
 
         Assert.Empty(faults);
@@ -49,8 +49,8 @@ public class InterfaceSizeLayoutTests : MenuFixture
     {
         var faults = new List<string>();
         foreach (var size in WindowSizes)
-            foreach (var name in Screens)
-                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MinimumTextPixels - 0.01f)
+            foreach (var name in screens)
+                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
                     .Select(t => $"{t.Label.text} {t.Label.fontSize * Scale(t.Label):0.0} px")));
 
         Assert.Empty(faults);

@@ -12,7 +12,7 @@ public class LocalizeTextTests : SystemTextFixture
     {
         var canvas = Theme.CreateCanvas("Screen", 0).gameObject;
         var holder = new GameObject("Label", canvas);
-        label = Theme.AddLabel(holder, "NO", Theme.FontBody, Theme.Ink);
+        label = Theme.AddLabel(holder, "NO", Theme.FONT_BODY, Theme.Ink);
         localize = holder.AddComponent<LocalizeText>();
         Step();
     }

@@ -32,6 +32,14 @@ public class MenuChangeNameDialogTests : MenuFixture
     }
 
     [Fact]
+    public void Its_help_text_is_the_one_for_the_menu_and_not_the_onboarding_s()
+    {
+        var detail = dialog.gameObject.GetComponentsInChildren<Text>().Single(label => label.gameObject.name == "Detail");
+        Assert.Equal(SystemTextManager.Get("CHANGE_NAME_DETAIL"), detail.text);
+        Assert.NotEqual(SystemTextManager.Get("NAME_INPUT_DETAIL"), detail.text);
+    }
+
+    [Fact]
     public void Opens_with_the_saved_name_focused_and_selected_so_typing_replaces_it()
     {
         Assert.Equal("Jane", Field.text);

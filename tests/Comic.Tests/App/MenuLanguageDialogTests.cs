@@ -15,12 +15,12 @@ public class MenuLanguageDialogTests : MenuFixture
     {
         package = PackageFolder.ForGame();
         AddLanguage(LanguageType.ENGLISH);
-        ResourceManager.Instance!.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        ResourceManager.Instance!.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
     }
 
     private void AddLanguage(string code)
     {
-        package.Manifest(code).Write(PackageFolder.ScriptName + ".json", "[]").Write($"text/{code}.yaml", "a: b");
+        package.Manifest(code).Write(PackageFolder.SCRIPT_NAME + ".json", "[]").Write($"text/{code}.yaml", "a: b");
     }
 
     private SelectLanguageDialog Open() => ShowDialog<SelectLanguageDialog>(SelectLanguageDialogLayout.Template);

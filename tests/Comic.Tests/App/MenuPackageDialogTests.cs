@@ -42,7 +42,7 @@ public class MenuPackageDialogTests : MenuFixture
         }
         finally
         {
-            GameConfig.PackageName = GameConfig.DefaultPackageName;
+            GameConfig.PackageName = GameConfig.DEFAULT_PACKAGE_NAME;
         }
     }
 }

@@ -80,4 +80,23 @@ public class MenuSettingDialogTests : MenuFixture
         Assert.Equal(expected, Save.SeVolume);
         Assert.Equal(expected / 100f, Sound.seVolume, 4);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Showing_other_readers_choices_is_on_at_first_and_a_change_is_kept_on_this_computer_only_with_ok(bool confirm, bool kept)
+    {
+        var toggle = dialog.GetComponentsInChildren<Toggle>().Single(t => t.gameObject.name == SettingDialog.CHOICE_SHARES_SWITCH_NAME);
+        Assert.True(toggle.isOn);
+
+        Backend.Input.Click(toggle.gameObject.Find("Switch")!.transform.GetScreenRect().center);
+        Step(2);
+        Assert.False(toggle.isOn);
+        if (confirm) dialog.OkButtonClick();
+        else dialog.OnEscapeKey();
+        StepUntilNoDialog();
+        Comic.Platform.Storage.PlayerPrefs.Reload();
+
+        Assert.Equal(kept, ChoiceShareSetting.Enabled);
+    }
 }

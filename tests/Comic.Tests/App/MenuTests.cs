@@ -36,7 +36,7 @@ public class MenuTests : MenuFixture
         Assert.False(Menu.sheetGroup.blocksRaycasts);
         StepUntil(Menu.IsFinishAnim, 120, "closed");
         Step();
-        Assert.True(Sheet.anchoredPosition.X >= MenuLayout.SheetWidth);
+        Assert.True(Sheet.anchoredPosition.X >= MenuLayout.SHEET_WIDTH);
         Assert.Equal(0, Menu.sheetGroup.alpha);
     }
 
@@ -149,6 +149,24 @@ public class MenuTests : MenuFixture
         confirm.CancelButtonClick();
         StepUntilNoDialog();
         Assert.True(Menu.IsMenuShowing());
+        Assert.Equal(2, Save.ReadChapterNo);
+        Assert.NotEmpty(Save.CompleteChapterList);
+    }
+
+    [Fact]
+    public void Restart_s_confirmation_has_the_focus_on_No_so_Enter_keeps_everything_and_shows_Yes_as_destructive()
+    {
+        PrepareProgress();
+        OpenMenuFully();
+        Menu.RestartBtnClick();
+        Step();
+        var confirm = Assert.IsType<CommonDialog>(Dialogs.dialogBase);
+        Assert.Same(confirm.cancelButton, Focused);
+        Assert.Equal(Theme.Destructive, confirm.okButton!.GetComponent<Button>()!.targetGraphic!.color);
+
+        Backend.Input.PressKey(Key.Enter);
+        StepUntilNoDialog();
+
         Assert.Equal(2, Save.ReadChapterNo);
         Assert.NotEmpty(Save.CompleteChapterList);
     }

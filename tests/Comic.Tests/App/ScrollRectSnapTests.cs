@@ -5,20 +5,20 @@ namespace Comic.Tests.App;
 
 public class ScrollRectSnapTests : EngineFixture
 {
-    private const float PageWidth = 600;
-    private static readonly Vector2 Centre = new(640, 460);
+    private const float PAGE_WIDTH = 600;
+    private static readonly Vector2 centre = new(640, 460);
 
     private PagedView Build(int pages)
     {
         var canvas = Theme.CreateCanvas("Screen", 0).gameObject;
-        var paged = PagedViewLayout.Create(canvas, pages, new Vector2(PageWidth, 400), "Start");
+        var paged = PagedViewLayout.Create(canvas, pages, new Vector2(PAGE_WIDTH, 400), "Start");
         Step();
         return paged;
     }
 
     private void DragBy(float dx, int steps = 10)
     {
-        Backend.Input.Drag(Centre, Centre + new Vector2(dx, 0), steps);
+        Backend.Input.Drag(centre, centre + new Vector2(dx, 0), steps);
         Step(steps + 2);
     }
 
@@ -37,7 +37,7 @@ public class ScrollRectSnapTests : EngineFixture
         Settle(view);
 
         Assert.Equal(expected, view.normalizedPosition.X, 4);
-        Assert.Equal(-PageWidth * page, view.content!.anchoredPosition.X, 1);
+        Assert.Equal(-PAGE_WIDTH * page, view.content!.anchoredPosition.X, 1);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public class ScrollRectSnapTests : EngineFixture
     public void A_drag_turns_at_most_one_page_and_only_past_a_tenth_of_a_page(float pages, int expectedIndex)
     {
         var view = Build(3).View;
-        DragBy(pages * PageWidth);
+        DragBy(pages * PAGE_WIDTH);
         Assert.Equal(expectedIndex, view.hIndex);
 
         Settle(view);
@@ -59,7 +59,7 @@ public class ScrollRectSnapTests : EngineFixture
     public void A_fast_drag_across_two_pages_turns_one()
     {
         var view = Build(3).View;
-        DragBy(-2 * PageWidth, steps: 2);
+        DragBy(-2 * PAGE_WIDTH, steps: 2);
         Assert.Equal(1, view.hIndex);
     }
 
@@ -70,7 +70,7 @@ public class ScrollRectSnapTests : EngineFixture
         view.ScrollTo(1);
         Step();
         Settle(view);
-        DragBy(0.2f * PageWidth);
+        DragBy(0.2f * PAGE_WIDTH);
         Assert.Equal(0, view.hIndex);
     }
 
@@ -83,7 +83,7 @@ public class ScrollRectSnapTests : EngineFixture
         var view = paged.View;
         Assert.Equal(0f, view.hPerPage);
 
-        DragBy(-0.5f * PageWidth);
+        DragBy(-0.5f * PAGE_WIDTH);
         Step(60);
         Assert.Equal(0, view.hIndex);
         Assert.False(float.IsNaN(view.normalizedPosition.X));
@@ -97,11 +97,11 @@ public class ScrollRectSnapTests : EngineFixture
         var view = Build(3).View;
         for (int i = 0; i < 3; i++)
         {
-            Backend.Input.Wheel(Centre, -1);
+            Backend.Input.Wheel(centre, -1);
             Step();
         }
         Assert.Equal(2, view.hIndex);
-        Backend.Input.Wheel(Centre, 1);
+        Backend.Input.Wheel(centre, 1);
         Step();
         Assert.Equal(1, view.hIndex);
     }
@@ -110,7 +110,7 @@ public class ScrollRectSnapTests : EngineFixture
     public void Page_counts_set_after_the_view_was_added_take_effect_when_it_starts()
     {
         var canvas = Theme.CreateCanvas("Screen", 0).gameObject;
-        var view = PagedViewLayout.Create(canvas, 3, new Vector2(PageWidth, 400), "Start").View;
+        var view = PagedViewLayout.Create(canvas, 3, new Vector2(PAGE_WIDTH, 400), "Start").View;
         view.hPageNum = 5;
         Step();
         Assert.Equal(0.25f, view.hPerPage);

@@ -66,6 +66,16 @@ public class SettingsAccessibilityTests : MenuFixture
         Assert.Equal(confirm, Theme.Palette == ThemePalette.HighContrast);
     }
 
+    [Fact]
+    public void Without_a_speech_engine_the_read_aloud_switch_is_disabled_with_a_line_saying_what_to_install()
+    {
+        Assert.False(ReadAloud.EngineAvailable);
+        Assert.False(Switch(SettingDialog.READ_ALOUD_SWITCH_NAME).interactable);
+        var hint = dialog.gameObject.Find("Card/Content/" + SettingDialogLayout.READ_ALOUD_MISSING_NAME)!.GetComponent<Text>()!;
+        Assert.Equal(SystemTextManager.Get(ReadAloud.MissingEngineKey()), hint.text);
+        Assert.Contains("espeak-ng", hint.text);
+    }
+
     [Theory]
     [InlineData("false\n", true)]
     [InlineData("true\n", false)]

@@ -5,7 +5,7 @@ namespace Comic.Tests.Content;
 
 public class ManifestTests : StoryFixture
 {
-    private const string Package = GameConfig.DefaultPackageName;
+    private const string PACKAGE = GameConfig.DEFAULT_PACKAGE_NAME;
     // Built after the base constructor has pointed the application paths at this test's folder.
     private readonly PackageFolder package;
 
@@ -17,10 +17,10 @@ public class ManifestTests : StoryFixture
     [Fact]
     public void Setup_reads_the_language_manifest_of_the_package_folder_and_its_image_sizes()
     {
-        Assert.EndsWith(Path.Combine("app", Package, "1"), package.Root);
+        Assert.EndsWith(Path.Combine("app", PACKAGE, "1"), package.Root);
         package.Manifest("en", ("f001", 720, 1280));
 
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
 
         Assert.Equal("en", Resources.Manifest!.Language);
         Assert.Equal(new ComicImageSize(720, 1280), Resources.GetComicImageSize("f001"));
@@ -35,25 +35,25 @@ public class ManifestTests : StoryFixture
               "assets": { "Comic-Image": { "f001": { "path": "f001.jpg", "width": 720, "height": 1280, "dpi": 72 } } } }
             """);
 
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
 
         Assert.Equal("s", Resources.Manifest!.Script);
         Assert.Equal(new ComicImageSize(720, 1280), Resources.GetComicImageSize("f001"));
     }
 
     [Theory]
-    [InlineData(Package, "de")]
+    [InlineData(PACKAGE, "de")]
     [InlineData("com.other.comic", "en")]
     public void Manifest_of_another_package_or_language_keeps_the_sizes_without_error(string manifestPackage, string manifestLanguage)
     {
         package.Manifest("en", ("f001", 720, 1280));
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
         package.Write("manifest_en.json", $$"""
             { "Package": "{{manifestPackage}}", "Language": "{{manifestLanguage}}",
               "Assets": { "comic-image": { "f002": { "Width": 100, "Height": 200 } } } }
             """);
 
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
 
         Assert.Equal(manifestLanguage, Resources.Manifest!.Language);
         Assert.Equal(1280, Resources.GetComicImageSize("f001").Height);
@@ -65,10 +65,10 @@ public class ManifestTests : StoryFixture
     public void Missing_manifest_fails_the_setup_and_keeps_the_previous_one()
     {
         package.Manifest("en");
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
         var previous = Resources.Manifest;
 
-        Assert.ThrowsAny<IOException>(() => Resources.Setup(Package, 1, LanguageType.French));
+        Assert.ThrowsAny<IOException>(() => Resources.Setup(PACKAGE, 1, LanguageType.French));
         Assert.Same(previous, Resources.Manifest);
     }
 
@@ -79,7 +79,7 @@ public class ManifestTests : StoryFixture
     public void Package_files_are_decrypted_only_with_a_known_crypto_version(int cryptoVersion, bool storedEncrypted)
     {
         package.Manifest("en").Write("text/en.yaml", "hello: Hello", encrypt: storedEncrypted);
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
         Resources.SetResourceManifest(ListOf(("text/en.yaml", cryptoVersion)));
 
         Assert.Equal("Hello", Resources.GetComicTextTable()["hello"].text);
@@ -92,7 +92,7 @@ public class ManifestTests : StoryFixture
         package.Write("manifest_en.json", File.ReadAllText(package.PathOf("manifest_en.json")), encrypt: true);
         Resources.SetResourceManifest(ListOf(("manifest_en.json", 1)));
 
-        Resources.Setup(Package, 1, LanguageType.English);
+        Resources.Setup(PACKAGE, 1, LanguageType.English);
 
         Assert.Equal(1280, Resources.GetComicImageSize("f001").Height);
     }

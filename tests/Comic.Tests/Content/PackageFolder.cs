@@ -10,7 +10,7 @@ namespace Comic.Tests.Content;
 /// application pair (crypto version 1).</summary>
 public sealed class PackageFolder
 {
-    public const string ScriptName = "comic_script";
+    public const string SCRIPT_NAME = "comic_script";
 
     public PackageFolder(string root)
     {
@@ -20,7 +20,7 @@ public sealed class PackageFolder
     public string Root { get; }
 
     /// <summary>The package folder the resource layer reads for a package and episode.</summary>
-    public static PackageFolder ForGame(string package = GameConfig.DefaultPackageName, int episode = 1) =>
+    public static PackageFolder ForGame(string package = GameConfig.DEFAULT_PACKAGE_NAME, int episode = 1) =>
         new(Path.Combine(AppFiles.TemporaryCachePath, package, episode.ToString()));
 
     public string PathOf(string relative) => Path.Combine(Root, relative);
@@ -39,10 +39,10 @@ public sealed class PackageFolder
     {
         var manifest = new
         {
-            Package = GameConfig.DefaultPackageName,
+            Package = GameConfig.DEFAULT_PACKAGE_NAME,
             Language = language,
             Episode = 1,
-            Script = ScriptName,
+            Script = SCRIPT_NAME,
             Assets = new Dictionary<string, object>
             {
                 ["comic-image"] = images.ToDictionary(i => i.Name, i => new { Path = i.Name + ".jpg", i.Width, i.Height }),
@@ -52,5 +52,5 @@ public sealed class PackageFolder
     }
 
     public PackageFolder Script(ScriptRows rows, bool encrypt = false) =>
-        Write(ScriptName + ".json", JsonSerializer.Serialize(rows.Rows, new JsonSerializerOptions { IncludeFields = true }), encrypt);
+        Write(SCRIPT_NAME + ".json", JsonSerializer.Serialize(rows.Rows, new JsonSerializerOptions { IncludeFields = true }), encrypt);
 }

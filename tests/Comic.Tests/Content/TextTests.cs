@@ -17,7 +17,7 @@ public class TextTests : StoryFixture
         comicText = texts.AddComponent<ComicTextManager>();
         systemText = texts.AddComponent<SystemTextManager>();
         package.Manifest("en");
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
     }
 
     [Theory]

@@ -6,8 +6,8 @@ namespace Comic.Tests.Crypto;
 
 public class CryptographyUtilTests
 {
-    private const string Password = "reader-password";
-    private const string Salt = "reader_salt_text";
+    private const string PASSWORD = "reader-password";
+    private const string SALT = "reader_salt_text";
 
     [Theory]
     [InlineData(0, 16)]
@@ -17,10 +17,10 @@ public class CryptographyUtilTests
     {
         byte[] plain = RandomNumberGenerator.GetBytes(plainLength);
 
-        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+        byte[] cipher = CryptographyUtil.Encrypt(plain, PASSWORD, SALT);
 
         Assert.Equal(cipherLength, cipher.Length);
-        Assert.Equal(plain, CryptographyUtil.Decrypt(cipher, Password, Salt));
+        Assert.Equal(plain, CryptographyUtil.Decrypt(cipher, PASSWORD, SALT));
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class CryptographyUtilTests
     {
         byte[] plain = Encoding.UTF8.GetBytes("{\"UserName\":\"Mika\"}");
 
-        Assert.Equal(CryptographyUtil.Encrypt(plain, Password, Salt), CryptographyUtil.Encrypt(plain, Password, Salt));
+        Assert.Equal(CryptographyUtil.Encrypt(plain, PASSWORD, SALT), CryptographyUtil.Encrypt(plain, PASSWORD, SALT));
     }
 
     [Fact]
@@ -36,17 +36,17 @@ public class CryptographyUtilTests
     {
         byte[] plain = Encoding.UTF8.GetBytes("frames and choices");
 
-        Assert.Equal(ReferenceDerivation.Encrypt(plain, Password, Salt, tweakSalt: true), CryptographyUtil.Encrypt(plain, Password, Salt));
+        Assert.Equal(ReferenceDerivation.Encrypt(plain, PASSWORD, SALT, tweakSalt: true), CryptographyUtil.Encrypt(plain, PASSWORD, SALT));
     }
 
     [Fact]
     public void Data_encrypted_without_the_salt_tweak_does_not_decrypt()
     {
         byte[] plain = Encoding.UTF8.GetBytes("frames and choices");
-        byte[] untweaked = ReferenceDerivation.Encrypt(plain, Password, Salt, tweakSalt: false);
+        byte[] untweaked = ReferenceDerivation.Encrypt(plain, PASSWORD, SALT, tweakSalt: false);
 
-        Assert.NotEqual(CryptographyUtil.Encrypt(plain, Password, Salt), untweaked);
-        AssertNeverYields(plain, () => CryptographyUtil.Decrypt(untweaked, Password, Salt));
+        Assert.NotEqual(CryptographyUtil.Encrypt(plain, PASSWORD, SALT), untweaked);
+        AssertNeverYields(plain, () => CryptographyUtil.Decrypt(untweaked, PASSWORD, SALT));
     }
 
     [Theory]
@@ -54,39 +54,39 @@ public class CryptographyUtilTests
     [InlineData("äöü")]
     public void A_salt_shorter_than_eight_utf8_bytes_is_refused(string salt)
     {
-        Assert.Throws<ArgumentException>(() => CryptographyUtil.Encrypt(new byte[4], Password, salt));
-        Assert.Throws<ArgumentException>(() => CryptographyUtil.Decrypt(new byte[16], Password, salt));
+        Assert.Throws<ArgumentException>(() => CryptographyUtil.Encrypt(new byte[4], PASSWORD, salt));
+        Assert.Throws<ArgumentException>(() => CryptographyUtil.Decrypt(new byte[16], PASSWORD, salt));
     }
 
     [Fact]
     public void A_wrong_salt_never_returns_the_plaintext()
     {
         byte[] plain = Encoding.UTF8.GetBytes("the reader chose the second door");
-        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+        byte[] cipher = CryptographyUtil.Encrypt(plain, PASSWORD, SALT);
 
         for (int i = 0; i < 50; i++)
         {
-            AssertNeverYields(plain, () => CryptographyUtil.Decrypt(cipher, Password, Salt + i));
+            AssertNeverYields(plain, () => CryptographyUtil.Decrypt(cipher, PASSWORD, SALT + i));
         }
     }
 
     [Fact]
     public void Damaged_or_misaligned_data_fails_with_a_cryptographic_error()
     {
-        byte[] cipher = CryptographyUtil.Encrypt(new byte[40], Password, Salt);
+        byte[] cipher = CryptographyUtil.Encrypt(new byte[40], PASSWORD, SALT);
 
-        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(cipher[..^1], Password, Salt));
-        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(new byte[0], Password, Salt));
+        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(cipher[..^1], PASSWORD, SALT));
+        Assert.ThrowsAny<CryptographicException>(() => CryptographyUtil.Decrypt(new byte[0], PASSWORD, SALT));
     }
 
     [Fact]
     public void The_input_array_is_left_unchanged()
     {
         byte[] plain = { 1, 2, 3 };
-        byte[] cipher = CryptographyUtil.Encrypt(plain, Password, Salt);
+        byte[] cipher = CryptographyUtil.Encrypt(plain, PASSWORD, SALT);
         byte[] cipherCopy = (byte[])cipher.Clone();
 
-        CryptographyUtil.Decrypt(cipher, Password, Salt);
+        CryptographyUtil.Decrypt(cipher, PASSWORD, SALT);
 
         Assert.Equal(new byte[] { 1, 2, 3 }, plain);
         Assert.Equal(cipherCopy, cipher);

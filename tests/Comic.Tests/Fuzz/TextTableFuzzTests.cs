@@ -56,7 +56,7 @@ public class TextTableFuzzTests : StoryFixture
     {
         var package = PackageFolder.ForGame();
         package.Manifest("en");
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         var systemText = Create("Texts").AddComponent<SystemTextManager>();
         systemText.LoadBuiltinData(LanguageType.English);
 
@@ -89,7 +89,7 @@ public class TextTableFuzzTests : StoryFixture
     public void An_empty_downloaded_system_text_value_is_empty_text()
     {
         PackageFolder.ForGame().Manifest("en").Write("system-text/en.yaml", "NO:");
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         Create("Texts").AddComponent<SystemTextManager>().LoadData(LanguageType.English);
 
         Assert.Equal("", SystemTextManager.Get("NO"));

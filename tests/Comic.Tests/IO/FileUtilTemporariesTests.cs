@@ -18,9 +18,9 @@ public sealed class FileUtilTemporariesTests : IDisposable
     [Fact]
     public void Stale_temporaries_of_the_replace_scheme_are_removed_below_the_folder_and_nothing_else()
     {
-        const string id = "0123456789abcdef0123456789abcdef";
-        string[] stale = [Place($"user_data.{id}.tmp"), Place($"pkg/1/resource/a.png.{id}.tmp")];
-        string[] kept = [Place("user_data"), Place("user_data.recovered"), Place("notes.tmp"), Place($"pkg/1/a.{id}.tmp.bak")];
+        const string ID = "0123456789abcdef0123456789abcdef";
+        string[] stale = [Place($"user_data.{ID}.tmp"), Place($"pkg/1/resource/a.png.{ID}.tmp")];
+        string[] kept = [Place("user_data"), Place("user_data.recovered"), Place("notes.tmp"), Place($"pkg/1/a.{ID}.tmp.bak")];
 
         Assert.Equal(stale.Length, FileUtil.RemoveStaleTemporaries(fixture.Folder));
 

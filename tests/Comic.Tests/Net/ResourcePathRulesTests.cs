@@ -4,7 +4,7 @@ namespace Comic.Tests.Net;
 
 public sealed class ResourcePathRulesTests
 {
-    private static readonly string PackageFolder = Path.Combine(Path.GetTempPath(), "app", "com.vornik.comic.lumora", "3");
+    private static readonly string packageFolder = Path.Combine(Path.GetTempPath(), "app", "com.vornik.comic.lumora", "3");
 
     [Theory]
     [InlineData("resource/se/door.mp3", true)]
@@ -20,5 +20,5 @@ public sealed class ResourcePathRulesTests
     [InlineData("", false)]
     [InlineData(null, false)]
     public void Only_relative_paths_that_stay_in_the_package_folder_are_safe(string? path, bool safe) =>
-        Assert.Equal(safe, ResourcePathRules.IsSafe(path, PackageFolder));
+        Assert.Equal(safe, ResourcePathRules.IsSafe(path, packageFolder));
 }

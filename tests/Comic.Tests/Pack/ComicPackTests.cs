@@ -10,8 +10,8 @@ namespace Comic.Tests.Pack;
 
 public class ComicPackTests : IDisposable
 {
-    private const string Password = "pack-password";
-    private const string Salt = "pack_salt_value";
+    private const string PASSWORD = "pack-password";
+    private const string SALT = "pack_salt_value";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-pack-tests", Guid.NewGuid().ToString("N"));
 
@@ -39,10 +39,10 @@ public class ComicPackTests : IDisposable
     {
         byte[] plain = Encoding.UTF8.GetBytes("{\"episode_id\":3}");
 
-        Outcome encrypted = Run(plain, "encrypt", "--password", Password, "--salt", Salt);
-        Outcome decrypted = Run(encrypted.Output, "decrypt", "-", "--password=" + Password, "--salt=" + Salt);
+        Outcome encrypted = Run(plain, "encrypt", "--password", PASSWORD, "--salt", SALT);
+        Outcome decrypted = Run(encrypted.Output, "decrypt", "-", "--password=" + PASSWORD, "--salt=" + SALT);
 
-        Assert.Equal(CryptographyUtil.Encrypt(plain, Password, Salt), encrypted.Output);
+        Assert.Equal(CryptographyUtil.Encrypt(plain, PASSWORD, SALT), encrypted.Output);
         Assert.Equal((0, ""), (decrypted.ExitCode, decrypted.Error));
         Assert.Equal(plain, decrypted.Output);
     }
@@ -190,13 +190,13 @@ public class ComicPackTests : IDisposable
     [OpensslFact]
     public void Decrypts_a_payload_made_by_openssl_and_openssl_decrypts_what_it_encrypts()
     {
-        var (key, iv) = ReferenceDerivation.Derive(Password, Salt, tweakSalt: true);
+        var (key, iv) = ReferenceDerivation.Derive(PASSWORD, SALT, tweakSalt: true);
         byte[] plain = Encoding.UTF8.GetBytes("a payload of a few blocks, made elsewhere: 第1話");
         File.WriteAllBytes(InFolder("plain.txt"), plain);
 
         Openssl(key, iv, "-in", InFolder("plain.txt"), "-out", InFolder("openssl.bin"));
-        Outcome decrypted = Run("decrypt", InFolder("openssl.bin"), "--password", Password, "--salt", Salt);
-        Run("encrypt", InFolder("plain.txt"), "--password", Password, "--salt", Salt, "--out", InFolder("pack.bin"));
+        Outcome decrypted = Run("decrypt", InFolder("openssl.bin"), "--password", PASSWORD, "--salt", SALT);
+        Run("encrypt", InFolder("plain.txt"), "--password", PASSWORD, "--salt", SALT, "--out", InFolder("pack.bin"));
         Openssl(key, iv, "-d", "-in", InFolder("pack.bin"), "-out", InFolder("roundtrip.txt"));
 
         Assert.Equal(plain, decrypted.Output);

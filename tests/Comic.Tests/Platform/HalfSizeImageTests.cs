@@ -44,18 +44,18 @@ public class HalfSizeImageTests : EngineFixture
     [InlineData(0)]
     public void A_wide_rgba_row_has_the_mean_of_every_block_whichever_block_is_translucent(int translucentBlock)
     {
-        const int width = 2 * 23 + 1, height = 4;
-        var pixels = new byte[width * height * 4];
+        const int WIDTH = 2 * 23 + 1, HEIGHT = 4;
+        var pixels = new byte[WIDTH * HEIGHT * 4];
         new Random(7).NextBytes(pixels);
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         if (translucentBlock >= 0) pixels[translucentBlock * 8 + 3] = 128;
 
-        var half = HalfSizeImage.Of(new DecodedImage(width, height, 4, pixels));
+        var half = HalfSizeImage.Of(new DecodedImage(WIDTH, HEIGHT, 4, pixels));
 
         for (int y = 0; y < half.Height; y++)
             for (int x = 0; x < half.Width; x++)
                 for (int c = 0; c < 4; c++)
-                    Assert.Equal(ExpectedMean(pixels, width, x, y, c), half.Pixels[(y * half.Width + x) * 4 + c]);
+                    Assert.Equal(ExpectedMean(pixels, WIDTH, x, y, c), half.Pixels[(y * half.Width + x) * 4 + c]);
     }
 
     /// <summary>The alpha-weighted mean, written out plainly.</summary>
@@ -81,7 +81,7 @@ public class HalfSizeImageTests : EngineFixture
     public void A_device_that_draws_no_half_size_copy_gives_both_pooled_buffers_back()
     {
         var pool = new PixelBufferPool(maxIdleBytes: 1 << 20);
-        var image = new DecodedImage(HalfSizeImage.MinimumWidth, 2, 1, pool.Rent(HalfSizeImage.MinimumWidth * 2), pool);
+        var image = new DecodedImage(HalfSizeImage.MINIMUM_WIDTH, 2, 1, pool.Rent(HalfSizeImage.MINIMUM_WIDTH * 2), pool);
         image = image with { HalfSize = HalfSizeImage.Of(image, pool) };
 
         Texture2D.FromDecoded(image);

@@ -120,6 +120,6 @@ public class SchedulingTests : EngineFixture
     public void Frame_delta_is_capped_after_a_stall()
     {
         Engine.Step(5f);
-        Assert.Equal(Time.MaxDeltaTime, Time.deltaTime);
+        Assert.Equal(Time.MAX_DELTA_TIME, Time.deltaTime);
     }
 }

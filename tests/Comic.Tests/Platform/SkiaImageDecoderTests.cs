@@ -31,14 +31,14 @@ public sealed class SkiaImageDecoderTests
     [Fact]
     public void A_wide_image_comes_with_its_half_size_copy_and_both_buffers_go_back()
     {
-        using var bitmap = new SKBitmap(HalfSizeImage.MinimumWidth, 4);
+        using var bitmap = new SKBitmap(HalfSizeImage.MINIMUM_WIDTH, 4);
         bitmap.Erase(SKColors.Red);
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
 
         var image = new SkiaImageDecoder(pool).Decode(png.AsSpan());
 
         var half = Assert.IsType<DecodedImage>(image.HalfSize);
-        Assert.Equal((HalfSizeImage.MinimumWidth / 2, 2, 4), (half.Width, half.Height, half.Components));
+        Assert.Equal((HalfSizeImage.MINIMUM_WIDTH / 2, 2, 4), (half.Width, half.Height, half.Components));
         Assert.Equal(new byte[] { 255, 0, 0, 255 }, half.Pixels[..4]);
         image.ReturnPixels();
         Assert.Equal(0, pool.Rented);
@@ -53,7 +53,7 @@ public sealed class SkiaImageDecoderTests
         { "empty", [], "the file is empty" },
         { "12-bit", WithFrameHeader(0xC1, precision: 12), "it is a 12-bit JPEG; only 8-bit JPEGs are decoded" },
         { "lossless", WithFrameHeader(0xC3, precision: 8), "it is a lossless JPEG, which the decoder does not read" },
-        { "endless scans", WithScans(JpegStructure.MaxScans + 1), "the JPEG has 1002 scans, more than 1000; decoding it would take very long" },
+        { "endless scans", WithScans(JpegStructure.MAX_SCANS + 1), "the JPEG has 1002 scans, more than 1000; decoding it would take very long" },
     };
 
     [Theory]

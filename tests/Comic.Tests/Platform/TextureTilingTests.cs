@@ -24,8 +24,8 @@ public sealed class TextureTilingTests
         {
             Assert.True(stored.width <= maxSide && stored.height <= maxSide, $"{stored} exceeds {maxSide}");
             Assert.Equal(stored, Rect.MinMax(
-                Math.Max(0, drawn.xMin - TextureTiling.Overlap), Math.Max(0, drawn.yMin - TextureTiling.Overlap),
-                Math.Min(width, drawn.xMax + TextureTiling.Overlap), Math.Min(height, drawn.yMax + TextureTiling.Overlap)));
+                Math.Max(0, drawn.xMin - TextureTiling.OVERLAP), Math.Max(0, drawn.yMin - TextureTiling.OVERLAP),
+                Math.Min(width, drawn.xMax + TextureTiling.OVERLAP), Math.Min(height, drawn.yMax + TextureTiling.OVERLAP)));
             Assert.True(covered.Add((drawn.x, drawn.y)));
         }
         Assert.Equal((double)width * height, tiles.Sum(t => (double)t.Drawn.width * t.Drawn.height));

@@ -26,7 +26,7 @@ public class Mp3DurationTests
 
         double? seconds = Mp3Duration.Measure([.. tag, .. information, .. MpegFrames.Build(3)]);
 
-        Assert.Equal(3 * MpegFrames.Mpeg1Layer3Seconds, seconds!.Value, 9);
+        Assert.Equal(3 * MpegFrames.MPEG1_LAYER3_SECONDS, seconds!.Value, 9);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class Mp3DurationTests
         byte[] frames = MpegFrames.Build(4);
         byte[] file = [.. "junk"u8, .. frames.AsSpan(0, 2 * 417), 0xFF, 0x00, .. frames.AsSpan(2 * 417), .. frames.AsSpan(0, 100)];
 
-        Assert.Equal(4 * MpegFrames.Mpeg1Layer3Seconds, Mp3Duration.Measure(file)!.Value, 9);
+        Assert.Equal(4 * MpegFrames.MPEG1_LAYER3_SECONDS, Mp3Duration.Measure(file)!.Value, 9);
     }
 
     [Theory]
@@ -53,6 +53,6 @@ public class Mp3DurationTests
     {
         byte[] file = File.ReadAllBytes(Path.Combine(Support.EngineFixture.AssetsFolder, "Sounds", "Se", "Select.mp3"));
 
-        Assert.Equal(12 * MpegFrames.Mpeg1Layer3Seconds, Mp3Duration.Measure(file)!.Value, 9);
+        Assert.Equal(12 * MpegFrames.MPEG1_LAYER3_SECONDS, Mp3Duration.Measure(file)!.Value, 9);
     }
 }

@@ -6,7 +6,7 @@ public static class MpegFrames
     /// <summary>MPEG-1 layer III, 128 kbit/s, 44.1 kHz, mono: 417 bytes and 1152 samples per frame.</summary>
     public static readonly byte[] Mpeg1Layer3 = [0xFF, 0xFB, 0x90, 0xC4];
 
-    public const double Mpeg1Layer3Seconds = 1152 / 44100.0;
+    public const double MPEG1_LAYER3_SECONDS = 1152 / 44100.0;
 
     /// <summary><paramref name="count"/> frames of the given header, each <paramref name="length"/> bytes long.</summary>
     public static byte[] Build(int count, byte[]? header = null, int length = 417)

@@ -20,7 +20,7 @@ public class ResourceFixture : EngineFixture
         Layer = DataObject.AddComponent<ResourceManager>();
         Package = PackageFolder.ForGame();
         Package.Manifest("en");
-        Layer.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Layer.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
     }
 
     public static string FixtureImage(string fileName) =>

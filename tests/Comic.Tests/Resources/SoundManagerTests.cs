@@ -47,7 +47,7 @@ public class SoundManagerTests : ResourceFixture
         sound.PlayComicSe("short");
         sound.PlayComicSe("long");
 
-        Assert.Equal([MpegFrames.Mpeg1Layer3Seconds, 200 * MpegFrames.Mpeg1Layer3Seconds],
+        Assert.Equal([MpegFrames.MPEG1_LAYER3_SECONDS, 200 * MpegFrames.MPEG1_LAYER3_SECONDS],
             Backend.Audio.Played.Select(p => (double)p.Clip.Length), new ToleranceComparer(1e-4));
     }
 
@@ -74,7 +74,7 @@ public class SoundManagerTests : ResourceFixture
         Assert.Null(received);
         StepUntil(() => received is not null);
 
-        Assert.Equal(MpegFrames.Mpeg1Layer3Seconds, received!.length, 4);
+        Assert.Equal(MpegFrames.MPEG1_LAYER3_SECONDS, received!.length, 4);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Comic.Tests.Story;
 /// interface canvas above it.</summary>
 public class ChoiceFixture : ResourceFixture
 {
-    public const float RowHeight = 400;
+    public const float ROW_HEIGHT = 400;
 
     public static readonly string[] Captions = ["Take the stairs", "Ring the bell", "Wait outside"];
 
@@ -42,7 +42,7 @@ public class ChoiceFixture : ResourceFixture
             var row = new GameObject("Row", parent);
             row.transform.anchorMin = new Vector2(0, 1);
             row.transform.anchorMax = Vector2.One;
-            row.transform.sizeDelta = new Vector2(0, RowHeight);
+            row.transform.sizeDelta = new Vector2(0, ROW_HEIGHT);
             return row;
         }));
         Reader = Create("ComicManager").AddComponent<ComicManager>();

@@ -9,7 +9,7 @@ public class LayoutTests : StoryFixture
     public LayoutTests()
     {
         PackageFolder.ForGame().Manifest("en", ("h1280", 720, 1280), ("h1000", 720, 1000), ("h800", 720, 800));
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
     }
 
     public static TheoryData<string[], float> FrameCases => new()

@@ -18,10 +18,10 @@ public class LocalUserSaveDataTests
     [Fact]
     public void Members_missing_or_null_in_a_file_read_as_their_defaults()
     {
-        const string json = "{\"UniqueUserId\":\"abc\",\"BgmVolume\":40,\"UserName\":null,\"CompleteChapterList\":null," +
+        const string JSON = "{\"UniqueUserId\":\"abc\",\"BgmVolume\":40,\"UserName\":null,\"CompleteChapterList\":null," +
                             "\"ChapterData\":{\"2\":{\"FrameNo\":5,\"SelectedData\":null}}}";
 
-        var record = JsonSerializer.Deserialize<LocalUserSaveData>(json, FileUtil.ClassDataJsonOptions)!;
+        var record = JsonSerializer.Deserialize<LocalUserSaveData>(JSON, FileUtil.ClassDataJsonOptions)!;
 
         Assert.Equal((40, 100, "", "en", true, -1), (record.BgmVolume, record.SeVolume, record.UserName, record.SelectLanguageType, record.IsTutorial, record.ReadChapterNo));
         Assert.Null(record.ClientPassword);

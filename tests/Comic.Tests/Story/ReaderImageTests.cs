@@ -49,7 +49,7 @@ public class ReaderImageTests : ResourceFixture
         var texture = Layer.GetComicImage("f001").Resource!;
         PackageFolder.ForGame(episode: 2).Manifest("en");
 
-        Layer.Setup(GameConfig.DefaultPackageName, 2, LanguageType.English);
+        Layer.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 2, LanguageType.English);
 
         Assert.False(texture.IsAlive);
     }
@@ -59,7 +59,7 @@ public class ReaderImageTests : ResourceFixture
     {
         var texture = Layer.GetComicImage("f001").Resource!;
 
-        Layer.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Layer.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
 
         Assert.True(texture.IsAlive);
     }

@@ -8,7 +8,7 @@ namespace Comic.Tests.Story;
 /// ahead in the reading direction, nearest first, then those behind.</summary>
 public class ReaderPrefetchTests : ResourceFixture
 {
-    private const float SlotHeight = 100;
+    private const float SLOT_HEIGHT = 100;
     private readonly ComicImageManager queue;
     private readonly LoopListView list;
     private readonly RectTransform content;
@@ -19,7 +19,7 @@ public class ReaderPrefetchTests : ResourceFixture
         queue = Create("ComicImageManager").AddComponent<ComicImageManager>();
         queue.Init();
         var view = Create("List");
-        view.transform.sizeDelta = new Vector2(SlotHeight, SlotHeight);
+        view.transform.sizeDelta = new Vector2(SLOT_HEIGHT, SLOT_HEIGHT);
         list = view.AddComponent<LoopListView>();
         content = Create("Content").transform;
         content.SetParent(view.transform);
@@ -46,11 +46,11 @@ public class ReaderPrefetchTests : ResourceFixture
         }
         var slots = new Dictionary<string, RawImage>
         {
-            ["far_below"] = Slot(-6 * SlotHeight),
-            ["above"] = Slot(2 * SlotHeight),
-            ["near_below"] = Slot(-2 * SlotHeight),
+            ["far_below"] = Slot(-6 * SLOT_HEIGHT),
+            ["above"] = Slot(2 * SLOT_HEIGHT),
+            ["near_below"] = Slot(-2 * SLOT_HEIGHT),
             ["inside"] = Slot(0),
-            ["far_above"] = Slot(5 * SlotHeight),
+            ["far_above"] = Slot(5 * SLOT_HEIGHT),
         };
         foreach (var (name, slot) in slots) queue.AddImage(slot, name);
 
@@ -68,7 +68,7 @@ public class ReaderPrefetchTests : ResourceFixture
     public void Hidden_slots_are_still_dropped_from_the_front_and_never_loaded()
     {
         var hidden = Slot(0);
-        var shown = Slot(-2 * SlotHeight);
+        var shown = Slot(-2 * SLOT_HEIGHT);
         queue.AddImage(hidden, "inside");
         queue.AddImage(shown, "near_below");
         hidden.gameObject.SetActive(false);
@@ -82,7 +82,7 @@ public class ReaderPrefetchTests : ResourceFixture
     private RawImage Slot(float y)
     {
         var slot = Create("slot").AddComponent<RawImage>();
-        slot.transform.sizeDelta = new Vector2(SlotHeight, SlotHeight);
+        slot.transform.sizeDelta = new Vector2(SLOT_HEIGHT, SLOT_HEIGHT);
         slot.transform.anchoredPosition = new Vector2(0, y);
         return slot;
     }

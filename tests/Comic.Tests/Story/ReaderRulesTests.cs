@@ -29,7 +29,7 @@ public class ReaderRulesTests : StoryFixture
     public void A_bar_value_asks_for_an_item_of_the_strip_and_its_offset(float value, float canvas, int index, float offset)
     {
         PackageFolder.ForGame().Manifest("en", ("f1", 1536, 1000), ("f2", 1536, 1000), ("f3", 1536, 1000));
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         Load(new ScriptRows().Image(1, "f1").Next(1, 2).Image(2, "f2").Next(2, 3).Image(3, "f3").End(3));
         Reader.UpdateShowComicData();
 

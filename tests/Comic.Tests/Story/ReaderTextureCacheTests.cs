@@ -8,7 +8,7 @@ namespace Comic.Tests.Story;
 /// so scrolling back over frames seen a moment ago decodes nothing.</summary>
 public class ReaderTextureCacheTests : ResourceFixture
 {
-    private const long TextureBytes = 10 * 10 * 4;
+    private const long TEXTURE_BYTES = 10 * 10 * 4;
 
     [Theory]
     [InlineData(3, new[] { true, true, true })]
@@ -20,10 +20,10 @@ public class ReaderTextureCacheTests : ResourceFixture
         var cache = new WarmTextureCache();
         var entries = Enumerable.Range(0, 3).Select(_ => Entry()).ToList();
 
-        for (int i = 0; i < entries.Count; i++) cache.Keep("f" + i, entries[i], texturesInBudget * TextureBytes);
+        for (int i = 0; i < entries.Count; i++) cache.Keep("f" + i, entries[i], texturesInBudget * TEXTURE_BYTES);
 
         Assert.Equal(alive, entries.Select(entry => entry.Resource is { IsAlive: true }).ToArray());
-        Assert.Equal(alive.Count(kept => kept) * TextureBytes, cache.Bytes);
+        Assert.Equal(alive.Count(kept => kept) * TEXTURE_BYTES, cache.Bytes);
     }
 
     [Fact]
@@ -31,11 +31,11 @@ public class ReaderTextureCacheTests : ResourceFixture
     {
         var cache = new WarmTextureCache();
         var (shownAgain, other) = (Entry(), Entry());
-        cache.Keep("again", shownAgain, 2 * TextureBytes);
-        cache.Keep("other", other, 2 * TextureBytes);
+        cache.Keep("again", shownAgain, 2 * TEXTURE_BYTES);
+        cache.Keep("other", other, 2 * TEXTURE_BYTES);
 
         cache.Take("again");
-        cache.Keep("third", Entry(), TextureBytes);
+        cache.Keep("third", Entry(), TEXTURE_BYTES);
         cache.FreeAll();
 
         Assert.True(shownAgain.Resource!.IsAlive);
@@ -79,5 +79,5 @@ public class ReaderTextureCacheTests : ResourceFixture
     }
 
     private static ResourceManager.ResourceData<Texture2D> Entry() =>
-        new(Texture2D.FromPixels(10, 10, 4, new byte[TextureBytes]));
+        new(Texture2D.FromPixels(10, 10, 4, new byte[TEXTURE_BYTES]));
 }

@@ -35,8 +35,8 @@ public class ScriptLoadingTests : StoryFixture
     public void Loading_another_script_replaces_the_master_data_and_leaves_earlier_lists_alone()
     {
         package.Manifest("en").Script(new ScriptRows().Chain(1, 2), encrypt: true);
-        Resources.SetResourceManifest(new ResourceManifest { Resources = [new ManifestResourceData { Path = PackageFolder.ScriptName + ".json", CryptoVersion = 1 }] });
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.SetResourceManifest(new ResourceManifest { Resources = [new ManifestResourceData { Path = PackageFolder.SCRIPT_NAME + ".json", CryptoVersion = 1 }] });
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         MasteDataManager.LoadMasterData();
         var firstFrame = MasteDataManager.GetCommand(1);
 
@@ -55,11 +55,11 @@ public class ScriptLoadingTests : StoryFixture
     public void Script_that_is_not_an_array_of_rows_fails_and_keeps_the_master_data(string json)
     {
         package.Manifest("en").Script(new ScriptRows().End(1));
-        Resources.Setup(GameConfig.DefaultPackageName, 1, LanguageType.English);
+        Resources.Setup(GameConfig.DEFAULT_PACKAGE_NAME, 1, LanguageType.English);
         Script.LoadMasterData(LanguageType.English);
         var before = Script.masterComicData;
 
-        package.Write(PackageFolder.ScriptName + ".json", json);
+        package.Write(PackageFolder.SCRIPT_NAME + ".json", json);
 
         Assert.ThrowsAny<JsonException>(() => Script.LoadMasterData(LanguageType.English));
         Assert.Same(before, Script.masterComicData);

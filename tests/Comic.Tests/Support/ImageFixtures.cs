@@ -8,42 +8,42 @@ namespace Comic.Tests.Support;
 /// frame). Shared with the window tests.</summary>
 public static class ImageFixtures
 {
-    public const int StripWidth = 1536;
-    public const int StripHeight = 20000;
-    public const int StripBands = 10;
+    public const int STRIP_WIDTH = 1536;
+    public const int STRIP_HEIGHT = 20000;
+    public const int STRIP_BANDS = 10;
 
     /// <summary>The turned photo as stored: 300×150, upper half red, lower half blue. Seen (orientation 6, turned a
     /// quarter clockwise) it is 150×300, blue on the left and red on the right.</summary>
-    public const int RotatedStoredWidth = 300;
-    public const int RotatedStoredHeight = 150;
+    public const int ROTATED_STORED_WIDTH = 300;
+    public const int ROTATED_STORED_HEIGHT = 150;
 
     /// <summary>The declared size of the bomb, far beyond any sensible frame.</summary>
-    public const int BombSide = 30000;
+    public const int BOMB_SIDE = 30000;
 
     /// <summary>A distinct colour per band of the strip, none as pure as the turned photo's red and blue.</summary>
-    public static SKColor BandColour(int band) => SKColor.FromHsv(band * 360f / StripBands, 70, 80);
+    public static SKColor BandColour(int band) => SKColor.FromHsv(band * 360f / STRIP_BANDS, 70, 80);
 
-    /// <summary>A JPEG strip of <see cref="StripBands"/> bands of equal height, each in its own colour.</summary>
+    /// <summary>A JPEG strip of <see cref="STRIP_BANDS"/> bands of equal height, each in its own colour.</summary>
     public static byte[] TallStrip()
     {
-        using var bitmap = new SKBitmap(StripWidth, StripHeight, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(STRIP_WIDTH, STRIP_HEIGHT, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using (var canvas = new SKCanvas(bitmap))
         {
-            int bandHeight = StripHeight / StripBands;
-            for (int band = 0; band < StripBands; band++)
-                canvas.DrawRect(0, band * bandHeight, StripWidth, bandHeight, new SKPaint { Color = BandColour(band) });
+            int bandHeight = STRIP_HEIGHT / STRIP_BANDS;
+            for (int band = 0; band < STRIP_BANDS; band++)
+                canvas.DrawRect(0, band * bandHeight, STRIP_WIDTH, bandHeight, new SKPaint { Color = BandColour(band) });
         }
         return Jpeg(bitmap);
     }
 
-    /// <summary>A JPEG stored sideways with EXIF orientation 6; see <see cref="RotatedStoredWidth"/>.</summary>
+    /// <summary>A JPEG stored sideways with EXIF orientation 6; see <see cref="ROTATED_STORED_WIDTH"/>.</summary>
     public static byte[] Rotated()
     {
-        using var bitmap = new SKBitmap(RotatedStoredWidth, RotatedStoredHeight, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(ROTATED_STORED_WIDTH, ROTATED_STORED_HEIGHT, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Blue);
-            canvas.DrawRect(0, 0, RotatedStoredWidth, RotatedStoredHeight / 2, new SKPaint { Color = SKColors.Red });
+            canvas.DrawRect(0, 0, ROTATED_STORED_WIDTH, ROTATED_STORED_HEIGHT / 2, new SKPaint { Color = SKColors.Red });
         }
         return WithOrientation(Jpeg(bitmap), 6);
     }
@@ -55,13 +55,13 @@ public static class ImageFixtures
         return whole[..(whole.Length / 3)];
     }
 
-    /// <summary>A small JPEG whose frame header declares <see cref="BombSide"/>² pixels.</summary>
+    /// <summary>A small JPEG whose frame header declares <see cref="BOMB_SIDE"/>² pixels.</summary>
     public static byte[] Bomb()
     {
         var jpeg = Photo(16, 16);
         int frame = jpeg.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
-        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(frame + 5), BombSide);
-        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(frame + 7), BombSide);
+        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(frame + 5), BOMB_SIDE);
+        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(frame + 7), BOMB_SIDE);
         return jpeg;
     }
 

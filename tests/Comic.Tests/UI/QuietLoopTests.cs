@@ -12,7 +12,7 @@ namespace Comic.Tests.UI;
 public sealed class QuietLoopTests : UiScene
 {
     /// <summary>Headless frames of 1/60 s between two heartbeat steps.</summary>
-    private const int FramesPerHeartbeat = 5;
+    private const int FRAMES_PER_HEARTBEAT = 5;
 
     private sealed class Probe : Component
     {
@@ -59,9 +59,9 @@ public sealed class QuietLoopTests : UiScene
         Settle();
         float timeBefore = Time.time;
 
-        Assert.Equal(12, StepsIn(12 * FramesPerHeartbeat));
+        Assert.Equal(12, StepsIn(12 * FRAMES_PER_HEARTBEAT));
 
-        Assert.Equal(FramesPerHeartbeat / 60f, Time.deltaTime, 4);
+        Assert.Equal(FRAMES_PER_HEARTBEAT / 60f, Time.deltaTime, 4);
         Assert.Equal(timeBefore + 1f, Time.time, 3);
     }
 
@@ -88,8 +88,8 @@ public sealed class QuietLoopTests : UiScene
         Assert.Equal(30, StepsIn(30));
 
         probe.onUpdate = null;
-        Assert.Equal(QuietFrames.SettleSteps, StepsIn(QuietFrames.SettleSteps));
-        Assert.Equal(0, StepsIn(FramesPerHeartbeat - 1));
+        Assert.Equal(QuietFrames.SETTLE_STEPS, StepsIn(QuietFrames.SETTLE_STEPS));
+        Assert.Equal(0, StepsIn(FRAMES_PER_HEARTBEAT - 1));
     }
 
     public static TheoryData<string> WakeSources() =>
@@ -132,7 +132,7 @@ public sealed class QuietLoopTests : UiScene
         Assert.Equal(source == "main-thread post", posted);
         if (late is not null) Assert.True(late.HasStarted);
         // What woke the loop may take a few steps to show: it settles again as after a change.
-        Assert.Equal(QuietFrames.SettleSteps - 1, StepsIn(QuietFrames.SettleSteps - 1));
+        Assert.Equal(QuietFrames.SETTLE_STEPS - 1, StepsIn(QuietFrames.SETTLE_STEPS - 1));
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class QuietLoopTests : UiScene
         Settle();
         probe.onUpdate = () => EngineObject.Destroy(doomed.gameObject);
 
-        Assert.Equal(1, StepsIn(FramesPerHeartbeat));
+        Assert.Equal(1, StepsIn(FRAMES_PER_HEARTBEAT));
         Assert.Equal(1, StepsIn(1));
         Assert.DoesNotContain(Quads, q => q.Rect.width == 80);
     }

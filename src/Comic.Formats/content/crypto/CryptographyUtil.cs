@@ -43,14 +43,14 @@ public static class CryptographyUtil
 
     private static Aes CreateCipher(string password, string salt, out byte[] iv)
     {
-        const int keyLength = KEY_SIZE / 8;
-        const int ivLength = BLOCK_SIZE / 8;
+        const int KEY_LENGTH = KEY_SIZE / 8;
+        const int IV_LENGTH = BLOCK_SIZE / 8;
         byte[] derived = derivedKeys.GetOrAdd((password, salt), pair =>
-            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(pair.Password), TweakSalt(pair.Salt), ITERATIONS, HashAlgorithmName.SHA1, keyLength + ivLength));
+            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(pair.Password), TweakSalt(pair.Salt), ITERATIONS, HashAlgorithmName.SHA1, KEY_LENGTH + IV_LENGTH));
         var aes = Aes.Create();
         aes.KeySize = KEY_SIZE;
-        aes.Key = derived[..keyLength];
-        iv = derived[keyLength..];
+        aes.Key = derived[..KEY_LENGTH];
+        iv = derived[KEY_LENGTH..];
         return aes;
     }
 

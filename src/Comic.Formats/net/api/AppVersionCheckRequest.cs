@@ -1,4 +1,4 @@
 namespace Comic.Network.Api;
 
 /// <summary>Sent as the body "{}".</summary>
-public class AppVersionCheckRequest() : ApiRequest("/app/version");
+public class AppVersionCheckRequest() : ApiRequest<AppVersionCheckResponse>("/app/version");

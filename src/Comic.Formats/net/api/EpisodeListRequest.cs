@@ -1,4 +1,4 @@
 namespace Comic.Network.Api;
 
 /// <summary>Sent as the body "{}".</summary>
-public class EpisodeListRequest() : ApiRequest("/episode/list");
+public class EpisodeListRequest() : ApiRequest<EpisodeListResponse>("/episode/list");

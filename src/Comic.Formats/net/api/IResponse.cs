@@ -10,5 +10,5 @@ public abstract class IResponse
     public ApiError? Error;
 
     [JsonIgnore]
-    public bool IsError => Error != null;
+    public bool IsError => Error is not null;
 }

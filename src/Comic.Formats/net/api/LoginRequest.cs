@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class LoginRequest() : ApiRequest("/login")
+public class LoginRequest() : ApiRequest<LoginResponse>("/login")
 {
     public string client_token = "";
     public string client_secret = "";

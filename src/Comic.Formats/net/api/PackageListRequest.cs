@@ -1,4 +1,4 @@
 namespace Comic.Network.Api;
 
 /// <summary>Sent as the body "{}".</summary>
-public class PackageListRequest() : ApiRequest("/package/list");
+public class PackageListRequest() : ApiRequest<PackageListResponse>("/package/list");

@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class ReportChangeNameRequest() : ApiRequest("/report/change-name")
+public class ReportChangeNameRequest() : ApiRequest<ReportChangeNameResponse>("/report/change-name")
 {
     public string before_name = "";
     public string after_name = "";

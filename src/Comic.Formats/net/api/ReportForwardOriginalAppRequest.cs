@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class ReportForwardOriginalAppRequest() : ApiRequest("/report/forward-origin-app")
+public class ReportForwardOriginalAppRequest() : ApiRequest<ReportForwardOriginalAppResponse>("/report/forward-origin-app")
 {
     public string url = "";
     public bool forward;

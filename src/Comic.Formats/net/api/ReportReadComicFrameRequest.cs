@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class ReportReadComicFrameRequest() : ApiRequest("/report/read-frame-no")
+public class ReportReadComicFrameRequest() : ApiRequest<ReportReadComicFrameResponse>("/report/read-frame-no")
 {
     /// <summary>The most frame numbers the server takes in one report; a longer range goes in several.</summary>
     public const int MAX_FRAME_NOS = 4096;

@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class ReportReadCompleteRequest() : ApiRequest("/report/read-complete")
+public class ReportReadCompleteRequest() : ApiRequest<ReportReadCompleteResponse>("/report/read-complete")
 {
     public int complete_count;
 }

@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class ReportSelectChoiceRequest() : ApiRequest("/report/select-choice")
+public class ReportSelectChoiceRequest() : ApiRequest<ReportSelectChoiceResponse>("/report/select-choice")
 {
     public int frame_no;
     public int select_group_no;

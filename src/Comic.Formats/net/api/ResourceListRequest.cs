@@ -1,4 +1,4 @@
 namespace Comic.Network.Api;
 
 /// <summary>Sent as the body "{}".</summary>
-public class ResourceListRequest() : ApiRequest("/resource/list");
+public class ResourceListRequest() : ApiRequest<ResourceListResponse>("/resource/list");

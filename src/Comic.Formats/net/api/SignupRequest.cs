@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class SignupRequest() : ApiRequest("/signup")
+public class SignupRequest() : ApiRequest<SignupResponse>("/signup")
 {
     public string client_token = "";
 }

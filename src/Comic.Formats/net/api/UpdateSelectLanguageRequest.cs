@@ -1,6 +1,6 @@
 namespace Comic.Network.Api;
 
-public class UpdateSelectLanguageRequest() : ApiRequest("/user/select-language")
+public class UpdateSelectLanguageRequest() : ApiRequest<UpdateSelectLanguageResponse>("/user/select-language")
 {
     public string language = "";
 }

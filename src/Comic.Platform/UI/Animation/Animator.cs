@@ -10,7 +10,7 @@ namespace Comic.Platform.UI;
 public sealed class Animator : Component
 {
     /// <summary>End transitions followed in one frame at most, so a loop of zero-length states cannot hang.</summary>
-    private const int MaxTransitionsPerFrame = 8;
+    private const int MAX_TRANSITIONS_PER_FRAME = 8;
 
     private readonly Dictionary<string, float> floats = new();
     private readonly HashSet<string> triggers = new();
@@ -54,7 +54,7 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         if (layerIndex != 0) throw new ArgumentOutOfRangeException(nameof(layerIndex), layerIndex, "Animators have one layer.");
-        return new AnimatorStateInfo(AnimatorController.BaseLayerName, current?.Name ?? "", time, current?.Length ?? 0, current is null ? 0 : EffectiveSpeed(current));
+        return new AnimatorStateInfo(AnimatorController.BASE_LAYER_NAME, current?.Name ?? "", time, current?.Length ?? 0, current is null ? 0 : EffectiveSpeed(current));
     }
 
     protected override void OnEnable() => UIRuntime.Current.Animation.Animators.Add(this);
@@ -79,7 +79,7 @@ public sealed class Animator : Component
         if (current is null || controller is null) return;
         FireTriggers();
         float seconds = dt;
-        for (int i = 0; i < MaxTransitionsPerFrame && current is not null; i++)
+        for (int i = 0; i < MAX_TRANSITIONS_PER_FRAME && current is not null; i++)
         {
             float rate = EffectiveSpeed(current);
             float step = current.Length > 0 && !Motion.Reduced ? seconds * rate / current.Length : (rate >= 0 ? float.PositiveInfinity : float.NegativeInfinity);

@@ -5,7 +5,7 @@ namespace Comic.Platform.UI;
 /// because the clips capture that object's parts.</summary>
 public sealed class AnimatorController
 {
-    public const string BaseLayerName = "Base Layer";
+    public const string BASE_LAYER_NAME = "Base Layer";
 
     private readonly Dictionary<string, AnimatorState> states = new();
     private readonly List<(string? From, string Trigger, string To)> triggerTransitions = new();
@@ -44,5 +44,5 @@ public sealed class AnimatorController
 
     /// <summary>"Base Layer.out" and "out" name the same state.</summary>
     internal static string StripLayer(string name) =>
-        name.StartsWith(BaseLayerName + ".", StringComparison.Ordinal) ? name[(BaseLayerName.Length + 1)..] : name;
+        name.StartsWith(BASE_LAYER_NAME + ".", StringComparison.Ordinal) ? name[(BASE_LAYER_NAME.Length + 1)..] : name;
 }

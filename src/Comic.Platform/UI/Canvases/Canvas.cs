@@ -10,7 +10,7 @@ namespace Comic.Platform.UI;
 public sealed class Canvas : Component
 {
     /// <summary>Half the window height in world units of a camera-space canvas.</summary>
-    public const float CameraHalfHeight = 5f;
+    public const float CAMERA_HALF_HEIGHT = 5f;
 
     private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
     private float manualScaleFactor = 1f;
@@ -114,7 +114,7 @@ public sealed class Canvas : Component
         return new Vector2(world.X / k + Screen.width / 2f, world.Y / k + Screen.height / 2f);
     }
 
-    private float WorldUnitsPerPixel() => 2 * CameraHalfHeight / Math.Max(1, Screen.height);
+    private float WorldUnitsPerPixel() => 2 * CAMERA_HALF_HEIGHT / Math.Max(1, Screen.height);
 
     /// <summary>The root canvas whose window mapping this one shares.</summary>
     private Canvas Root => transform.rootCanvas ?? this;

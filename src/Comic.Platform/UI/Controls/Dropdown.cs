@@ -12,11 +12,11 @@ namespace Comic.Platform.UI;
 /// comes from <see cref="listTemplate"/> and <see cref="itemTemplate"/> (a plain default when unset).</summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
-    public const string ListName = "Dropdown List";
-    public const string ContentPath = "Viewport/Content";
+    public const string LIST_NAME = "Dropdown List";
+    public const string CONTENT_PATH = "Viewport/Content";
 
     /// <summary>Sorting order of the open list, above every screen canvas.</summary>
-    public const int ListSortingOrder = 30000;
+    public const int LIST_SORTING_ORDER = 30000;
 
     private int valueField;
     private GameObject? openList;
@@ -90,11 +90,11 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         if (canvas is null) return;
         blocker = CreateBlocker(canvas);
         openList = (listTemplate ?? DropdownLook.ListTemplate(this)).Instantiate(gameObject);
-        openList.name = ListName;
+        openList.name = LIST_NAME;
         var layer = openList.GetComponent<Canvas>() ?? openList.AddComponent<Canvas>();
         layer.overrideSorting = true;
-        layer.sortingOrder = ListSortingOrder;
-        var content = openList.Find(ContentPath) ?? throw new InvalidOperationException($"The drop-down list has no {ContentPath}.");
+        layer.sortingOrder = LIST_SORTING_ORDER;
+        var content = openList.Find(CONTENT_PATH) ?? throw new InvalidOperationException($"The drop-down list has no {CONTENT_PATH}.");
         FillItems(content);
         PlaceList(openList.transform, content.transform);
         FocusItem(valueField);
@@ -135,7 +135,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Scrolls the open list so that item <paramref name="index"/> (of <see cref="itemHeight"/>) is inside its viewport.</summary>
     private void ScrollIntoView(int index)
     {
-        var content = openList?.Find(ContentPath)?.transform;
+        var content = openList?.Find(CONTENT_PATH)?.transform;
         var viewport = content?.parent;
         if (content is null || viewport is null) return;
         float viewHeight = viewport.rect.height;
@@ -201,7 +201,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var go = new GameObject("Blocker", canvas.gameObject);
         var layer = go.AddComponent<Canvas>();
         layer.overrideSorting = true;
-        layer.sortingOrder = ListSortingOrder - 1;
+        layer.sortingOrder = LIST_SORTING_ORDER - 1;
         go.transform.anchorMin = Vector2.Zero;
         go.transform.anchorMax = Vector2.One;
         go.transform.sizeDelta = Vector2.Zero;

@@ -16,9 +16,9 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     /// <summary>Inertia and spring motion below this speed (units per second) stops.</summary>
-    private const float RestSpeed = 1f;
+    private const float REST_SPEED = 1f;
     /// <summary>An overshoot smaller than this (units) snaps to the edge.</summary>
-    private const float RestOffset = 0.01f;
+    private const float REST_OFFSET = 0.01f;
 
     public RectTransform? content;
 
@@ -156,7 +156,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             if (movementType == MovementType.Elastic && o != 0)
             {
                 float remaining = Motion.Reduced ? 0 : o * MathF.Exp(-dt / Math.Max(1e-3f, elasticity));
-                position = With(position, axis, Get(position, axis) + o - (Math.Abs(remaining) < RestOffset ? 0 : remaining));
+                position = With(position, axis, Get(position, axis) + o - (Math.Abs(remaining) < REST_OFFSET ? 0 : remaining));
                 v = With(v, axis, 0);
             }
             else if (inertia && !Motion.Reduced && Get(v, axis) != 0)
@@ -165,7 +165,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 float decay = MathF.Exp(-k * dt);
                 position = With(position, axis, Get(position, axis) + Get(v, axis) * (1 - decay) / k);
                 float next = Get(v, axis) * decay;
-                v = With(v, axis, Math.Abs(next) < RestSpeed ? 0 : next);
+                v = With(v, axis, Math.Abs(next) < REST_SPEED ? 0 : next);
             }
             else v = With(v, axis, 0);
         }

@@ -9,15 +9,15 @@ namespace Comic.Platform.UI;
 /// canvas on a persistent object). Each frame, in its Update: hover enter/exit, press, drag begin/step,
 /// release with click or drag end, wheel, then the keys to the selected object (Tab moves the selection). The object that took the
 /// press keeps the pointer until the release; a press becomes a drag once the pointer is
-/// <see cref="DragThreshold"/> pixels or more from where it went down, and a drag never ends in a click.</summary>
+/// <see cref="DRAG_THRESHOLD"/> pixels or more from where it went down, and a drag never ends in a click.</summary>
 public sealed class EventSystem : Component
 {
     /// <summary>Pixels between press and pointer at which a press becomes a drag; a release closer than this
     /// to its press is a tap. The same rule as the reader's own tap test.</summary>
-    public const float DragThreshold = 1f;
+    public const float DRAG_THRESHOLD = 1f;
 
     /// <summary>Seconds of frame time within which a second press on the same object counts as the next in a row.</summary>
-    public const float MultiClickInterval = 0.3f;
+    public const float MULTI_CLICK_INTERVAL = 0.3f;
 
     private PointerEventData pointer = null!;
     private GameObject? selected;
@@ -99,7 +99,7 @@ public sealed class EventSystem : Component
         var pressed = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         // Counted before the press is delivered, so a handler can tell a double click from a single one.
         float now = Time.time;
-        pointer.clickCount = pressed is not null && pressed == lastPressed && now - pointer.clickTime < MultiClickInterval ? pointer.clickCount + 1 : 1;
+        pointer.clickCount = pressed is not null && pressed == lastPressed && now - pointer.clickTime < MULTI_CLICK_INTERVAL ? pointer.clickCount + 1 : 1;
         pointer.clickTime = now;
         pointer.pointerPress = lastPressed = pressed;
         ExecuteEvents.Execute<IPointerDownHandler>(pressed, h => h.OnPointerDown(pointer));
@@ -112,7 +112,7 @@ public sealed class EventSystem : Component
         bool began = false;
         if (!pointer.dragging)
         {
-            if (Vector2.Distance(pointer.position, pointer.pressPosition) < DragThreshold) return;
+            if (Vector2.Distance(pointer.position, pointer.pressPosition) < DRAG_THRESHOLD) return;
             pointer.dragging = began = true;
             pointer.eligibleForClick = false;
             ExecuteEvents.Execute<IBeginDragHandler>(pointer.pointerDrag, h => h.OnBeginDrag(pointer));

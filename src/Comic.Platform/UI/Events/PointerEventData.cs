@@ -48,7 +48,7 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>True until the press turns into a drag; a release then is a click.</summary>
     public bool eligibleForClick { get; internal set; }
 
-    /// <summary>Clicks in a row on the same object within <see cref="EventSystem.MultiClickInterval"/>.</summary>
+    /// <summary>Clicks in a row on the same object within <see cref="EventSystem.MULTI_CLICK_INTERVAL"/>.</summary>
     public int clickCount { get; internal set; }
 
     public float clickTime { get; internal set; }

@@ -3,10 +3,10 @@ using Comic.Platform.Core;
 namespace Comic.Platform.UI;
 
 /// <summary>The layout phase: runs the active layout controllers whenever a rectangle changed since the
-/// last pass, repeating while they still move things, at most <see cref="MaxIterations"/> times a frame.</summary>
+/// last pass, repeating while they still move things, at most <see cref="MAX_ITERATIONS"/> times a frame.</summary>
 internal sealed class LayoutSystem
 {
-    public const int MaxIterations = 4;
+    public const int MAX_ITERATIONS = 4;
 
     private readonly List<ILayoutController> controllers = new();
     private long settledVersion = -1;
@@ -25,7 +25,7 @@ internal sealed class LayoutSystem
 
     public void Run()
     {
-        for (int i = 0; i < MaxIterations && RectTransform.LayoutVersion != settledVersion; i++)
+        for (int i = 0; i < MAX_ITERATIONS && RectTransform.LayoutVersion != settledVersion; i++)
         {
             settledVersion = RectTransform.LayoutVersion;
             var ordered = Ordered();

@@ -13,9 +13,9 @@ namespace Comic.Platform.UI;
 internal sealed class ListItemArranger
 {
     /// <summary>Rounds of building when clamping at an end moves the items to build around.</summary>
-    private const int MaxRounds = 4;
+    private const int MAX_ROUNDS = 4;
 
-    private const double ClampTolerance = 1e-4;
+    private const double CLAMP_TOLERANCE = 1e-4;
 
     private readonly LoopListView owner;
     private readonly Dictionary<string, ListItemPool> pools = new(StringComparer.Ordinal);
@@ -94,14 +94,14 @@ internal sealed class ListItemArranger
     {
         var (builtAnchor, builtOffset) = (anchor, offset);
         double builtScroll = 0, requestedScroll = 0;
-        for (int round = 0; round < MaxRounds; round++)
+        for (int round = 0; round < MAX_ROUNDS; round++)
         {
             RecycleOutside(builtAnchor, Heights.TopOf(builtAnchor) + builtOffset, viewHeight);
             BuildAround(builtAnchor, builtOffset, viewHeight);
             builtScroll = Heights.TopOf(builtAnchor) + builtOffset;
             requestedScroll = Heights.TopOf(anchor) + offset;
             double limited = Math.Clamp(requestedScroll, 0, MaxScroll(viewHeight));
-            if (Math.Abs(limited - builtScroll) <= ClampTolerance) break;
+            if (Math.Abs(limited - builtScroll) <= CLAMP_TOLERANCE) break;
             (builtAnchor, builtOffset) = AnchorAt(limited);
         }
         Place();

@@ -10,7 +10,7 @@ namespace Comic.Platform.UI;
 internal sealed class ListItemPool
 {
     /// <summary>Far below any content, in content units.</summary>
-    private const float ParkedHeight = -1e7f;
+    private const float PARKED_HEIGHT = -1e7f;
 
     private readonly ObjectTemplate template;
     private readonly List<(LoopListViewItem Item, int LastIndex)> free = new();
@@ -47,7 +47,7 @@ internal sealed class ListItemPool
         item.gameObject.SetActive(false);
         if (item.transform.parent != content) item.transform.SetParent(content);
         var rt = item.transform;
-        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, ParkedHeight);
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, PARKED_HEIGHT);
     }
 
     private int FreeSlotFor(int itemIndex)

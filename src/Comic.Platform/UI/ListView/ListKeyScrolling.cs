@@ -7,12 +7,12 @@ namespace Comic.Platform.UI;
 internal static class ListKeyScrolling
 {
     /// <summary>The part of the viewport height one page moves.</summary>
-    public const float PageFraction = 0.9f;
+    public const float PAGE_FRACTION = 0.9f;
 
     /// <summary>The distance for a key (positive reads on), or null when the key does not scroll.</summary>
     public static float? DistanceFor(Key key, bool shift, float step, float viewHeight, float toTop, float toEnd)
     {
-        float page = viewHeight * PageFraction;
+        float page = viewHeight * PAGE_FRACTION;
         return key switch
         {
             Key.Up => -step,

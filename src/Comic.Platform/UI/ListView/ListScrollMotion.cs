@@ -7,21 +7,21 @@ namespace Comic.Platform.UI;
 internal sealed class ListScrollMotion
 {
     /// <summary>Fraction of the inertia velocity left after one second.</summary>
-    public const float DecelerationRate = 0.135f;
+    public const float DECELERATION_RATE = 0.135f;
 
     /// <summary>Time constant of the glide, seconds.</summary>
-    public const float GlideTime = 0.045f;
+    public const float GLIDE_TIME = 0.045f;
 
     /// <summary>Below this speed (units per second) inertia stops.</summary>
-    private const float RestSpeed = 5f;
+    private const float REST_SPEED = 5f;
 
     /// <summary>A glide this close to its end (units) finishes at once.</summary>
-    private const float RestDistance = 0.5f;
+    private const float REST_DISTANCE = 0.5f;
 
     /// <summary>Time constant of the drag velocity estimate, seconds.</summary>
-    private const float VelocitySmoothing = 0.1f;
+    private const float VELOCITY_SMOOTHING = 0.1f;
 
-    private static readonly float DecayPerSecond = -MathF.Log(DecelerationRate);
+    private static readonly float decayPerSecond = -MathF.Log(DECELERATION_RATE);
 
     private float velocity;
     private float glideRemaining;
@@ -54,13 +54,13 @@ internal sealed class ListScrollMotion
         if (dt <= 0) return;
         glideRemaining = 0;
         float frameVelocity = frameDistance / dt;
-        velocity = frameVelocity + (velocity - frameVelocity) * MathF.Exp(-dt / VelocitySmoothing);
+        velocity = frameVelocity + (velocity - frameVelocity) * MathF.Exp(-dt / VELOCITY_SMOOTHING);
     }
 
     /// <summary>At the end of a drag: coast on, or stop when the drag was too slow.</summary>
     public void Release()
     {
-        if (Math.Abs(velocity) < RestSpeed || Motion.Reduced) velocity = 0;
+        if (Math.Abs(velocity) < REST_SPEED || Motion.Reduced) velocity = 0;
     }
 
     /// <summary>The distance to move in a frame of <paramref name="dt"/> seconds.</summary>
@@ -73,18 +73,18 @@ internal sealed class ListScrollMotion
     private float Coast(float dt)
     {
         if (velocity == 0) return 0;
-        float decay = MathF.Exp(-DecayPerSecond * dt);
-        float distance = velocity * (1 - decay) / DecayPerSecond;
+        float decay = MathF.Exp(-decayPerSecond * dt);
+        float distance = velocity * (1 - decay) / decayPerSecond;
         velocity *= decay;
-        if (Math.Abs(velocity) < RestSpeed) velocity = 0;
+        if (Math.Abs(velocity) < REST_SPEED) velocity = 0;
         return distance;
     }
 
     private float GlideStep(float dt)
     {
         if (glideRemaining == 0) return 0;
-        float step = glideRemaining * (1 - MathF.Exp(-dt / GlideTime));
-        if (Math.Abs(glideRemaining - step) < RestDistance || Motion.Reduced) step = glideRemaining;
+        float step = glideRemaining * (1 - MathF.Exp(-dt / GLIDE_TIME));
+        if (Math.Abs(glideRemaining - step) < REST_DISTANCE || Motion.Reduced) step = glideRemaining;
         glideRemaining -= step;
         return step;
     }

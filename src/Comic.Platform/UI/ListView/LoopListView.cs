@@ -51,11 +51,11 @@ namespace Comic.Platform.UI;
 /// </code></example></summary>
 public sealed class LoopListView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public const float DefaultScrollStep = 120f;
-    public const float DefaultMargin = 100f;
+    public const float DEFAULT_SCROLL_STEP = 120f;
+    public const float DEFAULT_MARGIN = 100f;
 
     /// <summary>Smaller frame motions (canvas units) count as standing still.</summary>
-    private const float MotionEpsilon = 1e-4f;
+    private const float MOTION_EPSILON = 1e-4f;
 
     private readonly ListItemArranger arranger;
     private readonly ListScrollMotion motion = new();
@@ -74,7 +74,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     private int seekingEnd;
     private (float Scroll, int Anchor, double Offset)? placeBeforeJump;
 
-    public LoopListView() => arranger = new ListItemArranger(this) { Margin = DefaultMargin };
+    public LoopListView() => arranger = new ListItemArranger(this) { Margin = DEFAULT_MARGIN };
 
     /// <summary>The parent of the item objects, a direct child of the viewport at scale 1; created by
     /// <see cref="InitListView"/> when unset. Set it before that call; the list sets its vertical anchors and
@@ -86,7 +86,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     }
 
     /// <summary>Canvas units per wheel notch and per arrow key.</summary>
-    public float ScrollStep { get; set; } = DefaultScrollStep;
+    public float ScrollStep { get; set; } = DEFAULT_SCROLL_STEP;
 
     /// <summary>Distance above and below the viewport in which items are kept, canvas units.</summary>
     public float Margin { get => arranger.Margin; set => arranger.Margin = Math.Max(0, value); }
@@ -332,7 +332,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
             g.Begin(beginPosition);
         }
         if (pointerMovedThisFrame) g.StepTo(dragPointer);
-        else if (!dragging && Math.Abs(frameMotion) > MotionEpsilon)
+        else if (!dragging && Math.Abs(frameMotion) > MOTION_EPSILON)
         {
             if (!g.IsActive) g.Begin(EventSystem.current.pointerData.position);
             g.StepTo(g.Position + new Vector2(0, frameMotion * PixelsPerUnit()));

@@ -6,17 +6,17 @@ namespace Comic.Platform.UI;
 internal static class LineBreakRules
 {
     // Closing brackets and quotes, full stops and commas, iteration and prolonged-sound marks and small kana.
-    private const string NoLineStart = "、。，．・：；？！ー―‐〜～ヽヾゝゞ々〻)）]］}｝〕〉》」』】〙〗〟’”»›ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ!,.:;?";
-    private const string NoLineEnd = "(（[［{｛〔〈《「『【〘〖〝‘“«‹";
+    private const string NO_LINE_START = "、。，．・：；？！ー―‐〜～ヽヾゝゞ々〻)）]］}｝〕〉》」』】〙〗〟’”»›ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ!,.:;?";
+    private const string NO_LINE_END = "(（[［{｛〔〈《「『【〘〖〝‘“«‹";
 
     public static bool CanBreakBetween(int before, int after)
     {
         if (before == ' ') return true;
-        if (IsClosing(after) || NoLineEnd.Contains(ToChar(before))) return false;
+        if (IsClosing(after) || NO_LINE_END.Contains(ToChar(before))) return false;
         return IsWrittenWithoutSpaces(before) || IsWrittenWithoutSpaces(after);
     }
 
-    private static bool IsClosing(int codepoint) => codepoint <= 0xFFFF && NoLineStart.Contains((char)codepoint);
+    private static bool IsClosing(int codepoint) => codepoint <= 0xFFFF && NO_LINE_START.Contains((char)codepoint);
 
     private static char ToChar(int codepoint) => codepoint <= 0xFFFF ? (char)codepoint : '\0';
 

@@ -64,6 +64,12 @@ public class Text : Graphic, ILayoutElement
 
     protected override string? DrawLabel => plainText;
 
+    /// <summary>The text as shown, markup tags left out.</summary>
+    public string shownText
+    {
+        get { EnsureMesh(); return plainText; }
+    }
+
     /// <summary>Moves the lines sideways and hides the glyphs that leave the rectangle (the scrolled line of
     /// an input field); 0 for ordinary texts.</summary>
     internal float ScrollX

@@ -9,12 +9,12 @@ namespace Comic.Platform.UI;
 /// <see cref="LineBreakRules"/> allow (a word wider than the line is broken between clusters), aligns the lines
 /// nine ways with line spacing, then emits one quad per drawn glyph. Lines are measured by the glyphs they draw.
 /// Units are the text's local units; the face's pixel metrics are scaled by fontSize / face pixel size. Text is
-/// shaped in pieces of at most <see cref="PieceLength"/> characters, so no single run grows with the text. Lists
+/// shaped in pieces of at most <see cref="PIECE_LENGTH"/> characters, so no single run grows with the text. Lists
 /// are kept between layouts so that a rebuild does not allocate.</summary>
 public sealed class TextLayout
 {
     /// <summary>Longest run shaped at once; a longer paragraph is cut at a break opportunity (or a cluster) before it.</summary>
-    internal const int PieceLength = 256;
+    internal const int PIECE_LENGTH = 256;
 
     private readonly List<StyledChar> chars = new();
     private readonly List<TextLine> lines = new();
@@ -72,7 +72,7 @@ public sealed class TextLayout
     private int PieceEnd(int start, int count)
     {
         int end = start;
-        while (end < count && codepoints[end] != '\n' && end - start < PieceLength) end++;
+        while (end < count && codepoints[end] != '\n' && end - start < PIECE_LENGTH) end++;
         if (end >= count || codepoints[end] == '\n') return end;
         for (int i = end; i > start + 1; i--)
             if (LineBreakRules.CanBreakBetween(codepoints[i - 1], codepoints[i])) return i;

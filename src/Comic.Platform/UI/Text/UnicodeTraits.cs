@@ -22,4 +22,7 @@ public static class UnicodeTraits
     /// <summary>Hebrew, Arabic, Syriac, Thaana, N'Ko and their presentation forms.</summary>
     public static bool IsRightToLeft(int codepoint) =>
         codepoint is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF or >= 0x10800 and <= 0x10FFF or >= 0x1E800 and <= 0x1EFFF;
+
+    /// <summary>Pictographs, faces, symbols and flags drawn as emoji by default.</summary>
+    public static bool IsEmoji(int codepoint) => codepoint is >= 0x1F000 and <= 0x1FAFF;
 }

@@ -6,7 +6,7 @@ namespace Comic;
 /// gsettings where that tool is installed. Asked once per run; any failure counts as no wish.</summary>
 public static class DesktopMotionSetting
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan patience = TimeSpan.FromSeconds(1);
     private static bool? animationsOff;
 
     /// <summary>Stands in for the desktop in tests.</summary>
@@ -31,7 +31,7 @@ public static class DesktopMotionSetting
             if (process is null) return false;
             var output = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Patience)) { process.Kill(); return false; }
+            if (!process.WaitForExit(patience)) { process.Kill(); return false; }
             return process.ExitCode == 0 && ParseEnableAnimations(output.Result);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)

@@ -27,6 +27,14 @@ public class CommonDialog : DialogBase
         titleText?.gameObject.SetActive(title.Length > 0);
     }
 
+    /// <summary>For a confirmation that cannot be undone: OK in the destructive style, the focus on the cancel button,
+    /// so Enter alone never confirms it.</summary>
+    public void MarkConfirmationDestructive()
+    {
+        if (okButton?.GetComponent<Button>() is { } ok) Theme.Restyle(ok, Theme.ButtonStyle.Destructive);
+        if (cancelButton is { activeSelf: true }) EventSystem.current.SetSelectedGameObject(cancelButton);
+    }
+
     public virtual void OkButtonClick() => Close(cbOk);
 
     public void CancelButtonClick() => Close(cbCancel);

@@ -48,6 +48,11 @@ public class DialogBase : Component
         cbCancel?.Invoke();
     }
 
+    /// <summary>What read aloud says as the dialog opens: its title and its message, top to bottom.</summary>
+    public virtual string SpokenText() =>
+        string.Join("\n", GetComponentsInChildren<Text>().Where(t => t.gameObject.name is "Title" or "Message" && t.isActiveAndEnabled)
+            .Select(t => t.shownText).Where(t => t.Length > 0));
+
     /// <summary>Enter: dialogs with a confirmation of their own override this; the base ignores it.</summary>
     public virtual void OnEnterKey() { }
 

@@ -9,36 +9,36 @@ namespace Comic;
 /// keys in bold beside what they do; rows grow with wrapped text and the card with the longer column.</summary>
 public static class KeysSheetLayout
 {
-    private const float ColumnWidth = 440;
-    private const float KeysWidth = 170;
-    private const float HeadingHeight = 34;
-    private const float TitleHeight = 40;
+    private const float COLUMN_WIDTH = 440;
+    private const float KEYS_WIDTH = 170;
+    private const float HEADING_HEIGHT = 34;
+    private const float TITLE_HEIGHT = 40;
 
     public static readonly ObjectTemplate Template = new("KeysSheet", Build);
 
     private static GameObject Build(GameObject? parent)
     {
         var screen = KeysSheetKeys.ForScreen(SceneManager.ActiveSceneName);
-        float cardWidth = (screen.Count > 0 ? 2 * ColumnWidth + Theme.SpaceXL : ColumnWidth) + 2 * Theme.SpaceXL;
+        float cardWidth = (screen.Count > 0 ? 2 * COLUMN_WIDTH + Theme.SPACE_XL : COLUMN_WIDTH) + 2 * Theme.SPACE_XL;
         var (sheet, card) = DialogFrame.Create<KeysSheet>(parent, "KeysSheet", new Vector2(cardWidth, 0));
         var topLeft = new Vector2(0, 1);
-        var title = Theme.CreateBox(card, "Title", new Vector2(cardWidth - 2 * Theme.SpaceXL, TitleHeight), topLeft, new Vector2(Theme.SpaceXL, -Theme.SpaceXL));
-        Theme.AddLabel(title, SystemTextManager.Get("KEYS_TITLE"), Theme.FontTitle, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        var title = Theme.CreateBox(card, "Title", new Vector2(cardWidth - 2 * Theme.SPACE_XL, TITLE_HEIGHT), topLeft, new Vector2(Theme.SPACE_XL, -Theme.SPACE_XL));
+        Theme.AddLabel(title, SystemTextManager.Get("KEYS_TITLE"), Theme.FONT_TITLE, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
 
-        float top = Theme.SpaceXL + TitleHeight + Theme.SpaceM;
+        float top = Theme.SPACE_XL + TITLE_HEIGHT + Theme.SPACE_M;
         float bottom = top;
-        float left = Theme.SpaceXL;
+        float left = Theme.SPACE_XL;
         if (screen.Count > 0)
         {
             bottom = AddColumn(card, "ThisScreen", "KEYS_THIS_SCREEN", screen, left, top);
-            left += ColumnWidth + Theme.SpaceXL;
+            left += COLUMN_WIDTH + Theme.SPACE_XL;
         }
         bottom = Math.Max(bottom, AddColumn(card, "Everywhere", "KEYS_EVERYWHERE", KeysSheetKeys.Everywhere(), left, top));
 
         var close = Theme.CreateButton(card, "CloseButton", SystemTextManager.Get("CLOSE"), Theme.ButtonStyle.Primary,
-            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), new Vector2(1, 0), new Vector2(-Theme.SpaceXL, Theme.SpaceL));
+            new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), new Vector2(1, 0), new Vector2(-Theme.SPACE_XL, Theme.SPACE_L));
         close.onClick.AddListener(sheet.HideDialog);
-        card.transform.sizeDelta = new Vector2(cardWidth, bottom + Theme.SpaceXL + Theme.ButtonHeight + Theme.SpaceL);
+        card.transform.sizeDelta = new Vector2(cardWidth, bottom + Theme.SPACE_XL + Theme.BUTTON_HEIGHT + Theme.SPACE_L);
         return sheet.gameObject;
     }
 
@@ -46,15 +46,15 @@ public static class KeysSheetLayout
     private static float AddColumn(GameObject card, string name, string headingKey, IReadOnlyList<KeysSheetEntry> entries, float left, float top)
     {
         var topLeft = new Vector2(0, 1);
-        var heading = Theme.CreateBox(card, name, new Vector2(ColumnWidth, HeadingHeight), topLeft, new Vector2(left, -top));
-        Theme.AddLabel(heading, SystemTextManager.Get(headingKey), Theme.FontBody, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
-        float y = top + HeadingHeight + Theme.SpaceXS;
+        var heading = Theme.CreateBox(card, name, new Vector2(COLUMN_WIDTH, HEADING_HEIGHT), topLeft, new Vector2(left, -top));
+        Theme.AddLabel(heading, SystemTextManager.Get(headingKey), Theme.FONT_BODY, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
+        float y = top + HEADING_HEIGHT + Theme.SPACE_XS;
         for (int i = 0; i < entries.Count; i++)
         {
-            var keys = Cell(card, $"{name}Keys{i}", entries[i].Keys, KeysWidth, new Vector2(left, -y), bold: true);
-            var what = Cell(card, $"{name}Does{i}", SystemTextManager.Get(entries[i].DescriptionKey), ColumnWidth - KeysWidth - Theme.SpaceM,
-                new Vector2(left + KeysWidth + Theme.SpaceM, -y), bold: false);
-            y += Math.Max(keys, what) + Theme.SpaceS;
+            var keys = Cell(card, $"{name}Keys{i}", entries[i].Keys, KEYS_WIDTH, new Vector2(left, -y), bold: true);
+            var what = Cell(card, $"{name}Does{i}", SystemTextManager.Get(entries[i].DescriptionKey), COLUMN_WIDTH - KEYS_WIDTH - Theme.SPACE_M,
+                new Vector2(left + KEYS_WIDTH + Theme.SPACE_M, -y), bold: false);
+            y += Math.Max(keys, what) + Theme.SPACE_S;
         }
         return y;
     }
@@ -63,7 +63,7 @@ public static class KeysSheetLayout
     private static float Cell(GameObject card, string name, string text, float width, Vector2 position, bool bold)
     {
         var cell = Theme.CreateBox(card, name, new Vector2(width, 0), new Vector2(0, 1), position);
-        var label = Theme.AddLabel(cell, text, Theme.FontCaption, bold ? Theme.Ink : Theme.InkMuted, TextAnchor.UpperLeft, bold);
+        var label = Theme.AddLabel(cell, text, Theme.FONT_CAPTION, bold ? Theme.Ink : Theme.InkMuted, TextAnchor.UpperLeft, bold);
         label.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
         float height = label.preferredHeight;
         cell.transform.sizeDelta = new Vector2(width, height);

@@ -6,7 +6,7 @@ namespace Comic;
 /// while the reader types into a text field.</summary>
 public class KeysSheetOpener : Component
 {
-    private const int QuestionMark = '?';
+    private const int QUESTION_MARK = '?';
 
     public static void Create()
     {
@@ -18,7 +18,7 @@ public class KeysSheetOpener : Component
     protected override void Update()
     {
         var input = InputState.Current;
-        bool asked = input.WasPressed(Key.F1) || !TypingFocus.IsTyping() && input.TypedCodepoints.Contains(QuestionMark);
+        bool asked = input.WasPressed(Key.F1) || !TypingFocus.IsTyping() && input.TypedCodepoints.Contains(QUESTION_MARK);
         if (asked && !input.IsClaimed(Key.F1) && KeysSheet.Open()) input.TryClaim(Key.F1);
     }
 }

@@ -17,7 +17,7 @@ public static class DialogFrame
         var group = root.AddComponent<CanvasGroup>();
         Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Backdrop);
         var card = Theme.CreateBox(root, "Card", cardSize, new Vector2(0.5f, 0.5f));
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+        Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
         DialogAnimation.Attach(dialog, group, card.transform);
         return (dialog, card);
     }

@@ -6,7 +6,7 @@ public static class DialogLayout
 {
     public static DialogManager Create()
     {
-        var canvas = Theme.CreateCanvas("DialogManager", Theme.DialogSortingOrder);
+        var canvas = Theme.CreateCanvas("DialogManager", Theme.DIALOG_SORTING_ORDER);
         var manager = canvas.gameObject.AddComponent<DialogManager>();
         manager.messageDialogTemplate = MessageDialogLayout.Template;
         return manager;

@@ -11,7 +11,7 @@ public static class FadeLayout
 {
     public static FadeManager Create()
     {
-        var canvas = Theme.CreateCanvas("FadeManager", Theme.FadeSortingOrder);
+        var canvas = Theme.CreateCanvas("FadeManager", Theme.FADE_SORTING_ORDER);
         var root = canvas.gameObject;
         var fade = root.AddComponent<FadeManager>();
         var overlay = Theme.CreateFill(root, "Overlay");
@@ -27,15 +27,15 @@ public static class FadeLayout
     {
         var centre = new Vector2(0.5f, 0.5f);
         var card = Theme.CreateBox(parent, "LoadingUI", new Vector2(420, 150), centre);
-        Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RadiusCard);
+        Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RADIUS_CARD);
         var loading = card.AddComponent<LoadingUI>();
 
         var percent = Theme.CreateBox(card, "Percent", new Vector2(200, 64), centre, new Vector2(12, 22));
         percent.transform.pivot = new Vector2(1, 0.5f);
-        loading.percentText = Theme.AddLabel(percent, "0", Theme.FontDisplay, Theme.OnNight, TextAnchor.MiddleRight, bold: true);
+        loading.percentText = Theme.AddLabel(percent, "0", Theme.FONT_DISPLAY, Theme.OnNight, TextAnchor.MiddleRight, bold: true);
         var sign = Theme.CreateBox(card, "PercentSign", new Vector2(80, 40), centre, new Vector2(18, 16));
         sign.transform.pivot = new Vector2(0, 0.5f);
-        Theme.AddLabel(sign, "%", Theme.FontTitle, Theme.Progress, TextAnchor.MiddleLeft);
+        Theme.AddLabel(sign, "%", Theme.FONT_TITLE, Theme.Progress, TextAnchor.MiddleLeft);
 
         var track = Theme.CreateBox(card, "Track", new Vector2(340, 10), centre, new Vector2(0, -36));
         Theme.AddPanel(track, Theme.Track, 5);

@@ -7,7 +7,7 @@ namespace Comic;
 /// title, the message and the buttons (OK on the right) on its card, which grows with the message.</summary>
 public static class MessageDialogLayout
 {
-    public const float CardWidth = 560;
+    public const float CARD_WIDTH = 560;
 
     public static readonly ObjectTemplate Template = new("CommonDialog", Build<CommonDialog>);
 
@@ -15,14 +15,14 @@ public static class MessageDialogLayout
 
     private static GameObject Build<T>(GameObject? parent) where T : CommonDialog, new()
     {
-        var (dialog, card) = DialogFrame.Create<T>(parent, typeof(T).Name, new Vector2(CardWidth, 240));
+        var (dialog, card) = DialogFrame.Create<T>(parent, typeof(T).Name, new Vector2(CARD_WIDTH, 240));
         var root = dialog.gameObject;
 
-        dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FontTitle, Theme.Ink, bold: true);
-        dialog.messageText = Theme.AddLabel(CreateRow(card, "Message"), "", Theme.FontBody, Theme.InkMuted);
+        dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FONT_TITLE, Theme.Ink, bold: true);
+        dialog.messageText = Theme.AddLabel(CreateRow(card, "Message"), "", Theme.FONT_BODY, Theme.InkMuted);
         dialog.messageText.lineSpacing = 1.15f;
 
-        var buttonSize = new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight);
+        var buttonSize = new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT);
         var top = new Vector2(0.5f, 1f);
         var ok = Theme.CreateButton(card, "OkButton", "", Theme.ButtonStyle.Primary, buttonSize, top);
         var cancel = Theme.CreateButton(card, "CancelButton", "", Theme.ButtonStyle.Secondary, buttonSize, top);
@@ -51,7 +51,7 @@ public static class MessageDialogLayout
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(-2 * Theme.SpaceXL, 40);
+        rt.sizeDelta = new Vector2(-2 * Theme.SPACE_XL, 40);
         return row;
     }
 }

@@ -8,8 +8,8 @@ namespace Comic;
 /// indicators under it, arrow buttons at its sides and a start button that becomes usable on the last page.</summary>
 public static class PagedViewLayout
 {
-    private const float IndicatorSize = 12;
-    private const float ArrowSize = 56;
+    private const float INDICATOR_SIZE = 12;
+    private const float ARROW_SIZE = 56;
 
     /// <summary>A paged view of <paramref name="pageCount"/> pages of <paramref name="pageSize"/>, centred in
     /// <paramref name="parent"/>; the indicators and the start button sit below it.</summary>
@@ -43,7 +43,7 @@ public static class PagedViewLayout
         var left = CreateArrow(root, FlickButtonUI.Dir.LEFT, "<");
         var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT, ">");
         var start = Theme.CreateButton(root, "StartButton", startCaption, Theme.ButtonStyle.Primary,
-            new Vector2(Theme.ButtonMinWidth + Theme.SpaceXXL, Theme.ButtonHeight), new Vector2(0.5f, 0), new Vector2(0, -Theme.SpaceXXL - Theme.ButtonHeight / 2));
+            new Vector2(Theme.BUTTON_MIN_WIDTH + Theme.SPACE_XXL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, -Theme.SPACE_XXL - Theme.BUTTON_HEIGHT / 2));
         start.transform.pivot = centre;
         start.gameObject.AddComponent<PageButtonUI>().scrollTarget = root;
         return new PagedView(view, pages, indicators, left, right, start);
@@ -51,15 +51,15 @@ public static class PagedViewLayout
 
     private static PageUI CreateIndicators(GameObject root, int pageCount)
     {
-        float step = IndicatorSize + Theme.SpaceS;
-        var row = Theme.CreateBox(root, "Indicators", new Vector2(step * pageCount, IndicatorSize), new Vector2(0.5f, 0), new Vector2(0, -Theme.SpaceL));
+        float step = INDICATOR_SIZE + Theme.SPACE_S;
+        var row = Theme.CreateBox(root, "Indicators", new Vector2(step * pageCount, INDICATOR_SIZE), new Vector2(0.5f, 0), new Vector2(0, -Theme.SPACE_L));
         row.transform.pivot = new Vector2(0.5f, 0.5f);
         var group = row.AddComponent<ToggleGroup>();
         for (int i = 0; i < pageCount; i++)
         {
-            var dot = Theme.CreateBox(row, "Toggle0" + i, new Vector2(IndicatorSize, IndicatorSize), new Vector2(0, 0.5f), new Vector2(step * i + Theme.SpaceS / 2, 0));
-            Theme.AddPanel(dot, Theme.Quiet, (int)(IndicatorSize / 2));
-            var mark = Theme.AddPanel(Theme.CreateFill(dot, "Checkmark"), Theme.Accent, (int)(IndicatorSize / 2));
+            var dot = Theme.CreateBox(row, "Toggle0" + i, new Vector2(INDICATOR_SIZE, INDICATOR_SIZE), new Vector2(0, 0.5f), new Vector2(step * i + Theme.SPACE_S / 2, 0));
+            Theme.AddPanel(dot, Theme.Quiet, (int)(INDICATOR_SIZE / 2));
+            var mark = Theme.AddPanel(Theme.CreateFill(dot, "Checkmark"), Theme.Accent, (int)(INDICATOR_SIZE / 2));
             var toggle = dot.AddComponent<Toggle>();
             // Indicators only show the page; the arrows, the wheel and drags turn it.
             toggle.interactable = false;
@@ -78,10 +78,10 @@ public static class PagedViewLayout
         bool left = direction == FlickButtonUI.Dir.LEFT;
         var anchor = new Vector2(left ? 0 : 1, 0.5f);
         var button = Theme.CreateButton(root, left ? "LeftArrow" : "RightArrow", glyph, Theme.ButtonStyle.Secondary,
-            new Vector2(ArrowSize, ArrowSize), anchor, new Vector2(left ? -Theme.SpaceL : Theme.SpaceL, 0));
+            new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0));
         button.transform.pivot = new Vector2(left ? 1 : 0, 0.5f);
-        button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ArrowSize / 2));
-        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = Theme.FontDisplay;
+        button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ARROW_SIZE / 2));
+        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = Theme.FONT_DISPLAY;
         var flick = button.gameObject.AddComponent<FlickButtonUI>();
         flick.direction = direction;
         flick.scrollTarget = root;

@@ -7,28 +7,28 @@ namespace Comic;
 /// drop-down with its chevron. Each is placed full width at <c>top</c> units below the top of its parent.</summary>
 public static class MenuControls
 {
-    public const float SliderHeight = 32;
-    public const float DropdownHeight = 52;
-    public const float OptionHeight = 44;
-    public const float SwitchRowHeight = 44;
-    public const float SwitchInset = 4;
-    private const float SwitchWidth = 60;
-    private const float SwitchHeight = 32;
-    private const float TrackHeight = 8;
-    private const float KnobSize = 28;
+    public const float SLIDER_HEIGHT = 32;
+    public const float DROPDOWN_HEIGHT = 52;
+    public const float OPTION_HEIGHT = 44;
+    public const float SWITCH_ROW_HEIGHT = 44;
+    public const float SWITCH_INSET = 4;
+    private const float SWITCH_WIDTH = 60;
+    private const float SWITCH_HEIGHT = 32;
+    private const float TRACK_HEIGHT = 8;
+    private const float KNOB_SIZE = 28;
 
     public static Slider Slider(GameObject parent, string name, float top)
     {
-        var root = PlaceRow(parent, name, top, SliderHeight);
-        var track = Theme.CreateStrip(root, "Background", 0, TrackHeight);
+        var root = PlaceRow(parent, name, top, SLIDER_HEIGHT);
+        var track = Theme.CreateStrip(root, "Background", 0, TRACK_HEIGHT);
         Theme.AddPanel(track, Theme.Quiet, 4);
-        var fill = Theme.CreateFill(Theme.CreateStrip(root, "Fill Area", 0, TrackHeight), "Fill");
+        var fill = Theme.CreateFill(Theme.CreateStrip(root, "Fill Area", 0, TRACK_HEIGHT), "Fill");
         Theme.AddPanel(fill, Theme.Accent, 4);
-        var handle = Theme.CreateBox(Theme.CreateStrip(root, "Handle Slide Area", KnobSize / 2, KnobSize), "Handle",
-            new Vector2(KnobSize, 0), new Vector2(0.5f, 0.5f));
+        var handle = Theme.CreateBox(Theme.CreateStrip(root, "Handle Slide Area", KNOB_SIZE / 2, KNOB_SIZE), "Handle",
+            new Vector2(KNOB_SIZE, 0), new Vector2(0.5f, 0.5f));
         handle.transform.anchorMin = Vector2.Zero;
         handle.transform.anchorMax = new Vector2(0, 1);
-        var knob = Theme.AddPanel(handle, Theme.Accent, (int)(KnobSize / 2));
+        var knob = Theme.AddPanel(handle, Theme.Accent, (int)(KNOB_SIZE / 2));
         var slider = root.AddComponent<Slider>();
         slider.fillRect = fill.transform;
         slider.handleRect = handle.transform;
@@ -38,32 +38,32 @@ public static class MenuControls
 
     public static Dropdown Dropdown(GameObject parent, string name, float top)
     {
-        var root = PlaceRow(parent, name, top, DropdownHeight);
-        var background = Theme.AddPanel(root, Theme.Paper, Theme.RadiusButton);
+        var root = PlaceRow(parent, name, top, DROPDOWN_HEIGHT);
+        var background = Theme.AddPanel(root, Theme.Paper, Theme.RADIUS_BUTTON);
         var caption = Theme.CreateFill(root, "Label");
-        caption.transform.offsetMin = new Vector2(Theme.SpaceM, 0);
+        caption.transform.offsetMin = new Vector2(Theme.SPACE_M, 0);
         caption.transform.offsetMax = new Vector2(-44, 0);
-        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, DropdownHeight), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceS, 0));
+        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, DROPDOWN_HEIGHT), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_S, 0));
         // The faces carry no arrow glyph; a small bold "v" reads as the usual chevron.
-        Theme.AddLabel(arrow, "v", Theme.FontCaption, Theme.InkMuted, bold: true);
+        Theme.AddLabel(arrow, "v", Theme.FONT_CAPTION, Theme.InkMuted, bold: true);
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.targetGraphic = background;
-        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
-        dropdown.itemHeight = OptionHeight;
+        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
+        dropdown.itemHeight = OPTION_HEIGHT;
         return dropdown;
     }
 
     /// <summary>A labelled on/off switch: the caption at the left, the switch at the right of the row.</summary>
     public static Toggle Switch(GameObject parent, string name, string caption, float top)
     {
-        var root = PlaceRow(parent, name, top, SwitchRowHeight);
+        var root = PlaceRow(parent, name, top, SWITCH_ROW_HEIGHT);
         var label = Theme.CreateFill(root, "Label");
-        label.transform.offsetMax = new Vector2(-SwitchWidth - Theme.SpaceM, 0);
-        Theme.AddLabel(label, caption, Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft);
-        var body = Theme.CreateBox(root, "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2(1, 0.5f));
-        var track = Theme.AddPanel(body, Theme.Track, (int)(SwitchHeight / 2));
-        float knobSize = SwitchHeight - 2 * SwitchInset;
-        var knob = Theme.CreateBox(body, "Knob", new Vector2(knobSize, knobSize), new Vector2(0, 0.5f), new Vector2(SwitchInset, 0));
+        label.transform.offsetMax = new Vector2(-SWITCH_WIDTH - Theme.SPACE_M, 0);
+        Theme.AddLabel(label, caption, Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
+        var body = Theme.CreateBox(root, "Switch", new Vector2(SWITCH_WIDTH, SWITCH_HEIGHT), new Vector2(1, 0.5f));
+        var track = Theme.AddPanel(body, Theme.Track, (int)(SWITCH_HEIGHT / 2));
+        float knobSize = SWITCH_HEIGHT - 2 * SWITCH_INSET;
+        var knob = Theme.CreateBox(body, "Knob", new Vector2(knobSize, knobSize), new Vector2(0, 0.5f), new Vector2(SWITCH_INSET, 0));
         Theme.AddPanel(knob, Theme.Surface, (int)(knobSize / 2));
         var toggle = root.AddComponent<Toggle>();
         toggle.targetGraphic = track;

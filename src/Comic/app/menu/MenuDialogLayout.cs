@@ -7,29 +7,29 @@ namespace Comic;
 /// controls and a row with Cancel (closes without confirming) and OK on the right, captioned as the dialog asks.</summary>
 public static class MenuDialogLayout
 {
-    public const float CardWidth = 560;
-    public const float TitleHeight = 40;
-    public const float ContentWidth = CardWidth - 2 * Theme.SpaceXL;
+    public const float CARD_WIDTH = 560;
+    public const float TITLE_HEIGHT = 40;
+    public const float CONTENT_WIDTH = CARD_WIDTH - 2 * Theme.SPACE_XL;
 
     public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight,
-        float cardWidth = CardWidth, string okKey = "OK", string cancelKey = "CANCEL") where T : DialogBase, new()
+        float cardWidth = CARD_WIDTH, string okKey = "OK", string cancelKey = "CANCEL") where T : DialogBase, new()
     {
-        float contentWidth = cardWidth - 2 * Theme.SpaceXL;
-        float contentTop = Theme.SpaceXL + TitleHeight + Theme.SpaceM;
-        float height = contentTop + contentHeight + Theme.SpaceXL + Theme.ButtonHeight + Theme.SpaceL;
+        float contentWidth = cardWidth - 2 * Theme.SPACE_XL;
+        float contentTop = Theme.SPACE_XL + TITLE_HEIGHT + Theme.SPACE_M;
+        float height = contentTop + contentHeight + Theme.SPACE_XL + Theme.BUTTON_HEIGHT + Theme.SPACE_L;
         var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(cardWidth, height));
         var top = new Vector2(0.5f, 1);
 
-        var title = Theme.CreateBox(card, "Title", new Vector2(contentWidth, TitleHeight), top, new Vector2(0, -Theme.SpaceXL));
-        Theme.AddLabel(title, SystemTextManager.Get(titleKey), Theme.FontTitle, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        var title = Theme.CreateBox(card, "Title", new Vector2(contentWidth, TITLE_HEIGHT), top, new Vector2(0, -Theme.SPACE_XL));
+        Theme.AddLabel(title, SystemTextManager.Get(titleKey), Theme.FONT_TITLE, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         var content = Theme.CreateBox(card, "Content", new Vector2(contentWidth, contentHeight), top, new Vector2(0, -contentTop));
 
-        var buttonSize = new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight);
+        var buttonSize = new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT);
         var corner = new Vector2(1, 0);
         var ok = Theme.CreateButton(card, "OkButton", SystemTextManager.Get(okKey), Theme.ButtonStyle.Primary, buttonSize, corner,
-            new Vector2(-Theme.SpaceXL, Theme.SpaceL));
+            new Vector2(-Theme.SPACE_XL, Theme.SPACE_L));
         var cancel = Theme.CreateButton(card, "CancelButton", SystemTextManager.Get(cancelKey), Theme.ButtonStyle.Secondary, buttonSize, corner,
-            new Vector2(-Theme.SpaceXL - Theme.ButtonMinWidth - Theme.SpaceM, Theme.SpaceL));
+            new Vector2(-Theme.SPACE_XL - Theme.BUTTON_MIN_WIDTH - Theme.SPACE_M, Theme.SPACE_L));
         cancel.onClick.AddListener(dialog.OnEscapeKey);
         return (dialog, content, ok);
     }
@@ -39,7 +39,7 @@ public static class MenuDialogLayout
     public static (T Dialog, Dropdown Dropdown, Button Ok) CreateDropdownDialog<T>(GameObject? parent, string name, string titleKey,
         string dropdownName, Action<T> confirm) where T : DialogBase, new()
     {
-        var (dialog, content, ok) = Create<T>(parent, name, titleKey, MenuControls.DropdownHeight);
+        var (dialog, content, ok) = Create<T>(parent, name, titleKey, MenuControls.DROPDOWN_HEIGHT);
         ok.onClick.AddListener(() => confirm(dialog));
         var dropdown = MenuControls.Dropdown(content, dropdownName, 0);
         dropdown.onValueChanged.AddListener(_ => ok.Select());
@@ -52,6 +52,6 @@ public static class MenuDialogLayout
         var row = Theme.CreateBox(content, name, new Vector2(0, 28), new Vector2(0.5f, 1), new Vector2(0, -top));
         row.transform.anchorMin = new Vector2(0, 1);
         row.transform.anchorMax = Vector2.One;
-        return Theme.AddLabel(row, text, Theme.FontBody, Theme.InkMuted, TextAnchor.MiddleLeft);
+        return Theme.AddLabel(row, text, Theme.FONT_BODY, Theme.InkMuted, TextAnchor.MiddleLeft);
     }
 }

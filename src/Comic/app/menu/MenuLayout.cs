@@ -9,21 +9,21 @@ namespace Comic;
 /// from shapes. The opening animation slides it in; the menu starts closed, at the start of that animation.</summary>
 public static class MenuLayout
 {
-    public const float SheetWidth = 380;
-    public const float OpenSeconds = 0.22f;
-    private const float HeaderHeight = 56;
-    private const float ItemHeight = 52;
-    private const float ItemGap = 4;
-    private const float IconSize = 32;
-    private const float ShadowWidth = 14;
-    private static readonly Color Shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
+    public const float SHEET_WIDTH = 380;
+    public const float OPEN_SECONDS = 0.22f;
+    private const float HEADER_HEIGHT = 56;
+    private const float ITEM_HEIGHT = 52;
+    private const float ITEM_GAP = 4;
+    private const float ICON_SIZE = 32;
+    private const float SHADOW_WIDTH = 14;
+    private static readonly Color shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
 
     public static MenuManager Build(GameObject parent)
     {
         var root = Theme.CreateFill(parent, "Menu");
         var layer = root.AddComponent<Canvas>();
         layer.overrideSorting = true;
-        layer.sortingOrder = Theme.MenuSortingOrder;
+        layer.sortingOrder = Theme.MENU_SORTING_ORDER;
         var menu = root.AddComponent<MenuManager>();
         menu.settingDialogTemplate = SettingDialogLayout.Template;
         menu.changeNameDialogTemplate = ChangeNameDialogLayout.Template;
@@ -34,7 +34,7 @@ public static class MenuLayout
         menu.sheetGroup.blocksRaycasts = false;
         menu.sheetGroup.interactable = false;
         AddHeader(sheet, menu);
-        float top = Theme.SpaceL + HeaderHeight + Theme.SpaceM;
+        float top = Theme.SPACE_L + HEADER_HEIGHT + Theme.SPACE_M;
         menu.chaptersEntry = AddItem(sheet, "ChaptersButton", "MENU_CHAPTERS", ref top, ChaptersIcon, menu.ChaptersBtnClick);
         menu.firstItem = menu.chaptersEntry.button;
         AddItem(sheet, "LanguageButton", "MENU_LANGUAGE", ref top, LanguageIcon, menu.LanguageBtnClick);
@@ -59,35 +59,35 @@ public static class MenuLayout
         rt.anchorMin = new Vector2(1, 0);
         rt.anchorMax = Vector2.One;
         rt.pivot = new Vector2(1, 0.5f);
-        rt.sizeDelta = new Vector2(SheetWidth, 0);
+        rt.sizeDelta = new Vector2(SHEET_WIDTH, 0);
         var shadow = Theme.CreateFill(sheet, "Shadow");
-        shadow.transform.offsetMin = new Vector2(-ShadowWidth, 0);
-        Theme.AddPanel(shadow, Shadow, (int)ShadowWidth).raycastTarget = false;
+        shadow.transform.offsetMin = new Vector2(-SHADOW_WIDTH, 0);
+        Theme.AddPanel(shadow, MenuLayout.shadow, (int)SHADOW_WIDTH).raycastTarget = false;
         // Rounded on the left only: the right corners lie beyond the window's edge.
         var face = Theme.CreateFill(sheet, "Face");
-        face.transform.offsetMax = new Vector2(Theme.RadiusCard, 0);
-        Theme.AddPanel(face, Theme.Surface, Theme.RadiusCard);
+        face.transform.offsetMax = new Vector2(Theme.RADIUS_CARD, 0);
+        Theme.AddPanel(face, Theme.Surface, Theme.RADIUS_CARD);
         return sheet;
     }
 
     private static void AddHeader(GameObject sheet, MenuManager menu)
     {
-        var title = Theme.CreateBox(sheet, "Title", new Vector2(SheetWidth - 2 * Theme.SpaceL - HeaderHeight, HeaderHeight),
-            new Vector2(0, 1), new Vector2(Theme.SpaceL, -Theme.SpaceL));
-        Localized(title, "MENU_TITLE", Theme.FontTitle, TextAnchor.MiddleLeft, bold: true);
-        var close = Theme.CreateButton(sheet, "CloseButton", "×", Theme.ButtonStyle.Secondary, new Vector2(HeaderHeight - 8, HeaderHeight - 8),
-            new Vector2(1, 1), new Vector2(-Theme.SpaceL, -Theme.SpaceL - 4));
-        close.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(HeaderHeight - 8) / 2);
-        close.GetComponentInChildren<Text>()!.fontSize = Theme.FontTitle;
+        var title = Theme.CreateBox(sheet, "Title", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L - HEADER_HEIGHT, HEADER_HEIGHT),
+            new Vector2(0, 1), new Vector2(Theme.SPACE_L, -Theme.SPACE_L));
+        Localized(title, "MENU_TITLE", Theme.FONT_TITLE, TextAnchor.MiddleLeft, bold: true);
+        var close = Theme.CreateButton(sheet, "CloseButton", "×", Theme.ButtonStyle.Secondary, new Vector2(HEADER_HEIGHT - 8, HEADER_HEIGHT - 8),
+            new Vector2(1, 1), new Vector2(-Theme.SPACE_L, -Theme.SPACE_L - 4));
+        close.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(HEADER_HEIGHT - 8) / 2);
+        close.GetComponentInChildren<Text>()!.fontSize = Theme.FONT_TITLE;
         close.onClick.AddListener(menu.CloseMenu);
     }
 
     /// <summary>An item: its icon tile and label, dimmed with a reason below the label while it is unavailable.</summary>
     private static MenuEntry AddItem(GameObject sheet, string name, string labelKey, ref float top, Action<GameObject> drawIcon, Action onClick)
     {
-        var item = Theme.CreateBox(sheet, name, new Vector2(SheetWidth - 2 * Theme.SpaceM, ItemHeight), new Vector2(0, 1),
-            new Vector2(Theme.SpaceM, -top));
-        var background = Theme.AddPanel(item, Theme.Surface, Theme.RadiusButton);
+        var item = Theme.CreateBox(sheet, name, new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_M, ITEM_HEIGHT), new Vector2(0, 1),
+            new Vector2(Theme.SPACE_M, -top));
+        var background = Theme.AddPanel(item, Theme.Surface, Theme.RADIUS_BUTTON);
         var button = item.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(Color.white, new Color(0.93f, 0.95f, 0.98f), new Color(0.84f, 0.87f, 0.92f),
@@ -95,19 +95,19 @@ public static class MenuLayout
         button.onClick.AddListener(onClick);
 
         var look = Theme.CreateFill(item, "Look");
-        var tile = Theme.CreateBox(look, "Icon", new Vector2(IconSize + 8, IconSize + 8), new Vector2(0, 0.5f), new Vector2(Theme.SpaceM, 0));
-        Theme.AddPanel(tile, Theme.Paper, Theme.RadiusButton).raycastTarget = false;
+        var tile = Theme.CreateBox(look, "Icon", new Vector2(ICON_SIZE + 8, ICON_SIZE + 8), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
+        Theme.AddPanel(tile, Theme.Paper, Theme.RADIUS_BUTTON).raycastTarget = false;
         drawIcon(tile);
-        float labelLeft = Theme.SpaceM + IconSize + 8 + Theme.SpaceM;
+        float labelLeft = Theme.SPACE_M + ICON_SIZE + 8 + Theme.SPACE_M;
         var label = Theme.CreateFill(look, "Label");
         label.transform.offsetMin = new Vector2(labelLeft, 0);
-        Localized(label, labelKey, Theme.FontBody, TextAnchor.MiddleLeft, bold: false);
+        Localized(label, labelKey, Theme.FONT_BODY, TextAnchor.MiddleLeft, bold: false);
         var reason = Theme.CreateFill(look, "Reason");
-        reason.transform.offsetMin = new Vector2(labelLeft, Theme.SpaceXS);
+        reason.transform.offsetMin = new Vector2(labelLeft, Theme.SPACE_XS);
         reason.transform.anchorMax = new Vector2(1, MenuEntry.LABEL_BOTTOM_WITH_REASON);
-        var hint = Theme.AddLabel(reason, "", Theme.FontCaption, Theme.InkMuted, TextAnchor.UpperLeft);
+        var hint = Theme.AddLabel(reason, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.UpperLeft);
         reason.SetActive(false);
-        top += ItemHeight + ItemGap;
+        top += ITEM_HEIGHT + ITEM_GAP;
 
         var entry = item.AddComponent<MenuEntry>();
         entry.button = button;
@@ -119,18 +119,18 @@ public static class MenuLayout
 
     private static void AddDivider(GameObject sheet, ref float top)
     {
-        top += Theme.SpaceXS;
-        var line = Theme.CreateBox(sheet, "Divider", new Vector2(SheetWidth - 2 * Theme.SpaceL, 1), new Vector2(0, 1),
-            new Vector2(Theme.SpaceL, -top));
+        top += Theme.SPACE_XS;
+        var line = Theme.CreateBox(sheet, "Divider", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, 1), new Vector2(0, 1),
+            new Vector2(Theme.SPACE_L, -top));
         Theme.AddPanel(line, Theme.Quiet).raycastTarget = false;
-        top += 1 + Theme.SpaceS;
+        top += 1 + Theme.SPACE_S;
     }
 
     private static void AddEscapeHint(GameObject sheet)
     {
-        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SheetWidth - 2 * Theme.SpaceL, 28), Vector2.Zero,
-            new Vector2(Theme.SpaceL, Theme.SpaceL));
-        var label = Localized(hint, "HINT_ESCAPE", Theme.FontCaption, TextAnchor.MiddleLeft, bold: false);
+        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, 28), Vector2.Zero,
+            new Vector2(Theme.SPACE_L, Theme.SPACE_L));
+        var label = Localized(hint, "HINT_ESCAPE", Theme.FONT_CAPTION, TextAnchor.MiddleLeft, bold: false);
         label.color = Theme.InkMuted;
     }
 
@@ -149,11 +149,11 @@ public static class MenuLayout
         void Show(float t)
         {
             float shown = 1 - (1 - t) * (1 - t) * (1 - t);
-            sheet.anchoredPosition = new Vector2((1 - shown) * (SheetWidth + ShadowWidth), 0);
+            sheet.anchoredPosition = new Vector2((1 - shown) * (SHEET_WIDTH + SHADOW_WIDTH), 0);
             group.alpha = Math.Clamp(t * 4, 0, 1);
         }
         var controller = new AnimatorController().AddFloat(MenuManager.SPEED_PARAMETER, -1);
-        controller.AddState(MenuManager.openanim_statename, OpenSeconds, Show).WithSpeedParameter(MenuManager.SPEED_PARAMETER);
+        controller.AddState(MenuManager.openanim_statename, OPEN_SECONDS, Show).WithSpeedParameter(MenuManager.SPEED_PARAMETER);
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         Show(0);
@@ -163,7 +163,7 @@ public static class MenuLayout
     // Icons, drawn from rectangles and rounded shapes in the accent colour, centred in their tile.
 
     private static void LanguageIcon(GameObject tile) =>
-        Theme.AddLabel(Theme.CreateFill(tile, "Glyph"), "Aa", Theme.FontBody, Theme.Accent, bold: true);
+        Theme.AddLabel(Theme.CreateFill(tile, "Glyph"), "Aa", Theme.FONT_BODY, Theme.Accent, bold: true);
 
     private static void SettingsIcon(GameObject tile)
     {

@@ -11,8 +11,11 @@ namespace Comic;
 /// once the dialog has gone, while the menu is still open.</summary>
 public class MenuManager : SingletonComponent<MenuManager>
 {
+    // The animation's established names; they keep their form.
+#pragma warning disable IDE1006
     public const string openanim_statename = "menu_open";
     public const int openanim_layerNo = 0;
+#pragma warning restore IDE1006
     public const string SPEED_PARAMETER = "Speed";
 
     public Animator? animator;
@@ -142,8 +145,10 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!CanOpenDialog()) return;
         RememberFocus();
-        DialogManager.Instance?.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
+        if (DialogManager.Instance is not { } dialogs) return;
+        dialogs.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
             SystemTextManager.Get("NO"), () => { });
+        (dialogs.dialogBase as CommonDialog)?.MarkConfirmationDestructive();
     }
 
     /// <summary>Re-reads every shown localized label of the menu after a language change.</summary>

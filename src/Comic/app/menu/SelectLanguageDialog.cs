@@ -4,7 +4,8 @@ namespace Comic;
 
 /// <summary>Chooses the content language from the comic's languages. A language the current chapter cannot
 /// be shown in is refused with a message and the previous language stays, so the saved choice never stops
-/// a later start; otherwise OK stores, saves, reports it and has the reading screen switch.</summary>
+/// a later start; otherwise OK stores and saves it and has the reading screen switch, and reports it once the screen
+/// shows it. When the switch fails the previous language comes back and the reader is told.</summary>
 public class SelectLanguageDialog : DialogBase
 {
     public Dropdown? languageDrop;
@@ -47,9 +48,11 @@ public class SelectLanguageDialog : DialogBase
         }
         save.SelectLanguageType = chosen;
         UserDataManager.Instance?.TrySaveData();
-        _ = SendReportManager.Instance?.SendSelectLanguageLog(ComicUtil.GetLanguageType().ShortName);
-        ComicManager.Instance?.ChangeLanguage();
+        // Without a reading screen there is nothing to reload; with one, only a language it could set up is reported.
+        bool shown = ComicManager.Instance?.ChangeLanguage() ?? true;
         HideDialog();
+        if (shown) _ = SendReportManager.Instance?.SendSelectLanguageLog(ComicUtil.GetLanguageType().ShortName);
+        else DialogManager.Instance?.ShowDialog(SystemTextManager.Get("LANGUAGE_CHANGE_FAILED"), "", SystemTextManager.Get("OK"), null, "", null);
     }
 
     public override void OnEnterKey() => OnClickOk();

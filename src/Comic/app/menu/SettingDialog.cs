@@ -2,10 +2,11 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The music and sound-effect volumes, the strip's width and the accessibility choices: each control acts
+/// <summary>The music and sound-effect volumes, the strip's width, whether other readers' choices are shown, and the
+/// accessibility choices: each control acts
 /// at once (on the sound and the save record, the strip, the speech, the motion or the look), except the interface
-/// size, which would move the dialog under the pointer and applies with OK. OK saves (the width and the
-/// accessibility choices go to this computer's key-value store, not the record). Closing without OK (Cancel, Esc)
+/// size, which would move the dialog under the pointer, and the choice shares, which apply with OK. OK saves (the
+/// width, the choice shares and the accessibility choices go to this computer's key-value store, not the record). Closing without OK (Cancel, Esc)
 /// puts back the values the dialog opened with, so values never confirmed cannot reach the disk with some later
 /// save.</summary>
 public class SettingDialog : DialogBase
@@ -18,10 +19,11 @@ public class SettingDialog : DialogBase
     public const string INTERFACE_SIZE_SLIDER_NAME = "InterfaceSize";
     public const string REDUCE_MOTION_SWITCH_NAME = "ReduceMotion";
     public const string HIGH_CONTRAST_SWITCH_NAME = "HighContrast";
+    public const string CHOICE_SHARES_SWITCH_NAME = "ChoiceShares";
 
     /// <summary>Below a thousandth of a percent a value counts as the whole percent, so a slider stepped to
     /// 0.3 with float error (0.29999998) still stores 30, while 0.296 stores 29.</summary>
-    private const double PercentTolerance = 1e-3;
+    private const double PERCENT_TOLERANCE = 1e-3;
 
     private (int Bgm, int Se)? opened;
     private int openedStripPercent;
@@ -29,6 +31,7 @@ public class SettingDialog : DialogBase
     private bool confirmed;
     private AccessibilityOptions openedAccess = AccessibilitySettings.Current;
     private AccessibilityOptions access = AccessibilitySettings.Current;
+    private bool showChoiceShares;
 
     public override void ShowDialog(Action? cbOk, Action? cbCancel)
     {
@@ -38,6 +41,7 @@ public class SettingDialog : DialogBase
         if (save is not null) opened = (save.BgmVolume, save.SeVolume);
         openedStripPercent = stripPercent = ComicManager.Instance?.StripWidthPercent is > 0 and var shown ? shown : StripZoom.Load();
         openedAccess = access = AccessibilitySettings.Current;
+        showChoiceShares = ChoiceShareSetting.Enabled;
         var sliders = GetComponentsInChildren<Slider>();
         foreach (var slider in sliders)
         {
@@ -86,6 +90,11 @@ public class SettingDialog : DialogBase
 
     public void OnSwitchChange(string name, bool on)
     {
+        if (name == CHOICE_SHARES_SWITCH_NAME)
+        {
+            showChoiceShares = on;
+            return;
+        }
         access = name switch
         {
             READ_ALOUD_SWITCH_NAME => access with { ReadAloud = on },
@@ -101,6 +110,7 @@ public class SettingDialog : DialogBase
         READ_ALOUD_SWITCH_NAME => access.ReadAloud,
         REDUCE_MOTION_SWITCH_NAME => access.ReduceMotion,
         HIGH_CONTRAST_SWITCH_NAME => access.HighContrast,
+        CHOICE_SHARES_SWITCH_NAME => showChoiceShares,
         _ => false,
     };
 
@@ -126,11 +136,20 @@ public class SettingDialog : DialogBase
         UserDataManager.Instance?.TrySaveData();
         StripZoom.Store(stripPercent);
         AccessibilitySettings.Store(access);
+        StoreChoiceShares();
         cbOk?.Invoke();
         HideDialog();
     }
 
     public override void OnEnterKey() => OkButtonClick();
+
+    /// <summary>Turned on, the shares of the chapter being read are fetched now rather than at the next chapter.</summary>
+    private void StoreChoiceShares()
+    {
+        if (showChoiceShares == ChoiceShareSetting.Enabled) return;
+        ChoiceShareSetting.Store(showChoiceShares);
+        if (showChoiceShares) _ = ChoiceShareManager.Instance?.FetchCurrentChapter();
+    }
 
     public override void HideDialog()
     {
@@ -161,7 +180,7 @@ public class SettingDialog : DialogBase
     });
 
     /// <summary>A slider value (0 to 1) as the record's whole percent, truncated towards zero.</summary>
-    public static int ToPercent(float value) => Math.Clamp((int)Math.Floor(value * 100.0 + PercentTolerance), 0, 100);
+    public static int ToPercent(float value) => Math.Clamp((int)Math.Floor(value * 100.0 + PERCENT_TOLERANCE), 0, 100);
 
     private void RestoreOpenedVolumes()
     {

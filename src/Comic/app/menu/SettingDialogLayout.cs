@@ -6,39 +6,40 @@ namespace Comic;
 
 /// <summary>The settings dialog template in two columns. At the left a captioned slider with its value for the
 /// music volume ("BGMVolume"), one for the sound effects ("SEVolume") and one for the strip's width
-/// ("StripWidth", in the strip zoom's steps); at the right the "Accessibility" section: read aloud
+/// ("StripWidth", in the strip zoom's steps), then the switch that shows other readers' choices ("ChoiceShares"); at the right the "Accessibility" section: read aloud
 /// ("ReadAloud") and its rate ("SpeechRate"), the interface size ("InterfaceSize"), reduce motion
 /// ("ReduceMotion") and high contrast ("HighContrast"). Without a speech engine the read aloud switch is
 /// disabled and a line across the dialog says what to install.</summary>
 public static class SettingDialogLayout
 {
     public const string READ_ALOUD_MISSING_NAME = "ReadAloudMissing";
-    private const float RowHeight = 76;
-    private const float ColumnWidth = 440;
-    private const float HeadingHeight = 36;
-    private const float HintHeight = 52;
-    private const float CardWidth = 2 * ColumnWidth + 3 * Theme.SpaceXL;
+    private const float ROW_HEIGHT = 76;
+    private const float COLUMN_WIDTH = 440;
+    private const float HEADING_HEIGHT = 36;
+    private const float HINT_HEIGHT = 52;
+    private const float CARD_WIDTH = 2 * COLUMN_WIDTH + 3 * Theme.SPACE_XL;
 
     public static readonly ObjectTemplate Template = new("SettingDialog", Build);
 
-    private static float AccessibilityHeight => HeadingHeight + 2 * RowHeight + 3 * MenuControls.SwitchRowHeight + Theme.SpaceS;
+    private static float AccessibilityHeight => HEADING_HEIGHT + 2 * ROW_HEIGHT + 3 * MenuControls.SWITCH_ROW_HEIGHT + Theme.SPACE_S;
 
     private static GameObject Build(GameObject? parent)
     {
         bool speech = ReadAloud.EngineAvailable;
-        float contentHeight = Math.Max(3 * RowHeight, AccessibilityHeight) + (speech ? 0 : HintHeight + Theme.SpaceM);
-        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight, CardWidth);
+        float contentHeight = Math.Max(3 * ROW_HEIGHT + MenuControls.SWITCH_ROW_HEIGHT, AccessibilityHeight) + (speech ? 0 : HINT_HEIGHT + Theme.SPACE_M);
+        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight, CARD_WIDTH);
         ok.onClick.AddListener(dialog.OkButtonClick);
         var general = Column(content, "General", 0);
         AddVolumeRow(general, SettingDialog.BGM_SLIDER_NAME, "SETTINGS_BGM_VOLUME", 0);
-        AddVolumeRow(general, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", RowHeight);
-        var strip = AddRow(general, SettingDialog.STRIP_WIDTH_SLIDER_NAME, "SETTINGS_STRIP_WIDTH", 2 * RowHeight,
+        AddVolumeRow(general, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", ROW_HEIGHT);
+        var strip = AddRow(general, SettingDialog.STRIP_WIDTH_SLIDER_NAME, "SETTINGS_STRIP_WIDTH", 2 * ROW_HEIGHT,
             step => PercentText(SettingDialog.StripPercentOf(step)));
         strip.minValue = 0;
         strip.maxValue = StripZoom.StepCount;
         strip.wholeNumbers = true;
-        BuildAccessibility(Column(content, "Accessibility", ColumnWidth + Theme.SpaceXL), speech);
-        if (!speech) AddMissingSpeechHint(content, contentHeight - HintHeight);
+        MenuControls.Switch(general, SettingDialog.CHOICE_SHARES_SWITCH_NAME, SystemTextManager.Get("SETTINGS_CHOICE_SHARES"), 3 * ROW_HEIGHT);
+        BuildAccessibility(Column(content, "Accessibility", COLUMN_WIDTH + Theme.SPACE_XL), speech);
+        if (!speech) AddMissingSpeechHint(content, contentHeight - HINT_HEIGHT);
         return dialog.gameObject;
     }
 
@@ -47,33 +48,33 @@ public static class SettingDialogLayout
         var heading = MenuDialogLayout.AddCaption(column, "Heading", SystemTextManager.Get("SETTINGS_ACCESSIBILITY"), 0);
         heading.font = Theme.BoldFont;
         heading.color = Theme.Ink;
-        float y = HeadingHeight;
+        float y = HEADING_HEIGHT;
         var readAloud = MenuControls.Switch(column, SettingDialog.READ_ALOUD_SWITCH_NAME, SystemTextManager.Get("SETTINGS_READ_ALOUD"), y);
         readAloud.interactable = speech;
-        y += MenuControls.SwitchRowHeight + Theme.SpaceS;
+        y += MenuControls.SWITCH_ROW_HEIGHT + Theme.SPACE_S;
         var rate = AddRow(column, SettingDialog.SPEECH_RATE_SLIDER_NAME, "SETTINGS_SPEECH_RATE", y, SettingDialog.RateCaption);
         rate.minValue = (int)SpeechRate.Slower;
         rate.maxValue = (int)SpeechRate.Faster;
         rate.wholeNumbers = true;
         rate.interactable = speech;
-        y += RowHeight;
+        y += ROW_HEIGHT;
         var size = AddRow(column, SettingDialog.INTERFACE_SIZE_SLIDER_NAME, "SETTINGS_INTERFACE_SIZE", y,
             step => PercentText(SettingDialog.InterfacePercentOf(step)));
         size.minValue = 0;
         size.maxValue = AccessibilityOptions.InterfaceStepCount;
         size.wholeNumbers = true;
-        y += RowHeight;
+        y += ROW_HEIGHT;
         MenuControls.Switch(column, SettingDialog.REDUCE_MOTION_SWITCH_NAME, SystemTextManager.Get("SETTINGS_REDUCE_MOTION"), y);
-        y += MenuControls.SwitchRowHeight;
+        y += MenuControls.SWITCH_ROW_HEIGHT;
         MenuControls.Switch(column, SettingDialog.HIGH_CONTRAST_SWITCH_NAME, SystemTextManager.Get("SETTINGS_HIGH_CONTRAST"), y);
     }
 
     private static void AddMissingSpeechHint(GameObject content, float top)
     {
         var hint = MenuDialogLayout.AddCaption(content, READ_ALOUD_MISSING_NAME, SystemTextManager.Get(ReadAloud.MissingEngineKey()), top);
-        hint.fontSize = Theme.FontCaption;
+        hint.fontSize = Theme.FONT_CAPTION;
         hint.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
-        hint.transform.sizeDelta = new Vector2(hint.transform.sizeDelta.X, HintHeight);
+        hint.transform.sizeDelta = new Vector2(hint.transform.sizeDelta.X, HINT_HEIGHT);
     }
 
     /// <summary>A column of the content area, <paramref name="left"/> units from its left edge.</summary>
@@ -84,7 +85,7 @@ public static class SettingDialogLayout
         rt.anchorMin = new Vector2(0, 0);
         rt.anchorMax = new Vector2(0, 1);
         rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = new Vector2(ColumnWidth, 0);
+        rt.sizeDelta = new Vector2(COLUMN_WIDTH, 0);
         rt.anchoredPosition = new Vector2(left, 0);
         return column;
     }

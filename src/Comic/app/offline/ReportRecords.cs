@@ -8,7 +8,7 @@ namespace Comic;
 /// be rebuilt from its path and body and sent like one made just now.</summary>
 public static class ReportRecords
 {
-    private static readonly Dictionary<string, Type> RecordTypes = new IRequest[]
+    private static readonly Dictionary<string, Type> recordTypes = new IRequest[]
     {
         new ReportReadComicFrameRequest(), new ReportReadCompleteRequest(), new ReportSelectChoiceRequest(),
         new ReportChangeNameRequest(), new ReportForwardOriginalAppRequest(), new UpdateSelectLanguageRequest(),
@@ -17,7 +17,7 @@ public static class ReportRecords
     /// <summary>The report record of a kept entry; null (logged) for an unknown path or a body that does not read.</summary>
     public static IRequest? Rebuild(ReportOutboxEntry entry)
     {
-        if (!RecordTypes.TryGetValue(entry.ApiPath, out var type))
+        if (!recordTypes.TryGetValue(entry.ApiPath, out var type))
         {
             Debug.LogError("A kept report names an unknown endpoint: " + entry.ApiPath);
             return null;

@@ -11,7 +11,7 @@ namespace Comic;
 /// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
 public class ChapterSelectWindow : OnboardingWindow
 {
-    public const string OPTION_LIST_PATH = Dropdown.ListName + "/" + Dropdown.ContentPath;
+    public const string OPTION_LIST_PATH = Dropdown.LIST_NAME + "/" + Dropdown.CONTENT_PATH;
     public const string COMPLETE_ICON_NAME = "CompleteIcon";
     public const string ALL_ENDINGS_ICON_NAME = "AllEndingsIcon";
 
@@ -45,7 +45,7 @@ public class ChapterSelectWindow : OnboardingWindow
         var drop = dropdown!;
         drop.options.Clear();
         drop.AddOptions(Chapters.Select(ChapterLabel));
-        drop.SetValueWithoutNotify(0);
+        drop.SetValueWithoutNotify(PreselectedIndex(Chapters, UserDataManager.LocalSaveData!));
         drop.RefreshShownValue();
         bool any = Chapters.Count > 0;
         drop.interactable = any;
@@ -53,8 +53,23 @@ public class ChapterSelectWindow : OnboardingWindow
         if (!any) OfferToFetchTheListAgain();
     }
 
+    /// <summary>The first chapter not yet finished after the one the record names (the one just read), wrapping
+    /// round to the start; the chapter after it when every chapter is finished; the first without one.</summary>
+    public static int PreselectedIndex(List<ServerEpisodeData> chapters, LocalUserSaveData record)
+    {
+        if (chapters.Count == 0) return 0;
+        int justRead = chapters.FindIndex(chapter => chapter.episode_id == record.ReadChapterNo);
+        for (int step = 1; step <= chapters.Count; step++)
+        {
+            int index = (justRead + step) % chapters.Count;
+            if (!record.CompleteChapterList.Contains(chapters[index].episode_id)) return index;
+        }
+        return (justRead + 1) % chapters.Count;
+    }
+
     /// <summary>The chapter's entry: the localized "chapter n" text, or the bare number when that text does not
-    /// format (a downloaded translation with a stray brace), followed by the chapter's title when it has one.</summary>
+    /// format (a downloaded translation with a stray brace), followed by the chapter's title in the reader's
+    /// language when it has one.</summary>
     public static string ChapterLabel(ServerEpisodeData episode)
     {
         string label;
@@ -67,7 +82,8 @@ public class ChapterSelectWindow : OnboardingWindow
             Debug.LogError("The chapter label text does not format: " + e.Message);
             label = episode.episode_id.ToString(CultureInfo.InvariantCulture);
         }
-        return string.IsNullOrWhiteSpace(episode.title) ? label : label + " – " + episode.title;
+        string? title = ChapterTitles.InReadersLanguage(episode);
+        return string.IsNullOrWhiteSpace(title) ? label : label + " – " + title;
     }
 
     private void OfferToFetchTheListAgain(ApiError? error = null)
@@ -153,7 +169,7 @@ public class ChapterSelectWindow : OnboardingWindow
         chapter.SelectedData = new Dictionary<string, int>();
         chapter.ShowedIndexNo = 0;
         chapter.ShowdOffset = 0;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = episodeId;
     }
 

@@ -12,20 +12,20 @@ public static class ChapterSelectWindowLayout
 
     public const float OPTION_HEIGHT = 60;
 
-    private static readonly Vector2 CardSize = new(640, 520);
-    private const float ShelfHeight = 96;
+    private static readonly Vector2 cardSize = new(640, 520);
+    private const float SHELF_HEIGHT = 96;
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = OnboardingWindowLayout.Create<ChapterSelectWindow>(parent, "ChapterSelectWindow", CardSize, "CHAPTER_SELECT_TITLE");
+        var (window, card) = OnboardingWindowLayout.Create<ChapterSelectWindow>(parent, "ChapterSelectWindow", cardSize, "CHAPTER_SELECT_TITLE");
         var top = new Vector2(0.5f, 1);
-        float y = OnboardingWindowLayout.ContentTop;
-        AddShelf(Theme.CreateBox(card, "Illustration", new Vector2(180, ShelfHeight), top, new Vector2(0, -y)));
-        y += ShelfHeight + Theme.SpaceM;
+        float y = OnboardingWindowLayout.CONTENT_TOP;
+        AddShelf(Theme.CreateBox(card, "Illustration", new Vector2(180, SHELF_HEIGHT), top, new Vector2(0, -y)));
+        y += SHELF_HEIGHT + Theme.SPACE_M;
         OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y, 60);
-        y += 60 + Theme.SpaceM;
+        y += 60 + Theme.SPACE_M;
         window.dropdown = OnboardingDropdownLayout.Create(card, new Vector2(520, 60), top, new Vector2(0, -y),
-            OPTION_HEIGHT, Theme.FontBody, SystemTextManager.Get("CHAPTER_COMPLETE"), SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
+            OPTION_HEIGHT, Theme.FONT_BODY, SystemTextManager.Get("CHAPTER_COMPLETE"), SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
         window.dropdown.maxVisibleItems = 5;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START_READING"));
         ok.onClick.AddListener(window.OnClickStart);

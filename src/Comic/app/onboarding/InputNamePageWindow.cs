@@ -52,7 +52,7 @@ public class InputNamePageWindow : OnboardingWindow
     {
         Debug.Log("なまえ" + inputText);
         UserDataManager.LocalSaveData!.ChangeName(inputText);
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
     }
 
     protected override void OnDestroy() => inputField?.GetInputField()?.onValueChanged.RemoveListener(OnNameChanged);

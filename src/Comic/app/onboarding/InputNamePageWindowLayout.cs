@@ -9,18 +9,18 @@ public static class InputNamePageWindowLayout
 {
     public static readonly ObjectTemplate Template = new("InputNamePageWindow", Build);
 
-    private static readonly Vector2 CardSize = new(600, 520);
-    private const float TagHeight = 96;
+    private static readonly Vector2 cardSize = new(600, 520);
+    private const float TAG_HEIGHT = 96;
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = OnboardingWindowLayout.Create<InputNamePageWindow>(parent, "InputNamePageWindow", CardSize, "NAME_INPUT_TITLE");
+        var (window, card) = OnboardingWindowLayout.Create<InputNamePageWindow>(parent, "InputNamePageWindow", cardSize, "NAME_INPUT_TITLE");
         var top = new Vector2(0.5f, 1);
-        float y = OnboardingWindowLayout.ContentTop;
-        AddNameTag(Theme.CreateBox(card, "Illustration", new Vector2(170, TagHeight), top, new Vector2(0, -y)));
-        y += TagHeight + Theme.SpaceM;
+        float y = OnboardingWindowLayout.CONTENT_TOP;
+        AddNameTag(Theme.CreateBox(card, "Illustration", new Vector2(170, TAG_HEIGHT), top, new Vector2(0, -y)));
+        y += TAG_HEIGHT + Theme.SPACE_M;
         OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("NAME_INPUT_DETAIL"), y, 60);
-        y += 60 + Theme.SpaceM;
+        y += 60 + Theme.SPACE_M;
         window.inputField = InputTextItemLayout.Create(card, new Vector2(420, 60), top, "", new Vector2(0, -y));
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("OK"));
         ok.onClick.AddListener(window.OnClickOk);

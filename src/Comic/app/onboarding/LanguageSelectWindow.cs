@@ -42,7 +42,7 @@ public class LanguageSelectWindow : OnboardingWindow
     {
         var record = UserDataManager.LocalSaveData!;
         record.SelectLanguageType = Languages[languageDrop!.value];
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         var language = ComicUtil.GetLanguageType();
         SendReportManager.Instance?.SendSelectLanguageLog(language.ShortName, null);
         SystemTextManager.Instance!.LoadBuiltinData(language);

@@ -10,18 +10,18 @@ public static class LanguageSelectWindowLayout
 {
     public static readonly ObjectTemplate Template = new("LanguageSelectWindow", Build);
 
-    private static readonly Vector2 CardSize = new(600, 450);
+    private static readonly Vector2 cardSize = new(600, 450);
 
     /// <summary>Raised above the centre, so the tall rows of the open list fit below the drop-down.</summary>
-    private const float Raise = 60;
+    private const float RAISE = 60;
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = OnboardingWindowLayout.Create<LanguageSelectWindow>(parent, "LanguageSelectWindow", CardSize, "LANGUAGE_SELECT_TITLE", Raise);
+        var (window, card) = OnboardingWindowLayout.Create<LanguageSelectWindow>(parent, "LanguageSelectWindow", cardSize, "LANGUAGE_SELECT_TITLE", RAISE);
         var top = new Vector2(0.5f, 1);
-        AddBubbles(Theme.CreateBox(card, "Illustration", new Vector2(200, 100), top, new Vector2(0, -OnboardingWindowLayout.ContentTop + 6)));
+        AddBubbles(Theme.CreateBox(card, "Illustration", new Vector2(200, 100), top, new Vector2(0, -OnboardingWindowLayout.CONTENT_TOP + 6)));
         window.languageDrop = OnboardingDropdownLayout.Create(card, new Vector2(420, 60), top,
-            new Vector2(0, -(OnboardingWindowLayout.ContentTop + 100 + Theme.SpaceM)), LanguageSelectWindow.OPTION_HEIGHT, Theme.FontTitle);
+            new Vector2(0, -(OnboardingWindowLayout.CONTENT_TOP + 100 + Theme.SPACE_M)), LanguageSelectWindow.OPTION_HEIGHT, Theme.FONT_TITLE);
         window.languageDrop.captionText!.font = Theme.RegularFont;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START"));
         ok.onClick.AddListener(window.OnClickOk);

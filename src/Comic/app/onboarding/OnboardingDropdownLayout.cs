@@ -9,10 +9,10 @@ namespace Comic;
 /// "CompleteIcon" badge at each row's right end (and in its place a hidden "AllEndingsIcon" badge).</summary>
 public static class OnboardingDropdownLayout
 {
-    private const float RimWidth = 2;
-    private const float ChevronWidth = 14;
-    private static readonly Color FieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
-    private static readonly Color RowTint = Color.FromBytes(0xE9, 0xEE, 0xF5);
+    private const float RIM_WIDTH = 2;
+    private const float CHEVRON_WIDTH = 14;
+    private static readonly Color fieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
+    private static readonly Color rowTint = Color.FromBytes(0xE9, 0xEE, 0xF5);
 
     /// <summary>A drop-down of <paramref name="size"/>; <paramref name="completeBadge"/> is the badge caption, or
     /// null for rows without one; <paramref name="allEndingsBadge"/> the caption of the badge shown instead for a
@@ -21,19 +21,19 @@ public static class OnboardingDropdownLayout
         string? completeBadge = null, string? allEndingsBadge = null)
     {
         var root = Theme.CreateBox(parent, "Dropdown", size, anchor, position);
-        var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RadiusButton);
+        var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RADIUS_BUTTON);
         var face = Theme.CreateFill(root, "Face");
-        face.transform.offsetMin = new Vector2(RimWidth, RimWidth);
-        face.transform.offsetMax = new Vector2(-RimWidth, -RimWidth);
-        Theme.AddPanel(face, FieldColour, Theme.RadiusButton - (int)RimWidth).raycastTarget = false;
+        face.transform.offsetMin = new Vector2(RIM_WIDTH, RIM_WIDTH);
+        face.transform.offsetMax = new Vector2(-RIM_WIDTH, -RIM_WIDTH);
+        Theme.AddPanel(face, fieldColour, Theme.RADIUS_BUTTON - (int)RIM_WIDTH).raycastTarget = false;
 
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.targetGraphic = rim;
         dropdown.colors = dropdown.colors with { highlightedColor = new Color(0.93f, 0.95f, 0.98f), selectedColor = new Color(0.86f, 0.9f, 0.96f) };
         var caption = Theme.CreateFill(root, "Label");
-        caption.transform.offsetMin = new Vector2(Theme.SpaceM + 4, 0);
-        caption.transform.offsetMax = new Vector2(-(Theme.SpaceXL + ChevronWidth), 0);
-        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FontBody, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        caption.transform.offsetMin = new Vector2(Theme.SPACE_M + 4, 0);
+        caption.transform.offsetMax = new Vector2(-(Theme.SPACE_XL + CHEVRON_WIDTH), 0);
+        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         AddChevron(root);
 
         dropdown.itemHeight = optionHeight;
@@ -45,23 +45,23 @@ public static class OnboardingDropdownLayout
     /// <summary>A small downward triangle made of four shrinking bars.</summary>
     private static void AddChevron(GameObject root)
     {
-        var chevron = Theme.CreateBox(root, "Chevron", new Vector2(ChevronWidth, 8), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM - 4, 0));
+        var chevron = Theme.CreateBox(root, "Chevron", new Vector2(CHEVRON_WIDTH, 8), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M - 4, 0));
         for (int i = 0; i < 4; i++)
         {
-            float width = ChevronWidth - i * 4;
+            float width = CHEVRON_WIDTH - i * 4;
             var bar = Theme.CreateBox(chevron, "Bar" + i, new Vector2(width, 2), new Vector2(0.5f, 1), new Vector2(0, -2 * i));
             Theme.AddPanel(bar, Theme.InkMuted).raycastTarget = false;
         }
     }
 
-    private static ObjectTemplate ListTemplate(float optionHeight) => new(Dropdown.ListName, parent =>
+    private static ObjectTemplate ListTemplate(float optionHeight) => new(Dropdown.LIST_NAME, parent =>
     {
-        var list = new GameObject(Dropdown.ListName, parent);
-        Theme.AddPanel(list, Theme.Quiet, Theme.RadiusButton);
+        var list = new GameObject(Dropdown.LIST_NAME, parent);
+        Theme.AddPanel(list, Theme.Quiet, Theme.RADIUS_BUTTON);
         var panel = Theme.CreateFill(list, "Panel");
         panel.transform.offsetMin = new Vector2(1, 1);
         panel.transform.offsetMax = new Vector2(-1, -1);
-        Theme.AddPanel(panel, Theme.Surface, Theme.RadiusButton - 1);
+        Theme.AddPanel(panel, Theme.Surface, Theme.RADIUS_BUTTON - 1);
         DropdownListColumn.Add(list, 4, optionHeight);
         return list;
     });
@@ -70,42 +70,42 @@ public static class OnboardingDropdownLayout
     {
         var item = new GameObject("Item", parent);
         item.AddComponent<LayoutElement>().preferredHeight = optionHeight;
-        var background = Theme.AddPanel(Theme.CreateFill(item, "Item Background"), Theme.Surface, Theme.RadiusButton - 4);
-        var mark = Theme.CreateBox(item, "Item Checkmark", new Vector2(4, Math.Min(optionHeight - 16, 36)), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS, 0));
+        var background = Theme.AddPanel(Theme.CreateFill(item, "Item Background"), Theme.Surface, Theme.RADIUS_BUTTON - 4);
+        var mark = Theme.CreateBox(item, "Item Checkmark", new Vector2(4, Math.Min(optionHeight - 16, 36)), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_S, 0));
         var markImage = Theme.AddPanel(mark, Theme.Accent, 2);
         markImage.raycastTarget = false;
         // The label comes before the badge: the drop-down writes each option into the item's first text.
         var label = Theme.CreateFill(item, "Item Label");
-        label.transform.offsetMin = new Vector2(Theme.SpaceL, 0);
-        float badgeWidth = allEndingsBadge is not null ? WideBadgeWidth : BadgeWidth;
-        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SpaceM : -(badgeWidth + Theme.SpaceL), 0);
+        label.transform.offsetMin = new Vector2(Theme.SPACE_L, 0);
+        float badgeWidth = allEndingsBadge is not null ? WIDE_BADGE_WIDTH : BADGE_WIDTH;
+        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SPACE_M : -(badgeWidth + Theme.SPACE_L), 0);
         Theme.AddLabel(label, "", fontSize, Theme.Ink, TextAnchor.MiddleLeft);
-        if (completeBadge is not null) AddBadge(item, ChapterSelectWindow.COMPLETE_ICON_NAME, completeBadge, BadgeWidth, Theme.Accent, check: false);
-        if (allEndingsBadge is not null) AddBadge(item, ChapterSelectWindow.ALL_ENDINGS_ICON_NAME, allEndingsBadge, WideBadgeWidth, Theme.ChoiceReadMark, check: true);
+        if (completeBadge is not null) AddBadge(item, ChapterSelectWindow.COMPLETE_ICON_NAME, completeBadge, BADGE_WIDTH, Theme.Accent, check: false);
+        if (allEndingsBadge is not null) AddBadge(item, ChapterSelectWindow.ALL_ENDINGS_ICON_NAME, allEndingsBadge, WIDE_BADGE_WIDTH, Theme.ChoiceReadMark, check: true);
         var toggle = item.AddComponent<Toggle>();
         toggle.targetGraphic = background;
         toggle.graphic = markImage;
-        toggle.colors = toggle.colors with { highlightedColor = RowTint, selectedColor = RowTint, pressedColor = RowTint };
+        toggle.colors = toggle.colors with { highlightedColor = rowTint, selectedColor = rowTint, pressedColor = rowTint };
         return item;
     });
 
-    private const float BadgeWidth = 112;
-    private const float WideBadgeWidth = 150;
+    private const float BADGE_WIDTH = 112;
+    private const float WIDE_BADGE_WIDTH = 150;
 
     /// <summary>A quiet pill in <paramref name="colour"/> with a dot (or a check mark) and the caption; hidden until
     /// the window marks the row.</summary>
     private static void AddBadge(GameObject item, string name, string caption, float width, Color colour, bool check)
     {
-        var badge = Theme.CreateBox(item, name, new Vector2(width, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SpaceM, 0));
+        var badge = Theme.CreateBox(item, name, new Vector2(width, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M, 0));
         Theme.AddPanel(badge, colour.WithAlpha(0.12f), 15).raycastTarget = false;
-        var dot = Theme.CreateBox(badge, "Dot", new Vector2(check ? 16 : 10, check ? 16 : 10), new Vector2(0, 0.5f), new Vector2(Theme.SpaceS + (check ? 0 : 2), 0));
+        var dot = Theme.CreateBox(badge, "Dot", new Vector2(check ? 16 : 10, check ? 16 : 10), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_S + (check ? 0 : 2), 0));
         var mark = Theme.AddPanel(dot, colour, check ? 0 : 5);
         mark.raycastTarget = false;
         if (check) mark.sprite = CheckSprite.Get();
         var text = Theme.CreateFill(badge, "Caption");
-        text.transform.offsetMin = new Vector2(Theme.SpaceL + (check ? 4 : 0), 0);
-        text.transform.offsetMax = new Vector2(-Theme.SpaceS, 0);
-        Theme.AddLabel(text, caption, Theme.FontCaption, colour, bold: true);
+        text.transform.offsetMin = new Vector2(Theme.SPACE_L + (check ? 4 : 0), 0);
+        text.transform.offsetMax = new Vector2(-Theme.SPACE_S, 0);
+        Theme.AddLabel(text, caption, Theme.FONT_CAPTION, colour, bold: true);
         badge.SetActive(false);
     }
 }

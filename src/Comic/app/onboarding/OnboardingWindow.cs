@@ -143,7 +143,7 @@ public abstract class OnboardingWindow : Component
 
     private static void Collect(GameObject node, List<Selectable> found)
     {
-        if (!node.activeSelf || !node.IsAlive || node.name == Dropdown.ListName) return;
+        if (!node.activeSelf || !node.IsAlive || node.name == Dropdown.LIST_NAME) return;
         if (node.GetComponent<Selectable>() is { enabled: true } control && control.IsInteractable()) found.Add(control);
         foreach (var child in node.Children) Collect(child, found);
     }

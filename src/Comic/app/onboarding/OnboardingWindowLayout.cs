@@ -9,12 +9,12 @@ namespace Comic;
 /// the window's title under it. Positions inside the card run down from its top edge.</summary>
 public static class OnboardingWindowLayout
 {
-    public const float Padding = Theme.SpaceXL + Theme.SpaceS;
-    private const float ShadowDrop = 10;
-    private static readonly Color Shadow = Theme.Ink.WithAlpha(0.10f);
+    public const float PADDING = Theme.SPACE_XL + Theme.SPACE_S;
+    private const float SHADOW_DROP = 10;
+    private static readonly Color shadow = Theme.Ink.WithAlpha(0.10f);
 
     /// <summary>Builds the frame under <paramref name="parent"/>, the card <paramref name="raise"/> units above the
-    /// window's centre; the caller fills the card below <see cref="ContentTop"/>.</summary>
+    /// window's centre; the caller fills the card below <see cref="CONTENT_TOP"/>.</summary>
     public static (T Window, GameObject Card) Create<T>(GameObject? parent, string name, Vector2 cardSize, string titleKey, float raise = 0)
         where T : OnboardingWindow, new()
     {
@@ -24,19 +24,19 @@ public static class OnboardingWindowLayout
         var window = root.AddComponent<T>();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var shadow = Theme.CreateBox(root, "Shadow", cardSize + new Vector2(8, 8), centre, new Vector2(0, raise - ShadowDrop));
-        Theme.AddPanel(shadow, Shadow, Theme.RadiusCard + 4);
+        var shadow = Theme.CreateBox(root, "Shadow", cardSize + new Vector2(8, 8), centre, new Vector2(0, raise - SHADOW_DROP));
+        Theme.AddPanel(shadow, OnboardingWindowLayout.shadow, Theme.RADIUS_CARD + 4);
         var card = Theme.CreateBox(root, "Card", cardSize, centre, new Vector2(0, raise));
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+        Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
 
-        var eyebrow = Row(card, "ComicName", Padding - 4, 24);
-        Theme.AddLabel(eyebrow, SystemTextManager.Get("TITLE_1").ToUpperInvariant(), Theme.FontCaption, Theme.Accent, bold: true);
-        Theme.AddLabel(Row(card, "Title", Padding + 24, 40), SystemTextManager.Get(titleKey), Theme.FontTitle, Theme.Ink, bold: true);
+        var eyebrow = Row(card, "ComicName", PADDING - 4, 24);
+        Theme.AddLabel(eyebrow, SystemTextManager.Get("TITLE_1").ToUpperInvariant(), Theme.FONT_CAPTION, Theme.Accent, bold: true);
+        Theme.AddLabel(Row(card, "Title", PADDING + 24, 40), SystemTextManager.Get(titleKey), Theme.FONT_TITLE, Theme.Ink, bold: true);
         return (window, card);
     }
 
     /// <summary>Where the window's own content may start, below the title.</summary>
-    public const float ContentTop = Padding + 24 + 40 + Theme.SpaceM;
+    public const float CONTENT_TOP = PADDING + 24 + 40 + Theme.SPACE_M;
 
     /// <summary>A full-width row of the card, <paramref name="top"/> below its top edge, inset by the padding.</summary>
     public static GameObject Row(GameObject card, string name, float top, float height)
@@ -46,7 +46,7 @@ public static class OnboardingWindowLayout
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(-2 * Padding, height);
+        rt.sizeDelta = new Vector2(-2 * PADDING, height);
         rt.anchoredPosition = new Vector2(0, -top);
         return row;
     }
@@ -54,16 +54,16 @@ public static class OnboardingWindowLayout
     /// <summary>A wrapped explanation line in the muted ink.</summary>
     public static Text AddDetail(GameObject card, string text, float top, float height)
     {
-        var label = Theme.AddLabel(Row(card, "Detail", top, height), text, Theme.FontBody, Theme.InkMuted);
+        var label = Theme.AddLabel(Row(card, "Detail", top, height), text, Theme.FONT_BODY, Theme.InkMuted);
         label.lineSpacing = 1.15f;
         return label;
     }
 
     /// <summary>The window's primary button, centred near the card's bottom edge.</summary>
-    public static Button AddOkButton(GameObject card, string caption, float width = Theme.ButtonMinWidth + Theme.SpaceXXL)
+    public static Button AddOkButton(GameObject card, string caption, float width = Theme.BUTTON_MIN_WIDTH + Theme.SPACE_XXL)
     {
         var button = Theme.CreateButton(card, "OkButton", caption, Theme.ButtonStyle.Primary,
-            new Vector2(width, Theme.ButtonHeight), new Vector2(0.5f, 0), new Vector2(0, Padding));
+            new Vector2(width, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, PADDING));
         button.transform.pivot = new Vector2(0.5f, 0);
         return button;
     }

@@ -9,9 +9,9 @@ namespace Comic;
 public class ScrollRectSnap : ScrollRect
 {
     /// <summary>Squared distance below which the view counts as standing on its target.</summary>
-    private const float AtTargetSquared = 9.99999944e-11f;
+    private const float AT_TARGET_SQUARED = 9.99999944e-11f;
     /// <summary>Distance at which the glide jumps onto the target.</summary>
-    private const float SnapDistance = 0.009f;
+    private const float SNAP_DISTANCE = 0.009f;
 
     public int hIndex;
     public int vIndex;
@@ -96,10 +96,10 @@ public class ScrollRectSnap : ScrollRect
     private void GlideTowardsTarget()
     {
         var position = normalizedPosition;
-        if (Vector2.DistanceSquared(position, targetPosition) < AtTargetSquared) return;
+        if (Vector2.DistanceSquared(position, targetPosition) < AT_TARGET_SQUARED) return;
         float share = Motion.Reduced ? 1f : Math.Clamp(smoothness * Time.deltaTime, 0f, 1f);
         var next = Vector2.Lerp(position, targetPosition, share);
-        normalizedPosition = Vector2.Distance(next, targetPosition) < SnapDistance ? targetPosition : next;
+        normalizedPosition = Vector2.Distance(next, targetPosition) < SNAP_DISTANCE ? targetPosition : next;
     }
 
     /// <summary>Moves each paged axis at most one page towards where the drag left the view.</summary>

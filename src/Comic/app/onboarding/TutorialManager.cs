@@ -84,10 +84,10 @@ public class TutorialManager : Component
         int episodeId = chapters[0].episode_id;
         GameConfig.EpisodeId = episodeId;
         Record.ReadChapterNo = episodeId;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         DownloadChapter();
     }
 
     private static void DownloadChapter() =>
-        DownloadManager.Instance!.DownloadComicData(() => GlobalSceneManager.Instance!.MoveMainScene());
+        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
 }

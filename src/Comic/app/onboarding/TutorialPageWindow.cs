@@ -41,7 +41,7 @@ public class TutorialPageWindow : OnboardingWindow
     protected override void ApplyEffect()
     {
         UserDataManager.LocalSaveData!.IsTutorial = false;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
     }
 
     protected override void HandleKeys(InputFrame input)

@@ -9,13 +9,13 @@ public static class TutorialPageWindowLayout
 {
     public static readonly ObjectTemplate Template = new("TutorialPageWindow", Build);
 
-    private static readonly Vector2 CardSize = new(1040, 660);
-    private static readonly Vector2 PageSize = new(800, 400);
-    private static readonly Vector2 IllustrationSize = new(330, 360);
+    private static readonly Vector2 cardSize = new(1040, 660);
+    private static readonly Vector2 pageSize = new(800, 400);
+    private static readonly Vector2 illustrationSize = new(330, 360);
 
     private sealed record Page(string TitleKey, string TextKey, string KeysKey, Action<GameObject> Draw);
 
-    private static readonly Page[] Pages =
+    private static readonly Page[] pages =
     [
         new("TUTORIAL_PAGE_1_TITLE", "TUTORIAL_PAGE_1_TEXT", "HINT_SCROLL", TutorialIllustrations.DrawReading),
         new("TUTORIAL_PAGE_2_TITLE", "TUTORIAL_PAGE_2_TEXT", "TUTORIAL_PAGE_2_KEYS", TutorialIllustrations.DrawChoices),
@@ -24,10 +24,10 @@ public static class TutorialPageWindowLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = OnboardingWindowLayout.Create<TutorialPageWindow>(parent, "TutorialPageWindow", CardSize, "TUTORIAL_TITLE");
-        var holder = Theme.CreateBox(card, "Pages", PageSize, new Vector2(0.5f, 1), new Vector2(0, -OnboardingWindowLayout.ContentTop));
-        var paged = PagedViewLayout.Create(holder, Pages.Length, PageSize, SystemTextManager.Get("START"));
-        for (int i = 0; i < Pages.Length; i++) FillPage(paged.Pages[i], Pages[i]);
+        var (window, card) = OnboardingWindowLayout.Create<TutorialPageWindow>(parent, "TutorialPageWindow", cardSize, "TUTORIAL_TITLE");
+        var holder = Theme.CreateBox(card, "Pages", pageSize, new Vector2(0.5f, 1), new Vector2(0, -OnboardingWindowLayout.CONTENT_TOP));
+        var paged = PagedViewLayout.Create(holder, pages.Length, pageSize, SystemTextManager.Get("START"));
+        for (int i = 0; i < pages.Length; i++) FillPage(paged.Pages[i], pages[i]);
 
         window.scrollRectSnap = paged.View;
         window.okButton = paged.StartButton.gameObject;
@@ -40,22 +40,22 @@ public static class TutorialPageWindowLayout
     private static void FillPage(GameObject page, Page content)
     {
         var sheet = Theme.CreateFill(page, "Sheet");
-        sheet.transform.offsetMin = new Vector2(Theme.SpaceS, 0);
-        sheet.transform.offsetMax = new Vector2(-Theme.SpaceS, 0);
-        Theme.AddPanel(sheet, Theme.Paper, Theme.RadiusCard);
+        sheet.transform.offsetMin = new Vector2(Theme.SPACE_S, 0);
+        sheet.transform.offsetMax = new Vector2(-Theme.SPACE_S, 0);
+        Theme.AddPanel(sheet, Theme.Paper, Theme.RADIUS_CARD);
 
-        var art = Theme.CreateBox(sheet, "Illustration", IllustrationSize, new Vector2(0, 0.5f), new Vector2(Theme.SpaceM + 4, 0));
+        var art = Theme.CreateBox(sheet, "Illustration", illustrationSize, new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M + 4, 0));
         content.Draw(art);
 
-        float left = Theme.SpaceM + 4 + IllustrationSize.X + Theme.SpaceXL;
+        float left = Theme.SPACE_M + 4 + illustrationSize.X + Theme.SPACE_XL;
         var column = Theme.CreateFill(sheet, "Text");
-        column.transform.offsetMin = new Vector2(left, Theme.SpaceXL);
-        column.transform.offsetMax = new Vector2(-Theme.SpaceXL, -Theme.SpaceXL);
-        AddLine(column, "Heading", SystemTextManager.Get(content.TitleKey), 0, 44, Theme.FontTitle, Theme.Ink, bold: true);
-        AddLine(column, "Body", SystemTextManager.Get(content.TextKey), 44 + Theme.SpaceM, 150, Theme.FontBody, Theme.InkMuted, bold: false);
-        var keys = AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), 44 + Theme.SpaceM + 150 + Theme.SpaceM, 80, Theme.FontCaption, Theme.Accent, bold: true);
-        keys.transform.offsetMin = new Vector2(Theme.SpaceL, keys.transform.offsetMin.Y);
-        var dot = Theme.CreateBox(column, "KeysMark", new Vector2(4, 40), new Vector2(0, 1), new Vector2(0, -(44 + Theme.SpaceM + 150 + Theme.SpaceM + 4)));
+        column.transform.offsetMin = new Vector2(left, Theme.SPACE_XL);
+        column.transform.offsetMax = new Vector2(-Theme.SPACE_XL, -Theme.SPACE_XL);
+        AddLine(column, "Heading", SystemTextManager.Get(content.TitleKey), 0, 44, Theme.FONT_TITLE, Theme.Ink, bold: true);
+        AddLine(column, "Body", SystemTextManager.Get(content.TextKey), 44 + Theme.SPACE_M, 150, Theme.FONT_BODY, Theme.InkMuted, bold: false);
+        var keys = AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), 44 + Theme.SPACE_M + 150 + Theme.SPACE_M, 80, Theme.FONT_CAPTION, Theme.Accent, bold: true);
+        keys.transform.offsetMin = new Vector2(Theme.SPACE_L, keys.transform.offsetMin.Y);
+        var dot = Theme.CreateBox(column, "KeysMark", new Vector2(4, 40), new Vector2(0, 1), new Vector2(0, -(44 + Theme.SPACE_M + 150 + Theme.SPACE_M + 4)));
         Theme.AddPanel(dot, Theme.Accent, 2).raycastTarget = false;
     }
 

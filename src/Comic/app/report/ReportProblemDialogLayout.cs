@@ -7,44 +7,44 @@ namespace Comic;
 /// a status line, and Copy, Open the log's folder and Close along the bottom.</summary>
 public static class ReportProblemDialogLayout
 {
-    private const float CardWidth = 820;
-    private const float IntroHeight = 56;
-    private const float MessageHeight = 330;
-    private const float StatusHeight = 28;
-    private const float WideButtonWidth = 280;
+    private const float CARD_WIDTH = 820;
+    private const float INTRO_HEIGHT = 56;
+    private const float MESSAGE_HEIGHT = 330;
+    private const float STATUS_HEIGHT = 28;
+    private const float WIDE_BUTTON_WIDTH = 280;
 
     public static readonly ObjectTemplate Template = new("ReportProblemDialog", Build);
 
     private static GameObject Build(GameObject? parent)
     {
-        float contentWidth = CardWidth - 2 * Theme.SpaceXL;
-        float contentHeight = IntroHeight + Theme.SpaceS + MessageHeight + Theme.SpaceS + StatusHeight;
+        float contentWidth = CARD_WIDTH - 2 * Theme.SPACE_XL;
+        float contentHeight = INTRO_HEIGHT + Theme.SPACE_S + MESSAGE_HEIGHT + Theme.SPACE_S + STATUS_HEIGHT;
         var (dialog, content, copy) = MenuDialogLayout.Create<ReportProblemDialog>(parent, "ReportProblemDialog", "REPORT_TITLE",
-            contentHeight, CardWidth, okKey: "REPORT_COPY", cancelKey: "CLOSE");
+            contentHeight, CARD_WIDTH, okKey: "REPORT_COPY", cancelKey: "CLOSE");
         dialog.logFolder = ReportProblemDialog.LogFolder();
         dialog.message = ProblemReport.ForThisRun(Comic.Platform.Diagnostics.Debug.LogFilePath);
 
-        var intro = Theme.CreateBox(content, "Intro", new Vector2(contentWidth, IntroHeight), new Vector2(0, 1));
-        var introLabel = Theme.AddLabel(intro, SystemTextManager.Get("REPORT_INTRO"), Theme.FontBody, Theme.InkMuted, TextAnchor.UpperLeft);
+        var intro = Theme.CreateBox(content, "Intro", new Vector2(contentWidth, INTRO_HEIGHT), new Vector2(0, 1));
+        var introLabel = Theme.AddLabel(intro, SystemTextManager.Get("REPORT_INTRO"), Theme.FONT_BODY, Theme.InkMuted, TextAnchor.UpperLeft);
         introLabel.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
 
-        var box = Theme.CreateBox(content, "Message", new Vector2(contentWidth, MessageHeight), new Vector2(0, 1),
-            new Vector2(0, -IntroHeight - Theme.SpaceS));
-        Theme.AddPanel(box, Theme.Paper, Theme.RadiusButton);
+        var box = Theme.CreateBox(content, "Message", new Vector2(contentWidth, MESSAGE_HEIGHT), new Vector2(0, 1),
+            new Vector2(0, -INTRO_HEIGHT - Theme.SPACE_S));
+        Theme.AddPanel(box, Theme.Paper, Theme.RADIUS_BUTTON);
         box.AddComponent<RectMask2D>();
         var text = Theme.CreateFill(box, "Text");
-        text.transform.offsetMin = new Vector2(Theme.SpaceM, Theme.SpaceS);
-        text.transform.offsetMax = new Vector2(-Theme.SpaceM, -Theme.SpaceS);
-        var messageLabel = Theme.AddLabel(text, dialog.message, Theme.FontCaption, Theme.Ink, TextAnchor.UpperLeft);
+        text.transform.offsetMin = new Vector2(Theme.SPACE_M, Theme.SPACE_S);
+        text.transform.offsetMax = new Vector2(-Theme.SPACE_M, -Theme.SPACE_S);
+        var messageLabel = Theme.AddLabel(text, dialog.message, Theme.FONT_CAPTION, Theme.Ink, TextAnchor.UpperLeft);
         messageLabel.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
 
-        var status = Theme.CreateBox(content, "Status", new Vector2(contentWidth, StatusHeight), new Vector2(0, 0));
-        dialog.status = Theme.AddLabel(status, "", Theme.FontCaption, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
+        var status = Theme.CreateBox(content, "Status", new Vector2(contentWidth, STATUS_HEIGHT), new Vector2(0, 0));
+        dialog.status = Theme.AddLabel(status, "", Theme.FONT_CAPTION, Theme.Accent, TextAnchor.MiddleLeft, bold: true);
 
         copy.onClick.AddListener(dialog.Copy);
         dialog.copyButton = copy;
         var folder = Theme.CreateButton(content.parent!, "OpenFolderButton", SystemTextManager.Get("REPORT_OPEN_FOLDER"),
-            Theme.ButtonStyle.Secondary, new Vector2(WideButtonWidth, Theme.ButtonHeight), Vector2.Zero, new Vector2(Theme.SpaceXL, Theme.SpaceL));
+            Theme.ButtonStyle.Secondary, new Vector2(WIDE_BUTTON_WIDTH, Theme.BUTTON_HEIGHT), Vector2.Zero, new Vector2(Theme.SPACE_XL, Theme.SPACE_L));
         folder.onClick.AddListener(dialog.OpenLogFolder);
         folder.interactable = dialog.logFolder is not null;
         return dialog.gameObject;

@@ -18,6 +18,8 @@ public static class ComicApplication
         FadeLayout.Create();
         FocusRingLayout.Create();
         KeysSheetOpener.Create();
+        ReadAloud.Create();
+        GamepadMapping.Install();
         SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => TitleSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_TUTORIAL, () => TutorialSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => MainSceneLayout.Build());

@@ -9,7 +9,7 @@ namespace Comic;
 public class FadeManager : SingletonComponent<FadeManager>
 {
     /// <summary>From this opacity up the overlay takes the pointer, so nothing half hidden can be clicked.</summary>
-    public const float BlockingAlpha = 0.5f;
+    public const float BLOCKING_ALPHA = 0.5f;
 
     public CanvasGroup? canvasGroup;
     public LoadingUI? loadingUI;
@@ -62,7 +62,7 @@ public class FadeManager : SingletonComponent<FadeManager>
     {
         if (canvasGroup is null) return;
         canvasGroup.alpha = value;
-        canvasGroup.blocksRaycasts = value >= BlockingAlpha;
+        canvasGroup.blocksRaycasts = value >= BLOCKING_ALPHA;
     }
 
     /// <summary>The tween's completion: runs the latest request's callback (which stays stored).</summary>

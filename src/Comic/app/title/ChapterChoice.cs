@@ -23,6 +23,6 @@ public static class ChapterChoice
         }
         record.ReadChapterNo = NO_CHAPTER;
         GameConfig.EpisodeId = chapters[0].episode_id;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
     }
 }

@@ -1,3 +1,5 @@
+using Comic.Network;
+
 namespace Comic;
 
 /// <summary>Which languages a listed chapter can be read in, and the reader's language made one of them.</summary>
@@ -28,7 +30,23 @@ public static class ChapterLanguages
         if (choice is null) return false;
         Debug.Log("Chapter " + chapter.episode_id + " has no " + record.SelectLanguageType + "; it is read in " + choice + ".");
         record.SelectLanguageType = choice;
-        UserDataManager.Instance!.SaveData();
+        UserDataManager.Instance!.TrySaveData();
         return true;
+    }
+
+    /// <summary>Downloads chapter <see cref="GameConfig.EpisodeId"/> once the reader's language is one the chapter
+    /// lists, since a missing manifest would fail every retry of the download. A chapter with none the reader can
+    /// read gets the "CHAPTER_LIST_UNUSABLE" dialog, whose OK goes back to the title to fetch the list again.</summary>
+    public static void DownloadWhenReadable(Action downloaded)
+    {
+        var chapter = ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId) : null;
+        if (UserDataManager.LocalSaveData is { } record && chapter is not null && !ChooseReadableLanguage(record, chapter))
+        {
+            Debug.LogError("Chapter " + GameConfig.EpisodeId + " offers no language this reader can read.");
+            DialogManager.Instance?.ShowDialog(SystemTextManager.Get("CHAPTER_LIST_UNUSABLE"), "", SystemTextManager.Get("OK"),
+                () => GlobalSceneManager.Instance?.MoveTitleScene(), "", null);
+            return;
+        }
+        DownloadManager.Instance!.DownloadComicData(downloaded);
     }
 }

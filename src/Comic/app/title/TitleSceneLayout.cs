@@ -11,7 +11,7 @@ public static class TitleSceneLayout
 {
     private const int TITLE_FONT_SIZE = 132;
     private const int SUBTITLE_FONT_SIZE = 30;
-    private static readonly Vector2 Margin = new(72, 64);
+    private static readonly Vector2 margin = new(72, 64);
 
     public static GameObject Build()
     {
@@ -39,11 +39,11 @@ public static class TitleSceneLayout
     private static void BuildMasthead(GameObject root, TitleManager manager)
     {
         var topLeft = new Vector2(0, 1);
-        var masthead = Theme.CreateBox(root, "Masthead", new Vector2(820, 260), topLeft, new Vector2(Margin.X, -Margin.Y + 16));
+        var masthead = Theme.CreateBox(root, "Masthead", new Vector2(820, 260), topLeft, new Vector2(margin.X, -margin.Y + 16));
 
         var name = Theme.CreateBox(masthead, "Title", new Vector2(820, 150), topLeft);
         manager.titleText = Theme.AddLabel(name, "", TITLE_FONT_SIZE, Theme.OnNight, TextAnchor.UpperLeft);
-        manager.titleText.font = FontLibrary.Get(FontLibrary.StoryBold);
+        manager.titleText.font = FontLibrary.Get(FontLibrary.STORY_BOLD);
         var outline = name.AddComponent<MultiOutline>();
         outline.color = Theme.Night;
         outline.amount = 8;
@@ -58,29 +58,29 @@ public static class TitleSceneLayout
 
     private static void BuildFooter(GameObject root, TitleManager manager)
     {
-        var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, Margin);
-        manager.statusText = Theme.AddLabel(status, "", Theme.FontBody, Theme.OnNight.WithAlpha(0.9f), TextAnchor.MiddleLeft);
-        var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-Margin.X, Margin.Y));
-        manager.hintText = Theme.AddLabel(hint, "", Theme.FontCaption, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
+        var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, margin);
+        manager.statusText = Theme.AddLabel(status, "", Theme.FONT_BODY, Theme.OnNight.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-margin.X, margin.Y));
+        manager.hintText = Theme.AddLabel(hint, "", Theme.FONT_CAPTION, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
     }
 
     /// <summary>A card at the foot of the cover with the refusal, the download page and the way out.</summary>
     private static void BuildVersionRefusedPanel(GameObject root, TitleManager manager)
     {
         var bottom = new Vector2(0.5f, 0);
-        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 204), bottom, new Vector2(0, Margin.Y - 16));
-        Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RadiusCard);
+        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 204), bottom, new Vector2(0, margin.Y - 16));
+        Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RADIUS_CARD);
 
-        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SpaceXL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SpaceL));
-        manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FontBody, Theme.OnNight);
+        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SPACE_XL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SPACE_L));
+        manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FONT_BODY, Theme.OnNight);
         manager.versionRefusedText.lineSpacing = 1.15f;
 
         var buttonRow = new Vector2(0.5f, 0);
-        float y = Theme.SpaceL;
+        float y = Theme.SPACE_L;
         manager.downloadPageButton = Theme.CreateButton(card, "DownloadPageButton", "", Theme.ButtonStyle.Primary,
-            new Vector2(360, Theme.ButtonHeight), buttonRow, new Vector2(-100, y));
+            new Vector2(360, Theme.BUTTON_HEIGHT), buttonRow, new Vector2(-100, y));
         manager.quitButton = Theme.CreateButton(card, "QuitButton", "", Theme.ButtonStyle.Secondary,
-            new Vector2(Theme.ButtonMinWidth, Theme.ButtonHeight), buttonRow, new Vector2(200, y));
+            new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), buttonRow, new Vector2(200, y));
         manager.versionRefusedPanel = card;
     }
 }

@@ -8,9 +8,9 @@ namespace Comic;
 /// the dialog to remove itself.</summary>
 public static class DialogAnimation
 {
-    public const float OpenSeconds = 0.18f;
-    public const float CloseSeconds = 0.14f;
-    private const float ClosedScale = 0.94f;
+    public const float OPEN_SECONDS = 0.18f;
+    public const float CLOSE_SECONDS = 0.14f;
+    private const float CLOSED_SCALE = 0.94f;
 
     /// <summary>Adds an animator to <paramref name="dialog"/> that fades <paramref name="group"/> and scales
     /// <paramref name="card"/>; the dialog starts opening at once.</summary>
@@ -19,13 +19,13 @@ public static class DialogAnimation
         void Show(float shown)
         {
             group.alpha = shown;
-            float scale = ClosedScale + (1 - ClosedScale) * shown;
+            float scale = CLOSED_SCALE + (1 - CLOSED_SCALE) * shown;
             card.localScale = new Vector2(scale, scale);
         }
         var controller = new AnimatorController();
-        controller.AddState("in", OpenSeconds, t => Show(EaseOut(t))).Then("idle");
+        controller.AddState("in", OPEN_SECONDS, t => Show(EaseOut(t))).Then("idle");
         controller.AddState("idle", 1, _ => Show(1), loop: true);
-        controller.AddState("out", CloseSeconds, t => Show(1 - EaseOut(t))).Then("stop");
+        controller.AddState("out", CLOSE_SECONDS, t => Show(1 - EaseOut(t))).Then("stop");
         controller.AddState("stop", 0, _ => Show(0));
         var animator = dialog.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;

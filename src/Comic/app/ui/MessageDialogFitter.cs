@@ -26,18 +26,18 @@ public class MessageDialogFitter : Component
 
     private static void Fit(RectTransform card, Text title, Text message, RectTransform ok, RectTransform cancel)
     {
-        float y = -Theme.SpaceXL;
+        float y = -Theme.SPACE_XL;
         if (title.gameObject.activeSelf)
         {
-            y = PlaceRow(title.transform, y, title.preferredHeight) - Theme.SpaceM;
+            y = PlaceRow(title.transform, y, title.preferredHeight) - Theme.SPACE_M;
         }
-        y = PlaceRow(message.transform, y, message.preferredHeight) - Theme.SpaceXL;
-        float buttonY = y - Theme.ButtonHeight / 2;
+        y = PlaceRow(message.transform, y, message.preferredHeight) - Theme.SPACE_XL;
+        float buttonY = y - Theme.BUTTON_HEIGHT / 2;
         bool two = cancel.gameObject.activeSelf;
-        float half = (Theme.ButtonMinWidth + Theme.SpaceM) / 2;
+        float half = (Theme.BUTTON_MIN_WIDTH + Theme.SPACE_M) / 2;
         ok.anchoredPosition = new Vector2(two ? half : 0, buttonY);
         cancel.anchoredPosition = new Vector2(-half, buttonY);
-        float height = -(y - Theme.ButtonHeight - Theme.SpaceL);
+        float height = -(y - Theme.BUTTON_HEIGHT - Theme.SPACE_L);
         card.sizeDelta = new Vector2(card.sizeDelta.X, height);
     }
 

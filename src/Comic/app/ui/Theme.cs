@@ -18,13 +18,13 @@ public static class Theme
 
     /// <summary>The smallest pixel height of interface text at the standard interface size, in any window the
     /// program allows (<see cref="MinimumWindow"/>).</summary>
-    public const float MinimumTextPixels = 14;
+    public const float MINIMUM_TEXT_PIXELS = 14;
 
     /// <summary>The smallest window the program allows: the minimum room at the scale that keeps the smallest
-    /// interface text at <see cref="MinimumTextPixels"/>.</summary>
+    /// interface text at <see cref="MINIMUM_TEXT_PIXELS"/>.</summary>
     public static (int Width, int Height) MinimumWindow => ((int)MathF.Ceiling(MinimumUnits.X * MinimumScale), (int)MathF.Ceiling(MinimumUnits.Y * MinimumScale));
 
-    private static float MinimumScale => MinimumTextPixels / FontCaption;
+    private static float MinimumScale => MINIMUM_TEXT_PIXELS / FONT_CAPTION;
 
     /// <summary>The interface size in force (1 is the standard size); see <see cref="UseInterfaceScale"/>.</summary>
     public static float InterfaceScale { get; private set; } = 1;
@@ -40,6 +40,7 @@ public static class Theme
     public static Color InkMuted => Palette.InkMuted;
     public static Color Accent => Palette.Accent;
     public static Color OnAccent => Palette.OnAccent;
+    public static Color Destructive => Palette.Destructive;
     public static Color Quiet => Palette.Quiet;
     public static Color Backdrop => Palette.Backdrop;
     public static Color Night => Palette.Night;
@@ -51,41 +52,41 @@ public static class Theme
     public static Color FocusRing => Palette.FocusRing;
     public static Color FocusHalo => Palette.FocusHalo;
 
-    public const float FocusRingWidth = 3;
-    public const float FocusHaloWidth = 2;
+    public const float FOCUS_RING_WIDTH = 3;
+    public const float FOCUS_HALO_WIDTH = 2;
 
     // Spacing scale.
-    public const float SpaceXS = 4;
-    public const float SpaceS = 8;
-    public const float SpaceM = 16;
-    public const float SpaceL = 24;
-    public const float SpaceXL = 32;
-    public const float SpaceXXL = 48;
+    public const float SPACE_XS = 4;
+    public const float SPACE_S = 8;
+    public const float SPACE_M = 16;
+    public const float SPACE_L = 24;
+    public const float SPACE_XL = 32;
+    public const float SPACE_XXL = 48;
 
     // Type sizes.
-    public const int FontCaption = 18;
-    public const int FontBody = 22;
-    public const int FontButton = 22;
-    public const int FontTitle = 28;
-    public const int FontDisplay = 44;
+    public const int FONT_CAPTION = 18;
+    public const int FONT_BODY = 22;
+    public const int FONT_BUTTON = 22;
+    public const int FONT_TITLE = 28;
+    public const int FONT_DISPLAY = 44;
 
-    public const int RadiusCard = 18;
-    public const int RadiusButton = 12;
-    public const float ButtonHeight = 52;
-    public const float ButtonMinWidth = 180;
+    public const int RADIUS_CARD = 18;
+    public const int RADIUS_BUTTON = 12;
+    public const float BUTTON_HEIGHT = 52;
+    public const float BUTTON_MIN_WIDTH = 180;
 
     /// <summary>Sorting orders of the application-wide layers, above every scene. Dialogs sit above the fade,
     /// so one raised while the screen is faded out (a failed download) still shows and takes input.</summary>
-    public const int FadeSortingOrder = 1000;
-    public const int DialogSortingOrder = 2000;
+    public const int FADE_SORTING_ORDER = 1000;
+    public const int DIALOG_SORTING_ORDER = 2000;
 
     /// <summary>The reading screen's menu sheet, above the screen's own windows and below the fade.</summary>
-    public const int MenuSortingOrder = 500;
+    public const int MENU_SORTING_ORDER = 500;
 
     /// <summary>The focus ring, above everything it may have to mark: dialogs and open drop-down lists.</summary>
-    public const int FocusRingSortingOrder = 32000;
+    public const int FOCUS_RING_SORTING_ORDER = 32000;
 
-    public enum ButtonStyle { Primary, Secondary }
+    public enum ButtonStyle { Primary, Secondary, Destructive }
 
     /// <summary>Switches the look and repaints every graphic drawn in a colour of the old palette; a role drawn
     /// fainter than its palette gives it stays fainter by as much.</summary>
@@ -115,8 +116,8 @@ public static class Theme
 
     private static (float, float, float) Opaque(Color c) => (c.r, c.g, c.b);
 
-    public static Font RegularFont => FontLibrary.Get(FontLibrary.InterfaceRegular);
-    public static Font BoldFont => FontLibrary.Get(FontLibrary.InterfaceBold);
+    public static Font RegularFont => FontLibrary.Get(FontLibrary.INTERFACE_REGULAR);
+    public static Font BoldFont => FontLibrary.Get(FontLibrary.INTERFACE_BOLD);
 
     /// <summary>A root canvas that fills the window, scaled from the reference resolution.</summary>
     public static Canvas CreateCanvas(string name, int sortingOrder)
@@ -202,7 +203,7 @@ public static class Theme
     public static Button CreateButton(GameObject parent, string name, string caption, ButtonStyle style, Vector2 size, Vector2 anchor, Vector2 position = default)
     {
         var root = CreateBox(parent, name, size, anchor, position);
-        var background = AddPanel(root, style == ButtonStyle.Primary ? Accent : Quiet, RadiusButton);
+        var background = AddPanel(root, Fill(style), RADIUS_BUTTON);
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(
@@ -212,7 +213,23 @@ public static class Theme
             new Color(0.94f, 0.96f, 0.98f),
             new Color(1f, 1f, 1f, 0.45f));
         var label = CreateFill(root, "Text");
-        AddLabel(label, caption, FontButton, style == ButtonStyle.Primary ? OnAccent : Ink, bold: true);
+        AddLabel(label, caption, FONT_BUTTON, Caption(style), bold: true);
         return button;
     }
+
+    /// <summary>Gives a button made by <see cref="CreateButton"/> another style (a dialog whose confirmation destroys).</summary>
+    public static void Restyle(Button button, ButtonStyle style)
+    {
+        if (button.targetGraphic is { } background) background.color = Fill(style);
+        if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.color = Caption(style);
+    }
+
+    private static Color Fill(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => Accent,
+        ButtonStyle.Destructive => Destructive,
+        _ => Quiet,
+    };
+
+    private static Color Caption(ButtonStyle style) => style == ButtonStyle.Secondary ? Ink : OnAccent;
 }

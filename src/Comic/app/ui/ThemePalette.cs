@@ -12,6 +12,8 @@ public sealed record ThemePalette
     public required Color InkMuted { get; init; }
     public required Color Accent { get; init; }
     public required Color OnAccent { get; init; }
+    /// <summary>A button whose action cannot be undone, and a refusal's figures.</summary>
+    public required Color Destructive { get; init; }
     public required Color Quiet { get; init; }
     public required Color Backdrop { get; init; }
     public required Color Night { get; init; }
@@ -32,6 +34,7 @@ public sealed record ThemePalette
         InkMuted = Color.FromBytes(0x5C, 0x60, 0x73),
         Accent = Color.FromBytes(0x3D, 0x5A, 0x80),
         OnAccent = Color.FromBytes(0xFF, 0xFF, 0xFF),
+        Destructive = Color.FromBytes(0xA3, 0x3B, 0x3B),
         Quiet = Color.FromBytes(0xE6, 0xE2, 0xD8),
         Backdrop = new Color(0.08f, 0.09f, 0.14f, 0.55f),
         Night = Color.FromBytes(0x1B, 0x1E, 0x2B),
@@ -56,6 +59,7 @@ public sealed record ThemePalette
         InkMuted = Color.FromBytes(0xE8, 0xE8, 0xE8),
         Accent = Color.FromBytes(0xFF, 0xD7, 0x00),
         OnAccent = Color.FromBytes(0x12, 0x12, 0x12),
+        Destructive = Color.FromBytes(0xFF, 0x7A, 0x7A),
         Quiet = Color.FromBytes(0x2E, 0x2E, 0x2E),
         Backdrop = new Color(0f, 0f, 0f, 0.8f),
         Night = Color.FromBytes(0x0A, 0x0A, 0x0A),
@@ -71,7 +75,7 @@ public sealed record ThemePalette
     /// <summary>Every role's colour, in one fixed order.</summary>
     public IReadOnlyList<Color> Roles =>
     [
-        Paper, Surface, Ink, InkMuted, Accent, OnAccent, Quiet, Backdrop, Night, OnNight, Track, Progress,
+        Paper, Surface, Ink, InkMuted, Accent, OnAccent, Destructive, Quiet, Backdrop, Night, OnNight, Track, Progress,
         ChoiceRead, ChoiceReadMark, FocusRing, FocusHalo,
     ];
 
@@ -84,6 +88,8 @@ public sealed record ThemePalette
         ("muted ink on surface", InkMuted, Surface),
         ("ink on a secondary button", Ink, Quiet),
         ("caption on a primary button", OnAccent, Accent),
+        ("caption on a destructive button", OnAccent, Destructive),
+        ("refused count on surface", Destructive, Surface),
         ("accent text on surface", Accent, Surface),
         ("accent text on paper", Accent, Paper),
         ("ink on a choice taken before", Ink, ChoiceRead),

@@ -7,11 +7,11 @@ namespace Comic;
 /// screen sizes; every other window size is left alone.</summary>
 public class AutoSetAnchorPosForIphonex : Component
 {
-    private const int NarrowSide = 1125;
-    private const int LongSide = 2436;
-    private const float PortraitInsetShare = 0.054187193f; // 132 / 2436
-    private const float LandscapeSideInset = 132f;
-    private const float LandscapeBottomShare = 0.056f;
+    private const int NARROW_SIDE = 1125;
+    private const int LONG_SIDE = 2436;
+    private const float PORTRAIT_INSET_SHARE = 0.054187193f; // 132 / 2436
+    private const float LANDSCAPE_SIDE_INSET = 132f;
+    private const float LANDSCAPE_BOTTOM_SHARE = 0.056f;
 
     public Canvas? mCanvas;
 
@@ -22,16 +22,16 @@ public class AutoSetAnchorPosForIphonex : Component
         if (scaler is null) return;
         float referenceHeight = scaler.referenceResolution.Y;
         int w = Screen.width, h = Screen.height;
-        if (w == NarrowSide && h == LongSide)
+        if (w == NARROW_SIDE && h == LONG_SIDE)
         {
-            float inset = referenceHeight * PortraitInsetShare;
+            float inset = referenceHeight * PORTRAIT_INSET_SHARE;
             transform.offsetMin = new Vector2(0, inset);
             transform.offsetMax = new Vector2(0, -inset);
         }
-        else if (w == LongSide && h == NarrowSide)
+        else if (w == LONG_SIDE && h == NARROW_SIDE)
         {
-            float side = referenceHeight / NarrowSide * LandscapeSideInset;
-            transform.offsetMin = new Vector2(side, referenceHeight * LandscapeBottomShare);
+            float side = referenceHeight / NARROW_SIDE * LANDSCAPE_SIDE_INSET;
+            transform.offsetMin = new Vector2(side, referenceHeight * LANDSCAPE_BOTTOM_SHARE);
             transform.offsetMax = new Vector2(-side, 0);
         }
     }

@@ -12,7 +12,7 @@ namespace Comic;
 public class FocusRing : Component
 {
     /// <summary>Below this opacity of its groups a control counts as hidden (a sheet slid away, a closed dialog).</summary>
-    private const float VisibleAlpha = 0.05f;
+    private const float VISIBLE_ALPHA = 0.05f;
 
     public RectTransform? ring;
     public CanvasGroup? group;
@@ -40,7 +40,7 @@ public class FocusRing : Component
         ring.gameObject.SetActive(Target is not null);
         if (Target is null || canvas is null) return;
         var screenRect = Target.transform.GetScreenRect();
-        float outside = Theme.FocusHaloWidth + Theme.FocusRingWidth;
+        float outside = Theme.FOCUS_HALO_WIDTH + Theme.FOCUS_RING_WIDTH;
         ring.anchoredPosition = canvas.WindowToCanvas(screenRect.center);
         ring.sizeDelta = screenRect.size / canvas.scaleFactor + new Vector2(2 * outside, 2 * outside);
         if (group is not null) group.alpha = GroupAlpha(Target);
@@ -54,7 +54,7 @@ public class FocusRing : Component
         var screenRect = focused.transform.GetScreenRect();
         var window = new Rect(0, 0, Screen.width, Screen.height);
         if (screenRect.width <= 0 || screenRect.height <= 0 || !screenRect.Overlaps(window)) return null;
-        return GroupAlpha(focused) < VisibleAlpha ? null : focused;
+        return GroupAlpha(focused) < VISIBLE_ALPHA ? null : focused;
     }
 
     /// <summary>The opacity the control is drawn with: the product of the groups above it.</summary>

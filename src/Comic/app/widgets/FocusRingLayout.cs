@@ -8,11 +8,11 @@ namespace Comic;
 public static class FocusRingLayout
 {
     /// <summary>Corner radius of the halo's outer edge; the ring's is one stroke wider.</summary>
-    private const int HaloRadius = Theme.RadiusButton + (int)Theme.FocusHaloWidth;
+    private const int HALO_RADIUS = Theme.RADIUS_BUTTON + (int)Theme.FOCUS_HALO_WIDTH;
 
     public static GameObject Create()
     {
-        var canvas = Theme.CreateCanvas("FocusRing", Theme.FocusRingSortingOrder);
+        var canvas = Theme.CreateCanvas("FocusRing", Theme.FOCUS_RING_SORTING_ORDER);
         var root = canvas.gameObject;
         EngineObject.DontDestroyOnLoad(root);
         var group = root.AddComponent<CanvasGroup>();
@@ -20,11 +20,11 @@ public static class FocusRingLayout
         group.interactable = false;
 
         var ring = new GameObject("Ring", root);
-        Outline(ring, Theme.FocusRing, HaloRadius + (int)Theme.FocusRingWidth, Theme.FocusRingWidth);
-        var halo = Outline(new GameObject("Halo", ring), Theme.FocusHalo, HaloRadius, Theme.FocusHaloWidth);
+        Outline(ring, Theme.FocusRing, HALO_RADIUS + (int)Theme.FOCUS_RING_WIDTH, Theme.FOCUS_RING_WIDTH);
+        var halo = Outline(new GameObject("Halo", ring), Theme.FocusHalo, HALO_RADIUS, Theme.FOCUS_HALO_WIDTH);
         Theme.Stretch(halo.transform);
-        halo.transform.offsetMin = new Vector2(Theme.FocusRingWidth, Theme.FocusRingWidth);
-        halo.transform.offsetMax = new Vector2(-Theme.FocusRingWidth, -Theme.FocusRingWidth);
+        halo.transform.offsetMin = new Vector2(Theme.FOCUS_RING_WIDTH, Theme.FOCUS_RING_WIDTH);
+        halo.transform.offsetMax = new Vector2(-Theme.FOCUS_RING_WIDTH, -Theme.FOCUS_RING_WIDTH);
 
         var focusRing = root.AddComponent<FocusRing>();
         focusRing.ring = ring.transform;

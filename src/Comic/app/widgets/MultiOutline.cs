@@ -8,7 +8,7 @@ namespace Comic;
 /// in evenly spread directions and tinted with <see cref="color"/>, under the glyphs themselves.</summary>
 public class MultiOutline : BaseMeshEffect
 {
-    private const float DegreesToRadians = 0.017453292f;
+    private const float DEGREES_TO_RADIANS = 0.017453292f;
 
     public int amount = 4;
     public Color color = Color.black;
@@ -27,7 +27,7 @@ public class MultiOutline : BaseMeshEffect
         Color32 tint = color;
         for (int i = 0; i < amount; i++)
         {
-            float angle = 360f / amount * i * DegreesToRadians;
+            float angle = 360f / amount * i * DEGREES_TO_RADIANS;
             var shift = new Vector2(MathF.Cos(angle) * offset, MathF.Sin(angle) * offset);
             foreach (var source in sourceVertices)
             {

@@ -14,7 +14,7 @@ namespace Comic;
 public partial class RotateText : BaseMeshEffect
 {
     /// <summary>Characters that are turned unless listed as non-rotatable.</summary>
-    private const string TurnedStrokes = "ー—–-‐－~〜～";
+    private const string TURNED_STROKES = "ー—–-‐－~〜～";
 
     public Label? textComponent;
 
@@ -67,7 +67,7 @@ public partial class RotateText : BaseMeshEffect
     }
 
     /// <summary>Whether the character keeps its upright box.</summary>
-    public bool IsNonrotatableCharactor(char c) => NonRotatableCharacters.Contains(c) || !TurnedStrokes.Contains(c);
+    public bool IsNonrotatableCharactor(char c) => NonRotatableCharacters.Contains(c) || !TURNED_STROKES.Contains(c);
 
     /// <summary>The offset of a listed shift character; zero for the others.</summary>
     public Vector2 GetPixelShiftCharactor(char c) => ShiftCharacters.Contains(c) ? new Vector2(ShiftXPixels, ShiftYPixels) : Vector2.Zero;

@@ -21,6 +21,6 @@ public class SwitchKnob : Component
         track.color = on ? Theme.Accent : Theme.Track;
         var side = new Vector2(on ? 1 : 0, 0.5f);
         knob.anchorMin = knob.anchorMax = knob.pivot = side;
-        knob.anchoredPosition = new Vector2(on ? -MenuControls.SwitchInset : MenuControls.SwitchInset, 0);
+        knob.anchoredPosition = new Vector2(on ? -MenuControls.SWITCH_INSET : MenuControls.SWITCH_INSET, 0);
     }
 }

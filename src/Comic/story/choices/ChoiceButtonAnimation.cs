@@ -8,7 +8,7 @@ namespace Comic;
 /// the chosen button stays lit until the window closes.</summary>
 public static class ChoiceButtonAnimation
 {
-    public const float ClickSeconds = 0.32f;
+    public const float CLICK_SECONDS = 0.32f;
 
     /// <summary><paramref name="rest"/> gives the card's colour at rest (it may change once the button is filled);
     /// by default the colour the background has now.</summary>
@@ -23,7 +23,7 @@ public static class ChoiceButtonAnimation
         }
         var controller = new AnimatorController();
         controller.AddState("idle", 1, _ => Show(1, 0), loop: true);
-        controller.AddState(SelectWindowButton.CLICK_TRIGGER, ClickSeconds, t => Show(1 - 0.08f * MathF.Sin(MathF.PI * t), t)).Then("chosen");
+        controller.AddState(SelectWindowButton.CLICK_TRIGGER, CLICK_SECONDS, t => Show(1 - 0.08f * MathF.Sin(MathF.PI * t), t)).Then("chosen");
         controller.AddState("chosen", 1, _ => Show(1, 1), loop: true);
         controller.AddTrigger(SelectWindowButton.CLICK_TRIGGER, SelectWindowButton.CLICK_TRIGGER, from: "idle");
         var animator = body.AddComponent<Animator>();

@@ -51,10 +51,16 @@ public class SelectWindow : ComicWindowBase
             Leave();
             return;
         }
+        ShowShares();
         arranger?.Arrange(selectButtonList, isImageSelect);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
+        ReadAloud.Announce(SpokenText());
         EventSystem.current.SetSelectedGameObject(selectButtonList[Math.Clamp(focusedChoice, 0, selectButtonList.Count - 1)].selectButton?.gameObject);
     }
+
+    /// <summary>The heading and each choice with its key, as read aloud when the window opens.</summary>
+    public string SpokenText() =>
+        string.Join("\n", selectButtonList.Select(b => b.SpokenCaption()).Prepend(titleText?.text ?? ""));
 
     public void SelectChoice(int selectButtonNo, int groupNo, int nextFrameNo)
     {
@@ -112,6 +118,15 @@ public class SelectWindow : ComicWindowBase
             made.SetActive(false);
             Destroy(made);
         }
+    }
+
+    /// <summary>Only at a branch the reader has chosen at before: a first visit is left free of other readers'
+    /// choices.</summary>
+    private void ShowShares()
+    {
+        if (!ChoiceShareSetting.Enabled || !selectButtonList.Exists(button => button.takenBefore)) return;
+        int frameNo = commandList[0].frameNo;
+        foreach (var button in selectButtonList) button.ShowShare(ChoiceShareManager.Instance?.PercentOf(frameNo, button.groupNo));
     }
 
     private IEnumerator ChoiceSequence(int selectButtonNo, int groupNo, int nextFrameNo)

@@ -9,9 +9,9 @@ public class SelectWindowArranger : Component
 {
     public static readonly Vector2 TextButtonSize = new(536, 72);
     public static readonly Vector2 ImageButtonSize = new(240, 304);
-    public const float TitleTop = Theme.SpaceXL;
-    public const float TitleHeight = 40;
-    private const float MinCardWidth = 600;
+    public const float TITLE_TOP = Theme.SPACE_XL;
+    public const float TITLE_HEIGHT = 40;
+    private const float MIN_CARD_WIDTH = 600;
 
     public RectTransform? card;
     public RectTransform? buttonParent;
@@ -20,7 +20,7 @@ public class SelectWindowArranger : Component
     {
         if (card is null || buttonParent is null) return;
         var size = isImageSelect ? ImageButtonSize : TextButtonSize;
-        float gap = isImageSelect ? Theme.SpaceM : Theme.SpaceS + Theme.SpaceXS;
+        float gap = isImageSelect ? Theme.SPACE_M : Theme.SPACE_S + Theme.SPACE_XS;
         int n = buttons.Count;
         var block = isImageSelect
             ? new Vector2(n * size.X + (n - 1) * gap, size.Y)
@@ -32,11 +32,11 @@ public class SelectWindowArranger : Component
             rt.sizeDelta = size;
             rt.anchoredPosition = isImageSelect ? new Vector2(i * (size.X + gap), 0) : new Vector2(0, -i * (size.Y + gap));
         }
-        float buttonsTop = TitleTop + TitleHeight + Theme.SpaceL;
+        float buttonsTop = TITLE_TOP + TITLE_HEIGHT + Theme.SPACE_L;
         buttonParent.anchorMin = buttonParent.anchorMax = buttonParent.pivot = new Vector2(0.5f, 1);
         buttonParent.sizeDelta = block;
         buttonParent.anchoredPosition = new Vector2(0, -buttonsTop);
-        float height = buttonsTop + block.Y + Theme.SpaceL + Theme.ButtonHeight + Theme.SpaceL;
-        card.sizeDelta = new Vector2(Math.Max(MinCardWidth, block.X + 2 * Theme.SpaceXL), height);
+        float height = buttonsTop + block.Y + Theme.SPACE_L + Theme.BUTTON_HEIGHT + Theme.SPACE_L;
+        card.sizeDelta = new Vector2(Math.Max(MIN_CARD_WIDTH, block.X + 2 * Theme.SPACE_XL), height);
     }
 }

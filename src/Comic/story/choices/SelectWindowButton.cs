@@ -23,6 +23,9 @@ public class SelectWindowButton : Component
     public GameObject? takenMark;
     /// <summary>The card, tinted "read" for a choice taken before.</summary>
     public Image? cardBackground;
+    /// <summary>Beside the check mark: the part of other readers who took this choice.</summary>
+    public GameObject? shareBadge;
+    public Text? shareText;
 
     public Action<int, int, int>? callback;
     public int buttonNo;
@@ -32,6 +35,13 @@ public class SelectWindowButton : Component
     /// <summary>The reader took this choice at this frame before (on some earlier pass).</summary>
     public bool takenBefore;
     public SelectWindow? selectWindow;
+
+    /// <summary>The choice as read aloud, with the key that takes it: "1: Search the lighthouse".</summary>
+    public string SpokenCaption()
+    {
+        var caption = (isImageSelect ? comicButtonText : buttonText)?.shownText ?? "";
+        return (buttonNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + caption;
+    }
 
     /// <summary>The picture taken from the image cache, with its name, until the window lets it go.</summary>
     public (Texture2D Texture, string Name)? picture;
@@ -61,6 +71,16 @@ public class SelectWindowButton : Component
     {
         var body = isImageSelect ? imageButtonObj : textButtonObj;
         body?.GetComponent<Animator>()?.SetTrigger(CLICK_TRIGGER);
+    }
+
+    /// <summary>Shows the share of readers who took this choice, or hides the badge for none; a caption button's
+    /// caption makes room for it.</summary>
+    public void ShowShare(int? percent)
+    {
+        shareBadge?.SetActive(percent is not null);
+        if (percent is { } shown && shareText is not null)
+            shareText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("CHOICE_SHARE_PERCENT"), shown);
+        if (!isImageSelect && buttonText is not null) SelectWindowLayout.FitCaption(buttonText, besideShare: percent is not null);
     }
 
     private void ShowTaken(bool taken)

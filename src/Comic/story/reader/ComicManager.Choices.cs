@@ -29,7 +29,8 @@ public partial class ComicManager
         window.ShowSelectWindow(commandList, callback, cancelCallback, focusedChoice);
     }
 
-    /// <summary>Records a choice, saves and reports it; a frame that already has one keeps it.</summary>
+    /// <summary>Records a choice, saves and reports it, and shows how other readers chose there; a frame that
+    /// already has one keeps it.</summary>
     public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo)
     {
         var save = UserDataManager.LocalSaveData;
@@ -43,6 +44,7 @@ public partial class ComicManager
         UserDataManager.Instance?.TrySaveData();
         RecordChoiceTaken(frameNo, groupNo);
         _ = SendReportManager.Instance?.SendSelectChoiceLog(frameNo, groupNo, nextFrameNo);
+        ChoiceShareManager.Instance?.AfterChoice(frameNo, groupNo, shareCard);
     }
 
     /// <summary>Rebuilds the strip after a choice.</summary>

@@ -183,6 +183,7 @@ public partial class ComicManager
     private void OnBeginDrag(PointerEventData eventData)
     {
         scrollBarFade?.Wake();
+        shareCard?.Dismiss();
         prevPosY = eventData.pointerHeight;
     }
 
@@ -256,6 +257,9 @@ public partial class ComicManager
         }
         return null;
     }
+
+    /// <summary>The frame at the top of the window (the one a reader reads now), for read aloud's repeat.</summary>
+    public FrameItem? FrameAtTop() => FindTopItem()?.Frame as FrameItem;
 
     private IEnumerable<FrameBase> Frames()
     {

@@ -36,6 +36,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public ChapterTitleCard? titleCard;
     public Image? scrollBg;
     public Scrollbar? sb;
+    /// <summary>Shows how other readers chose, after a choice.</summary>
+    public ChoiceShareCard? shareCard;
 
     /// <summary>Width of the reading canvas's reference resolution.</summary>
     public float imageMaxWidth = 2048;
@@ -126,7 +128,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         }
         LogChapterShown();
         ShowWindowTitle();
-        titleCard?.Show(ReaderWindowTitle.ChapterHeading(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
+        titleCard?.Show(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
         StartCoroutine(RestoreThenFadeIn());
     }
 
@@ -202,13 +204,15 @@ public partial class ComicManager : SingletonComponent<ComicManager>
 
     /// <summary>Reloads content and texts after the reader chose another language. When the chapter cannot be
     /// set up in it, the previous language comes back (in the record too). The screen fades back in whatever
-    /// happens, so a failed setup never leaves the reader before a dark screen.</summary>
-    public void ChangeLanguage()
+    /// happens, so a failed setup never leaves the reader before a dark screen. True when the chosen language shows.</summary>
+    public bool ChangeLanguage()
     {
+        bool shown = false;
         try
         {
             var language = ComicUtil.GetLanguageType();
-            if (!TryReloadContent(language))
+            shown = TryReloadContent(language);
+            if (!shown)
             {
                 language = shownLanguage;
                 if (UserDataManager.LocalSaveData is { } save) save.SelectLanguageType = language.ShortName;
@@ -229,12 +233,14 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         {
             // Content comes from outside: a broken file must not end the reading screen.
             Debug.LogError("Language change failed: " + e.Message);
+            shown = false;
         }
         finally
         {
             LogChapterShown();
             FadeManager.Instance?.FadeCanvas(true, null);
         }
+        return shown;
     }
 
     /// <summary>Refills every shown item (after a name change).</summary>
@@ -390,6 +396,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         var window = Engine.Current.Backend.Window;
         titleOutsideReading ??= window.Title;
         window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
+        ReadAloud.ChapterOpened(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
     }
 
     private void RestoreWindowTitle()

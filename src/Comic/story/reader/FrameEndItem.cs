@@ -64,6 +64,6 @@ public class FrameEndItem : FrameBase
         Debug.LogError(chapterNo.ToString(CultureInfo.InvariantCulture) + "のデータロード");
         UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = chapterNo;
-        DownloadManager.Instance?.DownloadComicData(() => GlobalSceneManager.Instance!.MoveMainScene());
+        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
     }
 }

@@ -9,7 +9,7 @@ public static class FrameEndItemLayout
 {
     public const float HEIGHT = 560;
 
-    private static readonly Vector2 ButtonSize = new(ReaderLook.Scaled(340f), ReaderLook.Scaled(Theme.ButtonHeight));
+    private static readonly Vector2 buttonSize = new(ReaderLook.Scaled(340f), ReaderLook.Scaled(Theme.BUTTON_HEIGHT));
 
     public static ObjectTemplate Template { get; } = new(ComicManager.FRAME_END_ITEM_TEMPLATE_NAME, Build);
 
@@ -24,7 +24,7 @@ public static class FrameEndItemLayout
         var end = Button(item, "EndButton", Theme.ButtonStyle.Primary, -170, out frame.endLabel);
         end.onClick.AddListener(frame.EndBtnClick);
         frame.endButton = end;
-        var next = Button(item, "NextChapterButton", Theme.ButtonStyle.Secondary, -170 - ButtonSize.Y - ReaderLook.Scaled(Theme.SpaceL), out frame.nextChapterLabel);
+        var next = Button(item, "NextChapterButton", Theme.ButtonStyle.Secondary, -170 - buttonSize.Y - ReaderLook.Scaled(Theme.SPACE_L), out frame.nextChapterLabel);
         next.onClick.AddListener(frame.NextChapterBtnClick);
         frame.nextChapterButton = next.gameObject;
         FrameItemLayout.AddBottom(item);
@@ -33,9 +33,9 @@ public static class FrameEndItemLayout
 
     private static Button Button(GameObject item, string name, Theme.ButtonStyle style, float y, out Text? caption)
     {
-        var button = Theme.CreateButton(item, name, "", style, ButtonSize, FrameItemLayout.TopCentre, new Vector2(0, y));
+        var button = Theme.CreateButton(item, name, "", style, buttonSize, FrameItemLayout.TopCentre, new Vector2(0, y));
         caption = button.gameObject.Find("Text")?.GetComponent<Text>();
-        if (caption is not null) caption.fontSize = ReaderLook.Scaled(Theme.FontButton);
+        if (caption is not null) caption.fontSize = ReaderLook.Scaled(Theme.FONT_BUTTON);
         return button;
     }
 }

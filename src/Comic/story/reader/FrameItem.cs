@@ -85,8 +85,15 @@ public class FrameItem : FrameBase
     {
         base.Reach();
         if (commandList is { Count: > 0 }) ComicManager.Instance?.UpdateShowedFrameNo(FrameNo, false);
+        ReadAloud.FrameReached(this);
         FireCommands();
     }
+
+    /// <summary>The frame's texts as read aloud: top to bottom, as shown (the reader's name in place).</summary>
+    public string SpokenText() =>
+        string.Join("\n", mangaText.Where(label => label.isActiveAndEnabled && label.text.Length > 0)
+            .OrderByDescending(label => label.transform.position.Y)
+            .Select(label => label.shownText));
 
     /// <summary>A hidden item (recycled or parked) gives its images back.</summary>
     protected override void OnDisable() => ReleaseImages();

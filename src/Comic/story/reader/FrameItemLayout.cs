@@ -11,7 +11,7 @@ public static class FrameItemLayout
     public const int TEXT_SLOTS = 6;
 
     /// <summary>Comic texts are broken by hand; the box only has to be wide enough never to wrap them.</summary>
-    private static readonly Vector2 TextBox = new(1400, 600);
+    private static readonly Vector2 textBox = new(1400, 600);
 
     public static readonly Vector2 TopCentre = new(0.5f, 1);
 
@@ -54,12 +54,12 @@ public static class FrameItemLayout
     /// choice window again, however it was left.</summary>
     private static Button ChooseButton(GameObject item, FrameItem frame)
     {
-        var size = new Vector2(ReaderLook.Scaled(280f), ReaderLook.Scaled(Theme.ButtonHeight));
+        var size = new Vector2(ReaderLook.Scaled(280f), ReaderLook.Scaled(Theme.BUTTON_HEIGHT));
         var button = Theme.CreateButton(item, "ChooseButton", "", Theme.ButtonStyle.Primary, size, new Vector2(0.5f, 0), new Vector2(0, ChooseButtonLift));
         button.transform.pivot = new Vector2(0.5f, 0);
         if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } caption)
         {
-            caption.fontSize = ReaderLook.Scaled(Theme.FontButton);
+            caption.fontSize = ReaderLook.Scaled(Theme.FONT_BUTTON);
             frame.chooseLabel = caption;
         }
         button.onClick.AddListener(() => frame.OpenChoices(0));
@@ -68,7 +68,7 @@ public static class FrameItemLayout
     }
 
     /// <summary>The choose button's bottom above the frame's: centred in a text choice's row.</summary>
-    private static float ChooseButtonLift => (FrameItem.SELECT_TEXT_FRAME_HEIGHT - ReaderLook.Scaled(Theme.ButtonHeight)) / 2;
+    private static float ChooseButtonLift => (FrameItem.SELECT_TEXT_FRAME_HEIGHT - ReaderLook.Scaled(Theme.BUTTON_HEIGHT)) / 2;
 
     private static RawImage ImageSlot(GameObject item, int index)
     {
@@ -81,7 +81,7 @@ public static class FrameItemLayout
 
     private static Text TextSlot(GameObject item, int index)
     {
-        var slot = Theme.CreateBox(item, "Text" + index, TextBox, TopCentre);
+        var slot = Theme.CreateBox(item, "Text" + index, textBox, TopCentre);
         slot.transform.pivot = new Vector2(0.5f, 0.5f);
         var label = ReaderLook.StoryLabel(slot, FrameTextStyle.DEFAULT_FONT_SIZE);
         slot.AddComponent<MultiOutline>();

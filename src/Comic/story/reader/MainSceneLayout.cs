@@ -25,7 +25,7 @@ public static class MainSceneLayout
         AddColumn(root);
         var list = CreateListView(root, out var content, out var probe);
         var scrollBar = CreateScrollBar(root, list, out var track);
-        var interfaceRoot = CreateInterface(out var titleCard);
+        var interfaceRoot = CreateInterface(out var shareCard, out var titleCard);
 
         // Fields first, then the component wakes: its Awake puts the scroll bar in its reading form.
         var host = new GameObject("ComicManager", root);
@@ -40,6 +40,7 @@ public static class MainSceneLayout
         comic.scrollBarFade = scrollBar.GetComponent<ScrollBarFade>();
         comic.titleCard = titleCard;
         comic.scrollBg = track;
+        comic.shareCard = shareCard;
         WireScrollBar(scrollBar, comic);
         host.AddComponent<ComicImageManager>();
         host.SetActive(true);
@@ -81,7 +82,7 @@ public static class MainSceneLayout
     private static Scrollbar CreateScrollBar(GameObject root, LoopListView list, out Image track)
     {
         var bar = new GameObject("ScrollBar", root);
-        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SpaceM));
+        bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SPACE_M));
         var group = bar.AddComponent<CanvasGroup>();
         group.alpha = 0;
         bar.AddComponent<ScrollBarFade>().group = group;
@@ -108,13 +109,14 @@ public static class MainSceneLayout
         scrollBar.onValueChanged.AddListener(_ => comic.ChangeSlider());
     }
 
-    /// <summary>The interface canvas above the strip: the offline notice, the chapter title card, the select
-    /// window's parent, the end window's parent and the menu, with its window manager.</summary>
-    private static GameObject CreateInterface(out ChapterTitleCard titleCard)
+    /// <summary>The interface canvas above the strip: the offline notice, the choice share card, the chapter title
+    /// card, the select window's parent, the end window's parent and the menu, with its window manager.</summary>
+    private static GameObject CreateInterface(out ChoiceShareCard shareCard, out ChapterTitleCard titleCard)
     {
         var canvas = Theme.CreateCanvas("MainInterface", INTERFACE_SORTING_ORDER);
         var root = canvas.gameObject;
         OfflineNoticeLayout.Build(root);
+        shareCard = ChoiceShareCardLayout.Build(root);
         titleCard = ChapterTitleCardLayout.Build(root);
         var windows = Theme.CreateFill(root, "Windows");
         var uiWindows = Theme.CreateFill(root, "UIWindows");

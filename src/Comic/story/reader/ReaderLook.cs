@@ -29,14 +29,14 @@ public static class ReaderLook
     public static Text StoryLabel(GameObject target, int size)
     {
         var label = target.AddComponent<Text>();
-        label.font = FontLibrary.Get(FontLibrary.StoryBold);
+        label.font = FontLibrary.Get(FontLibrary.STORY_BOLD);
         label.fontSize = size;
         label.color = Color.white;
         label.alignment = TextAnchor.MiddleCenter;
         label.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
         label.verticalOverflow = Text.VerticalWrapMode.Overflow;
         label.raycastTarget = false;
-        target.AddComponent<TextItem>().fontFiles = [FontLibrary.Get(FontLibrary.StoryBold), FontLibrary.Get(FontLibrary.InterfaceBold)];
+        target.AddComponent<TextItem>().fontFiles = [FontLibrary.Get(FontLibrary.STORY_BOLD), FontLibrary.Get(FontLibrary.INTERFACE_BOLD)];
         return label;
     }
 

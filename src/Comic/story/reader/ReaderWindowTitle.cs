@@ -8,12 +8,12 @@ public static class ReaderWindowTitle
 {
     public static string For(ComicManifestData? manifest, int episodeId)
     {
-        string chapter = ChapterHeading(manifest, episodeId);
+        string chapter = Chapter(manifest, episodeId);
         return string.IsNullOrEmpty(manifest?.Name) ? chapter : manifest.Name + " — " + chapter;
     }
 
-    /// <summary>"Chapter 2 · Gull Cove": the chapter's number and, where the package gives one, its title.</summary>
-    public static string ChapterHeading(ComicManifestData? manifest, int episodeId)
+    /// <summary>The chapter's number and title: "Chapter 1 · The Dark Lighthouse".</summary>
+    public static string Chapter(ComicManifestData? manifest, int episodeId)
     {
         string chapter = ChapterLabel(episodeId);
         return string.IsNullOrEmpty(manifest?.EpisodeTitle) ? chapter : chapter + " · " + manifest.EpisodeTitle;

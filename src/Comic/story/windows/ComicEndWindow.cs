@@ -31,6 +31,7 @@ public class ComicEndWindow : ComicWindowBase
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
         backBtn?.SetActive(GlobalSceneManager.CanShowChapterList);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
+        ReadAloud.Announce(string.Join("\n", new[] { titleText?.text, endingText?.text }.Where(t => !string.IsNullOrEmpty(t))));
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
     }
 

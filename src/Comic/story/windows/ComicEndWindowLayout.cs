@@ -8,26 +8,26 @@ namespace Comic;
 /// control in its corner.</summary>
 public static class ComicEndWindowLayout
 {
-    public const float CardWidth = 520;
+    public const float CARD_WIDTH = 520;
 
     public static ObjectTemplate Template { get; } = new("ComicEndWindow", Build);
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(CardWidth, 320));
+        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(CARD_WIDTH, 320));
         window.windowAnim = window.GetComponent<Animator>();
         var column = card.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(Theme.SpaceXL, Theme.SpaceXL, Theme.SpaceXL + Theme.SpaceS, Theme.SpaceXL);
-        column.spacing = Theme.SpaceM - Theme.SpaceXS;
+        column.padding = new RectOffset(Theme.SPACE_XL, Theme.SPACE_XL, Theme.SPACE_XL + Theme.SPACE_S, Theme.SPACE_XL);
+        column.spacing = Theme.SPACE_M - Theme.SPACE_XS;
         column.childAlignment = TextAnchor.UpperCenter;
         card.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
 
         var title = new GameObject("Title", card);
-        window.titleText = Theme.AddLabel(title, "", Theme.FontTitle, Theme.Ink, bold: true);
-        title.AddComponent<LayoutElement>().preferredHeight = 40 + Theme.SpaceM;
+        window.titleText = Theme.AddLabel(title, "", Theme.FONT_TITLE, Theme.Ink, bold: true);
+        title.AddComponent<LayoutElement>().preferredHeight = 40 + Theme.SPACE_M;
 
         var ending = new GameObject("Ending", card);
-        window.endingText = Theme.AddLabel(ending, "", Theme.FontBody, Theme.InkMuted);
+        window.endingText = Theme.AddLabel(ending, "", Theme.FONT_BODY, Theme.InkMuted);
         ending.AddComponent<LayoutElement>().preferredHeight = 32;
         ending.SetActive(false);
 
@@ -35,7 +35,7 @@ public static class ComicEndWindowLayout
         window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
         window.backBtn = AddAction(card, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
 
-        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SpaceM, -Theme.SpaceM));
+        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
         close.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         close.onClick.AddListener(window.CloseWindow);
         return window.gameObject;
@@ -43,9 +43,9 @@ public static class ComicEndWindowLayout
 
     private static GameObject AddAction(GameObject card, string name, string textKey, Theme.ButtonStyle style, Action click)
     {
-        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(CardWidth - 2 * Theme.SpaceXL, Theme.ButtonHeight), new Vector2(0.5f, 1));
+        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(CARD_WIDTH - 2 * Theme.SPACE_XL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 1));
         button.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
-        button.gameObject.AddComponent<LayoutElement>().preferredHeight = Theme.ButtonHeight;
+        button.gameObject.AddComponent<LayoutElement>().preferredHeight = Theme.BUTTON_HEIGHT;
         button.onClick.AddListener(click);
         return button.gameObject;
     }

@@ -9,10 +9,10 @@ namespace Comic;
 public static class ComicWindowFrame
 {
     /// <summary>Above the reading screen and its menu, below the fade, so a scene change still hides it.</summary>
-    public const int WindowSortingOrder = 900;
+    public const int WINDOW_SORTING_ORDER = 900;
 
-    public const float OpenSeconds = 0.2f;
-    private const float ClosedScale = 0.94f;
+    public const float OPEN_SECONDS = 0.2f;
+    private const float CLOSED_SCALE = 0.94f;
 
     /// <summary>Builds the frame with the window component <typeparamref name="T"/>; the caller fills the card.</summary>
     public static (T Window, GameObject Card) Create<T>(GameObject? parent, string name, Vector2 cardSize) where T : ComicWindowBase, new()
@@ -21,12 +21,12 @@ public static class ComicWindowFrame
         Theme.Stretch(root.transform);
         var layer = root.AddComponent<Canvas>();
         layer.overrideSorting = true;
-        layer.sortingOrder = WindowSortingOrder;
+        layer.sortingOrder = WINDOW_SORTING_ORDER;
         var window = root.AddComponent<T>();
         var group = root.AddComponent<CanvasGroup>();
         Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Backdrop);
         var card = Theme.CreateBox(root, "Card", cardSize, new Vector2(0.5f, 0.5f));
-        Theme.AddPanel(card, Theme.Surface, Theme.RadiusCard);
+        Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
         AttachAnimation(root, group, card.transform);
         return (window, card);
     }
@@ -39,9 +39,9 @@ public static class ComicWindowFrame
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(-2 * Theme.SpaceXL, height);
+        rt.sizeDelta = new Vector2(-2 * Theme.SPACE_XL, height);
         rt.anchoredPosition = new Vector2(0, -top);
-        return Theme.AddLabel(row, "", Theme.FontTitle, Theme.Ink, bold: true);
+        return Theme.AddLabel(row, "", Theme.FONT_TITLE, Theme.Ink, bold: true);
     }
 
     /// <summary>A small rounded badge with the key that presses the control it sits on.</summary>
@@ -49,7 +49,7 @@ public static class ComicWindowFrame
     {
         var badge = Theme.CreateBox(parent, "Key", new Vector2(34, 34), anchor, position);
         Theme.AddPanel(badge, Theme.Accent, 9).raycastTarget = false;
-        return Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FontCaption, Theme.OnAccent, bold: true);
+        return Theme.AddLabel(Theme.CreateFill(badge, "Text"), "", Theme.FONT_CAPTION, Theme.OnAccent, bold: true);
     }
 
     private static void AttachAnimation(GameObject root, CanvasGroup group, RectTransform card)
@@ -57,12 +57,12 @@ public static class ComicWindowFrame
         void Show(float shown)
         {
             group.alpha = shown;
-            float scale = ClosedScale + (1 - ClosedScale) * shown;
+            float scale = CLOSED_SCALE + (1 - CLOSED_SCALE) * shown;
             card.localScale = new Vector2(scale, scale);
         }
         var controller = new AnimatorController();
         controller.AddState("hidden", 1, _ => Show(0), loop: true);
-        controller.AddState("in", OpenSeconds, t => Show(1 - (1 - t) * (1 - t) * (1 - t))).Then("idle");
+        controller.AddState("in", OPEN_SECONDS, t => Show(1 - (1 - t) * (1 - t) * (1 - t))).Then("idle");
         controller.AddState("idle", 1, _ => Show(1), loop: true);
         controller.AddTrigger(ComicWindowBase.SHOW_TRIGGER, "in", from: "hidden");
         root.AddComponent<Animator>().runtimeAnimatorController = controller;

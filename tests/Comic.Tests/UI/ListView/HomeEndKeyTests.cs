@@ -15,7 +15,7 @@ public sealed class HomeEndKeyTests : ListViewScene
         Backend.Input.PressKey(Key.End);
         Step();
         StepUntil(() => !List.IsMoving, what: "the glide to the end");
-        Assert.Equal(ViewHeight, TopBelowViewport(499) + VaryingHeight(499), 2);
+        Assert.Equal(VIEW_HEIGHT, TopBelowViewport(499) + VaryingHeight(499), 2);
 
         Backend.Input.PressKey(Key.Home);
         Step();

@@ -37,7 +37,7 @@ public sealed class ListRecyclingTests : ListViewScene
         // Rows are at least 40 high: 800 units of viewport and margins hold at most 21 of them, plus the pool.
         Assert.InRange(List.CreatedItemObjects, 1, 30);
         Assert.InRange(List.ShownItemCount, 1, 22);
-        Assert.Equal(ViewHeight, TopBelowViewport(499) + VaryingHeight(499), 2);
+        Assert.Equal(VIEW_HEIGHT, TopBelowViewport(499) + VaryingHeight(499), 2);
     }
 
     [Fact]

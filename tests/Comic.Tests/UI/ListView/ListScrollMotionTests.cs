@@ -18,7 +18,7 @@ public sealed class ListScrollMotionTests
         for (int frame = 0; motion.IsMoving && frame < 100_000; frame++) coasted += motion.Advance(dt);
 
         // A velocity v decaying as exp(-k·t) covers v/k, less the bit below the resting speed.
-        float k = -MathF.Log(ListScrollMotion.DecelerationRate);
+        float k = -MathF.Log(ListScrollMotion.DECELERATION_RATE);
         Assert.Equal(1000 / k, coasted, 1000 / k * 0.01f);
         Assert.False(motion.IsMoving);
     }

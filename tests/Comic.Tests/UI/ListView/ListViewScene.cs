@@ -10,11 +10,11 @@ namespace Comic.Tests.UI.ListView;
 /// every index it is asked for and the drag gestures the list reports.</summary>
 public class ListViewScene : UiScene
 {
-    public const float ViewHeight = 600;
+    public const float VIEW_HEIGHT = 600;
 
     public ListViewScene()
     {
-        var view = Rect("List", Vector2.Zero, new Vector2(400, ViewHeight));
+        var view = Rect("List", Vector2.Zero, new Vector2(400, VIEW_HEIGHT));
         view.gameObject.AddComponent<RectMask2D>();
         List = view.gameObject.AddComponent<LoopListView>();
         List.AddTemplate(RowTemplate("Row"));

@@ -33,7 +33,7 @@ public sealed class MovePanelToItemIndexTests : ListViewScene
         Step();
 
         if (index == 0) Assert.Equal(0, TopBelowViewport(0), 2);
-        else Assert.Equal(ViewHeight, TopBelowViewport(499) + VaryingHeight(499), 2);
+        else Assert.Equal(VIEW_HEIGHT, TopBelowViewport(499) + VaryingHeight(499), 2);
         AssertShownItemsTileTheViewport();
     }
 

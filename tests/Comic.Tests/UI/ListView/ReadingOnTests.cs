@@ -11,7 +11,7 @@ namespace Comic.Tests.UI.ListView;
 /// at −5.1 or higher on a step whose pointer moved up, re-armed once the marker went below −5.1 again.</summary>
 public sealed class ReadingOnTests : EngineFixture
 {
-    private const int FrameCount = 30;
+    private const int FRAME_COUNT = 30;
     private readonly LoopListView list;
     private readonly List<int> reached = new();
     private readonly HashSet<int> armedOff = new();
@@ -32,7 +32,7 @@ public sealed class ReadingOnTests : EngineFixture
         list.AddTemplate(new ObjectTemplate("Frame", BuildFrame));
         list.DragBegan = e => previousHeight = e.pointerHeight;
         list.Dragged = OnDragging;
-        list.InitListView(FrameCount, (lv, index) =>
+        list.InitListView(FRAME_COUNT, (lv, index) =>
         {
             var item = lv.NewListViewItem("Frame");
             item.transform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, 400 + index * 389 % 1300);
@@ -48,14 +48,14 @@ public sealed class ReadingOnTests : EngineFixture
     [MemberData(nameof(Inputs))]
     public void Reading_on_with_the_keyboard_or_wheel_reaches_every_frame_in_order(string input)
     {
-        for (int i = 0; i < 5000 && !reached.Contains(FrameCount - 1); i++)
+        for (int i = 0; i < 5000 && !reached.Contains(FRAME_COUNT - 1); i++)
         {
             if (input == "wheel") Backend.Input.Wheel(new Vector2(640, 460), -1);
             else Backend.Input.PressKey(Enum.Parse<Key>(input));
             Step(input == "Down" ? 2 : 12);
         }
 
-        Assert.Equal(Enumerable.Range(0, FrameCount), reached);
+        Assert.Equal(Enumerable.Range(0, FRAME_COUNT), reached);
     }
 
     [Fact]

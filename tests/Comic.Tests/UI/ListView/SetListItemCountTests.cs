@@ -41,9 +41,9 @@ public sealed class SetListItemCountTests : ListViewScene
         List.SetListItemCount(50, resetPos: false);
         Step();
 
-        Assert.Equal(ViewHeight - 50, TopBelowViewport(49), 2);
+        Assert.Equal(VIEW_HEIGHT - 50, TopBelowViewport(49), 2);
         Assert.All(ShownIndexes(), index => Assert.True(index < 50));
-        Assert.Equal(50 * 50 - ViewHeight, List.ScrollPosition, 2);
+        Assert.Equal(50 * 50 - VIEW_HEIGHT, List.ScrollPosition, 2);
     }
 
     [Fact]
