@@ -56,20 +56,12 @@ tools_round() { # -> milliseconds
 }
 
 # One process keeps every variant warmed up between rounds and answers each request with one line of milliseconds.
-coproc READER { COMIC_BENCH_IMAGES="$work" exec dotnet "$bench_dll" rounds "${variants[@]}"; }
-read -r ready <&"${READER[0]}"
-[ "$ready" = ready ] || { echo "the reader side did not start: $ready" >&2; exit 1; }
-reader_round() { echo go >&"${READER[1]}"; local times; read -r times <&"${READER[0]}"; echo "$times"; }
+source "$repo/bench/paired-rounds.sh"
+start_reader env COMIC_BENCH_IMAGES="$work" dotnet "$bench_dll" rounds "${variants[@]}"
 
 echo "Pairing $rounds rounds of 20 images ..."
-results="$work/rounds.txt"; : >"$results"
-for round in $(seq "$rounds"); do
-    if (( round % 2 )); then tools=$(tools_round); reader=$(reader_round)
-    else reader=$(reader_round); tools=$(tools_round); fi
-    echo "$reader $tools" >>"$results"
-done
-eval "exec ${READER[1]}>&-"
-wait 2>/dev/null || true
+results="$work/rounds.txt"
+pair_rounds "$rounds" "$results" tools_round
 
 VARIANTS="${variants[*]}" python3 - "$results" <<'PY'
 import os, statistics, sys

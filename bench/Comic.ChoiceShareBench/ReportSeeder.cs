@@ -37,10 +37,10 @@ internal static class ReportSeeder
                     CASE WHEN r < 3
                         THEN '{"frame_no":5,"select_group_no":' || (CASE WHEN (d.id * 2654435761 + r) % 100 < 62 THEN 1 ELSE 2 END) || ',"select_frame_no":6,"complete_count":0}'
                         ELSE '{"frame_nos":[' || r || '],"complete_count":0}' END,
-                    {{CREATED}}, '{{package}}', CASE WHEN r < 3 THEN r + 1 ELSE 1 END
+                    {{CREATED}}, @package, CASE WHEN r < 3 THEN r + 1 ELSE 1 END
                 FROM devices d CROSS JOIN {{(sqlite ? "series" : $"generate_series(0, {REPORTS_PER_DEVICE - 1}) AS series(r)")}}
                 WHERE d.client_token LIKE 'bench-%'
-                """);
+                """, ("@package", package));
             // The counts' schema step: 4 on SQLite, 3 on PostgreSQL (whose first step is both engines' first two).
             await ExecuteAsync(connection, $"""
                 DROP TABLE choice_counts;
@@ -56,10 +56,17 @@ internal static class ReportSeeder
     private static string Series(bool sqlite, string column, int from, int to) =>
         sqlite ? $"WITH RECURSIVE series({column}) AS (SELECT {from} UNION ALL SELECT {column} + 1 FROM series WHERE {column} < {to})" : "";
 
-    private static async Task ExecuteAsync(DbConnection connection, string sql)
+    private static async Task ExecuteAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
     {
         await using var command = connection.CreateCommand();
         command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
         command.CommandTimeout = 600;
         await command.ExecuteNonQueryAsync();
     }

@@ -78,6 +78,29 @@ public sealed class ChoiceShareFlowTests
         Assert.Equal(0, ShareLogLines(run));
     }
 
+    [Fact]
+    public void Read_aloud_speaks_the_card()
+    {
+        var speech = new RecordingSpeech();
+        using var run = new MainSceneRun();
+        ReadAloud.Engine = speech;
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { ReadAloud = true });
+        try
+        {
+            ReadAloud.Create();
+            run.Open(_ => SeedReaders(run));
+            ReachTheBranch(run);
+
+            Choose(run, Key.Digit1);
+            run.StepUntil(() => speech.Texts.Contains("You and 65 % of readers chose this"), 120, "the card to be spoken");
+        }
+        finally
+        {
+            AccessibilitySettings.Apply(AccessibilityOptions.Standard);
+            ReadAloud.Engine = new Platform.Speech.NoSpeech();
+        }
+    }
+
     [Theory]
     [InlineData(false, true, 1)]
     [InlineData(true, false, 0)]

@@ -84,6 +84,33 @@ public sealed class ShapedFontTests : IDisposable
         Assert.True(coloured);
     }
 
+    [SystemFontsTheory]
+    [InlineData("נועה, look!", 0, 4)]
+    [InlineData("Hi דוד כהן!", 3, 10)]
+    public void A_right_to_left_name_in_a_sentence_is_drawn_right_to_left_and_its_neighbours_stay_in_place(string text, int first, int end)
+    {
+        var clusters = Shape(Font(), text).Select(g => g.Cluster).ToList();
+
+        // Drawn left to right: what comes before the name, the name from its last letter to its first, what follows.
+        var name = clusters.Where(c => c >= first && c < end).ToList();
+        Assert.Equal(name.OrderDescending(), name);
+        int at = clusters.IndexOf(name[0]);
+        Assert.All(clusters.Take(at), c => Assert.True(c < first));
+        Assert.All(clusters.Skip(at + name.Count), c => Assert.True(c >= end));
+    }
+
+    [SystemFontsTheory]
+    [InlineData("Mia \U0001F970 Noa")]
+    [InlineData("さくら, hi")]
+    public void Spaces_and_punctuation_beside_a_fallback_face_keep_the_texts_own_face(string text)
+    {
+        var glyphs = Shape(Font(), text);
+        var codepoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        int own = glyphs.Single(g => codepoints[g.Cluster] == 'i').Face;
+
+        Assert.All(glyphs.Where(g => codepoints[g.Cluster] is ' ' or ','), g => Assert.Equal(own, g.Face));
+    }
+
     [Fact]
     public void A_character_no_face_has_is_the_faces_missing_glyph_box()
     {

@@ -19,33 +19,38 @@ internal static class PackageImageCheck
         {
             var manifest = TryRead(manifestPath, ComicManifestData.Parse);
             if (manifest?.Assets is null) continue;
-            var uses = ImageFrames.FirstFrames(TryRead(Path.Combine(packageFolder, manifest.Script + ".json"), CommandScript.ParseCommandScript));
+            var script = PathInside(packageFolder, manifest.Script + ".json");
+            var uses = ImageFrames.FirstFrames(script is null ? null : TryRead(script, CommandScript.ParseCommandScript));
             foreach (var (name, asset) in manifest.Assets.ComicImage)
             {
-                if (asset?.Path is null || !IsInside(packageFolder, asset.Path) || !File.Exists(Path.Combine(packageFolder, asset.Path))) continue;
+                if (PathInside(packageFolder, asset?.Path) is not { } imagePath || !File.Exists(imagePath)) continue;
+                string file = asset!.Path!;
                 var use = uses.GetValueOrDefault(name);
                 int frame = use.Frame;
-                bool first = !reports.TryGetValue(asset.Path, out var report);
-                if (first) reports[asset.Path] = report = FrameImageCheck.Check(ImageBytes(Path.Combine(packageFolder, asset.Path)), decoder, use);
+                bool first = !reports.TryGetValue(file, out var report);
+                if (first) reports[file] = report = FrameImageCheck.Check(ImageBytes(imagePath), decoder, use);
                 if (report!.Error is { } error)
                 {
-                    if (first) errors.Add(new StoryFinding(asset.Path, frame, error));
+                    if (first) errors.Add(new StoryFinding(file, frame, error));
                     continue;
                 }
-                if (first) warnings.AddRange(report.Warnings.Select(warning => new StoryFinding(asset.Path, frame, warning)));
+                if (first) warnings.AddRange(report.Warnings.Select(warning => new StoryFinding(file, frame, warning)));
                 if ((asset.Width, asset.Height) != (report.Width, report.Height))
-                    errors.Add(new StoryFinding(asset.Path, frame,
+                    errors.Add(new StoryFinding(file, frame,
                         $"{Path.GetFileName(manifestPath)} lays it out at {asset.Width}×{asset.Height}, but it decodes to {report.Width}×{report.Height}"));
             }
         }
         return (errors, warnings);
     }
 
-    /// <summary>A path the manifest gives stays inside the package folder: a manifest is outside input.</summary>
-    private static bool IsInside(string packageFolder, string path)
+    /// <summary>The file a manifest names, or null when the name is no path or leads outside the package folder: a
+    /// manifest is outside input.</summary>
+    private static string? PathInside(string packageFolder, string? relative)
     {
+        if (string.IsNullOrEmpty(relative) || relative.Contains('\0')) return null;
         string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(packageFolder)) + Path.DirectorySeparatorChar;
-        return Path.GetFullPath(Path.Combine(packageFolder, path)).StartsWith(root, StringComparison.Ordinal);
+        string path = Path.GetFullPath(Path.Combine(packageFolder, relative));
+        return path.StartsWith(root, StringComparison.Ordinal) ? path : null;
     }
 
     /// <summary>An image file as the reader decodes it: as stored when it starts like an image, else decrypted.</summary>

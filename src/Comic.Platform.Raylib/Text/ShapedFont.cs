@@ -18,6 +18,8 @@ internal sealed class ShapedFont : IFontHandle
     private readonly SizeKey em;
     private readonly HbBuffer buffer = new();
     private readonly List<FontFace> runFaces = new();
+    private readonly List<bool> rightToLeft = new();
+    private readonly List<ShapedGlyph> runGlyphs = new();
 
     public ShapedFont(string path, int pixelSize, FaceCatalog faces, GlyphAtlas atlas)
     {
@@ -42,41 +44,66 @@ internal sealed class ShapedFont : IFontHandle
     {
         runFaces.Clear();
         for (int i = 0; i < codepoints.Length; i++) runFaces.Add(FaceFor(codepoints, i));
-        int start = 0;
+        ResolveDirections(codepoints);
+        int start = 0, stretchStart = 0;
         for (int i = 1; i <= codepoints.Length; i++)
         {
-            if (i < codepoints.Length && runFaces[i] == runFaces[start] && !DirectionChanges(codepoints, start, i)) continue;
-            ShapeRun(codepoints, start, i, runFaces[start], into);
+            if (i < codepoints.Length && runFaces[i] == runFaces[start] && rightToLeft[i] == rightToLeft[start]) continue;
+            runGlyphs.Clear();
+            ShapeRun(codepoints, start, i, runFaces[start], rightToLeft[start], runGlyphs);
+            // The runs of a right-to-left stretch follow one another leftwards.
+            bool continuesStretch = rightToLeft[start] && start > 0 && rightToLeft[start - 1];
+            if (!continuesStretch) stretchStart = into.Count;
+            into.InsertRange(rightToLeft[start] ? stretchStart : into.Count, runGlyphs);
             start = i;
         }
     }
 
     public GlyphImage Image(in ShapedGlyph glyph) => atlas.Image(new GlyphKey(glyph.Face, glyph.Glyph, em));
 
-    /// <summary>A mark, joiner or selector keeps the face of the character it belongs to when that face has it;
-    /// a character no face has is drawn as the text's own face's missing-glyph box.</summary>
+    /// <summary>A mark, joiner or selector keeps the face of the character it belongs to when that face has it; a
+    /// space or punctuation mark takes the text's own face, else the face before it (full-width punctuation in a
+    /// kana name); a character no face has is drawn as the text's own face's missing-glyph box.</summary>
     private FontFace FaceFor(ReadOnlySpan<int> codepoints, int i)
     {
         int c = codepoints[i];
         if (i > 0 && UnicodeTraits.IsJoining(c) && runFaces[i - 1].Has(c)) return runFaces[i - 1];
+        if (UnicodeTraits.IsNeutral(c) && primary.Has(c)) return primary;
         if (i > 0 && UnicodeTraits.IsNeutral(c) && runFaces[i - 1].Has(c)) return runFaces[i - 1];
         return faces.FaceFor(primary, path, c) ?? primary;
     }
 
-    private static bool DirectionChanges(ReadOnlySpan<int> codepoints, int start, int i)
+    /// <summary>Lines run left to right; a right-to-left letter starts a right-to-left stretch, which spaces and
+    /// punctuation join only between two right-to-left letters (so "name, look" keeps its comma after the name).</summary>
+    private void ResolveDirections(ReadOnlySpan<int> codepoints)
     {
-        if (UnicodeTraits.IsNeutral(codepoints[i])) return false;
-        for (int k = i - 1; k >= start; k--)
-            if (!UnicodeTraits.IsNeutral(codepoints[k])) return UnicodeTraits.IsRightToLeft(codepoints[k]) != UnicodeTraits.IsRightToLeft(codepoints[i]);
+        rightToLeft.Clear();
+        bool? strongBefore = null;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int c = codepoints[i];
+            bool rtl = UnicodeTraits.IsJoining(c) ? i > 0 && rightToLeft[i - 1]
+                : UnicodeTraits.IsNeutral(c) ? strongBefore == true && NextStrongIsRightToLeft(codepoints, i)
+                : UnicodeTraits.IsRightToLeft(c);
+            if (!UnicodeTraits.IsJoining(c) && !UnicodeTraits.IsNeutral(c)) strongBefore = rtl;
+            rightToLeft.Add(rtl);
+        }
+    }
+
+    private static bool NextStrongIsRightToLeft(ReadOnlySpan<int> codepoints, int from)
+    {
+        for (int k = from + 1; k < codepoints.Length; k++)
+            if (!UnicodeTraits.IsNeutral(codepoints[k]) && !UnicodeTraits.IsJoining(codepoints[k])) return UnicodeTraits.IsRightToLeft(codepoints[k]);
         return false;
     }
 
-    private void ShapeRun(ReadOnlySpan<int> codepoints, int start, int end, FontFace face, List<ShapedGlyph> into)
+    private void ShapeRun(ReadOnlySpan<int> codepoints, int start, int end, FontFace face, bool rtl, List<ShapedGlyph> into)
     {
         buffer.ClearContents();
         // The whole piece goes in as context, so that joining and marks see their neighbours; only the run is shaped.
         buffer.AddUtf32(codepoints, start, end - start);
         buffer.GuessSegmentProperties();
+        buffer.Direction = rtl ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
         face.Shaping(em).Shape(buffer);
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();

@@ -17,15 +17,21 @@ public sealed class SkiaImageDecoder : IImageDecoder
 
     private readonly PixelBufferPool pool;
 
-    public SkiaImageDecoder(PixelBufferPool? pool = null, ImageDecodeLimits? limits = null)
+    /// <param name="systemJpeg">whether clean JPEGs may decode through the system's TurboJPEG library where one is
+    /// installed (faster); the codecs decide everything else and every JPEG where it is missing</param>
+    public SkiaImageDecoder(PixelBufferPool? pool = null, ImageDecodeLimits? limits = null, bool systemJpeg = true)
     {
         this.pool = pool ?? PixelBufferPool.Shared;
         Limits = limits ?? ImageDecodeLimits.Default;
+        UsesSystemJpeg = systemJpeg && SystemJpegDecoder.IsAvailable;
         // The native library and its codec registry are set up here, on one thread, rather than by the first two
         // decodes racing on the workers.
         using var nothing = SKData.CreateCopy(ReadOnlySpan<byte>.Empty);
         SKCodec.Create(nothing)?.Dispose();
     }
+
+    /// <summary>Whether JPEGs go through the system's TurboJPEG library first.</summary>
+    public bool UsesSystemJpeg { get; }
 
     /// <summary>Set before decoding starts (it is read by every decode, on any thread).</summary>
     public ImageDecodeLimits Limits { get; set; }
@@ -44,7 +50,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
         if (Limits.Refusal(stored.Width, stored.Height) is { } refusal) throw new InvalidDataException(refusal);
         var origin = codec.EncodedOrigin;
         bool convert = stored.ColorSpace is { IsSrgb: false };
-        var image = DecodePixels(codec, TargetInfo(stored, convert), format);
+        var image = DecodePixels(codec, TargetInfo(stored, convert), format, UsesSystemJpeg && !convert ? encodedImage : default);
         image = ImageOrientation.Apply(image, origin, pool);
         facts = new EncodedImageFacts(format, stored.Width, stored.Height, origin != SKEncodedOrigin.TopLeft, convert);
         return HalfSizeImage.Suits(image) ? image with { HalfSize = HalfSizeImage.Of(image, pool) } : image;
@@ -61,9 +67,15 @@ public sealed class SkiaImageDecoder : IImageDecoder
         return JpegStructure.Kind(encoded);
     }
 
-    private unsafe DecodedImage DecodePixels(SKCodec codec, SKImageInfo info, string format)
+    /// <summary>Through the system's JPEG library when <paramref name="systemJpeg"/> holds the file and it decodes
+    /// cleanly there, else through the codec.</summary>
+    private unsafe DecodedImage DecodePixels(SKCodec codec, SKImageInfo info, string format, ReadOnlySpan<byte> systemJpeg)
     {
-        var pixels = pool.Rent(checked(info.Width * info.Height * info.BytesPerPixel));
+        int length = checked(info.Width * info.Height * info.BytesPerPixel);
+        var pixels = pool.Rent(length);
+        if (codec.EncodedFormat == SKEncodedImageFormat.Jpeg && !systemJpeg.IsEmpty
+            && SystemJpegDecoder.TryDecode(systemJpeg, info.Width, info.Height, info.BytesPerPixel, pixels.AsSpan(0, length)))
+            return new DecodedImage(info.Width, info.Height, info.BytesPerPixel, pixels, pool);
         SKCodecResult result;
         fixed (byte* target = pixels) result = codec.GetPixels(info, (nint)target);
         if (result == SKCodecResult.Success) return new DecodedImage(info.Width, info.Height, info.BytesPerPixel, pixels, pool);

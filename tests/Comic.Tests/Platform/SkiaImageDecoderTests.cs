@@ -126,6 +126,29 @@ public sealed class SkiaImageDecoderTests
         Assert.InRange(image.Pixels[0], 184, 192);
     }
 
+    /// <summary>Where the system's JPEG library is installed (.ci/run installs it), JPEGs go through it first; it must
+    /// give the pixels the bundled codec gives, grey and colour, turned or not.</summary>
+    [Fact]
+    public void The_system_jpeg_library_and_the_bundled_codec_decode_to_the_same_pixels()
+    {
+        using var grey = new SKBitmap(new SKImageInfo(64, 48, SKColorType.Gray8, SKAlphaType.Opaque));
+        for (int i = 0; i < grey.ByteCount; i++) grey.GetPixelSpan()[i] = (byte)(i * 37);
+        byte[][] jpegs = [ImageFixtures.Photo(301, 157), ImageFixtures.Rotated(), ImageFixtures.Jpeg(grey)];
+        var system = new SkiaImageDecoder(pool);
+        var codec = new SkiaImageDecoder(pool, systemJpeg: false);
+
+        Assert.False(codec.UsesSystemJpeg);
+        foreach (var jpeg in jpegs)
+        {
+            var (a, b) = (system.Decode(jpeg), codec.Decode(jpeg));
+            Assert.Equal((a.Width, a.Height, a.Components), (b.Width, b.Height, b.Components));
+            int worst = Enumerable.Range(0, a.Length).Max(i => Math.Abs(a.Pixels[i] - b.Pixels[i]));
+            Assert.True(worst <= 1, $"{a.Width}×{a.Height}×{a.Components}: channels differ by up to {worst}");
+            a.ReturnPixels();
+            b.ReturnPixels();
+        }
+    }
+
     [Fact]
     public void Decoding_on_several_threads_at_once_gives_the_same_pixels()
     {

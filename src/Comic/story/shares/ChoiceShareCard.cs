@@ -4,7 +4,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The reading screen's quiet card after a choice, "You and 65 % of readers chose this": it shows for
-/// <see cref="SHOW_SECONDS"/>, or until the reader scrolls, and fades away. It never takes the pointer or the focus.</summary>
+/// <see cref="SHOW_SECONDS"/>, or until the reader scrolls, and fades away; read aloud speaks it. It never takes the
+/// pointer or the focus.</summary>
 public class ChoiceShareCard : Component
 {
     public const float SHOW_SECONDS = 4f;
@@ -22,7 +23,9 @@ public class ChoiceShareCard : Component
 
     public void Show(int percent)
     {
-        if (label is not null) label.text = TextFor(percent);
+        string text = TextFor(percent);
+        if (label is not null) label.text = text;
+        ReadAloud.Announce(text);
         shownFor = 0;
         SetAlpha(1);
         gameObject.SetActive(true);
