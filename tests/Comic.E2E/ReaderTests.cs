@@ -95,9 +95,11 @@ public sealed class ReaderTests
         session.PressKey("Return");
 
         var again = WaitForFirstFrame(session, "keys-read-again");
-        int moved = again.CountDifferences(top, frameArea, slack: 1);
-        if (moved >= Area(frameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
-        Assert.True(moved < Area(frameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
+        // The first start showed the chapter's title card, which reading again does not.
+        var strip = TitleCardProbe.Below(frameArea);
+        int moved = again.CountDifferences(top, strip, slack: 1);
+        if (moved >= Area(strip) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
+        Assert.True(moved < Area(strip) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
         record = WaitForSave(session, "reading again from the top", r => Chapter1(r)?.SelectedData.Count == 0);
         var chapter = Chapter1(record)!;
         Assert.Equal((1, 0), (chapter.CompleteCount, chapter.ShowedIndexNo));

@@ -182,8 +182,8 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
     private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
-        FadeManager.Instance?.ShowLoadingUI(true);
-        var failures = await FetchFiles(run, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(ProgressRate(current, total)));
+        FadeManager.Instance?.BeginLoading(ChapterHeading());
+        var failures = await FetchFiles(run, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(current, total));
         FadeManager.Instance?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
@@ -251,6 +251,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return e.Message;
         }
     }
+
+    /// <summary>"Chapter 2 · Gull Cove" for the chapter being downloaded, its title from the chapter list.</summary>
+    private static string ChapterHeading() => ReaderWindowTitle.Chapter(GameConfig.EpisodeId,
+        ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId)?.title : null);
 
     private static void ShowDownloadErrorDialog(Action successCallback) =>
         DialogManager.Instance?.ShowDialog(
