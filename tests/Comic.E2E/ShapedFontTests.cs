@@ -160,6 +160,26 @@ public sealed class ShapedFontTests : IDisposable
         Assert.Equal(firstImage.Source.size, again.Source.size);
     }
 
+    [Fact]
+    public void Glyphs_past_the_frame_budget_draw_nothing_in_that_frame_and_are_drawn_in_the_next()
+    {
+        int frame = 1;
+        var paced = new GlyphAtlas(device, faces, frameBudget: TimeSpan.Zero, currentFrame: () => frame);
+        var font = new ShapedFont(ShippedFont("NotoSans-Regular.ttf"), 32, faces, paced);
+        var glyphs = Shape(font, "AB");
+        int before = paced.Generation;
+
+        Assert.True(HasInk(font.Image(glyphs[0])));
+        Assert.Null(font.Image(glyphs[1]).Page);
+        Assert.True(paced.HasDeferred);
+        Assert.Equal(before, paced.Generation);
+
+        frame++;
+        Assert.NotEqual(before, paced.Generation);
+        Assert.True(HasInk(font.Image(glyphs[1])));
+        Assert.False(paced.HasDeferred);
+    }
+
     public void Dispose()
     {
         atlas.Dispose();

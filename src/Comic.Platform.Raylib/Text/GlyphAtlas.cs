@@ -34,10 +34,14 @@ internal sealed class GlyphAtlas : IDisposable
 
     private readonly TimeSpan frameBudget;
 
+    private readonly Func<int> currentFrame;
+
+    /// <param name="currentFrame">The frame number; the engine's frame counter unless a test steps its own.</param>
     public GlyphAtlas(IGraphicsDevice device, FaceCatalog faces, int pageSize = DEFAULT_PAGE_SIZE, long budgetBytes = DEFAULT_BUDGET_BYTES,
-        TimeSpan? frameBudget = null)
+        TimeSpan? frameBudget = null, Func<int>? currentFrame = null)
     {
         this.frameBudget = frameBudget ?? DefaultFrameBudget;
+        this.currentFrame = currentFrame ?? (() => Time.frameCount);
         this.device = device;
         this.faces = faces;
         this.pageSize = pageSize;
@@ -50,7 +54,7 @@ internal sealed class GlyphAtlas : IDisposable
     {
         get
         {
-            if (deferredFrame >= 0 && deferredFrame != Time.frameCount)
+            if (deferredFrame >= 0 && deferredFrame != currentFrame())
             {
                 deferredFrame = -1;
                 generation++;
@@ -84,13 +88,16 @@ internal sealed class GlyphAtlas : IDisposable
 
     private bool WithinFrameBudget()
     {
-        if (budgetFrame != Time.frameCount)
+        int frame = currentFrame();
+        if (budgetFrame != frame)
         {
-            budgetFrame = Time.frameCount;
+            budgetFrame = frame;
             spent.Reset();
+            // Every frame makes at least one glyph, however slow the machine.
+            return true;
         }
         if (spent.Elapsed < frameBudget) return true;
-        deferredFrame = Time.frameCount;
+        deferredFrame = frame;
         return false;
     }
 
@@ -114,7 +121,7 @@ internal sealed class GlyphAtlas : IDisposable
     private void Touch(AtlasPage page)
     {
         page.LastUse = ++uses;
-        page.LastUseFrame = Time.frameCount;
+        page.LastUseFrame = currentFrame();
     }
 
     private (AtlasPage Page, int X, int Y) Reserve(int width, int height)
@@ -128,7 +135,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private AtlasPage NewOrReusedPage()
     {
-        var idle = pages.Where(p => p.LastUseFrame != Time.frameCount).MinBy(p => p.LastUse);
+        var idle = pages.Where(p => p.LastUseFrame != currentFrame()).MinBy(p => p.LastUse);
         bool mayGrow = pages.Count < BudgetPages || (idle is null && pages.Count < 2 * BudgetPages);
         if (mayGrow)
         {

@@ -17,6 +17,10 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         }
     }
 
+    /// <summary>The instance a caller cannot work without: as <see cref="Instance"/>, but a missing one throws
+    /// with the manager's name instead of surfacing later as a null reference.</summary>
+    public static T Required => Instance ?? throw new InvalidOperationException($"No {typeof(T).Name} is running.");
+
     /// <summary>Whether the cache holds a live instance; never searches.</summary>
     public static bool IsInstantiated() => instance.IsAlive();
 }

@@ -26,6 +26,18 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// null while it runs or when it succeeded.</summary>
     public string? LastFailure { get; private set; }
 
+    // Collaborators: an update cannot go on without the required ones; the loading display, the dialogs, the
+    // scenes and the choice shares are optional.
+    private static ApiManager Api => ApiManager.Required;
+    private static ResourceManager ResourceLayer => ResourceManager.Required;
+    private static ComicScriptManager Scripts => ComicScriptManager.Required;
+    private static ComicTextManager ComicText => ComicTextManager.Required;
+    private static DataManager StartupData => DataManager.Required;
+    private static FadeManager? Fade => FadeManager.Instance;
+    private static DialogManager? Dialogs => DialogManager.Instance;
+    private static GlobalSceneManager? Scenes => GlobalSceneManager.Instance;
+    private static ChoiceShareManager? ChoiceShares => ChoiceShareManager.Instance;
+
     private DownloadRun? fileRun;
 
     /// <summary>The latest file step's flush to disk; complete when no file was written.</summary>
@@ -96,8 +108,8 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         flushing = Task.CompletedTask;
         LastUpdateTime = null;
         // Beside the resource list and never in its way: a chapter without shares reads the same.
-        _ = ChoiceShareManager.Instance?.FetchCurrentChapter();
-        var response = await ApiManager.Instance!.GetResourceList();
+        _ = ChoiceShares?.FetchCurrentChapter();
+        var response = await Api.GetResourceList();
         if (response.IsError)
         {
             Debug.LogError("api-error: " + response.Error!.ErrorMessage);
@@ -182,9 +194,9 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
     private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
-        FadeManager.Instance?.BeginLoading(ChapterHeading());
-        var failures = await FetchFiles(run, (current, total) => FadeManager.Instance?.UpdateLoadingProgress(current, total));
-        FadeManager.Instance?.ShowLoadingUI(false);
+        Fade?.BeginLoading(ChapterHeading());
+        var failures = await FetchFiles(run, (current, total) => Fade?.UpdateLoadingProgress(current, total));
+        Fade?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
         return failures;
@@ -237,12 +249,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         try
         {
             var language = ComicUtil.GetLanguageType();
-            var resourceManager = ResourceManager.Instance!;
+            var resourceManager = ResourceLayer;
             resourceManager.SetResourceManifest(manifest);
             resourceManager.Setup(GameConfig.PackageName, GameConfig.EpisodeId, language);
-            ComicScriptManager.Instance!.LoadMasterData(language);
-            ComicTextManager.Instance!.LoadData(language);
-            DataManager.Instance!.LoadData();
+            Scripts.LoadMasterData(language);
+            ComicText.LoadData(language);
+            StartupData.LoadData();
             return null;
         }
         catch (Exception e)
@@ -256,11 +268,11 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private static string ChapterHeading() => ReaderWindowTitle.Chapter(GameConfig.EpisodeId,
         ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId)?.title : null);
 
-    private static void ShowDownloadErrorDialog(Action successCallback) =>
-        DialogManager.Instance?.ShowDialog(
+    private void ShowDownloadErrorDialog(Action successCallback) =>
+        Dialogs?.ShowDialog(
             SystemTextManager.Get(DOWNLOAD_ERROR_KEY), "",
-            SystemTextManager.Get("YES"), () => DownloadManager.Instance?.DownloadComicData(successCallback),
-            SystemTextManager.Get("NO"), () => GlobalSceneManager.Instance?.MoveTitleScene());
+            SystemTextManager.Get("YES"), () => DownloadComicData(successCallback),
+            SystemTextManager.Get("NO"), () => Scenes?.MoveTitleScene());
 
     private static string PackageFolder => ChapterPackageManifest.PackageFolder(GameConfig.PackageName, GameConfig.EpisodeId);
 

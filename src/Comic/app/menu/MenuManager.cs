@@ -39,6 +39,14 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>"Take back last choice": available only while the strip has a recorded choice.</summary>
     public MenuEntry? takeBackEntry;
 
+    // Collaborators, all optional: the menu works on whatever the scene holds and skips what is missing.
+    private static ComicManager? Reader => ComicManager.Instance;
+    private static DialogManager? Dialogs => DialogManager.Instance;
+    private static FadeManager? Fade => FadeManager.Instance;
+    private static ResourceManager? ResourceLayer => ResourceManager.Instance;
+    private static UserDataManager? UserData => UserDataManager.Instance;
+    private static GlobalSceneManager? Scenes => GlobalSceneManager.Instance;
+
     private GameObject? focusAfterDialog;
     private bool restarting;
 
@@ -60,12 +68,12 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!IsFinishAnim() || showMenu) return;
         showMenu = true;
-        takeBackEntry?.SetAvailable(ComicManager.Instance?.CanTakeBackChoice() ?? false, "MENU_TAKE_BACK_NONE");
+        takeBackEntry?.SetAvailable(Reader?.CanTakeBackChoice() ?? false, "MENU_TAKE_BACK_NONE");
         chaptersEntry?.SetAvailable(GlobalSceneManager.CanShowChapterList,
             OfflineReading.IsOffline ? "MENU_CHAPTERS_OFFLINE" : "MENU_CHAPTERS_ONLY_ONE");
         SetSheetTakesInput(true);
         StartMenuOpenAnim();
-        ComicManager.Instance?.ShowComicSlider(true);
+        Reader?.ShowComicSlider(true);
         var first = firstItem is { } item && item.interactable ? item : GetComponentsInChildren<Selectable>().Find(c => c.interactable);
         if (first is not null) EventSystem.current.SetSelectedGameObject(first.gameObject);
     }
@@ -78,7 +86,7 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (HasFocusInside()) EventSystem.current.SetSelectedGameObject(null);
         SetSheetTakesInput(false);
         StartMenuCloseAnim();
-        ComicManager.Instance?.ShowComicSlider(false);
+        Reader?.ShowComicSlider(false);
     }
 
     public void LanguageBtnClick()
@@ -104,7 +112,7 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>Closes the menu and takes back the strip's last recorded choice.</summary>
     public void TakeBackBtnClick()
     {
-        if (!CanOpenDialog() || ComicManager.Instance is not { } reader || !reader.CanTakeBackChoice()) return;
+        if (!CanOpenDialog() || Reader is not { } reader || !reader.CanTakeBackChoice()) return;
         CloseMenu();
         reader.TakeBackChoice();
     }
@@ -115,9 +123,9 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (!CanOpenDialog() || !GlobalSceneManager.CanShowChapterList) return;
         restarting = true;
         CloseMenu();
-        ComicManager.Instance?.KeepPlaceAndLeave();
-        if (FadeManager.Instance is { } fade) fade.FadeCanvas(false, () => GlobalSceneManager.Instance?.MoveChapterList());
-        else GlobalSceneManager.Instance?.MoveChapterList();
+        Reader?.KeepPlaceAndLeave();
+        if (Fade is { } fade) fade.FadeCanvas(false, () => Scenes?.MoveChapterList());
+        else Scenes?.MoveChapterList();
     }
 
     /// <summary>The keys sheet that F1 opens; the focus comes back to this item once it closes.</summary>
@@ -145,7 +153,7 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!CanOpenDialog()) return;
         RememberFocus();
-        if (DialogManager.Instance is not { } dialogs) return;
+        if (Dialogs is not { } dialogs) return;
         dialogs.ShowDialog(SystemTextManager.Get("RESTART_CONFIRM"), "", SystemTextManager.Get("YES"), Restart,
             SystemTextManager.Get("NO"), () => { });
         (dialogs.dialogBase as CommonDialog)?.MarkConfirmationDestructive();
@@ -159,7 +167,7 @@ public class MenuManager : SingletonComponent<MenuManager>
 
     protected override void Update()
     {
-        if (DialogManager.Instance is { } dialogs && dialogs.IsDialogShowing()) return;
+        if (Dialogs is { } dialogs && dialogs.IsDialogShowing()) return;
         MoveFocusWithArrows(InputState.Current);
         if (focusAfterDialog is null) return;
         if (showMenu && focusAfterDialog.IsAlive && EventSystem.current.currentSelectedGameObject is null)
@@ -173,33 +181,33 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (restarting) return;
         restarting = true;
         CloseMenu();
-        if (FadeManager.Instance is { } fade) fade.FadeCanvas(false, LeaveForOnboarding);
+        if (Fade is { } fade) fade.FadeCanvas(false, LeaveForOnboarding);
         else LeaveForOnboarding();
     }
 
     private static void LeaveForOnboarding()
     {
-        ResourceManager.Instance?.FreeComicImageAll();
+        ResourceLayer?.FreeComicImageAll();
         try
         {
-            UserDataManager.Instance?.RestartComicData();
+            UserData?.RestartComicData();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The cleared record stays in memory; saving again tells the reader the disk refused it.
-            UserDataManager.Instance?.TrySaveData();
+            UserData?.TrySaveData();
         }
-        GlobalSceneManager.Instance?.MoveTutorialScene();
+        Scenes?.MoveTutorialScene();
     }
 
     /// <summary>A dialog is never opened over another one, nor while the restart or a move to the chapter list is under way.</summary>
-    private bool CanOpenDialog() => !restarting && DialogManager.Instance is { } dialogs && !dialogs.IsDialogShowing();
+    private bool CanOpenDialog() => !restarting && Dialogs is { } dialogs && !dialogs.IsDialogShowing();
 
     private void ShowTemplate(ObjectTemplate? template)
     {
         if (template is null) return;
         RememberFocus();
-        DialogManager.Instance?.ShowDialog(template, null, null);
+        Dialogs?.ShowDialog(template, null, null);
     }
 
     private void RememberFocus() => focusAfterDialog = HasFocusInside() ? EventSystem.current.currentSelectedGameObject : null;

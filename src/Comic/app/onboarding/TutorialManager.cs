@@ -18,13 +18,16 @@ public class TutorialManager : Component
     /// <summary>The window currently shown.</summary>
     public GameObject? windowObj;
 
-    private static LocalUserSaveData Record => UserDataManager.LocalSaveData ?? throw new InvalidOperationException("No save record is loaded.");
-
-    private static ComicScriptManager Scripts => ComicScriptManager.Instance ?? throw new InvalidOperationException("No ComicScriptManager.");
+    // Collaborators: the onboarding cannot go on without the required ones; the report outbox is optional.
+    private static GlobalSceneManager Scenes => GlobalSceneManager.Required;
+    private static ComicScriptManager Scripts => ComicScriptManager.Required;
+    private static UserDataManager UserData => UserDataManager.Required;
+    private static SendReportManager? Reports => SendReportManager.Instance;
+    private static LocalUserSaveData Record => UserData.localSaveData ?? throw new InvalidOperationException("No save record is loaded.");
 
     protected override void Start()
     {
-        var scenes = GlobalSceneManager.Instance!;
+        var scenes = Scenes;
         if (scenes.MoveChapterSelect)
         {
             scenes.MoveChapterSelect = false;
@@ -34,7 +37,7 @@ public class TutorialManager : Component
         else if (Scripts.languageList.Count >= 2) ShowLanguageSelect();
         else
         {
-            SendReportManager.Instance?.SendSelectLanguageLog(ComicUtil.GetLanguageType().ShortName, null);
+            Reports?.SendSelectLanguageLog(ComicUtil.GetLanguageType().ShortName, null);
             ShowTutorial();
         }
     }
@@ -84,10 +87,10 @@ public class TutorialManager : Component
         int episodeId = chapters[0].episode_id;
         GameConfig.EpisodeId = episodeId;
         Record.ReadChapterNo = episodeId;
-        UserDataManager.Instance!.TrySaveData();
+        UserData.TrySaveData();
         DownloadChapter();
     }
 
     private static void DownloadChapter() =>
-        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
+        ChapterLanguages.DownloadWhenReadable(() => Scenes.MoveMainScene());
 }

@@ -27,6 +27,16 @@ public class TitleManager : Component
     private const string VERSION_REFUSED_KEY = "APP_VERSION_ERROR_DESKTOP";
     private const string CHAPTER_LIST_UNUSABLE_KEY = "CHAPTER_LIST_UNUSABLE";
 
+    // Collaborators: the boot cannot go on without the required ones; the report outbox is optional.
+    private static FadeManager Fade => FadeManager.Required;
+    private static GlobalSceneManager Scenes => GlobalSceneManager.Required;
+    private static SystemTextManager SystemText => SystemTextManager.Required;
+    private static DialogManager Dialogs => DialogManager.Required;
+    private static ComicScriptManager Scripts => ComicScriptManager.Required;
+    private static DownloadManager Downloads => DownloadManager.Required;
+    private static SendReportManager? Reports => SendReportManager.Instance;
+    private static LocalUserSaveData Record => UserDataManager.LocalSaveData ?? throw new InvalidOperationException("No save record is loaded.");
+
     private bool stepRunning;
     private string storeUrl = "";
     private string? statusKey;
@@ -38,7 +48,7 @@ public class TitleManager : Component
         versionRefusedPanel?.SetActive(false);
         downloadPageButton?.onClick.AddListener(OpenDownloadPage);
         quitButton?.onClick.AddListener(Application.Quit);
-        FadeManager.Instance?.FadeCanvas(true, null);
+        Fade.FadeCanvas(true, null);
         if (isLogin)
         {
             ShowTitle("LOADING");
@@ -68,7 +78,7 @@ public class TitleManager : Component
     public void GetChapterList() => RunStep(GetChapterListStep);
 
     /// <summary>Fades out, then opens the onboarding for a reader who still needs it, else the reading screen.</summary>
-    public void GotoNextScene() => FadeManager.Instance!.FadeCanvas(false, MoveToNextScene);
+    public void GotoNextScene() => Fade.FadeCanvas(false, MoveToNextScene);
 
     /// <summary>Whether the reader still has to finish the tutorial, give a name or choose a chapter.</summary>
     public static bool NeedsOnboarding(LocalUserSaveData record) =>
@@ -76,8 +86,8 @@ public class TitleManager : Component
 
     private static void MoveToNextScene()
     {
-        var scenes = GlobalSceneManager.Instance!;
-        if (NeedsOnboarding(UserDataManager.LocalSaveData!)) scenes.MoveTutorialScene();
+        var scenes = Scenes;
+        if (NeedsOnboarding(Record)) scenes.MoveTutorialScene();
         else scenes.MoveMainScene();
     }
 
@@ -107,12 +117,12 @@ public class TitleManager : Component
     private async Task InitStep()
     {
         bool startedAfresh = ServerSession.LoadOrRecoverRecord();
-        SystemTextManager.Instance!.LoadBuiltinData(ComicUtil.GetLanguageType());
+        SystemText.LoadBuiltinData(ComicUtil.GetLanguageType());
         ShowTitle("TITLE_CONNECTING");
         if (startedAfresh)
         {
             // The reader hears about the kept file before anything else happens.
-            DialogManager.Instance!.ShowDialog(ServerSession.RecoveryMessage(), "", SystemTextManager.Get("OK"),
+            Dialogs.ShowDialog(ServerSession.RecoveryMessage(), "", SystemTextManager.Get("OK"),
                 () => RunStep(SignUpStep), "Cancel", null);
             return;
         }
@@ -125,7 +135,7 @@ public class TitleManager : Component
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
             // A failed sign-up starts over from the title, as a new start would.
-            DialogManager.Instance!.ShowErrorDialog(error, () =>
+            Dialogs.ShowErrorDialog(error, () =>
             {
                 ReloadTitle();
                 return Task.CompletedTask;
@@ -144,11 +154,11 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(error, () => RunStepAsync(LoginStep));
+            Dialogs.ShowErrorDialog(error, () => RunStepAsync(LoginStep));
             return;
         }
         OfflineReading.MarkOnline();
-        _ = SendReportManager.Instance?.SendOutbox();
+        _ = Reports?.SendOutbox();
         await CheckAppVersionStep();
     }
 
@@ -159,7 +169,7 @@ public class TitleManager : Component
         if (response.IsError)
         {
             if (await ReadOffline(response.Error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(response.Error, () => RunStepAsync(CheckAppVersionStep));
+            Dialogs.ShowErrorDialog(response.Error, () => RunStepAsync(CheckAppVersionStep));
             return;
         }
         if (!response.result)
@@ -179,11 +189,11 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            DialogManager.Instance!.ShowErrorDialog(error, () => RunStepAsync(GetChapterListStep));
+            Dialogs.ShowErrorDialog(error, () => RunStepAsync(GetChapterListStep));
             return;
         }
-        var record = UserDataManager.LocalSaveData!;
-        var scripts = ComicScriptManager.Instance!;
+        var record = Record;
+        var scripts = Scripts;
         if (scripts.chapterList.Count == 0)
         {
             Debug.LogError("The server lists no chapters.");
@@ -207,7 +217,7 @@ public class TitleManager : Component
         }
         ShowTitleInReadersLanguage();
         ShowStatus("DOWNLOAD_PROGRESS");
-        DownloadManager.Instance!.DownloadComicData(GotoNextScene);
+        Downloads.DownloadComicData(GotoNextScene);
     }
 
     /// <summary>Opens the reader's chapter from disk when <paramref name="error"/> says the server cannot be reached
@@ -221,7 +231,7 @@ public class TitleManager : Component
     }
 
     private void ShowChapterListUnusable() =>
-        DialogManager.Instance!.ShowDialog(SystemTextManager.Get(CHAPTER_LIST_UNUSABLE_KEY), "", SystemTextManager.Get("OK"),
+        Dialogs.ShowDialog(SystemTextManager.Get(CHAPTER_LIST_UNUSABLE_KEY), "", SystemTextManager.Get("OK"),
             GetChapterList, "Cancel", null);
 
     /// <summary>The store dialog, then a message that stays with the download page and a way to quit, so the
@@ -230,7 +240,7 @@ public class TitleManager : Component
     {
         storeUrl = url;
         string message = SystemTextManager.Get(VERSION_REFUSED_KEY);
-        DialogManager.Instance!.ShowDialog(message, "", SystemTextManager.Get("OK"), () =>
+        Dialogs.ShowDialog(message, "", SystemTextManager.Get("OK"), () =>
         {
             OpenDownloadPage();
             ShowVersionRefusedPanel(message);
@@ -268,11 +278,11 @@ public class TitleManager : Component
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    private static void ReloadTitle() => FadeManager.Instance!.FadeCanvas(false, () => GlobalSceneManager.Instance!.MoveTitleScene());
+    private static void ReloadTitle() => Fade.FadeCanvas(false, () => Scenes.MoveTitleScene());
 
     private void ShowTitleInReadersLanguage()
     {
-        SystemTextManager.Instance!.LoadBuiltinData(ComicUtil.GetLanguageType());
+        SystemText.LoadBuiltinData(ComicUtil.GetLanguageType());
         ShowTitle(null);
     }
 

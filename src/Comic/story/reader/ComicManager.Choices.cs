@@ -11,8 +11,8 @@ public partial class ComicManager
     /// offered again.</summary>
     public void ShowSelectWindow(List<CommandData> commandList, Action<int, int> callback, Action cancelCallback, int focusedChoice = 0)
     {
-        MenuManager.Instance?.CloseMenu();
-        var windows = ComicWindowManager.Instance;
+        Menu?.CloseMenu();
+        var windows = Windows;
         if (windows is null || windows.IsWindowShowing())
         {
             cancelCallback();
@@ -33,7 +33,7 @@ public partial class ComicManager
     /// already has one keeps it.</summary>
     public void AddSelectedData(int frameNo, int groupNo, int nextFrameNo)
     {
-        var save = UserDataManager.LocalSaveData;
+        var save = Record;
         if (save is null || !ShowsCurrentChapter) return;
         if (save.IsSelected(frameNo))
         {
@@ -41,10 +41,10 @@ public partial class ComicManager
             return;
         }
         save.GetChapterSaveData(-1).SelectedData[frameNo.ToString(CultureInfo.InvariantCulture)] = groupNo;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
         RecordChoiceTaken(frameNo, groupNo);
-        _ = SendReportManager.Instance?.SendSelectChoiceLog(frameNo, groupNo, nextFrameNo);
-        ChoiceShareManager.Instance?.AfterChoice(frameNo, groupNo, shareCard);
+        _ = Reports?.SendSelectChoiceLog(frameNo, groupNo, nextFrameNo);
+        ChoiceShares?.AfterChoice(frameNo, groupNo, shareCard);
     }
 
     /// <summary>Rebuilds the strip after a choice.</summary>

@@ -6,7 +6,7 @@ public partial class ComicManager
 {
     /// <summary>The current chapter's history, or null before the record exists.</summary>
     public static ChapterChoiceHistory? CurrentHistory =>
-        UserDataManager.Instance is { localSaveData: { } save } data ? data.ChoiceHistory.GetChapter(save.ReadChapterNo) : null;
+        UserData is { localSaveData: { } save } data ? data.ChoiceHistory.GetChapter(save.ReadChapterNo) : null;
 
     /// <summary>Whether the reader has taken that choice at that branch frame of the current chapter before.</summary>
     public static bool WasChoiceTaken(int frameNo, int groupNo) => CurrentHistory?.HasTaken(frameNo, groupNo) ?? false;
@@ -23,12 +23,12 @@ public partial class ComicManager
     /// <summary>Adds a reached end frame to the history (saved when it is new).</summary>
     public void RecordEnding(int frameNo)
     {
-        if (ShowsCurrentChapter && CurrentHistory?.AddEnding(frameNo) == true) UserDataManager.Instance!.TrySaveChoiceHistory();
+        if (ShowsCurrentChapter && CurrentHistory?.AddEnding(frameNo) == true) UserData?.TrySaveChoiceHistory();
     }
 
     private static void RecordChoiceTaken(int frameNo, int groupNo)
     {
-        if (CurrentHistory?.AddChoice(frameNo, groupNo) == true) UserDataManager.Instance!.TrySaveChoiceHistory();
+        if (CurrentHistory?.AddChoice(frameNo, groupNo) == true) UserData?.TrySaveChoiceHistory();
     }
 
     /// <summary>The chapter's endings as its current script has them, kept so the chapter choice can tell which
@@ -36,9 +36,9 @@ public partial class ComicManager
     private static void NoteChapterEndings()
     {
         if (CurrentHistory is not { } history) return;
-        var endFrames = ChapterEndings.Find(ComicScriptManager.Instance?.masterComicData);
+        var endFrames = ChapterEndings.Find(Scripts?.masterComicData);
         if (endFrames.Count == 0 || endFrames.SequenceEqual(history.EndFrames)) return;
         history.EndFrames = endFrames;
-        UserDataManager.Instance!.TrySaveChoiceHistory();
+        UserData?.TrySaveChoiceHistory();
     }
 }

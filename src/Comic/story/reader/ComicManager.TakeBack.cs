@@ -16,12 +16,12 @@ public partial class ComicManager
     /// there is none.</summary>
     public bool TakeBackChoice()
     {
-        if (!CanTakeBackChoice() || UserDataManager.LocalSaveData is not { } save) return false;
+        if (!CanTakeBackChoice() || Record is not { } save) return false;
         int branchFrameNo = chosenFrameList[^1];
         save.GetChapterSaveData(-1).SelectedData.Remove(branchFrameNo.ToString(CultureInfo.InvariantCulture));
         Debug.Log("選択取り消し : FrameNo" + branchFrameNo);
         savePending = false;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
         UpdateShowComicData();
         // Frames past the branch are off the strip now: the next report starts from the furthest frame reached.
         sendLogFrameNo = CurrentChapter?.FrameNo ?? sendLogFrameNo;
@@ -40,7 +40,7 @@ public partial class ComicManager
     private void AnswerTakeBack(InputFrame input)
     {
         if (!input.Control || !input.WasPressed(Key.Z) || !CanTakeBackChoice() || !CanOpenMenu() || !input.TryClaim(Key.Z)) return;
-        MenuManager.Instance?.CloseMenu();
+        Menu?.CloseMenu();
         TakeBackChoice();
     }
 

@@ -87,7 +87,7 @@ public partial class ComicManager
     /// outside a side sheet does on any desktop.</summary>
     private void AnswerTap()
     {
-        if (MenuManager.Instance is not { } menu) return;
+        if (Menu is not { } menu) return;
         if (!menu.IsMenuShowing()) OpenMenu();
         else if (IsOnTheStrip(EventSystem.current.pointerData.pointerCurrentRaycast)) menu.CloseMenu();
     }
@@ -111,7 +111,7 @@ public partial class ComicManager
     /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
     public void OpenMenu()
     {
-        if (MenuManager.Instance is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
+        if (Menu is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
     }
 
     /// <summary>Puts the scroll bar in its menu form (left, with its track, pinned shown) or its reading form (right,
@@ -140,14 +140,14 @@ public partial class ComicManager
     {
         bool released = sliderDown && !isOn;
         sliderDown = isOn;
-        if (scrollBarFade is not null && MenuManager.Instance is not { showMenu: true })
+        if (scrollBarFade is not null && Menu is not { showMenu: true })
         {
             scrollBarFade.pinned = isOn;
             scrollBarFade.Wake();
         }
         if (!released) return;
         ReachFramesInView();
-        if (MenuManager.Instance is not { showMenu: true } && sb is not null && EventSystem.current.currentSelectedGameObject == sb.gameObject)
+        if (Menu is not { showMenu: true } && sb is not null && EventSystem.current.currentSelectedGameObject == sb.gameObject)
             EventSystem.current.SetSelectedGameObject(null);
     }
 
@@ -222,7 +222,7 @@ public partial class ComicManager
     /// another chapter's record (the next one, chosen while this strip waits behind the fade for its download).</summary>
     private void SaveComicPosition()
     {
-        if (positionRestored && FindTopItem() is { } top && ShowsCurrentChapter && UserDataManager.LocalSaveData is { } save)
+        if (positionRestored && FindTopItem() is { } top && ShowsCurrentChapter && Record is { } save)
         {
             save.UpdateShowedIndexNo(top.Frame.ItemIndex, -top.Height);
             savedPlace = PlaceOf(top);
@@ -286,7 +286,7 @@ public partial class ComicManager
     /// menu, a window or a dialog is over the strip.</summary>
     private void ReachOpenBranchAtRest()
     {
-        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (MenuManager.Instance?.IsMenuShowing() ?? false)) return;
+        if (!positionRestored || mListView!.IsMoving || !CanOpenMenu() || (Menu?.IsMenuShowing() ?? false)) return;
         foreach (var child in itemParentTran!.gameObject.Children)
             if (child.activeInHierarchy && child.GetComponent<FrameItem>() is { select: true, showEnd: false } branch)
             {
@@ -314,7 +314,7 @@ public partial class ComicManager
     private void AnswerEscape(InputFrame input)
     {
         if (!input.WasPressed(Key.Escape) || input.IsClaimed(Key.Escape)) return;
-        var menu = MenuManager.Instance;
+        var menu = Menu;
         if (menu is null) return;
         if (menu.IsMenuShowing())
         {
@@ -324,7 +324,7 @@ public partial class ComicManager
     }
 
     private static bool CanOpenMenu() =>
-        !(ComicWindowManager.Instance?.IsWindowShowing() ?? false) && !(DialogManager.Instance?.IsDialogShowing() ?? false);
+        !(Windows?.IsWindowShowing() ?? false) && !(Dialogs?.IsDialogShowing() ?? false);
 
     /// <summary>The visible height of the strip, layout units.</summary>
     private float ViewHeight() => mListView?.transform.rect.height ?? REFERENCE_HEIGHT;

@@ -24,6 +24,22 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Height of the reading canvas's reference resolution.</summary>
     public const float REFERENCE_HEIGHT = 1472;
 
+    // Collaborators, all optional: the reading screen also runs in tests and previews that leave some out,
+    // and skips what is missing.
+    private static UserDataManager? UserData => UserDataManager.Instance;
+    private static LocalUserSaveData? Record => UserDataManager.LocalSaveData;
+    private static ComicScriptManager? Scripts => ComicScriptManager.Instance;
+    private static ComicTextManager? ComicText => ComicTextManager.Instance;
+    private static SystemTextManager? SystemText => SystemTextManager.Instance;
+    private static ResourceManager? ResourceLayer => ResourceManager.Instance;
+    private static ComicImageManager? Images => ComicImageManager.Instance;
+    private static FadeManager? Fade => FadeManager.Instance;
+    private static MenuManager? Menu => MenuManager.Instance;
+    private static ComicWindowManager? Windows => ComicWindowManager.Instance;
+    private static DialogManager? Dialogs => DialogManager.Instance;
+    private static SendReportManager? Reports => SendReportManager.Instance;
+    private static ChoiceShareManager? ChoiceShares => ChoiceShareManager.Instance;
+
     // Screen elements, set by the main scene's layout.
     public CanvasScaler? comicCanvasScaler;
     public LoopListView? mListView;
@@ -85,10 +101,10 @@ public partial class ComicManager : SingletonComponent<ComicManager>
 
     /// <summary>Whether the record still names the chapter this strip shows. Once the next chapter is chosen, this
     /// strip, still up behind the fade, counts nothing more: no progress, ending, choice, report or place.</summary>
-    private bool ShowsCurrentChapter => UserDataManager.LocalSaveData?.ReadChapterNo == shownChapterNo;
+    private bool ShowsCurrentChapter => Record?.ReadChapterNo == shownChapterNo;
 
     /// <summary>The record of the chapter this strip shows, or null once the record names another.</summary>
-    private ChapterSaveData? CurrentChapter => ShowsCurrentChapter ? UserDataManager.LocalSaveData!.GetChapterSaveData(-1) : null;
+    private ChapterSaveData? CurrentChapter => ShowsCurrentChapter ? Record!.GetChapterSaveData(-1) : null;
 
     /// <summary>The screen is on its way out (the next chapter was asked for): it answers no key, tap or wheel.</summary>
     private bool leaving;
@@ -116,8 +132,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         NoteChapterEndings();
         if (sendLogFrameNo <= 0 && frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
         // Emptied before the list fills its first items, which queue their images as they are filled.
-        ComicImageManager.Instance?.Init();
-        ComicImageManager.Instance?.Watch(mListView);
+        Images?.Init();
+        Images?.Watch(mListView);
         ShowComicFrame();
         if (mListView is not null)
         {
@@ -164,7 +180,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Marks the chapter as read to its end once per unread pass.</summary>
     public void ReadEnd()
     {
-        var save = UserDataManager.LocalSaveData;
+        var save = Record;
         var chapter = CurrentChapter;
         if (save is null || chapter is null || !chapter.UnreadFlag) return;
         chapter.UnreadFlag = false;
@@ -173,7 +189,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         if (!save.CompleteChapterList.Contains(save.ReadChapterNo)) save.CompleteChapterList.Add(save.ReadChapterNo);
         RequestSave();
         Debug.Log("完結回数" + chapter.CompleteCount);
-        _ = SendReportManager.Instance?.SendReadCompleteLog();
+        _ = Reports?.SendReadCompleteLog();
     }
 
     /// <summary>Lets go of the keyboard and the pointer as the screen starts to fade out for another chapter.</summary>
@@ -187,9 +203,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// <summary>Starts the chapter again from its top (after the screen was faded out).</summary>
     public void Restart()
     {
-        UserDataManager.LocalSaveData?.ResetComicData();
+        Record?.ResetComicData();
         savePending = false;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
         UpdateShowComicData();
         if (frameNoList.Count > 0) sendLogFrameNo = frameNoList[0];
         if (mListView is not null)
@@ -199,7 +215,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             mListView.RefreshAllShownItem();
         }
         LogChapterShown();
-        FadeManager.Instance?.FadeCanvas(true, null);
+        Fade?.FadeCanvas(true, null);
     }
 
     /// <summary>Reloads content and texts after the reader chose another language. When the chapter cannot be
@@ -215,12 +231,12 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             if (!shown)
             {
                 language = shownLanguage;
-                if (UserDataManager.LocalSaveData is { } save) save.SelectLanguageType = language.ShortName;
-                UserDataManager.Instance?.TrySaveData();
+                if (Record is { } save) save.SelectLanguageType = language.ShortName;
+                UserData?.TrySaveData();
                 ReloadContent(language);
             }
             shownLanguage = language;
-            MenuManager.Instance?.UpdateLanguage();
+            Menu?.UpdateLanguage();
             UpdateShowComicData();
             if (mListView is not null)
             {
@@ -238,7 +254,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         finally
         {
             LogChapterShown();
-            FadeManager.Instance?.FadeCanvas(true, null);
+            Fade?.FadeCanvas(true, null);
         }
         return shown;
     }
@@ -262,7 +278,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         showMasterData = new OrderedDictionary<int, List<CommandData>>();
         frameNoList = new List<int>();
         chosenFrameList = new List<int>();
-        var master = ComicScriptManager.Instance?.masterComicData;
+        var master = Scripts?.masterComicData;
         var visited = new HashSet<int>();
         int frameNo = 1;
         while (true)
@@ -334,7 +350,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             return;
         }
         Debug.Log("Frame更新ログ送信" + frames.Length + "件: " + sendLogFrameNo + "-" + frameNo);
-        _ = SendReportManager.Instance?.SendReadComicFrameLog(frames, chapter.CompleteCount);
+        _ = Reports?.SendReadComicFrameLog(frames, chapter.CompleteCount);
         currentLogTime = SEND_SHOW_FRAME_LOG_TIME;
         sendLogFrameNo = frameNo;
     }
@@ -346,7 +362,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         if (!savePending) return;
         savePending = false;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
     }
 
     protected override void LateUpdate() => FlushSave();
@@ -355,11 +371,11 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     /// decides, since it is what the reader sees.</summary>
     private static void AlignChapterWithContent()
     {
-        var save = UserDataManager.LocalSaveData;
+        var save = Record;
         if (save is null || save.ReadChapterNo == GameConfig.EpisodeId) return;
         Debug.LogError("ReadChapterNo " + save.ReadChapterNo + " differs from the loaded chapter " + GameConfig.EpisodeId + "; reading " + GameConfig.EpisodeId);
         save.ReadChapterNo = GameConfig.EpisodeId;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
     }
 
     private static bool TryReloadContent(LanguageType language)
@@ -378,15 +394,15 @@ public partial class ComicManager : SingletonComponent<ComicManager>
 
     private static void ReloadContent(LanguageType language)
     {
-        var resources = ResourceManager.Instance ?? throw new InvalidOperationException("The resource layer is not set up.");
+        var resources = ResourceLayer ?? throw new InvalidOperationException("The resource layer is not set up.");
         resources.Setup(GameConfig.PackageName, GameConfig.EpisodeId, language);
-        ComicScriptManager.Instance?.LoadMasterData(language);
-        ComicTextManager.Instance?.LoadData(language);
-        SystemTextManager.Instance?.LoadData(language);
+        Scripts?.LoadMasterData(language);
+        ComicText?.LoadData(language);
+        SystemText?.LoadData(language);
     }
 
     private static void LogChapterShown() =>
-        Debug.Log((UserDataManager.LocalSaveData?.ReadChapterNo ?? GameConfig.EpisodeId).ToString(CultureInfo.InvariantCulture) + "章を表示");
+        Debug.Log((Record?.ReadChapterNo ?? GameConfig.EpisodeId).ToString(CultureInfo.InvariantCulture) + "章を表示");
 
     /// <summary>"The Lighthouse of Lumora — Chapter 1 · The Dark Lighthouse" in the window's title bar, while this
     /// screen reads the chapter; the title it replaced comes back when the screen closes.</summary>
@@ -395,8 +411,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         if (!Engine.IsRunning) return;
         var window = Engine.Current.Backend.Window;
         titleOutsideReading ??= window.Title;
-        window.Title = ReaderWindowTitle.For(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId);
-        ReadAloud.ChapterOpened(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
+        window.Title = ReaderWindowTitle.For(ResourceLayer?.Manifest, GameConfig.EpisodeId);
+        ReadAloud.ChapterOpened(ReaderWindowTitle.Chapter(ResourceLayer?.Manifest, GameConfig.EpisodeId));
     }
 
     private void RestoreWindowTitle()
@@ -408,6 +424,6 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         yield return null;
         RestoreComicPosition();
-        FadeManager.Instance?.FadeCanvas(true, null);
+        Fade?.FadeCanvas(true, null);
     }
 }

@@ -21,7 +21,7 @@ public static class ChoiceRows
             if (string.IsNullOrWhiteSpace(text)) continue;
             string problem = TryRead(rows, text, out var choice);
             if (choice is not null) choices.Add(choice);
-            else if (logErrors) Debug.LogError($"FrameNo{selectRow.frameNo} no {selectRow.no} {selectRow.commandName}: param{i + 1} \"{text}\" {problem}; the choice is left out");
+            else if (logErrors) FormatLog.LogError($"FrameNo{selectRow.frameNo} no {selectRow.no} {selectRow.commandName}: param{i + 1} \"{text}\" {problem}; the choice is left out");
         }
         return choices;
     }
