@@ -44,8 +44,11 @@ public sealed class ReadingMenuTests
             var dialog = EngineObject.FindObjectOfType<ReportProblemDialog>()!;
             Assert.StartsWith("Version: " + DeviceUtil.GetAppVersion() + "\nSystem: ", dialog.message.ReplaceLineEndings("\n"));
             Assert.Contains("Log file: " + log, dialog.message);
-            Assert.EndsWith("Last lines of the log:\n" + string.Join("\n", Enumerable.Range(29, 12).Select(i => "line " + i)),
-                dialog.message.ReplaceLineEndings("\n"));
+            // The running reader writes to the same log meanwhile: its lines may follow the test's.
+            var tail = dialog.message.ReplaceLineEndings("\n").Split("Last lines of the log:\n")[1].Split('\n');
+            Assert.Equal(ProblemReport.TAIL_LINES, tail.Length);
+            Assert.Contains("line 40", tail);
+            Assert.DoesNotContain("line 28", tail);
 
             dialog.Copy();
             Assert.Equal(dialog.message, run.Backend.Input.Clipboard);
