@@ -14,6 +14,7 @@ public static class Program
         new SaveCommand(),
         new BuildCommand(),
         new ValidateCommand(),
+        new GraphCommand(),
     };
 
     /// <summary>The shared formats log nothing here: no log sink is set, so file paths stay out of the tool's output.</summary>
