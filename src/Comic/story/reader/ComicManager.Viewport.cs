@@ -49,6 +49,7 @@ public partial class ComicManager
         KeepLineStep();
         WatchJumps();
         ReachOpenBranchAtRest();
+        FollowBranchPrefetch();
         if (sliderDown || FindTopItem() is not { } top) return;
         UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
         KeepPlaceOnceStill(top);
