@@ -67,6 +67,7 @@ internal sealed class ScrollBenchmark : Component
             clock.Start();
             decodesAtStart = ResourceManager.Instance!.ComicImageDecodes;
             Presents?.Start();
+            AnnounceFirstScreen();
             return;
         }
         double now = clock.Elapsed.TotalMilliseconds;
@@ -140,6 +141,16 @@ internal sealed class ScrollBenchmark : Component
             $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"glyph_cache_bytes\":{glyphs.Bytes},\"glyph_pages\":{glyphs.Pages}," +
             $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0},{presents.ToJson()}}}"));
+    }
+
+    /// <summary>A line a memory account waits for, so it reads the process's mappings on the first screen; with the
+    /// managed heap's own figures, which the mappings cannot tell from other anonymous memory.</summary>
+    private static void AnnounceFirstScreen()
+    {
+        var heap = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first screen: {{\"gc_committed_mib\":{heap.TotalCommittedBytes / 1048576.0:0.0},\"gc_heap_mib\":{heap.HeapSizeBytes / 1048576.0:0.0},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
+        Console.Out.Flush();
     }
 
     private static PresentLog? Presents => Engine.Current.Backend is RaylibBackend backend ? backend.Renderer.Presents : null;
