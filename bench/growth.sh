@@ -17,15 +17,11 @@ xvfb_pid=""; server_pid=""
 stop_server() { if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; server_pid=""; fi; }
 cleanup() { stop_server; if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi; rm -rf "$run"; }
 trap cleanup EXIT INT TERM
+source "$repo/bench/reader-lib.sh"
 
 "$repo/bench/make-long-chapter.sh" "$work" >/dev/null
-echo "building (Release) ..." >&2
-for project in Comic.Server Comic.Desktop; do
-    dotnet build "$repo/src/$project" -c Release -o "$run/bin/$project" -v quiet -nologo >/dev/null
-done
-Xvfb -displayfd 3 -screen 0 1400x2000x24 -nolisten tcp 3>"$run/dpy" >"$run/xvfb.log" 2>&1 & xvfb_pid=$!
-for _ in $(seq 50); do [ -s "$run/dpy" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$run/dpy")"
+build_server_and_reader
+start_tall_xvfb
 
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 for frames in $lengths; do
@@ -34,11 +30,8 @@ for frames in $lengths; do
     cp -l -n "$work/source/chapters/1/images/"*.jpg "$chapter/source/chapters/1/images/" 2>/dev/null || cp -n "$work/source/chapters/1/images/"*.jpg "$chapter/source/chapters/1/images/"
     echo "making $frames frames ..." >&2
     content="$(FRAMES="$frames" "$repo/bench/make-long-chapter.sh" "$chapter" | tail -1)"
-    port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-    "$run/bin/Comic.Server/comic-server" --content "$content" --data-dir "$run/server-$frames" --urls "http://127.0.0.1:$port" >"$run/server-$frames.log" 2>&1 &
-    server_pid=$!
-    for _ in $(seq 100); do grep -q "Now listening" "$run/server-$frames.log" 2>/dev/null && break; sleep 0.1; done
-    timeout 900 "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-$frames" read --api "http://127.0.0.1:$port" --bench-jumps "$passes" \
+    start_reference_server "$content" "server-$frames"
+    timeout 900 "$run/bin/Comic.Desktop/comic" --data-dir "$run/data-$frames" read --api "$api" --bench-jumps "$passes" \
         >"$run/$frames.out" 2>"$run/$frames.err" || { echo "comic read failed at $frames frames:" >&2; tail -5 "$run/$frames.out" "$run/$frames.err" >&2; exit 1; }
     stop_server
     echo "$frames $(grep '^{' "$run/$frames.out" | tail -1)" >>"$run/lines"
