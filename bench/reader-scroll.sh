@@ -59,7 +59,10 @@ print(f"  on the screen (each present's return, the frame wait included): interv
       f"{r['present_p99_ms'] / 16.7:.2f}x 16.7 ms, max {r['present_max_ms']:.1f} ms = {r['present_max_ms'] / (2 * 16.7):.2f}x 2 budgets, "
       f"median {r['present_median_ms']:.1f}; {r['missed_deadlines']} of {r['presents']} presents over 1.25 budgets, "
       f"{r['over_two_budgets']} over 2; the present call p99 {r['present_call_p99_ms']:.1f} ms")
-if still: print(f"  on the screen against the still wheel: p99 {r['present_p99_ms'] / still['present_p99_ms']:.2f}x (goal <= 1.05x)")
+# A still strip redraws only when something changes, so its presents are no cadence to compare with.
+if still and still["presents"] >= 0.9 * still["frames"]:
+    print(f"  on the screen against the still wheel: p99 {r['present_p99_ms'] / still['present_p99_ms']:.2f}x (goal <= 1.05x)")
+elif still: print(f"  the still wheel presented {still['presents']} of its {still['frames']} frames (nothing to redraw): no on-screen yardstick")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
 print(f"  glyph cache {r['glyph_cache_bytes'] / 2**20:.0f} MiB in {r['glyph_pages']} pages ({r['glyphs']} glyphs) = "
       f"{r['glyph_cache_bytes'] / (48 * 2**20):.2f}x its 48 MiB ceiling (24 MiB budget)")
