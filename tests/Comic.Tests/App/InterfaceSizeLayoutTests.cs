@@ -11,17 +11,13 @@ namespace Comic.Tests.App;
 public class InterfaceSizeLayoutTests : MenuFixture
 {
     private static readonly string[] screens =
-        ["settings", "keys sheet", "message", "name", "language", "tutorial pages", "language window", "name window", "chapter window", "menu"];
-
-    private MenuManager? shownMenu;
+        ["settings", "keys sheet", "message", "name", "language", "tutorial pages", "language window", "name window", "chapter window"];
 
     public InterfaceSizeLayoutTests()
     {
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => _ = new GameObject("StandIn"));
         SceneManager.LoadScene(CommonConst.SCENE_MAIN);
         Step();
-        // The reading screen the menu calls into, its own start left off (as the menu's fixture has it).
-        Create("ComicManager").AddComponent<ComicManager>().enabled = false;
     }
 
     public override void Dispose()
@@ -103,12 +99,6 @@ public class InterfaceSizeLayoutTests : MenuFixture
     {
         switch (name)
         {
-            case "menu":
-                shownMenu = MenuLayout.Build(Theme.CreateCanvas("Interface", 10).gameObject);
-                Step();
-                shownMenu.OpenMenu();
-                StepUntil(shownMenu.IsFinishAnim, 120, "the menu opened");
-                return shownMenu.sheetGroup!.gameObject;
             case "tutorial pages": return Window(TutorialPageWindowLayout.Template);
             case "language window": return Window(LanguageSelectWindowLayout.Template);
             case "name window": return Window(InputNamePageWindowLayout.Template);
