@@ -16,7 +16,7 @@ public sealed class FullDisk : IDisposable
         Directory.CreateDirectory(folder);
         reason = "";
         if (!OperatingSystem.IsLinux()) reason = "a tmpfs is made only on Linux";
-        else if (Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", folder) != 0) reason = "this process may not mount a tmpfs";
+        else if (Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", folder) != 0) reason = "this process may not mount a tmpfs";
         return reason.Length == 0 ? new FullDisk(folder) : null;
     }
 
