@@ -75,16 +75,61 @@ public class DashboardCountTests
         Assert.DoesNotContain("Signed up", (await signedOut.GetAsync("/dashboard?format=csv&table=readers")).Html);
     }
 
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_chapter_tables_follow_the_story_and_count_each_reader_once(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        await using var server = await TestServer.StartAsync(options => database.Apply(options) with { AdminKey = ADMIN_KEY });
+        var store = server.Server.Store;
+        var (a, b, c) = (await DeviceAsync(store, "a"), await DeviceAsync(store, "b"), await DeviceAsync(store, "c"));
+        (long Device, ReportFacts Facts)[] reports =
+        [
+            (a, new ReportFacts { Language = "fr" }),
+            (a, new ReportFacts { FrameNos = [1, 2] }),
+            (a, new ReportFacts { Completed = true }),
+            (a, new ReportFacts { FollowedFullComicLink = true }),
+            (a, new ReportFacts { FollowedFullComicLink = true }),
+            (b, new ReportFacts { FrameNos = [1] }),
+            (b, new ReportFacts { Choice = new ReportedChoice(5, 2) }),
+            (b, new ReportFacts { FollowedFullComicLink = false }),
+            (c, new ReportFacts { FrameNos = [2, 1] }),
+            (c, new ReportFacts { Language = "ja" }),
+            (c, new ReportFacts { Choice = new ReportedChoice(5, 1) }),
+            (c, new ReportFacts { Choice = new ReportedChoice(5, 2) }),
+        ];
+        foreach (var (device, facts) in reports)
+            await store.AddReportAsync("seeded", device, chapter, "{}", facts, default);
+        using var browser = new DashboardBrowser(server.BaseUrl);
+        using (await browser.SignInAsync(ADMIN_KEY)) { }
+
+        var (status, html) = await browser.GetAsync("/dashboard/chapters/1");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.All(new[] { "Reach by frame", "Choices at frame 5", "Endings", "End window actions" }, caption => Assert.Contains($"<caption>{caption}</caption>", html));
+        Assert.Equal(
+        [
+            "Frame,Readers,Share of starters\n1,3,100.0%\n2,2,66.7%\n",
+            "Choice,Readers,Share\nChoice 1,1,50.0%\nChoice 2,1,50.0%\n",
+            "Ending,Frame,Readers,Share of starters\nEnding 1,2,2,66.7%\n",
+            "Action,Readers\nFollowed the full comic link,1\nDid not follow the full comic link,1\n",
+            "Language,Readers,Share\n(not chosen),2,66.7%\nfr,1,33.3%\n",
+        ],
+        [
+            await CsvAsync(browser, "reach", "/dashboard/chapters/1"), await CsvAsync(browser, "choices-5", "/dashboard/chapters/1"),
+            await CsvAsync(browser, "endings", "/dashboard/chapters/1"), await CsvAsync(browser, "end-actions", "/dashboard/chapters/1"),
+            await CsvAsync(browser, "languages", "/dashboard/chapters/1"),
+        ]);
+        Assert.Equal(HttpStatusCode.NotFound, (await browser.GetAsync("/dashboard/chapters/99")).Status);
+    }
+
     /// <summary>Four readers: one reads four frames (one of them twice) and finishes, one reads two and finishes twice,
     /// one reads one, one only signs up; languages en then fr, ja, and two never chosen.</summary>
     private static async Task SeedAsync(IServerStore store)
     {
         var devices = new List<long>();
         foreach (string token in new[] { "a", "b", "c", "d" })
-        {
-            string secret = await store.SignUpAsync(token, default);
-            devices.Add((await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value);
-        }
+            devices.Add(await DeviceAsync(store, token));
         var (a, b, c) = (devices[0], devices[1], devices[2]);
         (long Device, ChapterKey Chapter, ReportFacts Facts)[] reports =
         [
@@ -104,9 +149,15 @@ public class DashboardCountTests
             await store.AddReportAsync("seeded", device, where, "{}", facts, default);
     }
 
-    private static async Task<string> CsvAsync(DashboardBrowser browser, string table)
+    private static async Task<long> DeviceAsync(IServerStore store, string token)
     {
-        var (status, csv) = await browser.GetAsync($"/dashboard?format=csv&table={table}");
+        string secret = await store.SignUpAsync(token, default);
+        return (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value;
+    }
+
+    private static async Task<string> CsvAsync(DashboardBrowser browser, string table, string page = "/dashboard")
+    {
+        var (status, csv) = await browser.GetAsync($"{page}?format=csv&table={table}");
         Assert.Equal(HttpStatusCode.OK, status);
         return csv.Replace("\r\n", "\n", StringComparison.Ordinal);
     }

@@ -66,6 +66,20 @@ internal static class DashboardSite
             return Download(http, view.Tables) ?? Page<OverviewPage>(http, antiforgery, StatusCodes.Status200OK, null,
                 (nameof(OverviewPage.View), view));
         });
+        app.MapGet(PATH + "/chapters/{episodeId:int}", async Task<IResult> (HttpContext http, IAntiforgery antiforgery, int episodeId, string? package) =>
+        {
+            if (!await IsSignedInAsync(http))
+                return Results.Redirect(PATH);
+            var served = catalog.Packages.FirstOrDefault(candidate => (package is null || candidate.Name == package) && candidate.FindEpisode(episodeId) is not null);
+            var chapter = new ChapterKey(served?.Name ?? package ?? "", episodeId);
+            var detail = await store.ReadChapterAsync(chapter, http.RequestAborted);
+            if (served is null && detail.Started == 0)
+                return Results.Text("No such chapter.", statusCode: StatusCodes.Status404NotFound);
+            var episode = served?.FindEpisode(episodeId);
+            string title = episode?.Entry.title is { Length: > 0 } name ? $"{episodeId}. {name}" : $"{chapter.Package} {episodeId}";
+            var view = new ChapterView(title, detail, episode is not null ? ChapterStory.Load(episode) : null);
+            return Download(http, view.Tables) ?? Page<ChapterPage>(http, antiforgery, StatusCodes.Status200OK, null, (nameof(ChapterPage.View), view));
+        });
         app.MapPost(PATH + "/sign-in", async (HttpContext http, IAntiforgery antiforgery, AdminKey adminKey) =>
         {
             if (await FormRefusalAsync(http, antiforgery) is { } refusal)

@@ -21,6 +21,9 @@ internal interface IServerStore : IAsyncDisposable
     /// a finished chapter and a language move the reading counts.</summary>
     Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportFacts facts, CancellationToken cancel);
 
+    /// <summary>The figures of a chapter's dashboard page.</summary>
+    Task<ChapterDetail> ReadChapterAsync(ChapterKey chapter, CancellationToken cancel);
+
     /// <summary>The figures of the dashboard's overview, as of <paramref name="now"/>.</summary>
     Task<OverviewCounts> ReadOverviewAsync(DateTimeOffset now, CancellationToken cancel);
 

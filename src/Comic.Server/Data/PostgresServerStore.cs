@@ -42,6 +42,7 @@ internal sealed class PostgresServerStore : ServerStore
         new(4, ServerStore.READINESS_PROBE_TABLE),
         new(5, ServerStore.PROTECTION_KEYS_TABLE),
         new(6, ReadingSchema.TABLES),
+        new(7, ChapterSchema.TABLES),
     ];
 
     private readonly NpgsqlDataSource dataSource;

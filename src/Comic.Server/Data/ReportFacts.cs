@@ -14,6 +14,10 @@ internal sealed record ReportFacts
     /// <summary>The report says the chapter was read to its end.</summary>
     public bool Completed { get; init; }
 
+    /// <summary>The end window's full-comic link: true when the reader followed it, false when declined, null when
+    /// the report is about something else.</summary>
+    public bool? FollowedFullComicLink { get; init; }
+
     /// <summary>The interface language the reader chose, when the report is that choice.</summary>
     public string? Language { get; init; }
 }

@@ -41,9 +41,10 @@ internal abstract partial class ServerStore
         ScalarAsync<long>(connection, null, "SELECT COUNT(*) FROM devices WHERE last_active_at >= @since", cancel,
             ("@since", Timestamp(since)));
 
-    private static async Task ReadRowsAsync(DbConnection connection, string sql, Action<DbDataReader> row, CancellationToken cancel)
+    private static async Task ReadRowsAsync(DbConnection connection, string sql, Action<DbDataReader> row, CancellationToken cancel,
+        params (string Name, object Value)[] parameters)
     {
-        await using var command = Command(connection, null, sql);
+        await using var command = Command(connection, null, sql, parameters);
         await using var reader = await command.ExecuteReaderAsync(cancel);
         while (await reader.ReadAsync(cancel))
             row(reader);

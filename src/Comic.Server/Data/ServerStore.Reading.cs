@@ -13,7 +13,7 @@ internal abstract partial class ServerStore
         await ExecuteAsync(connection, transaction,
             "UPDATE devices SET last_active_at = @now, language = COALESCE(@language, language) WHERE id = @device", cancel,
             ("@now", now), ("@language", (object?)facts.Language ?? DBNull.Value), ("@device", deviceId));
-        if (chapter == ChapterKey.None || (facts.FrameNos.Count == 0 && !facts.Completed))
+        if (chapter == ChapterKey.None || (facts.FrameNos.Count == 0 && !facts.Completed && facts.FollowedFullComicLink is null))
             return;
         (string, object)[] where = [("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId)];
         await StartChapterAsync(connection, transaction, deviceId, where, cancel);
@@ -24,6 +24,26 @@ internal abstract partial class ServerStore
             await MoveFramesReadAsync(connection, transaction, deviceId, where, newFrames, cancel);
         if (facts.Completed)
             await FinishChapterAsync(connection, transaction, deviceId, where, cancel);
+        if (facts.FollowedFullComicLink is { } followed)
+            await CountEndActionAsync(connection, transaction, deviceId, where, followed ? END_LINK_FOLLOWED : END_LINK_DECLINED, cancel);
+    }
+
+    public const string END_LINK_FOLLOWED = "full-comic-link-followed";
+    public const string END_LINK_DECLINED = "full-comic-link-declined";
+
+    private static async Task CountEndActionAsync(DbConnection connection, DbTransaction transaction, long deviceId, (string, object)[] where,
+        string action, CancellationToken cancel)
+    {
+        (string, object)[] row = [.. where, ("@action", action)];
+        if (await ExecuteAsync(connection, transaction, """
+                INSERT INTO end_action_readers (package, episode_id, action, device_id) VALUES (@package, @episode, @action, @device)
+                ON CONFLICT DO NOTHING
+                """, cancel, [.. row, ("@device", deviceId)]) == 0)
+            return;
+        await ExecuteAsync(connection, transaction, """
+            INSERT INTO end_action_counts (package, episode_id, action, readers) VALUES (@package, @episode, @action, 1)
+            ON CONFLICT (package, episode_id, action) DO UPDATE SET readers = end_action_counts.readers + 1
+            """, cancel, row);
     }
 
     private static async Task StartChapterAsync(DbConnection connection, DbTransaction transaction, long deviceId, (string, object)[] where,
@@ -38,6 +58,11 @@ internal abstract partial class ServerStore
             INSERT INTO chapter_counts (package, episode_id, started, finished) VALUES (@package, @episode, 1, 0)
             ON CONFLICT (package, episode_id) DO UPDATE SET started = chapter_counts.started + 1
             """, cancel, where);
+        await ExecuteAsync(connection, transaction, """
+            INSERT INTO chapter_languages (package, episode_id, language, readers)
+            SELECT @package, @episode, language, 1 FROM devices WHERE id = @device
+            ON CONFLICT (package, episode_id, language) DO UPDATE SET readers = chapter_languages.readers + 1
+            """, cancel, [.. where, ("@device", deviceId)]);
         await AddToFramesReadAsync(connection, transaction, where, 0, 1, cancel);
     }
 

@@ -61,6 +61,7 @@ internal sealed class SqliteServerStore : ServerStore
         new(5, ServerStore.READINESS_PROBE_TABLE),
         new(6, ServerStore.PROTECTION_KEYS_TABLE),
         new(7, ReadingSchema.TABLES),
+        new(8, ChapterSchema.TABLES),
     ];
 
     private readonly string connectionString;

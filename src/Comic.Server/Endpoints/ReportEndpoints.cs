@@ -60,6 +60,7 @@ internal static class ReportEndpoints
             new ReportFacts { Choice = new ReportedChoice(choice.frame_no, choice.select_group_no) },
         ReportReadComicFrameRequest frames => new ReportFacts { FrameNos = frames.frame_nos },
         ReportReadCompleteRequest => new ReportFacts { Completed = true },
+        ReportForwardOriginalAppRequest link => new ReportFacts { FollowedFullComicLink = link.forward },
         UpdateSelectLanguageRequest language => new ReportFacts { Language = language.language },
         _ => ReportFacts.None,
     };
