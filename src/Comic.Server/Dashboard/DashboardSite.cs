@@ -131,8 +131,7 @@ internal static class DashboardSite
         var table = tables.FirstOrDefault(table => table.Id == id);
         if (table is null)
             return Results.Text("This page has no table of that name.", statusCode: StatusCodes.Status404NotFound);
-        http.Response.Headers.ContentDisposition = $"attachment; filename=\"{table.Id}.csv\"";
-        return Results.Text(CsvTable.Write(table), "text/csv; charset=utf-8");
+        return Results.File(System.Text.Encoding.UTF8.GetBytes(CsvTable.Write(table)), "text/csv; charset=utf-8", table.Id + ".csv");
     }
 
     private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null,
