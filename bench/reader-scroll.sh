@@ -5,7 +5,8 @@
 # again and again, each on a fresh data folder (a returning reader's save, the chapter downloaded first) served
 # by the reference server on loopback. Prints each run's JSON line and the goals as ratios: blank-slot frames
 # against 1 % of the frames, the longest blank slot against 50 ms, the 99th percentile frame time against
-# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's. Then the memory run
+# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's; beside them what
+# reached the screen: the intervals between presents, the presents over 1.25 and over 2 frame budgets. Then the memory run
 # (`comic read --bench-jumps PASSES`): End and Home PASSES times, each once every slot in view shows its picture;
 # RSS after the last pass against 1.1 x RSS after the first screen, and the peak above the first screen against the
 # texture cache's budget (96 MiB) plus 150 MiB.
@@ -62,6 +63,11 @@ print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2
       f"max {r['max_ms']:.1f} ms = {r['max_ms'] / 25:.2f}x 25 ms; median {r['median_ms']:.1f} ms")
 if still: print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
       f"median {r['median_ms'] / still['median_ms']:.2f}x")
+print(f"  on the screen (each present's return, the frame wait included): interval p99 {r['present_p99_ms']:.1f} ms = "
+      f"{r['present_p99_ms'] / 16.7:.2f}x 16.7 ms, max {r['present_max_ms']:.1f} ms = {r['present_max_ms'] / (2 * 16.7):.2f}x 2 budgets, "
+      f"median {r['present_median_ms']:.1f}; {r['missed_deadlines']} of {r['presents']} presents over 1.25 budgets, "
+      f"{r['over_two_budgets']} over 2; the present call p99 {r['present_call_p99_ms']:.1f} ms")
+if still: print(f"  on the screen against the still wheel: p99 {r['present_p99_ms'] / still['present_p99_ms']:.2f}x (goal <= 1.05x)")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
 print(f"  glyph cache {r['glyph_cache_bytes'] / 2**20:.0f} MiB in {r['glyph_pages']} pages ({r['glyphs']} glyphs) = "
       f"{r['glyph_cache_bytes'] / (48 * 2**20):.2f}x its 48 MiB ceiling (24 MiB budget)")

@@ -29,8 +29,7 @@ public class ComicEndWindow : ComicWindowBase
         if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
         ShowEndingProgress(endFrameNo);
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
-        // Offline the chapter list leads only to downloads that cannot work.
-        backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline);
+        backBtn?.SetActive(GlobalSceneManager.CanShowChapterList);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         ReadAloud.Announce(string.Join("\n", new[] { titleText?.text, endingText?.text }.Where(t => !string.IsNullOrEmpty(t))));
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
@@ -67,14 +66,7 @@ public class ComicEndWindow : ComicWindowBase
     public void BackButtonClick()
     {
         if (!Act(forward: false)) return;
-        FadeOutThen(() =>
-        {
-            if (GlobalSceneManager.Instance is not { } scenes) return;
-            scenes.MoveChapterSelect = true;
-            // Nothing shows the frames any more: free their textures rather than only forgetting them.
-            ResourceManager.Instance?.FreeComicImageAll();
-            scenes.MoveTutorialScene();
-        });
+        FadeOutThen(() => GlobalSceneManager.Instance?.MoveChapterList());
     }
 
     public void CloseWindow()
