@@ -18,22 +18,14 @@ cleanup() {
     rm -rf "$run"
 }
 trap cleanup EXIT INT TERM
+source "$repo/bench/reader-lib.sh"
 
 content="$("$repo/bench/make-long-chapter.sh" "$work" | tail -1)"
-echo "building (Release) ..." >&2
-for project in Comic.Server Comic.Desktop; do
-    dotnet build "$repo/src/$project" -c Release -o "$run/bin/$project" -v quiet -nologo >/dev/null
-done
+build_server_and_reader
 
-Xvfb -displayfd 3 -screen 0 1400x2000x24 -nolisten tcp 3>"$run/dpy" >"$run/xvfb.log" 2>&1 & xvfb_pid=$!
-for _ in $(seq 50); do [ -s "$run/dpy" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$run/dpy")"
+start_tall_xvfb
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-api="http://127.0.0.1:$port"
-"$run/bin/Comic.Server/comic-server" --content "$content" --data-dir "$run/server-data" --urls "$api" >"$run/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null && break; sleep 0.1; done
+start_reference_server "$content"
 
 # Runs the reader with the arguments after the label, accounts for its memory on the first screen, lets it finish.
 account() {
