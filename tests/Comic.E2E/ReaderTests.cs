@@ -32,9 +32,10 @@ public sealed class ReaderTests
     private static readonly (int X, int Y) backToChapterList = (640, 530);
     // The choice share card's pill at the bottom centre of the window.
     private static readonly Region shareCard = new(340, 850, 600, 40);
-    // The chapter list: its pale page above a white card that holds the "Start reading" button.
+    // The chapter list: its pale page above a white card that holds the "Start reading" button (the band between
+    // the drop-down and the button).
     private static readonly Region chapterListPage = new(300, 90, 680, 60);
-    private static readonly Region chapterListCard = new(360, 580, 560, 30);
+    private static readonly Region chapterListCard = new(360, 607, 560, 16);
     private static readonly Region startReadingButton = new(526, 628, 228, 52);
 
     // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
@@ -224,7 +225,7 @@ public sealed class ReaderTests
             int group = reader < 20 ? 1 : 2;
             await store.AddReportAsync("select-choice", device, chapter,
                 $$"""{"frame_no":5,"select_group_no":{{group}},"select_frame_no":{{(group == 1 ? 6 : 9)}},"complete_count":0}""",
-                new ReportedChoice(5, group), default);
+                new ReportFacts { Choice = new ReportedChoice(5, group) }, default);
         }
     }).GetAwaiter().GetResult();
 

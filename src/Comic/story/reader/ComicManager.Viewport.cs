@@ -55,6 +55,7 @@ public partial class ComicManager
         KeepLineStep();
         WatchJumps();
         ReachOpenBranchAtRest();
+        FollowBranchPrefetch();
         WakeScrollBarNearEdge(input);
         if (sliderDown || FindTopItem() is not { } top) return;
         UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
