@@ -14,6 +14,7 @@ public static class Program
         new SaveCommand(),
         new BuildCommand(),
         new ValidateCommand(),
+        new GraphCommand(),
         new NewComicCommand(),
     };
 

@@ -1,9 +1,11 @@
 using Comic.Server.Choices;
 using Comic.Server.Content;
+using Comic.Server.Dashboard;
 using Comic.Server.Data;
 using Comic.Server.Endpoints;
 using Comic.Server.Hosting;
 using Comic.Server.Limits;
+using Comic.Server.Metrics;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
@@ -29,18 +31,26 @@ public static class ComicServerHost
         var storeOpen = Task.Run(() => OpenStoreAsync(options, cancel), cancel);
         var builder = CreateBuilder(options);
         var (catalog, store) = await BothOrNeitherAsync(catalogLoad, storeOpen).ConfigureAwait(false);
-        var limits = new RequestRateLimits(options.RateLimits);
+        var metrics = new ServerMetrics();
+        var limits = new RequestRateLimits(options.RateLimits, metrics);
+        WebApplication? metricsApp = null;
         try
         {
-            var app = Build(builder, options, catalog, store, limits);
+            var app = Build(builder, options, catalog, store, limits, metrics);
+            metricsApp = MetricsScrape.BuildSeparate(app, options);
             await app.StartAsync(cancel).ConfigureAwait(false);
+            if (metricsApp is not null)
+                await metricsApp.StartAsync(cancel).ConfigureAwait(false);
             app.Logger.LogInformation("Serving {PackageCount} package(s) from {ContentDirectory} with the {Store} store",
                 catalog.Packages.Count(), options.ContentDirectory, options.DatabaseConnectionString is not null ? "PostgreSQL" : "SQLite");
-            return new RunningComicServer(app, app.Urls.First().TrimEnd('/'), store, limits, catalog, options.ContentDirectory);
+            return new RunningComicServer(app, metricsApp, store, limits, metrics, catalog, options.ContentDirectory);
         }
         catch
         {
+            if (metricsApp is not null)
+                await metricsApp.DisposeAsync().ConfigureAwait(false);
             limits.Dispose();
+            metrics.Dispose();
             await store.DisposeAsync().ConfigureAwait(false);
             throw;
         }
@@ -86,24 +96,31 @@ public static class ComicServerHost
         builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
         if (options.ExtraLogger is not null)
             builder.Logging.AddProvider(options.ExtraLogger);
+        if (MetricsScrape.IsWanted(options))
+            MetricsScrape.AddTo(builder);
         return builder;
     }
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, ContentCatalog catalog, IServerStore store,
-        RequestRateLimits limits)
+        RequestRateLimits limits, ServerMetrics metrics)
     {
         builder.Services.AddSingleton(store);
+        if (options.AdminKey is { Length: > 0 } adminKey)
+            DashboardSite.AddTo(builder, new AdminKey(adminKey), store);
         var app = builder.Build();
         if (options.TrustedProxies.Count > 0)
             app.UseForwardedHeaders(ForwardedHeadersFrom(options.TrustedProxies));
-        RequestFailures.Use(app);
+        RequestFailures.Use(app, metrics);
+        MetricsScrape.MapOnPublicAddresses(app, options);
         HealthEndpoints.Map(app, store, catalog);
-        AccountEndpoints.Map(app, store, limits);
+        AccountEndpoints.Map(app, store, limits, metrics);
         AppVersionEndpoint.Map(app, options);
         ContentListEndpoints.Map(app, catalog, options);
-        ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null);
-        ReportEndpoints.Map(app, store, catalog, limits);
+        ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null, metrics);
+        ReportEndpoints.Map(app, store, catalog, limits, metrics);
         ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
+        if (options.AdminKey is { Length: > 0 })
+            DashboardSite.Map(app, limits);
         return app;
     }
 

@@ -1,6 +1,7 @@
 using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Limits;
+using Comic.Server.Metrics;
 
 namespace Comic.Server;
 
@@ -8,23 +9,31 @@ namespace Comic.Server;
 public sealed class RunningComicServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly WebApplication? metricsApp;
     private readonly RequestRateLimits limits;
+    private readonly ServerMetrics metrics;
     private readonly ContentCatalog catalog;
     private readonly string contentDirectory;
 
-    internal RunningComicServer(WebApplication app, string baseUrl, IServerStore store, RequestRateLimits limits, ContentCatalog catalog,
-        string contentDirectory)
+    internal RunningComicServer(WebApplication app, WebApplication? metricsApp, IServerStore store, RequestRateLimits limits,
+        ServerMetrics metrics, ContentCatalog catalog, string contentDirectory)
     {
         this.app = app;
+        this.metricsApp = metricsApp;
         this.limits = limits;
+        this.metrics = metrics;
         this.catalog = catalog;
         this.contentDirectory = contentDirectory;
-        BaseUrl = baseUrl;
+        BaseUrl = app.Urls.First().TrimEnd('/');
+        MetricsBaseUrl = metricsApp?.Urls.First().TrimEnd('/');
         Store = store;
     }
 
     /// <summary>The first listening address, without a trailing slash, e.g. "http://127.0.0.1:5080".</summary>
     public string BaseUrl { get; }
+
+    /// <summary>The first address of the separate metrics listener, or null when there is none.</summary>
+    public string? MetricsBaseUrl { get; }
 
     internal IServerStore Store { get; }
 
@@ -39,9 +48,12 @@ public sealed class RunningComicServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (metricsApp is not null)
+            await metricsApp.DisposeAsync().ConfigureAwait(false);
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         limits.Dispose();
+        metrics.Dispose();
         await Store.DisposeAsync().ConfigureAwait(false);
     }
 }

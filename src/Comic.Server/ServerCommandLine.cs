@@ -13,6 +13,7 @@ internal sealed class ServerCommandLine
 {
     public const string DATABASE_VARIABLE = "COMIC_SERVER_DATABASE";
     public const string CUSTOMER_KEY_VARIABLE = "COMIC_SERVER_CUSTOMER_KEY";
+    public const string ADMIN_KEY_VARIABLE = "COMIC_SERVER_ADMIN_KEY";
 
     private readonly Func<string, string?> environment;
 
@@ -28,6 +29,12 @@ internal sealed class ServerCommandLine
     private readonly Option<string> storeUrl = new("--store-url") { Description = "Store page sent with the version check", HelpName = "URL" };
     private readonly Option<string> customerKey = new("--customer-key") { Description = $"List K as every file's key and require the customer-key headers on downloads (or {CUSTOMER_KEY_VARIABLE})", HelpName = "K" };
     private readonly Option<string?> customerKeyFile = new("--customer-key-file") { Description = "The same key read from FILE, out of the process list", HelpName = "FILE", CustomParser = ReadKeyFile };
+    private readonly Option<string?> adminKeyFile = new("--admin-key-file")
+    {
+        Description = $"Open the author's dashboard at /dashboard to whoever signs in with the key in FILE (or {ADMIN_KEY_VARIABLE})",
+        HelpName = "FILE",
+        CustomParser = ReadKeyFile,
+    };
     private readonly Option<string> contentUrl = new("--content-url") { Description = "Resource lists point at URL/<package>/<episode>/<path> (an object store or CDN)", HelpName = "URL" };
     private readonly Option<IReadOnlyList<IPAddress>?> trustedProxies = new("--trusted-proxy")
     {
@@ -54,6 +61,13 @@ internal sealed class ServerCommandLine
         CustomParser = ParseChoiceSharesMinimum,
     };
 
+    private readonly Option<bool> metrics = new("--metrics") { Description = $"Serve the Prometheus scrape at {Metrics.MetricsScrape.PATH} beside the API on the --urls addresses" };
+    private readonly Option<string> metricsUrls = new("--metrics-urls")
+    {
+        Description = $"Serve the Prometheus scrape at {Metrics.MetricsScrape.PATH} only on these addresses, ';'-separated (kept off the public ones)",
+        HelpName = "URL",
+    };
+
     /// <param name="environment">reads an environment variable; the process environment when null</param>
     public ServerCommandLine(Func<string, string?>? environment = null)
     {
@@ -66,7 +80,7 @@ internal sealed class ServerCommandLine
         Line = new ToolCommandLine("comic-server", "The reference API and content server of the comic reader; serves a content folder until Ctrl+C.",
             typeof(ServerCommandLine).Assembly);
         foreach (var option in (Option[])[content, dataDirectory, database, urls, minimumVersion, storeUrl, customerKey, customerKeyFile, contentUrl, trustedProxies, signUpLimit, reportLimit,
-                     choiceSharesMinimum])
+                     choiceSharesMinimum, adminKeyFile, metrics, metricsUrls])
             Line.Root.Options.Add(option);
         Line.Root.Exclusive(dataDirectory, database);
         Line.Root.Exclusive(customerKey, customerKeyFile);
@@ -114,6 +128,9 @@ internal sealed class ServerCommandLine
             TrustedProxies = result.GetValue(trustedProxies) ?? [],
             RateLimits = limits,
             ChoiceSharesMinimum = result.GetValue(choiceSharesMinimum) ?? ServerOptions.DEFAULT_CHOICE_SHARES_MINIMUM,
+            AdminKey = result.GetValue(adminKeyFile) ?? NonEmpty(environment(ADMIN_KEY_VARIABLE)),
+            Metrics = result.GetValue(metrics),
+            MetricsUrls = result.GetValue(metricsUrls),
         };
     }
 
@@ -138,12 +155,14 @@ internal sealed class ServerCommandLine
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            result.AddError($"cannot read --customer-key-file {file}: {e.Message}");
+            result.AddError($"cannot read {OptionName(result)} {file}: {e.Message}");
             return null;
         }
-        if (key.Length == 0) result.AddError($"--customer-key-file {file} is empty.");
+        if (key.Length == 0) result.AddError($"{OptionName(result)} {file} is empty.");
         return key;
     }
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the key file";
 
     private static bool IsConnectionString(string text)
     {

@@ -53,6 +53,16 @@ public sealed record ServerOptions
     /// than one second.</summary>
     public TimeSpan SlowBodyGracePeriod { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The key that opens the dashboard at /dashboard; null leaves the dashboard off (every route 404).</summary>
+    public string? AdminKey { get; init; }
+
+    /// <summary>Serve the Prometheus scrape at /metrics on the listening addresses.</summary>
+    public bool Metrics { get; init; }
+
+    /// <summary>Serve the Prometheus scrape at /metrics on these addresses only (";"-separated), apart from the
+    /// public ones; null leaves it to <see cref="Metrics"/>.</summary>
+    public string? MetricsUrls { get; init; }
+
     /// <summary>Lowest level that reaches the log.</summary>
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 

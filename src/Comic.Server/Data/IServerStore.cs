@@ -24,6 +24,12 @@ internal interface IServerStore : IAsyncDisposable
     /// ordered by frame, then group.</summary>
     Task<IReadOnlyList<ChoiceCount>> ListChoiceCountsAsync(ChapterKey chapter, CancellationToken cancel);
 
+    /// <summary>The dashboard's cookie-signing keys, each as the XML the framework wrote (already encrypted), by name.</summary>
+    Task<IReadOnlyList<string>> ListProtectionKeysAsync(CancellationToken cancel);
+
+    /// <summary>Keeps a new signing key; a name stored before keeps its first XML.</summary>
+    Task AddProtectionKeyAsync(string name, string xml, CancellationToken cancel);
+
     /// <summary>Every report in arrival order.</summary>
     Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel);
 

@@ -40,6 +40,7 @@ internal sealed class PostgresServerStore : ServerStore
         new(2, ChoiceCountSchema.REPORT_CHAPTER),
         new(3, ChoiceCountSchema.Counts("(r.json::jsonb ->> 'frame_no')::bigint", "(r.json::jsonb ->> 'select_group_no')::bigint")),
         new(4, ServerStore.READINESS_PROBE_TABLE),
+        new(5, ServerStore.PROTECTION_KEYS_TABLE),
     ];
 
     private readonly NpgsqlDataSource dataSource;

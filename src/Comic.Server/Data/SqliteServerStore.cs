@@ -59,6 +59,7 @@ internal sealed class SqliteServerStore : ServerStore
         new(3, ChoiceCountSchema.REPORT_CHAPTER),
         new(4, ChoiceCountSchema.Counts("json_extract(r.json, '$.frame_no')", "json_extract(r.json, '$.select_group_no')")),
         new(5, ServerStore.READINESS_PROBE_TABLE),
+        new(6, ServerStore.PROTECTION_KEYS_TABLE),
     ];
 
     private readonly string connectionString;

@@ -1,6 +1,7 @@
 using Comic.Network.Api;
 using Comic.Server.Data;
 using Comic.Server.Limits;
+using Comic.Server.Metrics;
 using Comic.Server.Protocol;
 
 namespace Comic.Server.Endpoints;
@@ -10,7 +11,7 @@ internal static class AccountEndpoints
 {
     private const int MAX_CLIENT_TOKEN_LENGTH = 256;
 
-    public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits)
+    public static void Map(IEndpointRouteBuilder routes, IServerStore store, RequestRateLimits limits, ServerMetrics metrics)
     {
         routes.MapApi(ApiAccess.Public, async (SignupRequest request, ApiCall call) =>
         {
@@ -18,7 +19,9 @@ internal static class AccountEndpoints
                 return ApiReply<SignupResponse>.Fail(StatusCodes.Status400BadRequest, "The client token is empty or too long.");
             if (limits.Refusal(RateLimitedAction.SignUp, call.Address, request.client_token) is { } retryAfter)
                 return ApiReply<SignupResponse>.TooManyRequests(retryAfter);
-            return new SignupResponse { client_secret = await store.SignUpAsync(request.client_token, call.Aborted) };
+            var response = new SignupResponse { client_secret = await store.SignUpAsync(request.client_token, call.Aborted) };
+            metrics.SignedUp();
+            return response;
         });
 
         routes.MapApi(ApiAccess.Public, async (LoginRequest request, ApiCall call) =>
@@ -28,6 +31,7 @@ internal static class AccountEndpoints
             string? token = IsClientToken(request.client_token)
                 ? await store.LogInAsync(request.client_token, request.client_secret, request.firebase_token, call.Aborted)
                 : null;
+            metrics.LoggedIn(token is not null);
             return token is not null
                 ? new LoginResponse { token = token }
                 : ApiReply<LoginResponse>.Fail(StatusCodes.Status401Unauthorized, "Unknown client or wrong secret.");

@@ -1,6 +1,7 @@
 using Comic.Pack.Build;
 using System.Globalization;
 using Comic.Server.Content;
+using Comic.Server.Metrics;
 
 namespace Comic.Server.Endpoints;
 
@@ -9,7 +10,7 @@ internal static class ContentFileEndpoint
 {
     private const string ROUTE_PREFIX = "/content";
 
-    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, CustomerKeyCheck? customerKey) =>
+    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, CustomerKeyCheck? customerKey, ServerMetrics metrics) =>
         routes.MapGet(ROUTE_PREFIX + "/{package}/{episode:int}/{**path}", (HttpRequest request, string package, int episode, string? path) =>
         {
             if (!ContentPathRules.IsSafeRelativePath(path))
@@ -18,7 +19,11 @@ internal static class ContentFileEndpoint
             if (refusal is not null)
                 return refusal;
             string? file = catalog.FindPackage(package)?.FindEpisode(episode)?.FindFile(path!);
-            return file is not null && File.Exists(file) ? Results.File(file, "application/octet-stream") : Results.NotFound();
+            var info = file is not null ? new FileInfo(file) : null;
+            if (info is not { Exists: true })
+                return Results.NotFound();
+            metrics.ContentServed(info.Length);
+            return Results.File(info.FullName, "application/octet-stream");
         });
 
     /// <summary>The absolute address of a file: under <paramref name="contentBaseUrl"/> when the files are served

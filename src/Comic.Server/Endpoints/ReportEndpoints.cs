@@ -4,6 +4,7 @@ using Comic.Network.Api;
 using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Limits;
+using Comic.Server.Metrics;
 using Comic.Server.Protocol;
 
 namespace Comic.Server.Endpoints;
@@ -13,18 +14,19 @@ namespace Comic.Server.Endpoints;
 /// server serves it. A choice in a served chapter is also counted.</summary>
 internal static class ReportEndpoints
 {
-    public static void Map(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog, RequestRateLimits limits)
+    public static void Map(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog, RequestRateLimits limits,
+        ServerMetrics metrics)
     {
-        MapReport<UpdateSelectLanguageRequest, UpdateSelectLanguageResponse>(routes, store, catalog, limits);
-        MapReport<ReportReadComicFrameRequest, ReportReadComicFrameResponse>(routes, store, catalog, limits);
-        MapReport<ReportReadCompleteRequest, ReportReadCompleteResponse>(routes, store, catalog, limits);
-        MapReport<ReportChangeNameRequest, ReportChangeNameResponse>(routes, store, catalog, limits);
-        MapReport<ReportSelectChoiceRequest, ReportSelectChoiceResponse>(routes, store, catalog, limits);
-        MapReport<ReportForwardOriginalAppRequest, ReportForwardOriginalAppResponse>(routes, store, catalog, limits);
+        MapReport<UpdateSelectLanguageRequest, UpdateSelectLanguageResponse>(routes, store, catalog, limits, metrics);
+        MapReport<ReportReadComicFrameRequest, ReportReadComicFrameResponse>(routes, store, catalog, limits, metrics);
+        MapReport<ReportReadCompleteRequest, ReportReadCompleteResponse>(routes, store, catalog, limits, metrics);
+        MapReport<ReportChangeNameRequest, ReportChangeNameResponse>(routes, store, catalog, limits, metrics);
+        MapReport<ReportSelectChoiceRequest, ReportSelectChoiceResponse>(routes, store, catalog, limits, metrics);
+        MapReport<ReportForwardOriginalAppRequest, ReportForwardOriginalAppResponse>(routes, store, catalog, limits, metrics);
     }
 
     private static void MapReport<TRequest, TResponse>(IEndpointRouteBuilder routes, IServerStore store, ContentCatalog catalog,
-        RequestRateLimits limits)
+        RequestRateLimits limits, ServerMetrics metrics)
         where TRequest : ApiRequest<TResponse>, new()
         where TResponse : IResponse, new()
     {
@@ -34,8 +36,9 @@ internal static class ReportEndpoints
                 return ApiReply<TResponse>.Fail(StatusCodes.Status400BadRequest, reason);
             if (limits.Refusal(RateLimitedAction.Report, call.Address, call.Device.ToString(CultureInfo.InvariantCulture)) is { } retryAfter)
                 return ApiReply<TResponse>.TooManyRequests(retryAfter);
-            await store.AddReportAsync(KindOf(request.ApiPath), call.Device, ChapterOf(call, catalog), ApiJson.Write(request), ChoiceOf(request),
-                call.Aborted);
+            string kind = KindOf(request.ApiPath);
+            await store.AddReportAsync(kind, call.Device, ChapterOf(call, catalog), ApiJson.Write(request), ChoiceOf(request), call.Aborted);
+            metrics.ReportStored(kind);
             return new TResponse();
         });
     }

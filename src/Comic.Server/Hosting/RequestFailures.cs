@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Comic.Server.Metrics;
 
 namespace Comic.Server.Hosting;
 
@@ -9,7 +10,7 @@ internal static partial class RequestFailures
 {
     public const string DATABASE_UNAVAILABLE = "The server cannot store or read data right now; try again later.";
 
-    public static void Use(WebApplication app)
+    public static void Use(WebApplication app, ServerMetrics metrics)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Comic.Server.Requests");
         app.Use(async (http, next) =>
@@ -25,6 +26,7 @@ internal static partial class RequestFailures
             }
             catch (DbException e)
             {
+                metrics.DatabaseFailed(e.IsTransient);
                 LogFailure(log, http.Request.Method, http.Request.Path, StatusCodes.Status503ServiceUnavailable, e.Message);
                 await AnswerAsync(http, StatusCodes.Status503ServiceUnavailable, DATABASE_UNAVAILABLE);
             }

@@ -4,4 +4,5 @@ internal enum RateLimitedAction
 {
     SignUp,
     Report,
+    DashboardSignIn,
 }

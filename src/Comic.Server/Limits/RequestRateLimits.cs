@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
+using Comic.Server.Metrics;
 
 namespace Comic.Server.Limits;
 
@@ -15,7 +16,8 @@ internal sealed class RequestRateLimits : IDisposable
     private static readonly TimeSpan forgetAfter = TimeSpan.FromMinutes(1);
 
     private readonly RequestRateLimitOptions options;
-    private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress;
+    private readonly ServerMetrics metrics;
+    private readonly PartitionedRateLimiter<string>? signUpsPerDevice, signUpsPerAddress, reportsPerDevice, reportsPerAddress, signInsPerAddress;
 
     /// <summary>When each partition's current run of windows began and when it was last asked (stopwatch
     /// timestamps): a limiter tells only its window's length, and a refused caller should wait for what is left.</summary>
@@ -23,21 +25,32 @@ internal sealed class RequestRateLimits : IDisposable
 
     private long lastSweep = Stopwatch.GetTimestamp();
 
-    public RequestRateLimits(RequestRateLimitOptions options)
+    public RequestRateLimits(RequestRateLimitOptions options, ServerMetrics metrics)
     {
         this.options = options;
+        this.metrics = metrics;
         signUpsPerDevice = Limiter(options.SignUpsPerDevice);
         signUpsPerAddress = Limiter(options.SignUpsPerAddress);
         reportsPerDevice = Limiter(options.ReportsPerDevice);
         reportsPerAddress = Limiter(options.ReportsPerAddress);
+        signInsPerAddress = Limiter(options.DashboardSignInsPerAddress);
     }
 
     /// <summary>null when the request may go on; otherwise how long the caller should wait: what is left of the
     /// window that refused it. The device's limit is asked first, so one device over its own limit does not use
     /// up the permits of the others at its address.</summary>
-    public TimeSpan? Refusal(RateLimitedAction action, string address, string device) => action == RateLimitedAction.SignUp
-        ? Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address)
-        : Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address);
+    public TimeSpan? Refusal(RateLimitedAction action, string address, string device)
+    {
+        var refusal = action switch
+        {
+            RateLimitedAction.SignUp => Refusal(signUpsPerDevice, "signup-device:" + device) ?? Refusal(signUpsPerAddress, "signup-address:" + address),
+            RateLimitedAction.Report => Refusal(reportsPerDevice, "report-device:" + device) ?? Refusal(reportsPerAddress, "report-address:" + address),
+            _ => Refusal(signInsPerAddress, "signin-address:" + address),
+        };
+        if (refusal is not null)
+            metrics.RateLimited(action);
+        return refusal;
+    }
 
     private TimeSpan? Refusal(PartitionedRateLimiter<string>? limiter, string partition)
     {
@@ -79,6 +92,7 @@ internal sealed class RequestRateLimits : IDisposable
         signUpsPerAddress?.Dispose();
         reportsPerDevice?.Dispose();
         reportsPerAddress?.Dispose();
+        signInsPerAddress?.Dispose();
     }
 
     private PartitionedRateLimiter<string>? Limiter(int permits) => permits <= 0

@@ -39,7 +39,7 @@ internal static class ApiEndpointMapper
                 return Results.Text("The body does not decrypt to a valid request.", statusCode: StatusCodes.Status400BadRequest);
             var reply = await handler(request, new ApiCall(http, deviceId));
             if (reply.RetryAfter is { } retryAfter)
-                http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+                Limits.RetryAfterHeader.Set(http.Response, retryAfter);
             if (reply.Response is null)
                 return Results.Text(reply.Reason, statusCode: reply.Status);
             byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options);

@@ -10,7 +10,8 @@ namespace Comic.Tests.App;
 /// standard size no text is drawn under the smallest legible size.</summary>
 public class InterfaceSizeLayoutTests : MenuFixture
 {
-    private static readonly string[] screens = ["settings", "keys sheet", "message", "name", "language"];
+    private static readonly string[] screens =
+        ["settings", "keys sheet", "message", "name", "language", "tutorial pages", "language window", "name window", "chapter window"];
 
     public InterfaceSizeLayoutTests()
     {
@@ -80,20 +81,28 @@ public class InterfaceSizeLayoutTests : MenuFixture
     {
         Backend.Window.Width = size.Width;
         Backend.Window.Height = size.Height;
-        Show(name);
+        var shown = Show(name);
         Step(3);
-        var dialog = Dialogs.dialogBase!;
-        var card = dialog.gameObject.Find("Card")!.transform.GetScreenRect();
-        var texts = Drawn(dialog);
-        var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card)).Select(t => t.Label.text + " leaves its card")).ToList();
+        var root = shown ?? Dialogs.dialogBase!.gameObject;
+        var card = root.Find("Card")!.transform.GetScreenRect();
+        var texts = Drawn(root);
+        var window = new Rect(0, 0, size.Width, size.Height);
+        var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card)).Select(t => t.Label.text + " leaves its card"))
+            .Concat(Inside(card, window) ? [] : ["the card leaves the window"]).ToList();
+        if (shown is not null) EngineObject.Destroy(shown.transform.rootCanvas!.gameObject);
         CloseAll();
         return faults.Select(f => $"{name} at {size.Width}×{size.Height}: {f}");
     }
 
-    private void Show(string name)
+    /// <summary>Shows the screen part; an onboarding window comes back as its root, a dialog shows in the host.</summary>
+    private GameObject? Show(string name)
     {
         switch (name)
         {
+            case "tutorial pages": return Window(TutorialPageWindowLayout.Template);
+            case "language window": return Window(LanguageSelectWindowLayout.Template);
+            case "name window": return Window(InputNamePageWindowLayout.Template);
+            case "chapter window": return Window(ChapterSelectWindowLayout.Template);
             case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
             case "keys sheet": KeysSheet.Open(); break;
             case "name": Dialogs.ShowDialog(ChangeNameDialogLayout.Template, null, null); break;
@@ -103,7 +112,11 @@ public class InterfaceSizeLayoutTests : MenuFixture
                     SystemTextManager.Get("OK"), null, SystemTextManager.Get("CANCEL"), null);
                 break;
         }
+        return null;
     }
+
+    private static GameObject Window(ObjectTemplate template) =>
+        template.Instantiate(Theme.CreateCanvas("Onboarding", 5).gameObject);
 
     private void CloseAll()
     {
@@ -112,7 +125,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
     }
 
     /// <summary>Each shown text of the dialog with the window rectangle its glyphs cover.</summary>
-    private List<(Text Label, Rect Glyphs)> Drawn(DialogBase dialog)
+    private List<(Text Label, Rect Glyphs)> Drawn(GameObject dialog)
     {
         var frame = Backend.Renderer.LastFrame!;
         var result = new List<(Text, Rect)>();

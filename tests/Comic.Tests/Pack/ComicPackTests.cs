@@ -107,7 +107,7 @@ public class ComicPackTests : IDisposable
     [InlineData("save|delete", 2, "comic-pack save: Unrecognized command or argument 'delete'.")]
     [InlineData("save", 2, "comic-pack save: Name one of its commands: show, new.")]
     [InlineData("unpack", 2, "comic-pack: Unrecognized command or argument 'unpack'. See comic-pack --help.")]
-    [InlineData("", 2, "comic-pack: Name one of its commands: encrypt, decrypt, save, build, validate, new.")]
+    [InlineData("", 2, "comic-pack: Name one of its commands: encrypt, decrypt, save, build, validate, graph, new.")]
     public void Errors_are_one_line_on_the_error_stream_usage_errors_with_exit_code_two_failures_with_one(string commandLine, int exitCode, string expectedStart)
     {
         File.WriteAllText(InFolder("plain.json"), "not encrypted");

@@ -37,20 +37,29 @@ public sealed class StoryMapGraph
     /// <summary>Depth first in choice order, so node numbers follow the reading order of the first choices.</summary>
     private void Walk(IReadOnlyDictionary<int, List<CommandData>> master)
     {
-        var pending = new Stack<(int From, int GroupNo, int Frame)>([(0, 0, 1)]);
+        var pending = new Stack<(int From, ChoiceGroup? Choice, int Frame)>([(0, null, 1)]);
         while (pending.Count > 0)
         {
-            var (from, groupNo, frame) = pending.Pop();
+            var (from, choice, frame) = pending.Pop();
             if (!TryFollowRun(master, frame, out var runFrames, out int nodeFrame, out var kind)) continue;
             bool isNew = !nodeOfFrame.ContainsKey(nodeFrame);
             int to = NodeFor(nodeFrame, kind);
-            edges.Add(new StoryMapEdge(from, to, groupNo, runFrames, IsLoop: false));
+            edges.Add(new StoryMapEdge(from, to, choice?.GroupNo ?? 0, CaptionKeyOf(choice), runFrames, IsLoop: false));
             if (!isNew || kind != StoryMapNodeKind.Branch) continue;
             var rows = master[nodeFrame];
             var choices = ChoiceRows.Read(rows, ChoiceRows.FindSelectRow(rows)!, logErrors: false);
-            for (int i = choices.Count - 1; i >= 0; i--) pending.Push((to, choices[i].GroupNo, choices[i].NextFrameNo));
+            for (int i = choices.Count - 1; i >= 0; i--) pending.Push((to, choices[i], choices[i].NextFrameNo));
         }
     }
+
+    private static string? CaptionKeyOf(ChoiceGroup? choice) =>
+        (choice?.Rows.Find(row => row.commandName == ComicConst.COMMAND_SET_TEXT)
+         ?? choice?.Rows.Find(row => row.commandName == ComicConst.COMMAND_SET_IMAGE))?.param1;
+
+    /// <summary>"Ending n" of an end node: its place among the chapter's reachable end frames, ascending, as the
+    /// endings count numbers them; 0 for any other node.</summary>
+    public int EndingNumber(StoryMapNode node) =>
+        node.Kind == StoryMapNodeKind.Ending ? 1 + nodes.Count(other => other.Kind == StoryMapNodeKind.Ending && other.FrameNo < node.FrameNo) : 0;
 
     /// <summary>Follows ordinary frames from <paramref name="frame"/> to the first branch or end frame.</summary>
     private static bool TryFollowRun(IReadOnlyDictionary<int, List<CommandData>> master, int frame,

@@ -9,7 +9,8 @@ public static class TutorialPageWindowLayout
 {
     public static readonly ObjectTemplate Template = new("TutorialPageWindow", Build);
 
-    private static readonly Vector2 cardSize = new(1040, 660);
+    // Within the interface's least room (1024 units across), with the page arrows inside it.
+    private static readonly Vector2 cardSize = new(1000, 660);
     private static readonly Vector2 pageSize = new(800, 400);
     private static readonly Vector2 illustrationSize = new(330, 360);
 

@@ -1,0 +1,115 @@
+using System.Security.Claims;
+using Comic.Server.Data;
+using Comic.Server.Limits;
+using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.Authentication.Cookies;
+using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Comic.Server.Dashboard.Pages;
+
+namespace Comic.Server.Dashboard;
+
+/// <summary>The author's dashboard under /dashboard: on only with an admin key, a session cookie signed with keys
+/// the database keeps, anti-forgery on every form, sign-in attempts limited per address.</summary>
+internal static class DashboardSite
+{
+    public const string PATH = "/dashboard";
+    public const string COOKIE = "comic-dashboard";
+
+    /// <summary>A sign-in form is a key and a token; nothing bigger is read.</summary>
+    private const long MAX_FORM_BYTES = 16 * 1024;
+
+    private static readonly TimeSpan sessionLength = TimeSpan.FromHours(8);
+
+    public static void AddTo(WebApplicationBuilder builder, AdminKey adminKey, IServerStore store)
+    {
+        builder.Services.AddSingleton(adminKey);
+        builder.Services.AddDataProtection().SetApplicationName("comic-server");
+        builder.Services.Configure<KeyManagementOptions>(keys =>
+        {
+            keys.XmlRepository = new StoredKeyRing(store);
+            keys.XmlEncryptor = new KeyRingEncryptor(adminKey);
+        });
+        builder.Services.AddAuthentication(CookieAuthenticationDefaults.AuthenticationScheme).AddCookie(cookie =>
+        {
+            cookie.Cookie.Name = COOKIE;
+            cookie.Cookie.Path = PATH;
+            cookie.Cookie.HttpOnly = true;
+            cookie.Cookie.SameSite = SameSiteMode.Strict;
+            cookie.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
+            cookie.ExpireTimeSpan = sessionLength;
+            cookie.SlidingExpiration = true;
+            cookie.LoginPath = PATH;
+        });
+        builder.Services.AddAntiforgery(antiforgery =>
+        {
+            antiforgery.Cookie.Name = COOKIE + "-form";
+            antiforgery.Cookie.Path = PATH;
+            antiforgery.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
+            antiforgery.Cookie.SameSite = SameSiteMode.Strict;
+        });
+        builder.Services.AddRazorComponents();
+    }
+
+    public static void Map(WebApplication app, RequestRateLimits limits)
+    {
+        app.UseAuthentication();
+        app.MapGet(PATH, async (HttpContext http, IAntiforgery antiforgery) => await IsSignedInAsync(http)
+            ? Page<OverviewPage>(http, antiforgery, StatusCodes.Status200OK)
+            : Page<SignInPage>(http, antiforgery, StatusCodes.Status200OK));
+        app.MapPost(PATH + "/sign-in", async (HttpContext http, IAntiforgery antiforgery, AdminKey adminKey) =>
+        {
+            if (await FormRefusalAsync(http, antiforgery) is { } refusal)
+                return refusal;
+            string address = http.Connection.RemoteIpAddress?.ToString() ?? "";
+            if (limits.Refusal(RateLimitedAction.DashboardSignIn, address, address) is { } retryAfter)
+            {
+                RetryAfterHeader.Set(http.Response, retryAfter);
+                return Page<SignInPage>(http, antiforgery, StatusCodes.Status429TooManyRequests, SignInPage.TOO_MANY);
+            }
+            if (!adminKey.Matches(http.Request.Form["key"]))
+                return Page<SignInPage>(http, antiforgery, StatusCodes.Status401Unauthorized, SignInPage.WRONG_KEY);
+            var author = new ClaimsPrincipal(new ClaimsIdentity([new Claim(ClaimTypes.Name, "author")], CookieAuthenticationDefaults.AuthenticationScheme));
+            await http.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, author);
+            return Results.Redirect(PATH);
+        });
+        app.MapPost(PATH + "/sign-out", async (HttpContext http, IAntiforgery antiforgery) =>
+        {
+            if (await FormRefusalAsync(http, antiforgery) is { } refusal)
+                return refusal;
+            await http.SignOutAsync(CookieAuthenticationDefaults.AuthenticationScheme);
+            return Results.Redirect(PATH);
+        });
+    }
+
+    private static async Task<bool> IsSignedInAsync(HttpContext http) =>
+        (await http.AuthenticateAsync(CookieAuthenticationDefaults.AuthenticationScheme)).Succeeded;
+
+    /// <summary>A form that is too big, or lacks the token this browser was given, is answered before anything
+    /// it asks for happens.</summary>
+    private static async Task<IResult?> FormRefusalAsync(HttpContext http, IAntiforgery antiforgery)
+    {
+        if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodySize)
+            bodySize.MaxRequestBodySize = MAX_FORM_BYTES;
+        if (!http.Request.HasFormContentType)
+            return Results.Text("Expected a form.", statusCode: StatusCodes.Status400BadRequest);
+        return await antiforgery.IsRequestValidAsync(http)
+            ? null
+            : Results.Text("The form has expired; open the page again.", statusCode: StatusCodes.Status400BadRequest);
+    }
+
+    private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null)
+        where TPage : Microsoft.AspNetCore.Components.IComponent
+    {
+        var tokens = antiforgery.GetAndStoreTokens(http);
+        return new RazorComponentResult<TPage>(new Dictionary<string, object?>
+        {
+            [nameof(DashboardPage.FormToken)] = new FormToken(tokens.FormFieldName, tokens.RequestToken ?? ""),
+            [nameof(DashboardPage.Message)] = message,
+        })
+        { StatusCode = status };
+    }
+}
