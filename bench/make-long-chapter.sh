@@ -5,7 +5,9 @@
 # its end at 120. The source is built with `comic-pack build` into a content folder the reference server serves.
 #
 # Needs: ImageMagick (convert, with the DejaVu fonts), python3, the .NET SDK.
-# Usage: bench/make-long-chapter.sh [WORK_DIR]   (default: $TMPDIR/comic-long-chapter; images are kept for later runs)
+# FRAMES=N makes a chapter of N frames of the same shape for the growth benchmark: the choice two thirds in, the two
+# paths sharing the rest; frames past the 117 pictures show them again in turn.
+# Usage: [FRAMES=120] bench/make-long-chapter.sh [WORK_DIR]   (default: $TMPDIR/comic-long-chapter; images are kept for later runs)
 # Prints the content folder (WORK_DIR/content) on its last line.
 set -euo pipefail
 
@@ -26,28 +28,32 @@ seq 1 120 | grep -vxE '80|100|120' | xargs -P "$(nproc)" -I{} sh -c '
         -font DejaVu-Sans-Bold -pointsize 220 -fill white -stroke black -strokewidth 6 \
         -gravity center -annotate +0+0 "{}" -quality 90 "$out"' "$images"
 
-python3 - "$source" <<'PY'
+python3 - "$source" "${FRAMES:-120}" <<'PY'
 import json, os, sys
-root = sys.argv[1]
+root, frames = sys.argv[1], int(sys.argv[2])
+drawn = [n for n in range(1, 121) if n not in (80, 100, 120)]
+def picture(frame): return frame if frame <= 120 and frame in drawn else drawn[(frame - 1) % len(drawn)]
+branch = 80 if frames == 120 else max(2, frames * 2 // 3)
+first_end = 100 if frames == 120 else branch + (frames - branch) // 2
 rows, texts = [], {}
 def row(frame, command, group=0, *params):
     values = list(params) + [""] * (10 - len(params))
     rows.append({"no": len(rows) + 1, "frameNo": frame, "commandName": command, "groupNo": group,
                  **{f"param{i + 1}": values[i] for i in range(10)}})
 def picture_frame(frame, next_frame):
-    row(frame, "SetImage", 0, f"f{frame:03}", "0", "0")
+    row(frame, "SetImage", 0, f"f{picture(frame):03}", "0", "0")
     for line, y in (("a", "-300"), ("b", "-1900")):
         key = f"l{frame:03}_{line}"
         texts[key] = f"Frame {frame}, line {line}:\\nthe long chapter goes on."
         row(frame, "SetText", 0, key, "0", y, "42", "#FFF4DC", "#1A2238/2", "1")
     row(frame, "NextCommand", 0, str(next_frame))
-for frame in range(1, 80): picture_frame(frame, frame + 1)
-row(80, "SelectText", 0, "1", "2")
-for group, first in ((1, 81), (2, 101)):
+for frame in range(1, branch): picture_frame(frame, frame + 1)
+row(branch, "SelectText", 0, "1", "2")
+for group, first in ((1, branch + 1), (2, first_end + 1)):
     texts[f"choice_{group}"] = f"Path {group}"
-    row(80, "SetText", group, f"choice_{group}", "0", "0", "46", "#1E1A16", "#FFFFFF/3", "1")
-    row(80, "NextCommand", group, str(first))
-for first, end in ((81, 100), (101, 120)):
+    row(branch, "SetText", group, f"choice_{group}", "0", "0", "46", "#1E1A16", "#FFFFFF/3", "1")
+    row(branch, "NextCommand", group, str(first))
+for first, end in ((branch + 1, first_end), (first_end + 1, frames)):
     for frame in range(first, end): picture_frame(frame, frame + 1)
     row(end, "End")
 json.dump(rows, open(os.path.join(root, "chapters/1/script.json"), "w"), indent=1)

@@ -5,7 +5,8 @@
 # again and again, each on a fresh data folder (a returning reader's save, the chapter downloaded first) served
 # by the reference server on loopback. Prints each run's JSON line and the goals as ratios: blank-slot frames
 # against 1 % of the frames, the longest blank slot against 50 ms, the 99th percentile frame time against
-# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's. Then the memory run
+# 1.2 x 16.7 ms, the longest frame against 25 ms, and the frame times against the still run's; beside them what
+# reached the screen: the intervals between presents, the presents over 1.25 and over 2 frame budgets. Then the memory run
 # (`comic read --bench-jumps PASSES`): End and Home PASSES times, each once every slot in view shows its picture;
 # RSS after the last pass against 1.1 x RSS after the first screen, and the peak above the first screen against the
 # texture cache's budget (96 MiB) plus 150 MiB.
@@ -26,22 +27,14 @@ cleanup() {
     rm -rf "$run"
 }
 trap cleanup EXIT INT TERM
+source "$repo/bench/reader-lib.sh"
 
 content="$("$repo/bench/make-long-chapter.sh" "$work" | tail -1)"
-echo "building (Release) ..." >&2
-for project in Comic.Server Comic.Desktop; do
-    dotnet build "$repo/src/$project" -c Release -o "$run/bin/$project" -v quiet -nologo >/dev/null
-done
+build_server_and_reader
 
-Xvfb -displayfd 3 -screen 0 1400x2000x24 -nolisten tcp 3>"$run/dpy" >"$run/xvfb.log" 2>&1 & xvfb_pid=$!
-for _ in $(seq 50); do [ -s "$run/dpy" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$run/dpy")"
+start_tall_xvfb
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-api="http://127.0.0.1:$port"
-"$run/bin/Comic.Server/comic-server" --content "$content" --data-dir "$run/server-data" --urls "$api" >"$run/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do grep -q "Now listening" "$run/server.log" 2>/dev/null && break; sleep 0.1; done
+start_reference_server "$content"
 
 still='{}'
 for speed in still fast slow; do
@@ -62,6 +55,14 @@ print(f"  frame p99 {r['p99_ms']:.1f} ms = {r['p99_ms'] / (1.2 * 16.7):.2f}x 1.2
       f"max {r['max_ms']:.1f} ms = {r['max_ms'] / 25:.2f}x 25 ms; median {r['median_ms']:.1f} ms")
 if still: print(f"  against the still wheel: p99 {r['p99_ms'] / still['p99_ms']:.2f}x, max {r['max_ms'] / still['max_ms']:.2f}x, "
       f"median {r['median_ms'] / still['median_ms']:.2f}x")
+print(f"  on the screen (each present's return, the frame wait included): interval p99 {r['present_p99_ms']:.1f} ms = "
+      f"{r['present_p99_ms'] / 16.7:.2f}x 16.7 ms, max {r['present_max_ms']:.1f} ms = {r['present_max_ms'] / (2 * 16.7):.2f}x 2 budgets, "
+      f"median {r['present_median_ms']:.1f}; {r['missed_deadlines']} of {r['presents']} presents over 1.25 budgets, "
+      f"{r['over_two_budgets']} over 2; the present call p99 {r['present_call_p99_ms']:.1f} ms")
+# A still strip redraws only when something changes, so its presents are no cadence to compare with.
+if still and still["presents"] >= 0.9 * still["frames"]:
+    print(f"  on the screen against the still wheel: p99 {r['present_p99_ms'] / still['present_p99_ms']:.2f}x (goal <= 1.05x)")
+elif still: print(f"  the still wheel presented {still['presents']} of its {still['frames']} frames (nothing to redraw): no on-screen yardstick")
 print(f"  decodes {r['decodes']}, resident textures {r['texture_bytes'] / 2**20:.0f} MiB, RSS {r['rss_mib']:.0f} MiB")
 print(f"  glyph cache {r['glyph_cache_bytes'] / 2**20:.0f} MiB in {r['glyph_pages']} pages ({r['glyphs']} glyphs) = "
       f"{r['glyph_cache_bytes'] / (48 * 2**20):.2f}x its 48 MiB ceiling (24 MiB budget)")

@@ -20,6 +20,9 @@ public sealed class RaylibRenderer : IRenderer
         this.pacer = pacer;
     }
 
+    /// <summary>When frames were presented, for benchmarks; records nothing until started.</summary>
+    public PresentLog Presents { get; } = new();
+
     public void Render(DrawList frame)
     {
         graphics.UploadPendingBands();
@@ -27,7 +30,9 @@ public sealed class RaylibRenderer : IRenderer
         Raylib_cs.Raylib.ClearBackground(frame.Background.ToRaylib());
         foreach (var command in frame.Commands) Draw(command);
         scissors.Reset();
+        Presents.BeforePresent();
         Raylib_cs.Raylib.EndDrawing();
+        Presents.AfterPresent();
     }
 
     /// <summary>Presenting gathers input events and waits for the frame's end; without a present both are done here.</summary>

@@ -64,7 +64,25 @@ public sealed class RaylibWindow : IWindow
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) return false;
         var start = OperatingSystem.IsWindows()
             ? new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true }
-            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { address.AbsoluteUri }, UseShellExecute = false };
+            : SystemOpener(address.AbsoluteUri);
+        return TryStart(start);
+    }
+
+    /// <summary>Starts the system's file manager on the folder directly (no shell); only an existing folder.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (!Directory.Exists(path)) return false;
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo("explorer.exe") { ArgumentList = { Path.GetFullPath(path) }, UseShellExecute = false }
+            : SystemOpener(Path.GetFullPath(path));
+        return TryStart(start);
+    }
+
+    private static ProcessStartInfo SystemOpener(string target) =>
+        new(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { target }, UseShellExecute = false };
+
+    private static bool TryStart(ProcessStartInfo start)
+    {
         try
         {
             using var opener = Process.Start(start);

@@ -29,6 +29,9 @@ public sealed class OfflineReadingTests
         run.StepUntil(() => notice.label!.text.Length > 0 && notice.group!.alpha == 1, 600, "the offline notice to show");
         Assert.Equal(SystemTextManager.Get("OFFLINE_NOTICE"), notice.label!.text);
         Assert.False(notice.group!.blocksRaycasts);
+        // It waits for the reader, however long they look at the first frame.
+        run.Step((int)(10 / run.Backend.FrameDelta));
+        Assert.Equal(1, notice.group.alpha);
 
         ReadOn(run, toFrame: 4);
         var outbox = SendReportManager.Instance!.Outbox;

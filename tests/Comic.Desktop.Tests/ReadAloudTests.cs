@@ -71,6 +71,8 @@ public sealed class ReadAloudTests : IDisposable
     public void A_focus_change_says_the_controls_label_and_kind_and_a_changed_value_is_said_again()
     {
         run.Press(Key.Escape);
+        Assert.Equal("Chapters, button", speech.Last);
+        run.Press(Key.Down);
         Assert.Equal("Language, button", speech.Last);
         run.Press(Key.Down);
         Assert.Equal("Settings, button", speech.Last);

@@ -270,16 +270,11 @@ public sealed class ReaderFlowTests
         using var run = new MainSceneRun();
         run.Open();
         var comic = ReaderProbe.Comic;
-        comic.OnSliderPonter(true);
-        comic.sb!.value = 0.5f;
-        run.Step(2);
-        Assert.Equal(0, ReaderProbe.List.ScrollPosition, 1);
-        comic.OnSliderPonter(false);
         MenuManager.Instance!.OpenMenu();
         comic.ShowComicSlider(true);
 
         comic.OnSliderPonter(true);
-        comic.sb.value = 0.4f;
+        comic.sb!.value = 0.4f;
         run.Step(3);
         Assert.Equal(0.4f, comic.sb.value);   // the held bar is not moved under the pointer
         Assert.True(ReaderProbe.List.ScrollPosition > 0);

@@ -66,7 +66,7 @@ public sealed class TakeBackChoiceTests
     }
 
     [Fact]
-    public void The_menu_item_takes_back_a_recorded_choice_and_is_disabled_without_one_when_ctrl_z_does_nothing()
+    public void The_menu_item_takes_back_a_recorded_choice_and_is_unavailable_with_its_reason_without_one_when_ctrl_z_does_nothing()
     {
         using var run = new MainSceneRun();
         run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 2);
@@ -74,7 +74,8 @@ public sealed class TakeBackChoiceTests
         ReaderProbe.Comic.OpenMenu();
         run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
         Assert.True(menu.showMenu);
-        Assert.True(menu.takeBackItem!.interactable);
+        Assert.True(menu.takeBackEntry!.IsAvailable);
+        Assert.False(menu.takeBackEntry.hint!.gameObject.activeSelf);
 
         menu.TakeBackBtnClick();
         Assert.False(menu.showMenu);
@@ -92,6 +93,8 @@ public sealed class TakeBackChoiceTests
         ReaderProbe.Comic.OpenMenu();
         run.StepUntil(menu.IsFinishAnim, 120, "the menu opened");
         Assert.True(menu.showMenu);
-        Assert.False(menu.takeBackItem.interactable);
+        Assert.False(menu.takeBackEntry.IsAvailable);
+        Assert.Equal("No choice to take back yet", menu.takeBackEntry.hint!.text);
+        Assert.True(menu.takeBackEntry.hint.gameObject.activeInHierarchy);
     }
 }

@@ -80,10 +80,12 @@ public sealed class TitleFlowTests
 
         var dialog = run.StepUntilDialog();
         Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_TITLE"), dialog.titleText!.text);
+        Assert.EndsWith("The server refused the connection.", dialog.messageText!.text);
         Assert.Equal(CommonConst.SCENE_TITLE, Platform.Scenes.SceneManager.ActiveSceneName);
         run.StartServer();
         dialog.OnEnterKey();
         run.StepUntilScene(CommonConst.SCENE_TUTORIAL);
+        run.StepUntil(() => !DialogManager.Instance!.IsDialogShowing(), 120, "the dialog to close once through");
 
         Assert.Equal(signedUpBefore ? 2 : 1, run.LogCount(LOGIN_COMPLETE));
     }

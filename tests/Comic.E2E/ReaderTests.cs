@@ -32,10 +32,17 @@ public sealed class ReaderTests
     private static readonly (int X, int Y) backToChapterList = (640, 530);
     // The choice share card's pill at the bottom centre of the window.
     private static readonly Region shareCard = new(340, 850, 600, 40);
-    // The chapter list: its pale page above a white card that holds the "Start reading" button.
+    // The chapter list: its pale page above a white card that holds the "Start reading" button (the band between
+    // the drop-down and the button).
     private static readonly Region chapterListPage = new(300, 90, 680, 60);
-    private static readonly Region chapterListCard = new(360, 580, 560, 30);
+    private static readonly Region chapterListCard = new(360, 607, 560, 16);
     private static readonly Region startReadingButton = new(526, 628, 228, 52);
+
+    // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
+    // menu sheet below its items.
+    private static readonly Region scrollBarColumn = new(1263, 20, 8, 880);
+    private static readonly (int X, int Y) scrollBarLowEnd = (1267, 860);
+    private static readonly Region menuSheetBlank = new(960, 640, 280, 200);
 
     // Starting, signing up and downloading the chapter take seconds; a loaded machine may need many times that.
     private static readonly TimeSpan firstFrameTimeout = TimeSpan.FromSeconds(120);
@@ -89,9 +96,11 @@ public sealed class ReaderTests
         session.PressKey("Return");
 
         var again = WaitForFirstFrame(session, "keys-read-again");
-        int moved = again.CountDifferences(top, frameArea, slack: 1);
-        if (moved >= Area(frameArea) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
-        Assert.True(moved < Area(frameArea) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
+        // The first start showed the chapter's title card, which reading again does not.
+        var strip = TitleCardProbe.Below(frameArea);
+        int moved = again.CountDifferences(top, strip, slack: 1);
+        if (moved >= Area(strip) / 100) again.Save(DesktopSession.FailurePath("keys-read-again-not-at-the-top"));
+        Assert.True(moved < Area(strip) / 100, $"The chapter read again does not start at its top ({moved} pixels differ).");
         record = WaitForSave(session, "reading again from the top", r => Chapter1(r)?.SelectedData.Count == 0);
         var chapter = Chapter1(record)!;
         Assert.Equal((1, 0), (chapter.CompleteCount, chapter.ShowedIndexNo));
@@ -124,6 +133,27 @@ public sealed class ReaderTests
         // No chapter is open on the chapter list, so the title names none.
         Assert.DoesNotContain("Chapter", session.WindowTitle());
         WaitForSave(session, "chapter 1 completed once", r => Chapter1(r)?.CompleteCount == 1 && r.CompleteChapterList.SequenceEqual([1]));
+    }
+
+    [DesktopFact]
+    public void The_scroll_bar_shows_while_the_strip_moves_or_the_pointer_nears_it_fades_when_still_and_a_press_on_its_track_jumps_there()
+    {
+        using var session = StartReturningReader();
+        WaitForFirstFrame(session, "bar-first-frame");
+        session.CaptureUntil("bar-faded-at-start", stepTimeout, shot => !ShowsScrollBar(shot));
+
+        session.PressKey("Next");
+        session.CaptureUntil("bar-while-scrolling", stepTimeout, ShowsScrollBar);
+        session.CaptureUntil("bar-faded-when-still", stepTimeout, shot => !ShowsScrollBar(shot));
+
+        session.MoveTo(scrollBarLowEnd.X, scrollBarLowEnd.Y - 200);
+        session.MoveTo(scrollBarLowEnd.X, scrollBarLowEnd.Y);
+        session.CaptureUntil("bar-near-the-pointer", stepTimeout, ShowsScrollBar);
+        session.Click(scrollBarLowEnd.X, scrollBarLowEnd.Y);
+        var record = WaitForSave(session, "a place near the strip's end", r => Chapter1(r)?.ShowedIndexNo >= 3);
+        Assert.True(Chapter1(record)!.ShowedIndexNo >= 3);
+        var jumped = WaitUntilStill(session, "bar-jumped");
+        Assert.True(jumped.ShareOf(menuSheetBlank, IsWhite) < 0.5, "The press on the scroll bar opened the menu.");
     }
 
     public static TheoryData<string> StopPlaces => new() { "two frames in", "along the second choice" };
@@ -233,7 +263,7 @@ public sealed class ReaderTests
 
     private static Screenshot WaitForFirstFrame(DesktopSession session, string failureName)
     {
-        session.CaptureUntil(failureName, firstFrameTimeout, shot => Shows(shot, "c1_f01"));
+        session.CaptureUntil(failureName, firstFrameTimeout, shot => Shows(shot, "c1_f01") && !TitleCardProbe.IsShown(shot));
         return WaitUntilStill(session, failureName);
     }
 
@@ -264,6 +294,8 @@ public sealed class ReaderTests
         shot.ShareOf(chapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95
         && shot.ShareOf(chapterListCard, IsWhite) > 0.97
         && shot.ShareOf(startReadingButton.Inset(12), IsThemeBlue) > 0.6;
+
+    private static bool ShowsScrollBar(Screenshot shot) => shot.ShareOf(scrollBarColumn, p => p.R + p.G + p.B > 0x14 + 0x16 + 0x20 + 60) > 0.05;
 
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
 

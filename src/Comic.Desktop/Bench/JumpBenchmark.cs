@@ -24,6 +24,9 @@ internal sealed class JumpBenchmark : Component
 
     private readonly HashSet<RawImage> blank = new();
     private readonly ViewSlots slots = new();
+    private readonly System.Diagnostics.Stopwatch sincePress = new();
+    private readonly List<double> endToRestMs = new();
+    private readonly List<double> homeToRestMs = new();
     private RaylibInput? input;
     private ComicManager? reader;
     private int passes;
@@ -65,10 +68,21 @@ internal sealed class JumpBenchmark : Component
             return;
         }
         if (list.IsMoving || slots.CollectBlank(list, blank)) return;
+        NoteRest();
         if (started && !headingPressed) keyToPress = heading;
         else if (IsMeasuredPoint() && !Settled()) return;
         else Arrived();
     }
+
+    /// <summary>From the press to the first frame the strip stands still with every slot in view showing its picture.</summary>
+    private void NoteRest()
+    {
+        if (!sincePress.IsRunning) return;
+        sincePress.Stop();
+        (heading == Key.End ? endToRestMs : homeToRestMs).Add(sincePress.Elapsed.TotalMilliseconds);
+    }
+
+    private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
 
     /// <summary>The first screen, the end of the first pass and the end of the last one.</summary>
     private bool IsMeasuredPoint() => !started || (heading == Key.Home && (passesDone == 0 || passesDone == passes - 1));
@@ -124,6 +138,7 @@ internal sealed class JumpBenchmark : Component
         if (keyToPress is not { } key) return polled;
         keyToPress = null;
         headingPressed = key == heading;
+        if (headingPressed) sincePress.Restart();
         settledCheckFrom = Time.frameCount + FRAMES_TO_START_MOVING;
         var window = Engine.Current.Backend.Window;
         return polled with
@@ -141,6 +156,7 @@ internal sealed class JumpBenchmark : Component
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
             $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0},\"longest_release_ms\":{IdleMemory.LongestRelease.TotalMilliseconds:0.0}," +
-            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}}}"));
+            $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
+            $"\"end_to_rest_ms\":{Median(endToRestMs):0},\"end_to_rest_max_ms\":{endToRestMs.DefaultIfEmpty().Max():0},\"home_to_rest_ms\":{Median(homeToRestMs):0},\"home_to_rest_max_ms\":{homeToRestMs.DefaultIfEmpty().Max():0}}}"));
     }
 }

@@ -17,6 +17,9 @@ internal sealed class ScrollBenchmark : Component
     private const int STILL_FRAMES_AT_END = 6;
     private const int SLOW_FRAMES_PER_NOTCH = 8;
 
+    /// <summary>The window's frame rate: the budget a present is measured against.</summary>
+    private const int FRAMES_PER_SECOND = 60;
+
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMilliseconds = new();
     private readonly Dictionary<RawImage, double> blankSince = new();
@@ -63,6 +66,8 @@ internal sealed class ScrollBenchmark : Component
             blankSince.Clear();
             clock.Start();
             decodesAtStart = ResourceManager.Instance!.ComicImageDecodes;
+            Presents?.Start();
+            AnnounceFirstScreen();
             return;
         }
         double now = clock.Elapsed.TotalMilliseconds;
@@ -123,6 +128,8 @@ internal sealed class ScrollBenchmark : Component
     {
         enabled = false;
         if (input is not null) input.Adjust = null;
+        Presents?.Stop();
+        var presents = PresentFigures.Of(Presents?.Frames ?? [], 1000.0 / FRAMES_PER_SECOND);
         double now = clock.Elapsed.TotalMilliseconds;
         foreach (double since in blankSince.Values) longestBlank = Math.Max(longestBlank, now - since);
         var resources = ResourceManager.Instance!;
@@ -133,8 +140,20 @@ internal sealed class ScrollBenchmark : Component
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
             $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"glyph_cache_bytes\":{glyphs.Bytes},\"glyph_pages\":{glyphs.Pages}," +
-            $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
+            $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0},{presents.ToJson()}}}"));
     }
+
+    /// <summary>A line a memory account waits for, so it reads the process's mappings on the first screen; with the
+    /// managed heap's own figures, which the mappings cannot tell from other anonymous memory.</summary>
+    private static void AnnounceFirstScreen()
+    {
+        var heap = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first screen: {{\"gc_committed_mib\":{heap.TotalCommittedBytes / 1048576.0:0.0},\"gc_heap_mib\":{heap.HeapSizeBytes / 1048576.0:0.0},\"rss_mib\":{BenchReport.ResidentMiB():0.0}}}"));
+        Console.Out.Flush();
+    }
+
+    private static PresentLog? Presents => Engine.Current.Backend is RaylibBackend backend ? backend.Renderer.Presents : null;
 
     /// <summary>The option's value, or null when it names no speed.</summary>
     public static ScrollSpeed? ParseSpeed(string value) => value.ToLower(CultureInfo.InvariantCulture) switch

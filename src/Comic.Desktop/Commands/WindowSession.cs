@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Comic.Desktop.Bench;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.Imaging;
@@ -112,7 +113,8 @@ internal static class WindowSession
         return [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];
     }
 
-    /// <summary>A damaged shipped file (a font the first screen draws with) ends the session with one line.</summary>
+    /// <summary>A damaged shipped file (a font the first screen draws with), or a benchmark that cannot run in this
+    /// data folder, ends the session with one line.</summary>
     private static bool TryBuildScreen(Engine engine, Action<Engine> buildScreen)
     {
         try
@@ -123,6 +125,11 @@ internal static class WindowSession
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine($"comic: the first screen cannot be built: {e.Message} Reinstall the program.");
+            return false;
+        }
+        catch (BenchmarkRefusedException e)
+        {
+            Console.Error.WriteLine($"comic read: {e.Message}");
             return false;
         }
     }

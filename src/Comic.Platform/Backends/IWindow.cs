@@ -25,4 +25,7 @@ public interface IWindow
 
     /// <summary>Hands an http(s) address to the operating system's opener.</summary>
     bool OpenUrl(Uri address);
+
+    /// <summary>Shows an existing folder in the system's file manager.</summary>
+    bool OpenFolder(string path);
 }

@@ -2,7 +2,7 @@ using Comic.Platform.Backends;
 
 namespace Comic.Platform.Headless;
 
-/// <summary>A window of a settable size and focus that records the addresses it was asked to open.</summary>
+/// <summary>A window of a settable size and focus that records the addresses and folders it was asked to open.</summary>
 public sealed class HeadlessWindow : IWindow
 {
     public int Width { get; set; } = 1280;
@@ -12,6 +12,7 @@ public sealed class HeadlessWindow : IWindow
     public bool IsFocused { get; set; } = true;
     public bool IsFullscreen { get; private set; }
     public List<Uri> OpenedUrls { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
 
     public void PollEvents() { }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
@@ -21,6 +22,12 @@ public sealed class HeadlessWindow : IWindow
     public bool OpenUrl(Uri address)
     {
         OpenedUrls.Add(address);
+        return true;
+    }
+
+    public bool OpenFolder(string path)
+    {
+        OpenedFolders.Add(path);
         return true;
     }
 }

@@ -35,6 +35,9 @@ public static class Application
         return Engine.Current.Backend.Window.OpenUrl(uri);
     }
 
+    /// <summary>Shows an existing folder in the system's file manager; false when it is gone or none opened.</summary>
+    public static bool OpenFolder(string path) => Directory.Exists(path) && Engine.Current.Backend.Window.OpenFolder(path);
+
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
     public static void Quit() => Engine.Current.RequestQuit();
 }

@@ -194,8 +194,8 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
     private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
-        Fade?.ShowLoadingUI(true);
-        var failures = await FetchFiles(run, (current, total) => Fade?.UpdateLoadingProgress(ProgressRate(current, total)));
+        Fade?.BeginLoading(ChapterHeading());
+        var failures = await FetchFiles(run, (current, total) => Fade?.UpdateLoadingProgress(current, total));
         Fade?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
@@ -263,6 +263,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
             return e.Message;
         }
     }
+
+    /// <summary>"Chapter 2 · Gull Cove" for the chapter being downloaded, its title from the chapter list.</summary>
+    private static string ChapterHeading() => ReaderWindowTitle.Chapter(GameConfig.EpisodeId,
+        ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId)?.title : null);
 
     private void ShowDownloadErrorDialog(Action successCallback) =>
         Dialogs?.ShowDialog(

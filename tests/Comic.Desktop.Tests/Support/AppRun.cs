@@ -89,7 +89,7 @@ public sealed class AppRun : EngineFixture
     public CommonDialog StepUntilDialog()
     {
         StepUntil(() => DialogManager.Instance!.dialogBase is { state: DialogBase.State.IDLE }, MAX_FRAMES, "a dialog");
-        return Assert.IsType<CommonDialog>(DialogManager.Instance!.dialogBase);
+        return Assert.IsAssignableFrom<CommonDialog>(DialogManager.Instance!.dialogBase);
     }
 
     /// <summary>Saves the record as <paramref name="prepare"/> leaves it and opens the title scene again, as a

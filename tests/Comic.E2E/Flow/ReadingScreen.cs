@@ -7,7 +7,7 @@ namespace Comic.E2E.Flow;
 internal sealed class ReadingScreen(DesktopSession session)
 {
     /// <summary>The menu's items in their Tab order from the first, which has the focus when the menu opens.</summary>
-    public enum MenuItem { Language = 0, Settings = 1, ChangeName = 2, StartOver = 3 }
+    public enum MenuItem { Chapters = 0, Language = 1, Settings = 2, ChangeName = 3, StartOver = 4, Keys = 5, ReportProblem = 6, Quit = 7 }
 
     // The strip's column in the 1280-wide window, inset so its edges do not count.
     public static readonly Region FrameArea = new Region(160, 0, 960, 920).Inset(8);
@@ -16,8 +16,8 @@ internal sealed class ReadingScreen(DesktopSession session)
     private static readonly TimeSpan stepTimeout = TimeSpan.FromSeconds(60);
     private static readonly (byte R, byte G, byte B) backdrop = (0x14, 0x16, 0x20);
 
-    // The menu sheet along the right edge, below its items.
-    private static readonly Region menuSheet = new(960, 480, 280, 320);
+    // The menu sheet along the right edge, below its items and above its Esc hint.
+    private static readonly Region menuSheet = new(960, 640, 280, 200);
 
     // The padding inside every menu dialog's card, right and left, at a height all their cards cover; controls
     // (and the focus ring around them) stay clear of it whatever the dialog holds.
@@ -31,8 +31,9 @@ internal sealed class ReadingScreen(DesktopSession session)
     private static readonly Region choiceCardTop = new(350, 290, 580, 30);
 
     /// <summary>Waits for the reading screen (after a boot, a download or a scene change) to stand still with
-    /// its frames drawn, and returns that capture.</summary>
-    public Screenshot WaitUntilShown(string failureName) => WaitUntilStill(failureName, bootTimeout, IsReadingScreen);
+    /// its frames drawn and the chapter's title card gone, and returns that capture.</summary>
+    public Screenshot WaitUntilShown(string failureName) =>
+        WaitUntilStill(failureName, bootTimeout, shot => IsReadingScreen(shot) && !TitleCardProbe.IsShown(shot));
 
     /// <summary>The reading screen standing still with neither menu nor dialog over it.</summary>
     public Screenshot WaitUntilStill(string failureName) =>

@@ -212,7 +212,8 @@ internal sealed partial class DesktopSession : IDisposable
         return Path.Combine(dir, name + ".png");
     }
 
-    private void MoveTo(int x, int y)
+    /// <summary>Moves the pointer to a point of the window, pressing nothing.</summary>
+    public void MoveTo(int x, int y)
     {
         // No --sync: it waits for the pointer to move and hangs when it is already there.
         XDoTool("mousemove", (origin.X + x).ToString(CultureInfo.InvariantCulture), (origin.Y + y).ToString(CultureInfo.InvariantCulture));

@@ -1,3 +1,4 @@
+using Comic.Network;
 using Comic.Platform.Core;
 using Comic.Platform.Input;
 using Comic.Platform.UI;
@@ -150,24 +151,62 @@ public class DialogManagerTests : SystemTextFixture
         Assert.Empty(events);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_network_error_dialog_offers_only_ok_which_retries_when_asked_to(bool withRetry)
+    public static TheoryData<string, HttpErrorType, long, string, string> Failures => new()
     {
-        int retries = 0;
-        manager.ShowErrorDialog(withRetry ? () => retries++ : null);
+        { "no answer", HttpErrorType.NetworkError, 0, "Request timeout", "The server did not answer." },
+        { "a stalled answer", HttpErrorType.NetworkError, 0, "Request stalled (under 1 bytes received in 30 s)", "The server did not answer." },
+        { "refused", HttpErrorType.NetworkError, 0, "Cannot connect to destination host", "The server refused the connection." },
+        { "no such host", HttpErrorType.NetworkError, 0, "Cannot resolve destination host", "The server's address was not found." },
+        { "a status", HttpErrorType.HttpError, 503, "HTTP/1.1 503 Service Unavailable", "The server answered with status 503." },
+        { "a garbled answer", HttpErrorType.Unknown, 200, "bad padding", "The server's answer could not be read." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void The_connection_error_dialog_says_what_failed_and_offers_try_again_and_quit(string failure, HttpErrorType type, long status,
+        string error, string detail)
+    {
+        manager.ShowErrorDialog(new ApiError(type, "http://127.0.0.1:1/api", status, "", error), () => Task.CompletedTask);
         Step();
-        var dialog = (CommonDialog)manager.dialogBase!;
+        var dialog = Assert.IsType<ConnectionErrorDialog>(manager.dialogBase);
 
         Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_TITLE"), dialog.titleText!.text);
-        Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_DETAIL").Replace("\\n", "\n"), dialog.messageText!.text);
-        Assert.Equal("OK", dialog.okButtonText!.text);
-        Assert.False(dialog.cancelButton!.activeSelf);
+        Assert.Equal(SystemTextManager.Get("NETWORK_ERROR_DETAIL").Replace("\\n", "\n") + "\n\n" + detail, dialog.messageText!.text);
+        Assert.Equal(("Try again", "Quit", true), (dialog.okButtonText!.text, dialog.cancelButtonText!.text, dialog.cancelButton!.activeSelf));
+        Assert.False(string.IsNullOrEmpty(failure));
+
+        // Esc is no way to quit; the Quit button is.
+        dialog.OnEscapeKey();
+        Assert.Equal(DialogBase.State.IDLE, dialog.state);
+        dialog.CancelButtonClick();
+        Assert.True(Engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Trying_again_shows_retrying_until_the_attempt_ends_in_the_same_dialog_and_an_attempt_that_gets_through_closes_it()
+    {
+        var attempt = new TaskCompletionSource();
+        var refused = new ApiError(HttpErrorType.NetworkError, "u", 0, "", "Cannot connect to destination host");
+        manager.ShowErrorDialog(refused, () => attempt.Task);
+        Step();
+        var dialog = (ConnectionErrorDialog)manager.dialogBase!;
 
         dialog.OkButtonClick();
-        Assert.Equal(withRetry ? 1 : 0, retries);
+        Step();
+        Assert.Equal(("Retrying…", false), (dialog.okButtonText!.text, dialog.okButton!.GetComponent<Button>()!.interactable));
+        // The attempt fails with another cause: the same dialog says so once "Retrying…" has been seen.
+        manager.ShowErrorDialog(new ApiError(HttpErrorType.HttpError, "u", 502, "", "HTTP/1.1 502"), () => Task.CompletedTask);
+        attempt.SetResult();
+        Step();
+        Assert.Single(manager.gameObject.Children, child => child.GetComponent<DialogBase>() is not null);
+        Assert.Equal("Retrying…", dialog.okButtonText.text);
+        StepUntil(() => dialog.okButtonText.text == "Try again", maxFrames: 120, what: "the dialog ready again");
+        Assert.EndsWith("The server answered with status 502.", dialog.messageText!.text);
+        Assert.True(dialog.okButton.GetComponent<Button>()!.interactable);
+
+        dialog.OkButtonClick();
         StepUntilDestroyed(dialog);
+        Assert.False(manager.IsDialogShowing());
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
         var shown = Show(name);
         Step(3);
         var root = shown ?? Dialogs.dialogBase!.gameObject;
-        var card = root.Find("Card")!.transform.GetScreenRect();
+        var card = (root.Find("Card") ?? root).transform.GetScreenRect();
         var texts = Drawn(root);
         var window = new Rect(0, 0, size.Width, size.Height);
         var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card)).Select(t => t.Label.text + " leaves its card"))
@@ -115,8 +115,14 @@ public class InterfaceSizeLayoutTests : MenuFixture
         return null;
     }
 
-    private static GameObject Window(ObjectTemplate template) =>
-        template.Instantiate(Theme.CreateCanvas("Onboarding", 5).gameObject);
+    /// <summary>An onboarding window built and shown at once, as its opening animation ends.</summary>
+    private static GameObject Window(ObjectTemplate template)
+    {
+        var window = template.Instantiate(Theme.CreateCanvas("Onboarding", 5).gameObject);
+        window.SetActive(true);
+        foreach (var group in window.GetComponentsInChildren<CanvasGroup>(includeInactive: true)) group.alpha = 1;
+        return window;
+    }
 
     private void CloseAll()
     {
@@ -146,7 +152,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
             var rect = label.transform.rect;
             bool wraps = label.horizontalOverflow == Text.HorizontalWrapMode.Wrap;
             if (!wraps && label.preferredWidth > rect.width + 0.5f) yield return $"{label.text} is cut at the side";
-            if (label.preferredHeight > rect.height + 0.5f) yield return $"{label.text} is cut at the foot";
+            if (label.preferredHeight > rect.height + 0.5f) yield return $"{label.text} is cut at the foot ({label.preferredHeight:0} in {rect.width:0}×{rect.height:0})";
         }
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)

@@ -57,11 +57,14 @@ public class MenuTests : MenuFixture
     public void Opening_focuses_the_first_item_and_the_keyboard_walks_and_presses_the_items(Key press)
     {
         OpenMenuFully();
-        Assert.Same(Item("LanguageButton").gameObject, Focused);
+        Assert.Same(Item("ChaptersButton").gameObject, Focused);
 
-        Backend.Input.PressKey(Key.Tab);
-        Step();
-        Assert.Same(Item("SettingButton").gameObject, Focused);
+        foreach (var item in new[] { "LanguageButton", "SettingButton" })
+        {
+            Backend.Input.PressKey(Key.Tab);
+            Step();
+            Assert.Same(Item(item).gameObject, Focused);
+        }
         Backend.Input.PressKey(press);
         Step();
 
@@ -77,7 +80,9 @@ public class MenuTests : MenuFixture
     {
         OpenMenuFully();
 
-        foreach (var item in new[] { "SettingButton", "ChangeNameButton", "RestartButton", "RestartButton" })
+        // Take back, with nothing to take back, is passed over.
+        foreach (var item in new[] { "LanguageButton", "SettingButton", "ChangeNameButton", "RestartButton", "KeysButton", "ReportButton",
+                     "QuitButton", "QuitButton" })
         {
             Backend.Input.PressKey(Key.Down);
             Step();
@@ -85,7 +90,7 @@ public class MenuTests : MenuFixture
         }
         Backend.Input.PressKey(Key.Up);
         Step();
-        Assert.Same(Item("ChangeNameButton").gameObject, Focused);
+        Assert.Same(Item("ReportButton").gameObject, Focused);
     }
 
     [Fact]
@@ -119,7 +124,7 @@ public class MenuTests : MenuFixture
     [Fact]
     public void The_labels_follow_a_language_change()
     {
-        var label = Item("LanguageButton").gameObject.Find("Label")!.GetComponent<Text>()!;
+        var label = Item("LanguageButton").gameObject.Find("Look/Label")!.GetComponent<Text>()!;
         Assert.Equal("Language", label.text);
 
         SwitchLanguage(LanguageType.German);

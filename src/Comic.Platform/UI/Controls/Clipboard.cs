@@ -3,7 +3,7 @@ using Comic.Platform.Core;
 namespace Comic.Platform.UI;
 
 /// <summary>The system clipboard through the engine's input device. Main thread.</summary>
-internal static class Clipboard
+public static class Clipboard
 {
     public static string Get() => Engine.Current.Backend.Input.GetClipboardText() ?? "";
 

@@ -35,7 +35,7 @@ public class CommonDialog : DialogBase
         if (cancelButton is { activeSelf: true }) EventSystem.current.SetSelectedGameObject(cancelButton);
     }
 
-    public void OkButtonClick() => Close(cbOk);
+    public virtual void OkButtonClick() => Close(cbOk);
 
     public void CancelButtonClick() => Close(cbCancel);
 

@@ -1,3 +1,4 @@
+using Comic.Network;
 using Comic.Platform.Input;
 using Comic.Platform.UI;
 
@@ -14,6 +15,8 @@ public class DialogManager : SingletonComponent<DialogManager>
 
     /// <summary>The template every message dialog is made from.</summary>
     public ObjectTemplate? messageDialogTemplate;
+
+    private static ObjectTemplate ConnectionErrorTemplate => MessageDialogLayout.ConnectionErrorTemplate;
 
     /// <summary>The frame the last dialog was shown in: the key press that opened it (Enter on a menu item)
     /// is not also the dialog's answer, whether the event system handled it before or after this host.</summary>
@@ -37,17 +40,23 @@ public class DialogManager : SingletonComponent<DialogManager>
 
     public void ShowDialog(ObjectTemplate template, Action? cbOk, Action? cbCancel) => Show(template)?.ShowDialog(cbOk, cbCancel);
 
-    /// <summary>The shared network error dialog: OK only, which runs <paramref name="callback"/> (a retry) when given.</summary>
-    public void ShowErrorDialog(Action? callback)
+    /// <summary>The shared connection error dialog with what failed, "Try again" running <paramref name="retry"/>
+    /// and Quit. While the dialog is trying again, a failure of that attempt shows in it rather than in a new one.</summary>
+    public void ShowErrorDialog(ApiError? error, Func<Task>? retry)
     {
-        ShowDialog(
-            SystemTextManager.Get("NETWORK_ERROR_DETAIL"),
-            SystemTextManager.Get("NETWORK_ERROR_TITLE"),
-            SystemTextManager.Get("OK"),
-            () => callback?.Invoke(),
-            "Cancel",
-            null);
+        string detail = ConnectionErrorDetail.For(error);
+        string message = SystemTextManager.Get("NETWORK_ERROR_DETAIL").Replace("\\n", "\n") + (detail.Length > 0 ? "\n\n" + detail : "");
+        if (RetryingDialog() is { } retrying)
+        {
+            retrying.ShowFailure(message, retry);
+            return;
+        }
+        (Show(ConnectionErrorTemplate) as ConnectionErrorDialog)?.Show(message, retry);
     }
+
+    /// <summary>The connection error dialog while it tries again, if one does.</summary>
+    public ConnectionErrorDialog? RetryingDialog() =>
+        LiveDialogs().OfType<ConnectionErrorDialog>().FirstOrDefault(dialog => dialog.IsRetrying && dialog.state == DialogBase.State.IDLE);
 
     public void HideDialog()
     {

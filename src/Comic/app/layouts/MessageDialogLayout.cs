@@ -3,17 +3,19 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The message dialog template: the shared dialog frame with the title, the message and the
-/// buttons (OK on the right) on its card, which grows with the message.</summary>
+/// <summary>The message dialog templates (the plain one and the connection error's): the shared dialog frame with the
+/// title, the message and the buttons (OK on the right) on its card, which grows with the message.</summary>
 public static class MessageDialogLayout
 {
     public const float CARD_WIDTH = 560;
 
-    public static readonly ObjectTemplate Template = new("CommonDialog", Build);
+    public static readonly ObjectTemplate Template = new("CommonDialog", Build<CommonDialog>);
 
-    private static GameObject Build(GameObject? parent)
+    public static readonly ObjectTemplate ConnectionErrorTemplate = new("ConnectionErrorDialog", Build<ConnectionErrorDialog>);
+
+    private static GameObject Build<T>(GameObject? parent) where T : CommonDialog, new()
     {
-        var (dialog, card) = DialogFrame.Create<CommonDialog>(parent, "CommonDialog", new Vector2(CARD_WIDTH, 240));
+        var (dialog, card) = DialogFrame.Create<T>(parent, typeof(T).Name, new Vector2(CARD_WIDTH, 240));
         var root = dialog.gameObject;
 
         dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FONT_TITLE, Theme.Ink, bold: true);

@@ -4,7 +4,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The frame the menu's dialogs share: the dialog card with a title, an area for the dialog's own
-/// controls and a row with Cancel (closes without confirming) and OK on the right.</summary>
+/// controls and a row with Cancel (closes without confirming) and OK on the right, captioned as the dialog asks.</summary>
 public static class MenuDialogLayout
 {
     public const float CARD_WIDTH = 560;
@@ -12,7 +12,7 @@ public static class MenuDialogLayout
     public const float CONTENT_WIDTH = CARD_WIDTH - 2 * Theme.SPACE_XL;
 
     public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight,
-        float cardWidth = CARD_WIDTH) where T : DialogBase, new()
+        float cardWidth = CARD_WIDTH, string okKey = "OK", string cancelKey = "CANCEL") where T : DialogBase, new()
     {
         float contentWidth = cardWidth - 2 * Theme.SPACE_XL;
         float contentTop = Theme.SPACE_XL + TITLE_HEIGHT + Theme.SPACE_M;
@@ -26,9 +26,9 @@ public static class MenuDialogLayout
 
         var buttonSize = new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT);
         var corner = new Vector2(1, 0);
-        var ok = Theme.CreateButton(card, "OkButton", SystemTextManager.Get("OK"), Theme.ButtonStyle.Primary, buttonSize, corner,
+        var ok = Theme.CreateButton(card, "OkButton", SystemTextManager.Get(okKey), Theme.ButtonStyle.Primary, buttonSize, corner,
             new Vector2(-Theme.SPACE_XL, Theme.SPACE_L));
-        var cancel = Theme.CreateButton(card, "CancelButton", SystemTextManager.Get("CANCEL"), Theme.ButtonStyle.Secondary, buttonSize, corner,
+        var cancel = Theme.CreateButton(card, "CancelButton", SystemTextManager.Get(cancelKey), Theme.ButtonStyle.Secondary, buttonSize, corner,
             new Vector2(-Theme.SPACE_XL - Theme.BUTTON_MIN_WIDTH - Theme.SPACE_M, Theme.SPACE_L));
         cancel.onClick.AddListener(dialog.OnEscapeKey);
         return (dialog, content, ok);

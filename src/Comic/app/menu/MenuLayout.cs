@@ -12,7 +12,8 @@ public static class MenuLayout
     public const float SHEET_WIDTH = 380;
     public const float OPEN_SECONDS = 0.22f;
     private const float HEADER_HEIGHT = 56;
-    private const float ITEM_HEIGHT = 60;
+    private const float ITEM_HEIGHT = 52;
+    private const float ITEM_GAP = 4;
     private const float ICON_SIZE = 32;
     private const float SHADOW_WIDTH = 14;
     private static readonly Color shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
@@ -33,13 +34,19 @@ public static class MenuLayout
         menu.sheetGroup.blocksRaycasts = false;
         menu.sheetGroup.interactable = false;
         AddHeader(sheet, menu);
-        float top = Theme.SPACE_L + HEADER_HEIGHT + Theme.SPACE_L;
-        menu.firstItem = AddItem(sheet, "LanguageButton", "MENU_LANGUAGE", ref top, LanguageIcon, menu.LanguageBtnClick);
+        float top = Theme.SPACE_L + HEADER_HEIGHT + Theme.SPACE_M;
+        menu.chaptersEntry = AddItem(sheet, "ChaptersButton", "MENU_CHAPTERS", ref top, ChaptersIcon, menu.ChaptersBtnClick);
+        menu.firstItem = menu.chaptersEntry.button;
+        AddItem(sheet, "LanguageButton", "MENU_LANGUAGE", ref top, LanguageIcon, menu.LanguageBtnClick);
         AddItem(sheet, "SettingButton", "MENU_SETTINGS", ref top, SettingsIcon, menu.SettingBtnClick);
         AddItem(sheet, "ChangeNameButton", "MENU_CHANGE_NAME", ref top, NameIcon, menu.ChangeNameBtnClick);
         AddDivider(sheet, ref top);
-        menu.takeBackItem = AddItem(sheet, "TakeBackButton", "MENU_TAKE_BACK_CHOICE", ref top, TakeBackIcon, menu.TakeBackBtnClick);
+        menu.takeBackEntry = AddItem(sheet, "TakeBackButton", "MENU_TAKE_BACK_CHOICE", ref top, TakeBackIcon, menu.TakeBackBtnClick);
         AddItem(sheet, "RestartButton", "MENU_RESTART", ref top, RestartIcon, menu.RestartBtnClick);
+        AddDivider(sheet, ref top);
+        AddItem(sheet, "KeysButton", "MENU_KEYS", ref top, KeysIcon, menu.KeysBtnClick);
+        AddItem(sheet, "ReportButton", "MENU_REPORT_PROBLEM", ref top, ReportIcon, menu.ReportBtnClick);
+        AddItem(sheet, "QuitButton", "QUIT", ref top, QuitIcon, menu.QuitBtnClick);
         AddEscapeHint(sheet);
         menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
         return menu;
@@ -75,7 +82,8 @@ public static class MenuLayout
         close.onClick.AddListener(menu.CloseMenu);
     }
 
-    private static Button AddItem(GameObject sheet, string name, string labelKey, ref float top, Action<GameObject> drawIcon, Action onClick)
+    /// <summary>An item: its icon tile and label, dimmed with a reason below the label while it is unavailable.</summary>
+    private static MenuEntry AddItem(GameObject sheet, string name, string labelKey, ref float top, Action<GameObject> drawIcon, Action onClick)
     {
         var item = Theme.CreateBox(sheet, name, new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_M, ITEM_HEIGHT), new Vector2(0, 1),
             new Vector2(Theme.SPACE_M, -top));
@@ -83,27 +91,39 @@ public static class MenuLayout
         var button = item.AddComponent<Button>();
         button.targetGraphic = background;
         button.colors = new ColorBlock(Color.white, new Color(0.93f, 0.95f, 0.98f), new Color(0.84f, 0.87f, 0.92f),
-            new Color(0.95f, 0.96f, 0.98f), new Color(1f, 1f, 1f, 0.45f));
+            new Color(0.95f, 0.96f, 0.98f), Color.white);
         button.onClick.AddListener(onClick);
 
-        var tile = Theme.CreateBox(item, "Icon", new Vector2(ICON_SIZE + 8, ICON_SIZE + 8), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
+        var look = Theme.CreateFill(item, "Look");
+        var tile = Theme.CreateBox(look, "Icon", new Vector2(ICON_SIZE + 8, ICON_SIZE + 8), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_M, 0));
         Theme.AddPanel(tile, Theme.Paper, Theme.RADIUS_BUTTON).raycastTarget = false;
         drawIcon(tile);
         float labelLeft = Theme.SPACE_M + ICON_SIZE + 8 + Theme.SPACE_M;
-        var label = Theme.CreateFill(item, "Label");
+        var label = Theme.CreateFill(look, "Label");
         label.transform.offsetMin = new Vector2(labelLeft, 0);
         Localized(label, labelKey, Theme.FONT_BODY, TextAnchor.MiddleLeft, bold: false);
-        top += ITEM_HEIGHT + Theme.SPACE_S;
-        return button;
+        var reason = Theme.CreateFill(look, "Reason");
+        reason.transform.offsetMin = new Vector2(labelLeft, Theme.SPACE_XS);
+        reason.transform.anchorMax = new Vector2(1, MenuEntry.LABEL_BOTTOM_WITH_REASON);
+        var hint = Theme.AddLabel(reason, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.UpperLeft);
+        reason.SetActive(false);
+        top += ITEM_HEIGHT + ITEM_GAP;
+
+        var entry = item.AddComponent<MenuEntry>();
+        entry.button = button;
+        entry.look = look.AddComponent<CanvasGroup>();
+        entry.label = label.transform;
+        entry.hint = hint;
+        return entry;
     }
 
     private static void AddDivider(GameObject sheet, ref float top)
     {
-        top += Theme.SPACE_S;
+        top += Theme.SPACE_XS;
         var line = Theme.CreateBox(sheet, "Divider", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, 1), new Vector2(0, 1),
             new Vector2(Theme.SPACE_L, -top));
         Theme.AddPanel(line, Theme.Quiet).raycastTarget = false;
-        top += 1 + Theme.SPACE_M;
+        top += 1 + Theme.SPACE_S;
     }
 
     private static void AddEscapeHint(GameObject sheet)
@@ -180,6 +200,44 @@ public static class MenuLayout
     {
         Shape(tile, "Shaft", new Vector2(16, 3), new Vector2(3, 0), 1);
         for (int i = 0; i < 3; i++) Shape(tile, "Head" + i, new Vector2(3, 3 + 4 * i), new Vector2(-9 + 2 * i, 0), 1);
+    }
+
+    /// <summary>A list: three rows, each a dot and a line.</summary>
+    private static void ChaptersIcon(GameObject tile)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 7 - i * 7;
+            Shape(tile, "Dot" + i, new Vector2(4, 4), new Vector2(-8, y), 2);
+            Shape(tile, "Row" + i, new Vector2(14, 3), new Vector2(3, y), 1);
+        }
+    }
+
+    /// <summary>A key cap: a rounded outline with two rows of small keys.</summary>
+    private static void KeysIcon(GameObject tile)
+    {
+        Shape(tile, "Cap", new Vector2(24, 16), Vector2.Zero, 3);
+        Shape(tile, "Face", new Vector2(20, 12), Vector2.Zero, 2).color = Theme.Paper;
+        for (int i = 0; i < 3; i++) Shape(tile, "Key" + i, new Vector2(3, 3), new Vector2(-6 + 6 * i, 2), 1);
+        Shape(tile, "Bar", new Vector2(12, 2), new Vector2(0, -3), 1);
+    }
+
+    /// <summary>A speech bubble with an exclamation mark.</summary>
+    private static void ReportIcon(GameObject tile)
+    {
+        Shape(tile, "Bubble", new Vector2(22, 17), new Vector2(0, 2), 5);
+        Shape(tile, "Tail", new Vector2(5, 5), new Vector2(-5, -7), 1);
+        Shape(tile, "Mark", new Vector2(3, 7), new Vector2(0, 4), 1).color = Theme.Paper;
+        Shape(tile, "Dot", new Vector2(3, 3), new Vector2(0, -3), 1).color = Theme.Paper;
+    }
+
+    /// <summary>A door: its frame and the arrow leaving through it.</summary>
+    private static void QuitIcon(GameObject tile)
+    {
+        Shape(tile, "Frame", new Vector2(14, 22), new Vector2(-4, 0), 2);
+        Shape(tile, "Opening", new Vector2(10, 18), new Vector2(-4, 0), 1).color = Theme.Paper;
+        Shape(tile, "Shaft", new Vector2(14, 3), new Vector2(4, 0), 1);
+        for (int i = 0; i < 3; i++) Shape(tile, "Head" + i, new Vector2(3, 3 + 4 * i), new Vector2(11 - 2 * i, 0), 1);
     }
 
     private static Image Shape(GameObject tile, string name, Vector2 size, Vector2 centre, int radius)

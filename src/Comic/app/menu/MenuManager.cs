@@ -4,7 +4,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The reading screen's menu: a sheet that slides in over the comic with its opening animation
-/// (played backwards to close) and offers language, settings, name change, taking back the last choice and restart. Requests made while
+/// (played backwards to close) and offers the chapter list, language, settings, name change, taking back the last
+/// choice, restart, the keys sheet, "Report a problem" and Quit. Requests made while
 /// the animation runs are ignored. The reading screen opens and closes it (tap, Esc); the sheet's own close
 /// button closes it too. Focus goes to the first item on opening and back to the item that opened a dialog
 /// once the dialog has gone, while the menu is still open.</summary>
@@ -32,8 +33,11 @@ public class MenuManager : SingletonComponent<MenuManager>
     /// <summary>The item that takes the focus when the menu opens.</summary>
     public Selectable? firstItem;
 
-    /// <summary>"Take back last choice": enabled only while the strip has a recorded choice.</summary>
-    public Selectable? takeBackItem;
+    /// <summary>The chapter list: unavailable offline and in a comic of one chapter.</summary>
+    public MenuEntry? chaptersEntry;
+
+    /// <summary>"Take back last choice": available only while the strip has a recorded choice.</summary>
+    public MenuEntry? takeBackEntry;
 
     // Collaborators, all optional: the menu works on whatever the scene holds and skips what is missing.
     private static ComicManager? Reader => ComicManager.Instance;
@@ -64,11 +68,14 @@ public class MenuManager : SingletonComponent<MenuManager>
     {
         if (!IsFinishAnim() || showMenu) return;
         showMenu = true;
-        if (takeBackItem is not null) takeBackItem.interactable = Reader?.CanTakeBackChoice() ?? false;
+        takeBackEntry?.SetAvailable(Reader?.CanTakeBackChoice() ?? false, "MENU_TAKE_BACK_NONE");
+        chaptersEntry?.SetAvailable(GlobalSceneManager.CanShowChapterList,
+            OfflineReading.IsOffline ? "MENU_CHAPTERS_OFFLINE" : "MENU_CHAPTERS_ONLY_ONE");
         SetSheetTakesInput(true);
         StartMenuOpenAnim();
         Reader?.ShowComicSlider(true);
-        if (firstItem is not null) EventSystem.current.SetSelectedGameObject(firstItem.gameObject);
+        var first = firstItem is { } item && item.interactable ? item : GetComponentsInChildren<Selectable>().Find(c => c.interactable);
+        if (first is not null) EventSystem.current.SetSelectedGameObject(first.gameObject);
     }
 
     public void CloseMenu()
@@ -108,6 +115,38 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (!CanOpenDialog() || Reader is not { } reader || !reader.CanTakeBackChoice()) return;
         CloseMenu();
         reader.TakeBackChoice();
+    }
+
+    /// <summary>Keeps the place in this chapter and goes to the chapter list behind the fade.</summary>
+    public void ChaptersBtnClick()
+    {
+        if (!CanOpenDialog() || !GlobalSceneManager.CanShowChapterList) return;
+        restarting = true;
+        CloseMenu();
+        Reader?.KeepPlaceAndLeave();
+        if (Fade is { } fade) fade.FadeCanvas(false, () => Scenes?.MoveChapterList());
+        else Scenes?.MoveChapterList();
+    }
+
+    /// <summary>The keys sheet that F1 opens; the focus comes back to this item once it closes.</summary>
+    public void KeysBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        RememberFocus();
+        KeysSheet.Open();
+    }
+
+    public void ReportBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        ShowTemplate(ReportProblemDialogLayout.Template);
+    }
+
+    /// <summary>Quits as closing the window does: the place is kept on the way out.</summary>
+    public void QuitBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        Application.Quit();
     }
 
     public void RestartBtnClick()
@@ -161,7 +200,7 @@ public class MenuManager : SingletonComponent<MenuManager>
         Scenes?.MoveTutorialScene();
     }
 
-    /// <summary>A dialog is never opened over another one, nor while the restart is under way.</summary>
+    /// <summary>A dialog is never opened over another one, nor while the restart or a move to the chapter list is under way.</summary>
     private bool CanOpenDialog() => !restarting && Dialogs is { } dialogs && !dialogs.IsDialogShowing();
 
     private void ShowTemplate(ObjectTemplate? template)

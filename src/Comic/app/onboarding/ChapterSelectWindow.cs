@@ -1,3 +1,4 @@
+using Comic.Network;
 using System.Collections;
 using System.Globalization;
 using Comic.Platform.UI;
@@ -85,19 +86,19 @@ public class ChapterSelectWindow : OnboardingWindow
         return string.IsNullOrWhiteSpace(title) ? label : label + " – " + title;
     }
 
-    private void OfferToFetchTheListAgain()
+    private void OfferToFetchTheListAgain(ApiError? error = null)
     {
         Debug.LogError("The chapter list is empty.");
         var dialogs = DialogManager.Instance;
-        if (dialogs is null || dialogs.IsDialogShowing()) return;
-        dialogs.ShowErrorDialog(FetchTheListAgain);
+        if (dialogs is null || dialogs.IsDialogShowing() && dialogs.RetryingDialog() is null) return;
+        dialogs.ShowErrorDialog(error, FetchTheListAgain);
     }
 
-    private async void FetchTheListAgain()
+    private async Task FetchTheListAgain()
     {
         var error = await ServerSession.GetChapterList();
         if (!this.IsAlive()) return;
-        if (error is not null) OfferToFetchTheListAgain();
+        if (error is not null) OfferToFetchTheListAgain(error);
         else
         {
             FillOptions();

@@ -51,6 +51,9 @@ public static class OnboardingWindowLayout
         return row;
     }
 
+    /// <summary>Room for three lines of a window's detail text: the longest languages wrap it that far.</summary>
+    public const float DETAIL_HEIGHT = 96;
+
     /// <summary>A wrapped explanation line in the muted ink.</summary>
     public static Text AddDetail(GameObject card, string text, float top, float height)
     {

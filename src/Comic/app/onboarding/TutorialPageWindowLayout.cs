@@ -54,7 +54,8 @@ public static class TutorialPageWindowLayout
         column.transform.offsetMax = new Vector2(-Theme.SPACE_XL, -Theme.SPACE_XL);
         AddLine(column, "Heading", SystemTextManager.Get(content.TitleKey), 0, 44, Theme.FONT_TITLE, Theme.Ink, bold: true);
         AddLine(column, "Body", SystemTextManager.Get(content.TextKey), 44 + Theme.SPACE_M, 150, Theme.FONT_BODY, Theme.InkMuted, bold: false);
-        var keys = AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), 44 + Theme.SPACE_M + 150 + Theme.SPACE_M, 80, Theme.FONT_CAPTION, Theme.Accent, bold: true);
+        // Four caption lines: the longest languages wrap the keys line that far.
+        var keys = AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), 44 + Theme.SPACE_M + 150 + Theme.SPACE_M, 104, Theme.FONT_CAPTION, Theme.Accent, bold: true);
         keys.transform.offsetMin = new Vector2(Theme.SPACE_L, keys.transform.offsetMin.Y);
         var dot = Theme.CreateBox(column, "KeysMark", new Vector2(4, 40), new Vector2(0, 1), new Vector2(0, -(44 + Theme.SPACE_M + 150 + Theme.SPACE_M + 4)));
         Theme.AddPanel(dot, Theme.Accent, 2).raycastTarget = false;

@@ -57,6 +57,15 @@ public class FadeManager : SingletonComponent<FadeManager>
 
     public void UpdateLoadingProgress(float rate) => loadingUI?.Progress(rate);
 
+    /// <summary>Shows the card for a new download of the chapter <paramref name="heading"/> names.</summary>
+    public void BeginLoading(string heading)
+    {
+        loadingUI?.Begin(heading);
+        ShowLoadingUI(true);
+    }
+
+    public void UpdateLoadingProgress(long done, long total) => loadingUI?.Progress(done, total);
+
     /// <summary>The tween's step: the overlay's opacity.</summary>
     public void UpdateCanvas(float value)
     {

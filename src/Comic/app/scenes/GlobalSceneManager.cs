@@ -16,4 +16,17 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     public void MoveTutorialScene() => SceneManager.LoadScene(CommonConst.SCENE_TUTORIAL);
 
     public void MoveMainScene() => SceneManager.LoadScene(CommonConst.SCENE_MAIN);
+
+    /// <summary>The chapter list leads somewhere: the comic has more than one chapter and the server is in reach
+    /// (offline it leads only to downloads that cannot work).</summary>
+    public static bool CanShowChapterList => ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline;
+
+    /// <summary>From the reading screen (behind its fade) to the chapter list.</summary>
+    public void MoveChapterList()
+    {
+        MoveChapterSelect = true;
+        // Nothing shows the frames any more: free their textures rather than only forgetting them.
+        ResourceManager.Instance?.FreeComicImageAll();
+        MoveTutorialScene();
+    }
 }

@@ -93,7 +93,10 @@ public class TitleManager : Component
 
     /// <summary>Runs one step of the chain unless another is still running: a retry starts only once the
     /// failed step has finished.</summary>
-    private async void RunStep(Func<Task> step)
+    private void RunStep(Func<Task> step) => _ = RunStepAsync(step);
+
+    /// <summary><see cref="RunStep"/> for the connection error dialog, which waits for the attempt it started.</summary>
+    private async Task RunStepAsync(Func<Task> step)
     {
         if (stepRunning)
         {
@@ -132,7 +135,11 @@ public class TitleManager : Component
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
             // A failed sign-up starts over from the title, as a new start would.
-            Dialogs.ShowErrorDialog(ReloadTitle);
+            Dialogs.ShowErrorDialog(error, () =>
+            {
+                ReloadTitle();
+                return Task.CompletedTask;
+            });
             return;
         }
         await ServerSession.WaitForPushToken();
@@ -147,7 +154,7 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            Dialogs.ShowErrorDialog(Login);
+            Dialogs.ShowErrorDialog(error, () => RunStepAsync(LoginStep));
             return;
         }
         OfflineReading.MarkOnline();
@@ -162,7 +169,7 @@ public class TitleManager : Component
         if (response.IsError)
         {
             if (await ReadOffline(response.Error) || !this.IsAlive()) return;
-            Dialogs.ShowErrorDialog(CheckAppVersion);
+            Dialogs.ShowErrorDialog(response.Error, () => RunStepAsync(CheckAppVersionStep));
             return;
         }
         if (!response.result)
@@ -182,7 +189,7 @@ public class TitleManager : Component
         if (error is not null)
         {
             if (await ReadOffline(error) || !this.IsAlive()) return;
-            Dialogs.ShowErrorDialog(GetChapterList);
+            Dialogs.ShowErrorDialog(error, () => RunStepAsync(GetChapterListStep));
             return;
         }
         var record = Record;

@@ -10,7 +10,8 @@ namespace Comic;
 /// <see cref="ReaderSettings.ImageLoadsInFlight"/> loads are in flight. Of the queued slots, one inside the view
 /// loads first, then those ahead in the reading direction, nearest first, then those behind; slots at the same
 /// place keep their queue order. Knows which slots show which texture, so a texture two frames share is let go
-/// only by the last one, and then stays warm in the resource layer for a while.</summary>
+/// only by the last one, and then stays warm in the resource layer for a while. Images no slot shows yet can be
+/// prefetched: they load after every queued slot and are held until let go, so a slot asking for one gets it at once.</summary>
 public class ComicImageManager : SingletonComponent<ComicImageManager>
 {
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
@@ -26,6 +27,9 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private readonly Dictionary<RawImage, string> wanted = new();
     private readonly List<Texture2D> uploading = new();
     private readonly Vector3[] corners = new Vector3[4];
+    private readonly List<string> prefetchWaiting = new();
+    private readonly HashSet<string> prefetchLoading = new();
+    private readonly Dictionary<string, Texture2D?> prefetched = new();
     private LoopListView? view;
     private float lastScrollPosition;
     private bool readingDown = true;
@@ -37,11 +41,16 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
 
     public int LoadsInFlight => loading.Count;
 
+    /// <summary>Names of the images prefetched and held (loaded or not yet), in the order asked for.</summary>
+    public IReadOnlyCollection<string> Prefetched => prefetched.Keys;
+
     /// <summary>Empties the queue when the reading screen starts.</summary>
     public void Init()
     {
         imgList = new List<ImageData>();
         wanted.Clear();
+        prefetchWaiting.Clear();
+        prefetched.Clear();
     }
 
     /// <summary>The list whose viewport decides which slots are in view and which way the reader reads; without
@@ -62,6 +71,24 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         wanted[img] = imgName;
     }
 
+    /// <summary>Loads these images once no queued slot waits, and holds each until <see cref="ReleasePrefetched"/>;
+    /// an image asked for again is loaded once.</summary>
+    public void Prefetch(IEnumerable<string> imageNames)
+    {
+        foreach (string name in imageNames)
+            if (prefetched.TryAdd(name, null)) prefetchWaiting.Add(name);
+    }
+
+    /// <summary>Stops holding the prefetched images: those still waiting are not loaded, the loaded ones no slot
+    /// shows join the recently shown ones.</summary>
+    public void ReleasePrefetched()
+    {
+        prefetchWaiting.Clear();
+        foreach (var (name, texture) in prefetched)
+            if (texture is { IsAlive: true } && !IsHeldElsewhere(texture)) KeepWarm(name);
+        prefetched.Clear();
+    }
+
     /// <summary>Drops the slot's pending request, unless it is first in the queue or loading.</summary>
     public void RemoveImage(RawImage img, string imgName)
     {
@@ -78,12 +105,17 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         filledSlots.Remove(slot);
         var texture = slot.texture;
         slot.texture = null;
-        if (texture is null || IsHeldElsewhere(texture)) return;
-        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.KeepComicImageWarm(imgName, ReaderSettings.TextureCacheBytes);
+        if (texture is null || IsHeldElsewhere(texture) || prefetched.ContainsKey(imgName)) return;
+        KeepWarm(imgName);
+    }
+
+    private static void KeepWarm(string imageName)
+    {
+        if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.KeepComicImageWarm(imageName, ReaderSettings.TextureCacheBytes);
     }
 
     /// <summary>Queued loads start over the coming frames, so the window loop does not rest while any wait.</summary>
-    protected override void OnEnable() => keepAwake = Engine.Current.AddBusySource(() => imgList.Count > 0);
+    protected override void OnEnable() => keepAwake = Engine.Current.AddBusySource(() => imgList.Count > 0 || prefetchWaiting.Count > 0);
 
     protected override void OnDisable() => keepAwake?.Dispose();
 
@@ -99,7 +131,31 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
             loading.Add(next);
             StartCoroutine(GetImge(next));
         }
+        StartPrefetches(limit);
         ReleaseMemoryWhenIdle();
+    }
+
+    /// <summary>Prefetches take the loads no queued slot needs, so they never delay a picture the reader waits for.</summary>
+    private void StartPrefetches(int limit)
+    {
+        var resources = ResourceManager.Instance;
+        while (prefetchWaiting.Count > 0 && NextToLoad() is null && loading.Count + prefetchLoading.Count < limit && uploading.Count < limit)
+        {
+            string name = prefetchWaiting[0];
+            prefetchWaiting.RemoveAt(0);
+            if (resources is null || !prefetchLoading.Add(name)) continue;
+            resources.GetComicImageAsync(name, data => PrefetchArrived(name, data.Resource), _ => prefetchLoading.Remove(name));
+        }
+    }
+
+    /// <summary>An image let go while it loaded joins the recently shown ones, as a slot's late load does.</summary>
+    private void PrefetchArrived(string name, Texture2D? texture)
+    {
+        prefetchLoading.Remove(name);
+        if (texture is null) return;
+        if (!texture.IsReady && !uploading.Contains(texture)) uploading.Add(texture);
+        if (prefetched.ContainsKey(name)) prefetched[name] = texture;
+        else if (!IsHeldElsewhere(texture)) KeepWarm(name);
     }
 
     private void FollowReadingDirection()
@@ -160,7 +216,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
 
     private void ReleaseMemoryWhenIdle()
     {
-        if (imgList.Count > 0 || loading.Count > 0 || (view is not null && view.IsAlive() && view.IsMoving))
+        if (imgList.Count > 0 || loading.Count > 0 || prefetchWaiting.Count > 0 || prefetchLoading.Count > 0 || (view is not null && view.IsAlive() && view.IsMoving))
         {
             idleFrames = 0;
             return;
@@ -184,8 +240,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         if (texture is { IsReady: false } && !uploading.Contains(texture)) uploading.Add(texture);
         if (texture is not null && !StillWants(target))
         {
-            if (!IsHeldElsewhere(texture) && ResourceManager.IsInstantiated())
-                ResourceManager.Instance!.KeepComicImageWarm(target.imageName, ReaderSettings.TextureCacheBytes);
+            if (!IsHeldElsewhere(texture) && !prefetched.ContainsKey(target.imageName)) KeepWarm(target.imageName);
         }
         else if (texture is not null)
         {
@@ -226,7 +281,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private bool StillWants(ImageData target) =>
         target.image.IsAlive() && wanted.TryGetValue(target.image, out string? name) && name == target.imageName;
 
-    private bool IsLoading(string imageName) => loading.Exists(entry => entry.imageName == imageName);
+    private bool IsLoading(string imageName) => prefetchLoading.Contains(imageName) || loading.Exists(entry => entry.imageName == imageName);
 
     private static bool IsShown(RawImage slot) => slot.IsAlive() && slot.gameObject.activeInHierarchy;
 }

@@ -5,7 +5,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The viewport side of the reading screen: tap and Esc for the menu, the scroll bar that follows the
-/// reading position and lets the reader jump while the menu is open, drag forwarding to the shown items, jumps
+/// reading position (shown while the strip moves, pinned with the menu) and jumps where it is pressed, drag forwarding to the shown items, jumps
 /// that count frames in view as reached, and the reading position saved on pause and quit and once the strip has
 /// stood still at a new place for a few seconds.</summary>
 public partial class ComicManager
@@ -15,6 +15,9 @@ public partial class ComicManager
 
     /// <summary>Offset of the scroll bar from the window edge it sits at, layout units.</summary>
     public const float SCROLL_BAR_INSET = 10;
+
+    /// <summary>Window pixels from the right edge within which the pointer calls up the reading form's scroll bar.</summary>
+    public const float SCROLL_BAR_REACH_PIXELS = 48;
 
     /// <summary>Seconds the strip stands at a new place before that place is saved, so that a crash or a power cut
     /// loses at most these last seconds of reading rather than the session's.</summary>
@@ -31,6 +34,9 @@ public partial class ComicManager
     /// <summary>The place the strip stands at, since when, and the place saved last.</summary>
     private (int Item, int Offset) standingPlace, savedPlace;
     private float standingSince;
+
+    /// <summary>The pointer's place last frame, so only a moving pointer calls up the scroll bar.</summary>
+    private Vector2 lastPointer;
 
     /// <summary>Whether the reading position has been restored since the screen started.</summary>
     public bool PositionRestored => positionRestored;
@@ -49,6 +55,8 @@ public partial class ComicManager
         KeepLineStep();
         WatchJumps();
         ReachOpenBranchAtRest();
+        FollowBranchPrefetch();
+        WakeScrollBarNearEdge(input);
         if (sliderDown || FindTopItem() is not { } top) return;
         UpdateScrollBar(ComicUtil.CalcScrollPos(showMasterData, top.Frame.FrameNo, top.Height));
         KeepPlaceOnceStill(top);
@@ -69,11 +77,12 @@ public partial class ComicManager
     private static (int Item, int Offset) PlaceOf((FrameBase Frame, float Height) top) =>
         (top.Frame.ItemIndex, (int)MathF.Round(-top.Height, MidpointRounding.ToEven));
 
-    /// <summary>A press and release less than a pixel apart with no control selected and nothing shown over the
-    /// comic.</summary>
+    /// <summary>A press and release less than a pixel apart with no control selected, nothing shown over the comic
+    /// and not on the scroll bar (a press there is a jump).</summary>
     private bool IsTapOnTheComic(InputFrame input) =>
         input.PointerReleased && Vector2.Distance(input.PointerPosition, clickStartPos) < TAP_DISTANCE
-        && EventSystem.current.currentSelectedGameObject is null && CanOpenMenu();
+        && EventSystem.current.currentSelectedGameObject is null && CanOpenMenu()
+        && !IsUnder(EventSystem.current.pointerData.pointerCurrentRaycast, sb?.gameObject);
 
     /// <summary>A tap opens the menu; with the menu open, a tap on the strip beside it closes it, as a click
     /// outside a side sheet does on any desktop.</summary>
@@ -84,11 +93,20 @@ public partial class ComicManager
         else if (IsOnTheStrip(EventSystem.current.pointerData.pointerCurrentRaycast)) menu.CloseMenu();
     }
 
-    private bool IsOnTheStrip(GameObject? hit)
+    private bool IsOnTheStrip(GameObject? hit) => IsUnder(hit, mListView?.gameObject);
+
+    private static bool IsUnder(GameObject? hit, GameObject? root)
     {
-        for (var node = hit; node is not null; node = node.parent)
-            if (mListView is not null && node == mListView.gameObject) return true;
+        for (var node = hit; node is not null && root is not null; node = node.parent)
+            if (node == root) return true;
         return false;
+    }
+
+    /// <summary>Keeps the reading place now and lets go of input, as the screen fades out for another scene.</summary>
+    public void KeepPlaceAndLeave()
+    {
+        SaveComicPosition();
+        Leave();
     }
 
     /// <summary>The one way the reading screen opens the menu (tap and Esc); an open menu is left as it is.</summary>
@@ -97,15 +115,14 @@ public partial class ComicManager
         if (Menu is { } menu && !menu.IsMenuShowing()) menu.OpenMenu();
     }
 
-    /// <summary>Puts the scroll bar in its menu form (left, visible, draggable) or its reading form (right,
-    /// invisible and inert, shown during drags).</summary>
+    /// <summary>Puts the scroll bar in its menu form (left, with its track, pinned shown) or its reading form (right,
+    /// shown while the strip moves and faded once it is still).</summary>
     public void ShowComicSlider(bool menuFlag)
     {
-        if (scrollBarGroup is not null)
+        if (scrollBarFade is not null)
         {
-            scrollBarGroup.alpha = menuFlag ? 1 : 0;
-            // The inert bar must not take the pointer or the wheel from the strip.
-            scrollBarGroup.blocksRaycasts = menuFlag;
+            scrollBarFade.pinned = menuFlag;
+            scrollBarFade.Wake();
         }
         if (scrollBarRect is not null)
         {
@@ -116,21 +133,30 @@ public partial class ComicManager
             scrollBarRect.anchoredPosition = new Vector2(menuFlag ? SCROLL_BAR_INSET : -SCROLL_BAR_INSET, 0);
         }
         scrollBg?.gameObject.SetActive(menuFlag);
-        if (sb is not null) sb.interactable = menuFlag;
     }
 
-    /// <summary>The scroll bar was pressed (true) or released (false); a release ends a jump.</summary>
+    /// <summary>The scroll bar was pressed (true) or released (false); a release ends a jump. While reading, the
+    /// released bar gives the focus back, so the next tap on the comic opens the menu as before.</summary>
     public void OnSliderPonter(bool isOn)
     {
         bool released = sliderDown && !isOn;
         sliderDown = isOn;
-        if (released) ReachFramesInView();
+        if (scrollBarFade is not null && Menu is not { showMenu: true })
+        {
+            scrollBarFade.pinned = isOn;
+            scrollBarFade.Wake();
+        }
+        if (!released) return;
+        ReachFramesInView();
+        if (Menu is not { showMenu: true } && sb is not null && EventSystem.current.currentSelectedGameObject == sb.gameObject)
+            EventSystem.current.SetSelectedGameObject(null);
     }
 
-    /// <summary>The scroll bar's value changed: while the menu is open and the bar is held, jump there.</summary>
+    /// <summary>The reader moved the scroll bar (dragged it, pressed its track, or stepped it with the keys; the
+    /// strip's own updates do not notify): jump there.</summary>
     public void ChangeSlider()
     {
-        if (!sliderDown || Menu is not { showMenu: true } || sb is null || mListView is null || frameNoList.Count == 0) return;
+        if (leaving || sb is null || mListView is null || frameNoList.Count == 0) return;
         var (index, offset) = ScrollBarPlacement.ItemFor(showMasterData, sb.value, totalHeight, ViewHeight());
         // The bar's end is the list's own end: the strip's arithmetic leaves out the text-choice and end items.
         if (sb.value >= 1) offset = -(totalHeight + ViewHeight());
@@ -142,13 +168,22 @@ public partial class ComicManager
         if (sb is null) return;
         canvasHeight = ViewHeight();
         var (size, value) = ScrollBarPlacement.For(pos, totalHeight, canvasHeight);
+        if (size != sb.size || value != sb.value) scrollBarFade?.Wake();
         sb.size = size;
         sb.SetValueWithoutNotify(value);
     }
 
+    /// <summary>A pointer moving near the right edge shows the bar, so a mouse can reach it without scrolling first.</summary>
+    private void WakeScrollBarNearEdge(InputFrame input)
+    {
+        bool moved = input.PointerPosition != lastPointer;
+        lastPointer = input.PointerPosition;
+        if (moved && input.PointerPosition.X >= Screen.width - SCROLL_BAR_REACH_PIXELS) scrollBarFade?.Wake();
+    }
+
     private void OnBeginDrag(PointerEventData eventData)
     {
-        if (scrollBarGroup is not null) scrollBarGroup.alpha = 1;
+        scrollBarFade?.Wake();
         shareCard?.Dismiss();
         prevPosY = eventData.pointerHeight;
     }
@@ -165,7 +200,6 @@ public partial class ComicManager
 
     private void OnEndDrag(PointerEventData eventData)
     {
-        if (scrollBarGroup is not null && Menu is not { showMenu: true }) scrollBarGroup.alpha = 0;
         if (mListView is null || mListView.ShownItemCount == 0) return;
         foreach (var frame in Frames())
             if (frame is FrameItem item) item.OnEndDrag();

@@ -48,7 +48,8 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     public RectTransform? anchor;
     public Scrollbar? scrollBar;
     public RectTransform? scrollBarRect;
-    public CanvasGroup? scrollBarGroup;
+    public ScrollBarFade? scrollBarFade;
+    public ChapterTitleCard? titleCard;
     public Image? scrollBg;
     public Scrollbar? sb;
     /// <summary>Shows how other readers chose, after a choice.</summary>
@@ -143,6 +144,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         }
         LogChapterShown();
         ShowWindowTitle();
+        titleCard?.Show(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
         StartCoroutine(RestoreThenFadeIn());
     }
 

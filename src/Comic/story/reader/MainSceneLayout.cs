@@ -24,8 +24,8 @@ public static class MainSceneLayout
         Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), ReaderLook.Backdrop);
         AddColumn(root);
         var list = CreateListView(root, out var content, out var probe);
-        var scrollBar = CreateScrollBar(root, out var track, out var group);
-        var interfaceRoot = CreateInterface(out var shareCard);
+        var scrollBar = CreateScrollBar(root, list, out var track);
+        var interfaceRoot = CreateInterface(out var shareCard, out var titleCard);
 
         // Fields first, then the component wakes: its Awake puts the scroll bar in its reading form.
         var host = new GameObject("ComicManager", root);
@@ -37,7 +37,8 @@ public static class MainSceneLayout
         comic.anchor = probe;
         comic.scrollBar = comic.sb = scrollBar;
         comic.scrollBarRect = scrollBar.transform;
-        comic.scrollBarGroup = group;
+        comic.scrollBarFade = scrollBar.GetComponent<ScrollBarFade>();
+        comic.titleCard = titleCard;
         comic.scrollBg = track;
         comic.shareCard = shareCard;
         WireScrollBar(scrollBar, comic);
@@ -76,12 +77,16 @@ public static class MainSceneLayout
         return list;
     }
 
-    /// <summary>A slim bar: a rounded track (shown with the menu) and a rounded handle.</summary>
-    private static Scrollbar CreateScrollBar(GameObject root, out Image track, out CanvasGroup group)
+    /// <summary>A slim bar: a rounded track (shown with the menu) and a rounded handle. The wheel over it scrolls
+    /// the strip.</summary>
+    private static Scrollbar CreateScrollBar(GameObject root, LoopListView list, out Image track)
     {
         var bar = new GameObject("ScrollBar", root);
         bar.transform.sizeDelta = new Vector2(SCROLL_BAR_WIDTH, -2 * ReaderLook.Scaled(Theme.SPACE_M));
-        group = bar.AddComponent<CanvasGroup>();
+        var group = bar.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        bar.AddComponent<ScrollBarFade>().group = group;
+        bar.AddComponent<WheelToList>().list = list;
         // The whole bar takes the pointer, so a press beside the handle jumps there.
         Theme.AddPanel(bar, Comic.Platform.Graphics.Color.clear);
         var background = Theme.CreateFill(bar, "ScrollBg");
@@ -104,14 +109,15 @@ public static class MainSceneLayout
         scrollBar.onValueChanged.AddListener(_ => comic.ChangeSlider());
     }
 
-    /// <summary>The interface canvas above the strip: the offline notice, the choice share card, the select
-    /// window's parent, the end window's parent and the menu, with its window manager.</summary>
-    private static GameObject CreateInterface(out ChoiceShareCard shareCard)
+    /// <summary>The interface canvas above the strip: the offline notice, the choice share card, the chapter title
+    /// card, the select window's parent, the end window's parent and the menu, with its window manager.</summary>
+    private static GameObject CreateInterface(out ChoiceShareCard shareCard, out ChapterTitleCard titleCard)
     {
         var canvas = Theme.CreateCanvas("MainInterface", INTERFACE_SORTING_ORDER);
         var root = canvas.gameObject;
         OfflineNoticeLayout.Build(root);
         shareCard = ChoiceShareCardLayout.Build(root);
+        titleCard = ChapterTitleCardLayout.Build(root);
         var windows = Theme.CreateFill(root, "Windows");
         var uiWindows = Theme.CreateFill(root, "UIWindows");
         var manager = root.AddComponent<ComicWindowManager>();

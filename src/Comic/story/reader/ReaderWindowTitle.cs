@@ -13,10 +13,13 @@ public static class ReaderWindowTitle
     }
 
     /// <summary>The chapter's number and title: "Chapter 1 · The Dark Lighthouse".</summary>
-    public static string Chapter(ComicManifestData? manifest, int episodeId)
+    public static string Chapter(ComicManifestData? manifest, int episodeId) => Chapter(episodeId, manifest?.EpisodeTitle);
+
+    /// <summary>The same for a title known otherwise (the chapter list's, before the package is there).</summary>
+    public static string Chapter(int episodeId, string? title)
     {
         string chapter = ChapterLabel(episodeId);
-        return string.IsNullOrEmpty(manifest?.EpisodeTitle) ? chapter : chapter + " · " + manifest.EpisodeTitle;
+        return string.IsNullOrWhiteSpace(title) ? chapter : chapter + " · " + title;
     }
 
     private static string ChapterLabel(int episodeId)

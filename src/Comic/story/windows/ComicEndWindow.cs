@@ -36,8 +36,7 @@ public class ComicEndWindow : ComicWindowBase
         ShowEndingProgress(endFrameNo);
         ShowLastChapter();
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
-        // Offline the chapter list leads only to downloads that cannot work.
-        backBtn?.SetActive(ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline);
+        backBtn?.SetActive(GlobalSceneManager.CanShowChapterList);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
         ReadAloud.Announce(string.Join("\n", new[] { titleText, endingText, lastChapterText }
             .Where(text => text is { gameObject.activeSelf: true, text.Length: > 0 }).Select(text => text!.text)));
@@ -77,14 +76,7 @@ public class ComicEndWindow : ComicWindowBase
     public void BackButtonClick()
     {
         if (!Act(forward: false)) return;
-        FadeOutThen(() =>
-        {
-            if (GlobalSceneManager.Instance is not { } scenes) return;
-            scenes.MoveChapterSelect = true;
-            // Nothing shows the frames any more: free their textures rather than only forgetting them.
-            ResourceManager.Instance?.FreeComicImageAll();
-            scenes.MoveTutorialScene();
-        });
+        FadeOutThen(() => GlobalSceneManager.Instance?.MoveChapterList());
     }
 
     public void CloseWindow()

@@ -1,0 +1,86 @@
+namespace Comic.StoryMap;
+
+/// <summary>The map as one reader sees it: the path the strip follows now, which nodes are revealed (a branch
+/// once reached, an ending once found; everything for an author's preview) and the counts of the header.</summary>
+public sealed class StoryMapProgress
+{
+    private readonly StoryMapGraph graph;
+    private readonly StoryMapReading reading;
+    private readonly bool revealAll;
+    private readonly HashSet<int> revealed;
+    private readonly List<int> currentPathNodes;
+
+    public StoryMapProgress(StoryMapGraph graph, StoryMapReading reading, bool revealAll)
+    {
+        this.graph = graph;
+        this.reading = reading;
+        this.revealAll = revealAll;
+        CurrentPath = FollowCurrentChoices();
+        currentPathNodes = [.. graph.Nodes.Take(1).Select(node => node.Index), .. CurrentPath.Select(edge => edge.To)];
+        revealed = graph.Nodes.Where(node => IsReached(node)).Select(node => node.Index).ToHashSet();
+    }
+
+    /// <summary>The edges the strip follows now from the start, in order; it ends at the branch the reader is
+    /// at, at an ending, or where the strip would pass a node twice.</summary>
+    public IReadOnlyList<StoryMapEdge> CurrentPath { get; }
+
+    /// <summary>The nodes of <see cref="CurrentPath"/>, the start first.</summary>
+    public IReadOnlyList<int> CurrentPathNodes => currentPathNodes;
+
+    /// <summary>The node's place on <see cref="CurrentPathNodes"/>, or -1 when it is off the path.</summary>
+    public int PlaceOnCurrentPath(int node) => currentPathNodes.IndexOf(node);
+
+    public bool IsRevealed(int node) => revealed.Contains(node);
+
+    public bool IsOnCurrentPath(StoryMapEdge edge) => CurrentPath.Contains(edge);
+
+    /// <summary>Whether the reader has taken that edge's choice before (never for the start's edge).</summary>
+    public bool WasTaken(StoryMapEdge edge) =>
+        edge.GroupNo != 0 && reading.TakenBefore(graph.Nodes[edge.From].FrameNo, edge.GroupNo);
+
+    public int EndingCount => graph.Nodes.Count(node => node.Kind == StoryMapNodeKind.Ending);
+
+    public int EndingsFound => graph.Nodes.Count(node => node.Kind == StoryMapNodeKind.Ending && reading.EndingsFound.Contains(node.FrameNo));
+
+    /// <summary>Every frame some path from the start passes, node frames included.</summary>
+    public int FrameCount => AllFrames(graph.Edges).Count;
+
+    /// <summary>The frames of every run the reader has been along (the strip's path now and each choice taken
+    /// before), with the nodes they lead to.</summary>
+    public int FramesRead => AllFrames(graph.Edges.Where(edge => IsOnCurrentPath(edge) || WasTaken(edge))).Count;
+
+    private HashSet<int> AllFrames(IEnumerable<StoryMapEdge> edges)
+    {
+        var frames = new HashSet<int>();
+        foreach (var edge in edges)
+        {
+            frames.UnionWith(edge.Frames);
+            frames.Add(graph.Nodes[edge.To].FrameNo);
+        }
+        return frames;
+    }
+
+    private bool IsReached(StoryMapNode node) => revealAll || node.Kind switch
+    {
+        StoryMapNodeKind.Start => true,
+        StoryMapNodeKind.Ending => reading.EndingsFound.Contains(node.FrameNo),
+        _ => CurrentPathNodes.Contains(node.Index) || graph.EdgesFrom(node.Index).Any(WasTaken),
+    };
+
+    private List<StoryMapEdge> FollowCurrentChoices()
+    {
+        var path = new List<StoryMapEdge>();
+        if (graph.Nodes.Count == 0) return path;
+        var passed = new HashSet<int> { 0 };
+        var edge = graph.EdgesFrom(0).FirstOrDefault();
+        while (edge is not null && passed.Add(edge.To))
+        {
+            path.Add(edge);
+            var node = graph.Nodes[edge.To];
+            edge = node.Kind == StoryMapNodeKind.Branch && reading.CurrentChoices.TryGetValue(node.FrameNo, out int group)
+                ? graph.EdgesFrom(node.Index).FirstOrDefault(next => next.GroupNo == group)
+                : null;
+        }
+        return path;
+    }
+}
