@@ -266,7 +266,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
 
     /// <summary>"Chapter 2 · Gull Cove" for the chapter being downloaded, its title from the chapter list.</summary>
     private static string ChapterHeading() => ReaderWindowTitle.Chapter(GameConfig.EpisodeId,
-        ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId)?.title : null);
+        ChapterChoice.Find(Scripts.chapterList, GameConfig.EpisodeId)?.title);
 
     private void ShowDownloadErrorDialog(Action successCallback) =>
         Dialogs?.ShowDialog(

@@ -144,7 +144,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         }
         LogChapterShown();
         ShowWindowTitle();
-        titleCard?.Show(ReaderWindowTitle.Chapter(ResourceManager.Instance?.Manifest, GameConfig.EpisodeId));
+        titleCard?.Show(ReaderWindowTitle.Chapter(ResourceLayer?.Manifest, GameConfig.EpisodeId));
         StartCoroutine(RestoreThenFadeIn());
     }
 
