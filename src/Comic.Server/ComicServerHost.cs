@@ -120,7 +120,7 @@ public static class ComicServerHost
         ReportEndpoints.Map(app, store, catalog, limits, metrics);
         ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
         if (options.AdminKey is { Length: > 0 })
-            DashboardSite.Map(app, limits);
+            DashboardSite.Map(app, limits, store, catalog);
         return app;
     }
 

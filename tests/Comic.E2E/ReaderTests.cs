@@ -225,7 +225,7 @@ public sealed class ReaderTests
             int group = reader < 20 ? 1 : 2;
             await store.AddReportAsync("select-choice", device, chapter,
                 $$"""{"frame_no":5,"select_group_no":{{group}},"select_frame_no":{{(group == 1 ? 6 : 9)}},"complete_count":0}""",
-                new ReportedChoice(5, group), default);
+                new ReportFacts { Choice = new ReportedChoice(5, group) }, default);
         }
     }).GetAwaiter().GetResult();
 

@@ -62,10 +62,10 @@ public class ChoiceCountTests
             foreach (var (device, episode, frame, group) in new[] { "0:1:5:2", "0:1:5:1", "1:1:5:1", "2:1:5:1", "1:1:9:3", "2:2:5:2" }.Select(Parse))
                 await AddChoiceAsync(store, devices[device], new ChapterKey(TinyComic.PACKAGE, episode), frame, group);
             await store.AddReportAsync(ChoiceCountSchema.SELECT_CHOICE_KIND, devices[0], ChapterKey.None,
-                """{"frame_no":9,"select_group_no":1,"select_frame_no":0,"complete_count":0}""", null, default);
-            await store.AddReportAsync("read-complete", devices[0], chapter, """{"complete_count":1}""", null, default);
+                """{"frame_no":9,"select_group_no":1,"select_frame_no":0,"complete_count":0}""", ReportFacts.None, default);
+            await store.AddReportAsync("read-complete", devices[0], chapter, """{"complete_count":1}""", ReportFacts.None, default);
             await store.AddReportAsync(ChoiceCountSchema.SELECT_CHOICE_KIND, devices[0], chapter,
-                """{"frame_no":9,"select_group_no":0,"select_frame_no":0,"complete_count":0}""", null, default);
+                """{"frame_no":9,"select_group_no":0,"select_frame_no":0,"complete_count":0}""", ReportFacts.None, default);
         }
         await ForgetCountsAsync(database, data.Path);
 
@@ -84,7 +84,7 @@ public class ChoiceCountTests
     private static Task AddChoiceAsync(ServerStore store, long device, ChapterKey where, int frame, int group) =>
         store.AddReportAsync(ChoiceCountSchema.SELECT_CHOICE_KIND, device, where,
             $$"""{"frame_no":{{frame}},"select_group_no":{{group}},"select_frame_no":{{frame + group}},"complete_count":0}""",
-            new ReportedChoice(frame, group), default);
+            new ReportFacts { Choice = new ReportedChoice(frame, group) }, default);
 
     private static async Task<string[]> CountsAsync(ServerStore store) =>
         (await store.ListChoiceCountsAsync(chapter, default)).Select(Text).ToArray();

@@ -50,7 +50,8 @@ public class HealthTests
     public async Task A_server_whose_database_cannot_be_written_is_not_ready()
     {
         using var data = new TempFolder();
-        using var disk = FullDisk.TryMount(Path.Combine(data.Path, "db"), out _)!;
+        // Room for the whole schema first: the fill comes after the server is up.
+        using var disk = FullDisk.TryMount(Path.Combine(data.Path, "db"), out _, kibibytes: 1024)!;
         await using var server = await TestServer.StartAsync(options => options with { DataDirectory = disk.Folder });
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();

@@ -80,8 +80,8 @@ public class StoreTests
         long device = (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync("device-1", secret, "", default))!, default))!.Value;
 
         var chapter = new ChapterKey("com.example.tiny", 1);
-        await store.AddReportAsync("read-complete", device, chapter, """{"complete_count":1}""", null, default);
-        await store.AddReportAsync("change-name", device, ChapterKey.None, """{"before_name":"Бо"}""", null, default);
+        await store.AddReportAsync("read-complete", device, chapter, """{"complete_count":1}""", ReportFacts.None, default);
+        await store.AddReportAsync("change-name", device, ChapterKey.None, """{"before_name":"Бо"}""", ReportFacts.None, default);
 
         Assert.Equal([("read-complete", device, """{"complete_count":1}""", chapter), ("change-name", device, """{"before_name":"Бо"}""", ChapterKey.None)],
             (await store.ListReportsAsync(default)).Select(report => (report.Kind, report.DeviceId, report.Json, report.Chapter)));

@@ -1,4 +1,5 @@
 using System.Security.Claims;
+using Comic.Server.Content;
 using Comic.Server.Data;
 using Comic.Server.Limits;
 using Microsoft.AspNetCore.Antiforgery;
@@ -54,12 +55,31 @@ internal static class DashboardSite
         builder.Services.AddRazorComponents();
     }
 
-    public static void Map(WebApplication app, RequestRateLimits limits)
+    public static void Map(WebApplication app, RequestRateLimits limits, IServerStore store, ContentCatalog catalog)
     {
         app.UseAuthentication();
-        app.MapGet(PATH, async (HttpContext http, IAntiforgery antiforgery) => await IsSignedInAsync(http)
-            ? Page<OverviewPage>(http, antiforgery, StatusCodes.Status200OK)
-            : Page<SignInPage>(http, antiforgery, StatusCodes.Status200OK));
+        app.MapGet(PATH, async Task<IResult> (HttpContext http, IAntiforgery antiforgery) =>
+        {
+            if (!await IsSignedInAsync(http))
+                return Page<SignInPage>(http, antiforgery, StatusCodes.Status200OK);
+            var view = new OverviewView(await store.ReadOverviewAsync(DateTimeOffset.UtcNow, http.RequestAborted), catalog);
+            return Download(http, view.Tables) ?? Page<OverviewPage>(http, antiforgery, StatusCodes.Status200OK, null,
+                (nameof(OverviewPage.View), view));
+        });
+        app.MapGet(PATH + "/chapters/{episodeId:int}", async Task<IResult> (HttpContext http, IAntiforgery antiforgery, int episodeId, string? package) =>
+        {
+            if (!await IsSignedInAsync(http))
+                return Results.Redirect(PATH);
+            var served = catalog.Packages.FirstOrDefault(candidate => (package is null || candidate.Name == package) && candidate.FindEpisode(episodeId) is not null);
+            var chapter = new ChapterKey(served?.Name ?? package ?? "", episodeId);
+            var detail = await store.ReadChapterAsync(chapter, http.RequestAborted);
+            if (served is null && detail.Started == 0)
+                return Results.Text("No such chapter.", statusCode: StatusCodes.Status404NotFound);
+            var episode = served?.FindEpisode(episodeId);
+            string title = episode?.Entry.title is { Length: > 0 } name ? $"{episodeId}. {name}" : $"{chapter.Package} {episodeId}";
+            var view = new ChapterView(title, detail, episode is not null ? ChapterStory.Load(episode) : null);
+            return Download(http, view.Tables) ?? Page<ChapterPage>(http, antiforgery, StatusCodes.Status200OK, null, (nameof(ChapterPage.View), view));
+        });
         app.MapPost(PATH + "/sign-in", async (HttpContext http, IAntiforgery antiforgery, AdminKey adminKey) =>
         {
             if (await FormRefusalAsync(http, antiforgery) is { } refusal)
@@ -101,15 +121,31 @@ internal static class DashboardSite
             : Results.Text("The form has expired; open the page again.", statusCode: StatusCodes.Status400BadRequest);
     }
 
-    private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null)
+    /// <summary>The table <c>?format=csv&amp;table=ID</c> asks for, as a CSV download; null when the page itself is
+    /// asked for; 404 for a table the page does not have.</summary>
+    private static IResult? Download(HttpContext http, IEnumerable<DashboardTable> tables)
+    {
+        if (http.Request.Query["format"] != "csv")
+            return null;
+        string? id = http.Request.Query["table"];
+        var table = tables.FirstOrDefault(table => table.Id == id);
+        if (table is null)
+            return Results.Text("This page has no table of that name.", statusCode: StatusCodes.Status404NotFound);
+        return Results.File(System.Text.Encoding.UTF8.GetBytes(CsvTable.Write(table)), "text/csv; charset=utf-8", table.Id + ".csv");
+    }
+
+    private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null,
+        params (string Name, object Value)[] more)
         where TPage : Microsoft.AspNetCore.Components.IComponent
     {
         var tokens = antiforgery.GetAndStoreTokens(http);
-        return new RazorComponentResult<TPage>(new Dictionary<string, object?>
+        var parameters = new Dictionary<string, object?>
         {
             [nameof(DashboardPage.FormToken)] = new FormToken(tokens.FormFieldName, tokens.RequestToken ?? ""),
             [nameof(DashboardPage.Message)] = message,
-        })
-        { StatusCode = status };
+        };
+        foreach (var (name, value) in more)
+            parameters[name] = value;
+        return new RazorComponentResult<TPage>(parameters) { StatusCode = status };
     }
 }

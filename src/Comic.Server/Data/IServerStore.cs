@@ -16,9 +16,16 @@ internal interface IServerStore : IAsyncDisposable
     /// <summary>The device an access token was issued to, or null for an unknown token.</summary>
     Task<long?> FindDeviceByAccessTokenAsync(string accessToken, CancellationToken cancel);
 
-    /// <summary>Stores a report made in <paramref name="chapter"/>; a <paramref name="choice"/> also counts, in the
-    /// same transaction, as the device's choice at that branch unless it chose there before.</summary>
-    Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportedChoice? choice, CancellationToken cancel);
+    /// <summary>Stores a report made in <paramref name="chapter"/> and, in the same transaction, adds what it says to
+    /// the counts: a choice counts as the device's choice at that branch unless it chose there before; frames,
+    /// a finished chapter and a language move the reading counts.</summary>
+    Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportFacts facts, CancellationToken cancel);
+
+    /// <summary>The figures of a chapter's dashboard page.</summary>
+    Task<ChapterDetail> ReadChapterAsync(ChapterKey chapter, CancellationToken cancel);
+
+    /// <summary>The figures of the dashboard's overview, as of <paramref name="now"/>.</summary>
+    Task<OverviewCounts> ReadOverviewAsync(DateTimeOffset now, CancellationToken cancel);
 
     /// <summary>Per branch frame and choice group of the chapter, the devices whose first choice there it was;
     /// ordered by frame, then group.</summary>

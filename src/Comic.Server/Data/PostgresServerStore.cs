@@ -41,6 +41,8 @@ internal sealed class PostgresServerStore : ServerStore
         new(3, ChoiceCountSchema.Counts("(r.json::jsonb ->> 'frame_no')::bigint", "(r.json::jsonb ->> 'select_group_no')::bigint")),
         new(4, ServerStore.READINESS_PROBE_TABLE),
         new(5, ServerStore.PROTECTION_KEYS_TABLE),
+        new(6, ReadingSchema.TABLES),
+        new(7, ChapterSchema.TABLES),
     ];
 
     private readonly NpgsqlDataSource dataSource;

@@ -66,7 +66,7 @@ internal abstract partial class ServerStore : IServerStore
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         long device = await ScalarAsync<long>(connection, transaction, """
-            INSERT INTO devices (client_token, created_at) VALUES (@token, @now)
+            INSERT INTO devices (client_token, created_at, last_active_at) VALUES (@token, @now, @now)
             ON CONFLICT (client_token) DO UPDATE SET client_token = excluded.client_token
             RETURNING id
             """, cancel, ("@token", clientToken), ("@now", Now()));
@@ -110,16 +110,18 @@ internal abstract partial class ServerStore : IServerStore
         return await command.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id, CultureInfo.InvariantCulture) : null;
     }
 
-    public async Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportedChoice? choice, CancellationToken cancel)
+    public async Task AddReportAsync(string kind, long deviceId, ChapterKey chapter, string json, ReportFacts facts, CancellationToken cancel)
     {
+        string now = Now();
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await ExecuteAsync(connection, transaction, """
             INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
             """, cancel,
-            ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", Now()), ("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId));
-        if (choice is not null && chapter != ChapterKey.None)
+            ("@kind", kind), ("@device", deviceId), ("@json", json), ("@now", now), ("@package", chapter.Package), ("@episode", (long)chapter.EpisodeId));
+        if (facts.Choice is { } choice && chapter != ChapterKey.None)
             await CountChoiceAsync(connection, transaction, chapter, deviceId, choice, cancel);
+        await CountReadingAsync(connection, transaction, deviceId, chapter, facts, now, cancel);
         await transaction.CommitAsync(cancel);
     }
 
@@ -181,7 +183,10 @@ internal abstract partial class ServerStore : IServerStore
         }
     }
 
-    internal static string Now() => DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+    internal static string Now() => Timestamp(DateTimeOffset.UtcNow);
+
+    /// <summary>How times are stored: UTC, to the millisecond, so that text order is time order.</summary>
+    internal static string Timestamp(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 
     /// <summary>The device whose secret matches. Every candidate is compared so the time taken does not tell
     /// which one matched; there are at most <see cref="SECRETS_PER_DEVICE"/>.</summary>

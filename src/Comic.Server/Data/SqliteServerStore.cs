@@ -60,6 +60,8 @@ internal sealed class SqliteServerStore : ServerStore
         new(4, ChoiceCountSchema.Counts("json_extract(r.json, '$.frame_no')", "json_extract(r.json, '$.select_group_no')")),
         new(5, ServerStore.READINESS_PROBE_TABLE),
         new(6, ServerStore.PROTECTION_KEYS_TABLE),
+        new(7, ReadingSchema.TABLES),
+        new(8, ChapterSchema.TABLES),
     ];
 
     private readonly string connectionString;

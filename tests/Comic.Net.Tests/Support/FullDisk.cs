@@ -10,13 +10,14 @@ public sealed class FullDisk : IDisposable
 
     public string Folder { get; }
 
-    /// <summary>The mounted, still empty disk of 256 KiB; null with the reason when this system cannot make one.</summary>
-    public static FullDisk? TryMount(string folder, out string reason)
+    /// <summary>The mounted, still empty disk of <paramref name="kibibytes"/> KiB; null with the reason when this
+    /// system cannot make one.</summary>
+    public static FullDisk? TryMount(string folder, out string reason, int kibibytes = 256)
     {
         Directory.CreateDirectory(folder);
         reason = "";
         if (!OperatingSystem.IsLinux()) reason = "a tmpfs is made only on Linux";
-        else if (Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", folder) != 0) reason = "this process may not mount a tmpfs";
+        else if (Run("mount", "-t", "tmpfs", "-o", $"size={kibibytes}k", "tmpfs", folder) != 0) reason = "this process may not mount a tmpfs";
         return reason.Length == 0 ? new FullDisk(folder) : null;
     }
 
