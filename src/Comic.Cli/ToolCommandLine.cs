@@ -36,6 +36,19 @@ public sealed class ToolCommandLine
 
     public string ToolName { get; }
 
+    /// <summary>Hides <paramref name="options"/> from the help of <paramref name="command"/>; its --help-all shows
+    /// them with the rest.</summary>
+    public static void HideInHelp(Command command, IEnumerable<Option> options)
+    {
+        foreach (var option in options.ToList()) option.Hidden = true;
+        command.Options.Add(new Option<bool>("--help-all")
+        {
+            Description = "Show help and usage information, with the options for measuring",
+            Arity = ArgumentArity.Zero,
+            Action = new HelpAllAction(),
+        });
+    }
+
     public RootCommand Root { get; }
 
     /// <summary>The command that runs when the line names none; options the program itself does not know go

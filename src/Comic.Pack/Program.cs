@@ -15,6 +15,7 @@ public static class Program
         new BuildCommand(),
         new ValidateCommand(),
         new GraphCommand(),
+        new NewComicCommand(),
     };
 
     /// <summary>The shared formats log nothing here: no log sink is set, so file paths stay out of the tool's output.</summary>
@@ -33,6 +34,7 @@ public static class Program
             if (command.Details is { } details) line.AddDetails(built, details);
         }
         line.AddExamples(line.Root,
+            "comic-pack new my-comic",
             "comic-pack build content/sample out/content",
             "comic-pack validate out/content/com.vornik.comic.lumora/1",
             "comic-pack decrypt payload.bin --out payload.json",

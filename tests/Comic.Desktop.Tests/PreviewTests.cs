@@ -14,7 +14,11 @@ public sealed class PreviewTests : ScratchFolderTest
 
     private string Source => Path.Combine(Folder, "source");
 
-    private PreviewBuild NewBuild() => new(TinyComic.WriteSource(Folder), Path.Combine(Folder, "content"));
+    private readonly StringWriter terminal = new();
+
+    private PreviewBuild NewBuild() => new(TinyComic.WriteSource(Folder), Path.Combine(Folder, "content"), terminal);
+
+    private string[] TerminalLines() => terminal.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
 
     private void BreakTarget()
     {
@@ -36,6 +40,9 @@ public sealed class PreviewTests : ScratchFolderTest
         Assert.Contains(errors, error => error.StartsWith("chapters/1/script.json:frame 1: \"NextCommand\"", StringComparison.Ordinal) && error.Contains("frame 9"));
         Assert.DoesNotContain(errors, error => error.Contains(Folder));
         Assert.Equal(served, File.ReadAllText(index));
+        // The terminal has each build's errors and its summary, nothing else.
+        string summary = errors.Count == 1 ? "1 error" : $"{errors.Count} errors";
+        Assert.Equal(["built; the preview shows it", .. errors, summary + "; the preview shows the last good build"], TerminalLines());
     }
 
     [Fact]

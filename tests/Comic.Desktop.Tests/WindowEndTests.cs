@@ -117,6 +117,24 @@ public sealed class WindowEndTests
         Assert.Equal(shown, Open(run).backBtn!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, 11, "Ending 2 · 0 of 2 found", false)]
+    [InlineData(2, 8, "“A Word with Theo” · 0 of 2 found", false)]
+    [InlineData(3, 8, "“Lumora Shines Again” · 0 of 1 found", true)]
+    public void The_window_names_the_ending_where_the_comic_does_and_says_when_the_last_chapter_is_read(int chapter, int endFrame, string line, bool last)
+    {
+        using var run = new MainSceneRun();
+        WindowScene.Start(run, record => record.ReadChapterNo = chapter);
+        run.StepUntil(() => ComicManager.EndingProgress(endFrame) is not null, 300, "the chapter's endings");
+
+        var window = ComicWindowManager.Instance!.OpenEndWindow(FULL_COMIC_URL, endFrame)!;
+        run.Step(20);
+
+        Assert.Equal(line, window.endingText!.text);
+        Assert.Equal(last, window.lastChapterText!.gameObject.activeSelf);
+        if (last) Assert.Equal("That was the comic's last chapter.", window.lastChapterText.text);
+    }
+
     [Fact]
     public void Pressing_the_end_button_again_while_a_window_shows_opens_nothing()
     {

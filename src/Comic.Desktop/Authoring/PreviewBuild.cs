@@ -5,8 +5,9 @@ using Comic.Server.Content;
 namespace Comic.Desktop.Authoring;
 
 /// <summary>Builds a comic's source into the preview's private content folder with the authoring tool's
-/// builder (which validates every chapter), and has the embedded server serve the result.</summary>
-internal sealed class PreviewBuild(string sourceFolder, string contentFolder)
+/// builder (which validates every chapter), and has the embedded server serve the result. Each build's
+/// messages go to <paramref name="terminal"/>: its errors, then one line that sums it up.</summary>
+internal sealed class PreviewBuild(string sourceFolder, string contentFolder, TextWriter terminal)
 {
     public string SourceFolder => sourceFolder;
 
@@ -18,6 +19,17 @@ internal sealed class PreviewBuild(string sourceFolder, string contentFolder)
     /// <summary>Any thread. The errors as lines (file, frame, message), paths relative to the source; empty
     /// when the build is in place and served.</summary>
     public IReadOnlyList<string> Run()
+    {
+        var errors = Build();
+        lock (terminal)
+        {
+            foreach (string error in errors) terminal.WriteLine(error);
+            terminal.WriteLine(errors.Count == 0 ? "built; the preview shows it" : $"{CountedNoun.Of(errors.Count, "error")}; the preview shows the last good build");
+        }
+        return errors;
+    }
+
+    private IReadOnlyList<string> Build()
     {
         try
         {

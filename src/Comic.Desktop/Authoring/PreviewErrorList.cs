@@ -61,6 +61,8 @@ internal sealed class PreviewErrorList : Component
     private void ShowHeading()
     {
         if (heading is null || SystemTextManager.Instance is not { LoadedBuiltinData: true }) return;
-        heading.text = SystemTextManager.Get("PREVIEW_ERRORS").Replace("{0}", errorCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        heading.text = errorCount == 1
+            ? SystemTextManager.Get("PREVIEW_ERRORS_ONE")
+            : SystemTextManager.Get("PREVIEW_ERRORS").Replace("{0}", errorCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

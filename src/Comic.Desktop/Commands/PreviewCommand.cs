@@ -6,6 +6,7 @@ using Comic.Desktop.Authoring;
 using Comic.Desktop.Embedded;
 using Comic.Network;
 using Comic.Pack.Build;
+using Comic.Platform.Diagnostics;
 using Comic.Platform.Storage;
 
 namespace Comic.Desktop.Commands;
@@ -30,14 +31,15 @@ internal sealed class PreviewCommand : IDesktopCommand
         var chapter = OptionRules.PositiveWholeNumber("--chapter", "N", "a positive chapter number");
         chapter.Description = "The chapter to open (default: the one the last preview showed, else the first)";
         var language = new Option<string>("--language") { Description = "The language to show it in (default: the comic's first)", HelpName = "L" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show the reader's log on the terminal too (it always goes to its file)" };
         var command = new Command("preview",
             "Open the reader on a comic's source folder and show every saved edit within about a second (for authors)")
-            { source, chapter, language };
-        command.SetAction(result => Run(globals(result), result.GetValue(source)!, result.GetValue(chapter), result.GetValue(language)));
+            { source, chapter, language, verbose };
+        command.SetAction(result => Run(globals(result), result.GetValue(source)!, result.GetValue(chapter), result.GetValue(language), result.GetValue(verbose)));
         return command;
     }
 
-    private static int Run(GlobalOptions globals, string source, int? chapter, string? language)
+    private static int Run(GlobalOptions globals, string source, int? chapter, string? language, bool verbose)
     {
         string folder = Path.GetFullPath(source);
         if (!File.Exists(Path.Combine(folder, ComicSourceDefinition.FILE_NAME)))
@@ -48,9 +50,10 @@ internal sealed class PreviewCommand : IDesktopCommand
         var session = globals.DataDirectory is null ? globals with { DataDirectory = PrivateFolder(folder) } : globals;
         if (!WindowSession.CanRun(session)) return WindowSession.CANNOT_OPEN;
         var paths = session.Paths;
-        var build = new PreviewBuild(folder, Path.Combine(paths.TemporaryCache, EmbeddedServer.CONTENT_FOLDER));
+        var build = new PreviewBuild(folder, Path.Combine(paths.TemporaryCache, EmbeddedServer.CONTENT_FOLDER), Console.Error);
         var firstErrors = build.Run();
-        foreach (string error in firstErrors) Console.Error.WriteLine(error);
+        // The terminal beside the editor is for the build's messages; the reader's log stays in its file.
+        Debug.consoleEnabled = verbose;
         Application.SetPaths(paths);
         PreviewRecord.Prepare(comic, chapter, language);
         using var server = StartServer(paths, build.ContentFolder);

@@ -33,6 +33,7 @@ internal sealed class ReadCommand : IDesktopCommand
         var jumpBench = JumpBenchmarkOptions.AddTo(command);
         var newScriptBench = NewScriptBenchmarkOptions.AddTo(command);
         string[] benches = [ScrollBenchmarkOptions.BENCH_OPTION, JumpBenchmarkOptions.BENCH_OPTION, NewScriptBenchmarkOptions.BENCH_OPTION];
+        ToolCommandLine.HideInHelp(command, command.Options.Where(option => option != api));
         foreach (var (first, second) in benches.SelectMany((a, i) => benches.Skip(i + 1).Select(b => (a, b))))
             command.Exclusive(OptionNamed(command, first), OptionNamed(command, second));
         command.SetAction(result =>

@@ -70,21 +70,10 @@ internal static class GalleryControls
         return slider;
     }
 
-    /// <summary>A closed drop-down showing its chosen option, with a small arrow; the open list is the toolkit's.</summary>
+    /// <summary>A closed drop-down showing its chosen option, in the look of every screen's drop-downs.</summary>
     public static Dropdown Dropdown(GameObject parent, string name, Vector2 topLeft, Vector2 size, IEnumerable<string> options)
     {
-        var root = GalleryCard.Place(parent, name, topLeft, size);
-        var background = Theme.AddPanel(root, Theme.Paper, Theme.RADIUS_BUTTON);
-        var caption = Theme.CreateFill(root, "Label");
-        caption.transform.offsetMin = new Vector2(Theme.SPACE_M, 0);
-        caption.transform.offsetMax = new Vector2(-44, 0);
-        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, size.Y), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_S, 0));
-        arrow.transform.pivot = new Vector2(1, 0.5f);
-        // The faces carry no arrow glyph; a small bold "v" reads as the usual chevron.
-        Theme.AddLabel(arrow, "v", Theme.FONT_CAPTION, Theme.InkMuted, bold: true);
-        var dropdown = root.AddComponent<Dropdown>();
-        dropdown.targetGraphic = background;
-        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
+        var dropdown = DropdownLayout.Style(GalleryCard.Place(parent, name, topLeft, size), size.Y * 0.85f, Theme.FONT_BODY);
         dropdown.AddOptions(options);
         return dropdown;
     }

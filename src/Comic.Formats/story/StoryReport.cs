@@ -12,8 +12,8 @@ public sealed record StoryReport(IReadOnlyList<StoryFinding> Findings, IReadOnly
         {
             string scripts = Scripts.Count == 0 ? "no script" : string.Join("; ", Scripts);
             string languages = Languages.Count == 0 ? "none" : string.Join(", ", Languages);
-            return $"{scripts}; {StoryScriptSummary.Count(Languages.Count, "language")} ({languages}); "
-                + StoryScriptSummary.Count(Findings.Count, "error");
+            return $"{scripts}; {CountedNoun.Of(Languages.Count, "language")} ({languages}); "
+                + CountedNoun.Of(Findings.Count, "error");
         }
     }
 }

@@ -5,7 +5,5 @@ namespace Comic;
 public sealed record StoryScriptSummary(string ScriptFile, int Frames, long Paths, int Endings)
 {
     public override string ToString() =>
-        $"{ScriptFile}: {Count(Frames, "frame")}, {Count(Paths, "path")}, {Count(Endings, "ending")}";
-
-    internal static string Count(long number, string noun) => number == 1 ? "1 " + noun : $"{number} {noun}s";
+        $"{ScriptFile}: {CountedNoun.Of(Frames, "frame")}, {CountedNoun.Of(Paths, "path")}, {CountedNoun.Of(Endings, "ending")}";
 }

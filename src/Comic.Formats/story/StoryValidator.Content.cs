@@ -22,7 +22,7 @@ public sealed partial class StoryValidator
         }
         foreach (var language in chapter.Languages)
             if (language.TextKeys is not null && !language.TextKeys.Contains(row.param1))
-                findings.Add(new StoryFinding(language.TextFile, row.frameNo, $"text key \"{row.param1}\" is missing"));
+                findings.Add(new StoryFinding(language.TextFile, 0, $"text key \"{row.param1}\" is missing") { UsedAt = (chapter.ScriptFile, row.frameNo) });
     }
 
     private void CheckImage(CommandData row)
@@ -34,8 +34,8 @@ public sealed partial class StoryValidator
         }
         foreach (var language in chapter.Languages)
             if (language.ManifestImages is not null && !language.ManifestImages.Contains(row.param1))
-                findings.Add(new StoryFinding(language.ManifestFile, row.frameNo, $"image \"{row.param1}\" is not in the \"comic-image\" map"));
+                findings.Add(new StoryFinding(language.ManifestFile, 0, $"image \"{row.param1}\" is not in the \"comic-image\" map") { UsedAt = (chapter.ScriptFile, row.frameNo) });
         if (!chapter.HasImageFile(row.param1))
-            findings.Add(new StoryFinding(chapter.ImageFolder, row.frameNo, $"image \"{row.param1}\" has no file"));
+            findings.Add(new StoryFinding(chapter.ImageFolder, 0, $"image \"{row.param1}\" has no file") { UsedAt = (chapter.ScriptFile, row.frameNo) });
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class StoryValidator
         foreach (var (frameNo, rows) in master.OrderBy(frame => frame.Key)) CheckFrame(frameNo, rows);
         var summary = CheckGraph();
         CheckTextsAndImages();
-        var ordered = findings.Distinct().OrderBy(f => f.File, StringComparer.Ordinal).ThenBy(f => f.FrameNo).ToList();
+        var ordered = findings.Distinct().OrderBy(f => f.File, StringComparer.Ordinal).ThenBy(f => f.FrameNo).ThenBy(f => f.UsedAt?.FrameNo ?? 0).ToList();
         return new StoryReport(ordered, [summary], chapter.Languages.Select(l => l.Language).ToList());
     }
 

@@ -8,7 +8,11 @@ internal static class BuiltChapterValidation
 
     public static IEnumerable<string> Validate(ComicSourceDefinition definition, ChapterSource chapter, string builtFolder) =>
         StoryValidator.ValidatePackage(builtFolder).Findings
-            .Select(finding => (finding with { File = SourceFileOf(definition.script + ".json", chapter, finding.File) }).ToString());
+            .Select(finding => (finding with
+            {
+                File = SourceFileOf(definition.script + ".json", chapter, finding.File),
+                UsedAt = finding.UsedAt is var (_, frame) ? (chapter.ScriptPath, frame) : null,
+            }).ToString());
 
     private static string SourceFileOf(string builtScript, ChapterSource chapter, string builtFile)
     {

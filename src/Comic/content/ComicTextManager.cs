@@ -15,6 +15,10 @@ public class ComicTextManager : SingletonComponent<ComicTextManager>
         comicTextData = resources.GetComicTextTable();
     }
 
+    /// <summary>The entry of a key the comic may leave out, or null.</summary>
+    public static ComicTextData? Find(string textKey) =>
+        Instance is { } manager && manager.comicTextData.TryGetValue(textKey, out var data) ? data : null;
+
     /// <summary>The entry of a key; a missing key is logged and raises <see cref="KeyNotFoundException"/>.</summary>
     public static ComicTextData Get(string textKey)
     {

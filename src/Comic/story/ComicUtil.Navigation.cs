@@ -17,6 +17,14 @@ public static partial class ComicUtil
         return -1;
     }
 
+    /// <summary>Whether the chapter being read is the last one the comic lists (offline too: the list is kept).</summary>
+    public static bool IsLastChapter()
+    {
+        var chapters = ComicScriptManager.Instance?.chapterList;
+        var save = UserDataManager.LocalSaveData;
+        return chapters is { Count: > 0 } && save is not null && chapters[^1].episode_id == save.ReadChapterNo;
+    }
+
     /// <summary>The chapter listed after the one being read, or -1 when it is the last on offer (or not listed), or
     /// while reading offline, as moving on needs the server. Ids may have gaps: the server offers only what the
     /// list holds.</summary>

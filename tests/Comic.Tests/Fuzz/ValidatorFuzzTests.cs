@@ -35,7 +35,7 @@ public sealed class ValidatorFuzzTests : IDisposable
             Assert.Equal(FramesOf(Enumerable.Range(1, graph.Frames).Where(f => !graph.Reachable().Contains(f))), FramesWith(report, "no path from frame 1 reaches this frame"));
             var expectedTexts = chapterLanguages.SelectMany(l => Enumerable.Range(1, graph.Frames)
                     .Where(f => !l.TextKeys!.Contains(graph.TextKeys[f - 1]))
-                    .Select(f => new StoryFinding(l.TextFile, f, $"text key \"{graph.TextKeys[f - 1]}\" is missing")))
+                    .Select(f => new StoryFinding(l.TextFile, 0, $"text key \"{graph.TextKeys[f - 1]}\" is missing") { UsedAt = (SCRIPT_FILE, f) }))
                 .ToHashSet();
             Assert.Equal(expectedTexts, report.Findings.Where(f => f.File != SCRIPT_FILE).ToHashSet());
             Assert.All(report.Findings.Where(f => f.File == SCRIPT_FILE), f =>
@@ -123,7 +123,7 @@ public sealed class ValidatorFuzzTests : IDisposable
 
         var report = StoryValidator.ValidatePackage(folder);
 
-        Assert.Contains(new StoryFinding("manifest_en.json", 1, "image \"f1\" is not in the \"comic-image\" map"), report.Findings);
+        Assert.Contains(new StoryFinding("manifest_en.json", 0, "image \"f1\" is not in the \"comic-image\" map") { UsedAt = ("comic_script.json", 1) }, report.Findings);
     }
 
     [Fact]

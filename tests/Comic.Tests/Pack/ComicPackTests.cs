@@ -35,6 +35,36 @@ public class ComicPackTests : IDisposable
     private static Outcome Run(params string[] args) => Run(Array.Empty<byte>(), args);
 
     [Fact]
+    public void A_new_comic_builds_with_two_chapters_and_a_choice_between_two_endings()
+    {
+        Outcome created = Run("new", InFolder("starter"));
+        Outcome built = Run("build", InFolder("starter"), InFolder("out"));
+        Outcome chapterOne = Run("validate", InFolder("out/com.example.comic.first/1"));
+        Outcome chapterTwo = Run("validate", InFolder("out/com.example.comic.first/2"));
+
+        Assert.Equal((0, ""), (created.ExitCode, created.Error));
+        Assert.Equal((0, ""), (built.ExitCode, built.Error));
+        Assert.Equal("comic_script.json: 4 frames, 2 paths, 2 endings; 1 language (en); 0 errors", chapterOne.Text.Trim());
+        Assert.Equal("comic_script.json: 2 frames, 1 path, 1 ending; 1 language (en); 0 errors", chapterTwo.Text.Trim());
+    }
+
+    [Theory]
+    [InlineData("file", "is a file; name a new folder")]
+    [InlineData("folder", "is not empty; name a new or empty folder")]
+    public void A_new_comic_never_writes_over_what_is_there(string kind, string message)
+    {
+        string target = InFolder("taken");
+        if (kind == "file") File.WriteAllText(target, "notes");
+        else Directory.CreateDirectory(target);
+        if (kind == "folder") File.WriteAllText(Path.Combine(target, "notes.txt"), "notes");
+
+        Outcome outcome = Run("new", target);
+
+        Assert.Equal((1, $"comic-pack new: {target} {message}\n"), (outcome.ExitCode, outcome.Error.ReplaceLineEndings("\n")));
+        Assert.Equal("notes", File.ReadAllText(kind == "file" ? target : Path.Combine(target, "notes.txt")));
+    }
+
+    [Fact]
     public void Encrypt_then_decrypt_through_standard_streams_gives_the_input_back()
     {
         byte[] plain = Encoding.UTF8.GetBytes("{\"episode_id\":3}");
@@ -77,7 +107,7 @@ public class ComicPackTests : IDisposable
     [InlineData("save|delete", 2, "comic-pack save: Unrecognized command or argument 'delete'.")]
     [InlineData("save", 2, "comic-pack save: Name one of its commands: show, new.")]
     [InlineData("unpack", 2, "comic-pack: Unrecognized command or argument 'unpack'. See comic-pack --help.")]
-    [InlineData("", 2, "comic-pack: Name one of its commands: encrypt, decrypt, save, build, validate, graph.")]
+    [InlineData("", 2, "comic-pack: Name one of its commands: encrypt, decrypt, save, build, validate, graph, new.")]
     public void Errors_are_one_line_on_the_error_stream_usage_errors_with_exit_code_two_failures_with_one(string commandLine, int exitCode, string expectedStart)
     {
         File.WriteAllText(InFolder("plain.json"), "not encrypted");

@@ -44,10 +44,10 @@ public class ValidateCommandTests : IDisposable
             "comic_script.json:frame 4: choice group 2 has no \"NextCommand\"",
             "comic_script.json:frame 5: a path returns from here to frame 3, which it already passed (a loop)",
             "comic_script.json:frame 6: no path from frame 1 reaches this frame",
-            "manifest_en.json:frame 1: image \"nomanifest\" is not in the \"comic-image\" map",
-            "manifest_fr.json:frame 1: image \"nomanifest\" is not in the \"comic-image\" map",
-            "resource/comic-image:frame 1: image \"nofile\" has no file",
-            "text/fr.yaml:frame 1: text key \"t1\" is missing",
+            "manifest_en.json: image \"nomanifest\" is not in the \"comic-image\" map (comic_script.json, frame 1)",
+            "manifest_fr.json: image \"nomanifest\" is not in the \"comic-image\" map (comic_script.json, frame 1)",
+            "resource/comic-image: image \"nofile\" has no file (comic_script.json, frame 1)",
+            "text/fr.yaml: text key \"t1\" is missing (comic_script.json, frame 1)",
             "comic_script.json: 6 frames, 0 paths, 0 endings; 2 languages (en, fr); 12 errors",
         ]), string.Join("\n", lines));
     }

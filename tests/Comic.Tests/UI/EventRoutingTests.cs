@@ -193,6 +193,25 @@ public sealed class EventRoutingTests : UiScene
     }
 
     [Fact]
+    public void Tab_goes_left_to_right_along_a_row_whatever_order_its_buttons_were_made_in()
+    {
+        var dialog = new GameObject("Dialog").AddComponent<Canvas>();
+        var field = Button("Field", new Vector2(0, 120), new Vector2(340, 50), dialog.gameObject);
+        var ok = Button("Ok", new Vector2(120, 0), new Vector2(100, 50), dialog.gameObject);
+        var cancel = Button("Cancel", new Vector2(0, 0), new Vector2(100, 50), dialog.gameObject);
+        var seen = new List<GameObject?>();
+
+        for (int i = 0; i < 4; i++)
+        {
+            Backend.Input.PressKey(Comic.Platform.Input.Key.Tab);
+            Step();
+            seen.Add(EventSystem.current.currentSelectedGameObject);
+        }
+
+        Assert.Equal(new GameObject?[] { field.gameObject, cancel.gameObject, ok.gameObject, field.gameObject }, seen);
+    }
+
+    [Fact]
     public void A_press_whose_release_was_never_reported_ends_when_the_pointer_is_up_again()
     {
         var area = Box("Area", Vector2.Zero, new Vector2(600, 600));

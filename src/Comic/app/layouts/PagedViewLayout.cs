@@ -40,8 +40,8 @@ public static class PagedViewLayout
         view.ChangePageNum(pageCount, 0);
 
         var indicators = CreateIndicators(root, pageCount);
-        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT, "<");
-        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT, ">");
+        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT);
+        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT);
         var start = Theme.CreateButton(root, "StartButton", startCaption, Theme.ButtonStyle.Primary,
             new Vector2(Theme.BUTTON_MIN_WIDTH + Theme.SPACE_XXL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, -Theme.SPACE_XXL - Theme.BUTTON_HEIGHT / 2));
         start.transform.pivot = centre;
@@ -73,15 +73,19 @@ public static class PagedViewLayout
         return pageUI;
     }
 
-    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction, string glyph)
+    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction)
     {
         bool left = direction == FlickButtonUI.Dir.LEFT;
         var anchor = new Vector2(left ? 0 : 1, 0.5f);
-        var button = Theme.CreateButton(root, left ? "LeftArrow" : "RightArrow", glyph, Theme.ButtonStyle.Secondary,
+        var button = Theme.CreateButton(root, left ? "LeftArrow" : "RightArrow", left ? "BACK" : "NEXT", Theme.ButtonStyle.Secondary,
             new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0));
         button.transform.pivot = new Vector2(left ? 1 : 0, 0.5f);
         button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ARROW_SIZE / 2));
-        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = Theme.FONT_DISPLAY;
+        // The drawn chevron shows the way; the caption stays for read aloud only.
+        var caption = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.gameObject.AddComponent<LocalizeText>();
+        caption.enabled = false;
+        (left ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronRight).AddTo(button.gameObject, ARROW_SIZE * 0.5f, caption.color);
         var flick = button.gameObject.AddComponent<FlickButtonUI>();
         flick.direction = direction;
         flick.scrollTarget = root;

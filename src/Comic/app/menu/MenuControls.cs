@@ -36,22 +36,8 @@ public static class MenuControls
         return slider;
     }
 
-    public static Dropdown Dropdown(GameObject parent, string name, float top)
-    {
-        var root = PlaceRow(parent, name, top, DROPDOWN_HEIGHT);
-        var background = Theme.AddPanel(root, Theme.Paper, Theme.RADIUS_BUTTON);
-        var caption = Theme.CreateFill(root, "Label");
-        caption.transform.offsetMin = new Vector2(Theme.SPACE_M, 0);
-        caption.transform.offsetMax = new Vector2(-44, 0);
-        var arrow = Theme.CreateBox(root, "Arrow", new Vector2(32, DROPDOWN_HEIGHT), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_S, 0));
-        // The faces carry no arrow glyph; a small bold "v" reads as the usual chevron.
-        Theme.AddLabel(arrow, "v", Theme.FONT_CAPTION, Theme.InkMuted, bold: true);
-        var dropdown = root.AddComponent<Dropdown>();
-        dropdown.targetGraphic = background;
-        dropdown.captionText = Theme.AddLabel(caption, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft);
-        dropdown.itemHeight = OPTION_HEIGHT;
-        return dropdown;
-    }
+    public static Dropdown Dropdown(GameObject parent, string name, float top) =>
+        DropdownLayout.Style(PlaceRow(parent, name, top, DROPDOWN_HEIGHT), OPTION_HEIGHT, Theme.FONT_BODY);
 
     /// <summary>A labelled on/off switch: the caption at the left, the switch at the right of the row.</summary>
     public static Toggle Switch(GameObject parent, string name, string caption, float top)

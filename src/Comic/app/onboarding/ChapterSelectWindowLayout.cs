@@ -24,7 +24,7 @@ public static class ChapterSelectWindowLayout
         y += SHELF_HEIGHT + Theme.SPACE_M;
         OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y, OnboardingWindowLayout.DETAIL_HEIGHT);
         y += OnboardingWindowLayout.DETAIL_HEIGHT + Theme.SPACE_M;
-        window.dropdown = OnboardingDropdownLayout.Create(card, new Vector2(520, 60), top, new Vector2(0, -y),
+        window.dropdown = DropdownLayout.Create(card, new Vector2(520, 60), top, new Vector2(0, -y),
             OPTION_HEIGHT, Theme.FONT_BODY, SystemTextManager.Get("CHAPTER_COMPLETE"), SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
         window.dropdown.maxVisibleItems = 5;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START_READING"));

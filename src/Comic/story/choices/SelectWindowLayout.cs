@@ -118,7 +118,7 @@ public static class SelectWindowLayout
         Theme.AddPanel(badge, Theme.ChoiceReadMark, (int)(MARK_SIZE / 2)).raycastTarget = false;
         var check = Theme.CreateBox(badge, "Check", new Vector2(26, 26), new Vector2(0.5f, 0.5f));
         var image = check.AddComponent<Image>();
-        image.sprite = CheckSprite.Get();
+        image.sprite = StrokeIcon.Check.Get();
         image.color = Theme.OnAccent;
         image.raycastTarget = false;
         badge.SetActive(false);

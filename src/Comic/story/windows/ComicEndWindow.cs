@@ -13,8 +13,14 @@ public class ComicEndWindow : ComicWindowBase
     public GameObject? readOriginalComicBtn;
     public GameObject? backBtn;
     public Text? titleText;
-    /// <summary>"Ending 2 · 2 of 3 found"; hidden when the end frame is not one of the chapter's known endings.</summary>
+    /// <summary>The comic text key that names the ending of an end frame: "ending_8" for frame 8.</summary>
+    public const string ENDING_NAME_KEY_PREFIX = "ending_";
+
+    /// <summary>"Ending 2 · 2 of 3 found" (or the ending's name in place of "Ending 2"); hidden when the end frame
+    /// is not one of the chapter's known endings.</summary>
     public Text? endingText;
+    /// <summary>Shown after the comic's last chapter only.</summary>
+    public Text? lastChapterText;
     public Animator? windowAnim;
 
     /// <summary>The full comic application's address from the end frame's "End" row.</summary>
@@ -28,10 +34,12 @@ public class ComicEndWindow : ComicWindowBase
         originalComicUrl = url ?? "";
         if (titleText is not null) titleText.text = SystemTextManager.Get("END_WINDOW_TITLE");
         ShowEndingProgress(endFrameNo);
+        ShowLastChapter();
         readOriginalComicBtn?.SetActive(IsWebAddress(originalComicUrl));
         backBtn?.SetActive(GlobalSceneManager.CanShowChapterList);
         windowAnim?.SetTrigger(SHOW_TRIGGER);
-        ReadAloud.Announce(string.Join("\n", new[] { titleText?.text, endingText?.text }.Where(t => !string.IsNullOrEmpty(t))));
+        ReadAloud.Announce(string.Join("\n", new[] { titleText, endingText, lastChapterText }
+            .Where(text => text is { gameObject.activeSelf: true, text.Length: > 0 }).Select(text => text!.text)));
         EventSystem.current.SetSelectedGameObject(Buttons().FirstOrDefault());
     }
 
@@ -41,8 +49,10 @@ public class ComicEndWindow : ComicWindowBase
         if (ComicManager.EndingProgress(endFrameNo) is not { } progress) return null;
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_FOUND"),
-                progress.Number, progress.Found, progress.Total);
+            string? name = ComicTextManager.Find(ENDING_NAME_KEY_PREFIX + endFrameNo.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Text;
+            return string.IsNullOrWhiteSpace(name)
+                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_FOUND"), progress.Number, progress.Found, progress.Total)
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_NAMED"), name.ReplaceLineEndings(" "), progress.Found, progress.Total);
         }
         catch (Exception e) when (e is FormatException or KeyNotFoundException)
         {
@@ -105,6 +115,14 @@ public class ComicEndWindow : ComicWindowBase
         if (line is not null) Debug.Log("エンディング表示: " + line);
         endingText.text = line ?? "";
         endingText.gameObject.SetActive(line is not null);
+    }
+
+    private void ShowLastChapter()
+    {
+        if (lastChapterText is null) return;
+        bool last = ComicUtil.IsLastChapter();
+        lastChapterText.text = last ? SystemTextManager.Get("END_WINDOW_LAST_CHAPTER") : "";
+        lastChapterText.gameObject.SetActive(last);
     }
 
     private bool Act(bool forward)

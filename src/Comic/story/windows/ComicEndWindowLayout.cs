@@ -3,7 +3,7 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the three ways on
+/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the note after the comic's last chapter, the three ways on
 /// stacked (read again, read the full comic, back to the chapter list; hidden ones leave no gap) and a close
 /// control in its corner.</summary>
 public static class ComicEndWindowLayout
@@ -30,6 +30,11 @@ public static class ComicEndWindowLayout
         window.endingText = Theme.AddLabel(ending, "", Theme.FONT_BODY, Theme.InkMuted);
         ending.AddComponent<LayoutElement>().preferredHeight = 32;
         ending.SetActive(false);
+
+        var lastChapter = new GameObject("LastChapter", card);
+        window.lastChapterText = Theme.AddLabel(lastChapter, "", Theme.FONT_BODY, Theme.InkMuted);
+        lastChapter.AddComponent<LayoutElement>().preferredHeight = 32;
+        lastChapter.SetActive(false);
 
         window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
         window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);

@@ -4,10 +4,10 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The onboarding's drop-downs: a rounded field with the chosen option and a chevron, opening a white
-/// list of tall rows with a hover tint, an accent bar on the chosen row and, when asked for, a hidden
+/// <summary>The one drop-down look of every screen: a rounded field with the chosen option and a drawn chevron,
+/// opening a white list of rows with a hover tint, an accent bar on the chosen row and, when asked for, a hidden
 /// "CompleteIcon" badge at each row's right end (and in its place a hidden "AllEndingsIcon" badge).</summary>
-public static class OnboardingDropdownLayout
+public static class DropdownLayout
 {
     private const float RIM_WIDTH = 2;
     private const float CHEVRON_WIDTH = 14;
@@ -18,9 +18,12 @@ public static class OnboardingDropdownLayout
     /// null for rows without one; <paramref name="allEndingsBadge"/> the caption of the badge shown instead for a
     /// chapter whose endings are all found.</summary>
     public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize,
-        string? completeBadge = null, string? allEndingsBadge = null)
+        string? completeBadge = null, string? allEndingsBadge = null) =>
+        Style(Theme.CreateBox(parent, "Dropdown", size, anchor, position), optionHeight, optionFontSize, completeBadge, allEndingsBadge);
+
+    /// <summary>Makes <paramref name="root"/>, already placed by its screen, a drop-down of this look.</summary>
+    public static Dropdown Style(GameObject root, float optionHeight, int optionFontSize, string? completeBadge = null, string? allEndingsBadge = null)
     {
-        var root = Theme.CreateBox(parent, "Dropdown", size, anchor, position);
         var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RADIUS_BUTTON);
         var face = Theme.CreateFill(root, "Face");
         face.transform.offsetMin = new Vector2(RIM_WIDTH, RIM_WIDTH);
@@ -42,16 +45,10 @@ public static class OnboardingDropdownLayout
         return dropdown;
     }
 
-    /// <summary>A small downward triangle made of four shrinking bars.</summary>
     private static void AddChevron(GameObject root)
     {
-        var chevron = Theme.CreateBox(root, "Chevron", new Vector2(CHEVRON_WIDTH, 8), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M - 4, 0));
-        for (int i = 0; i < 4; i++)
-        {
-            float width = CHEVRON_WIDTH - i * 4;
-            var bar = Theme.CreateBox(chevron, "Bar" + i, new Vector2(width, 2), new Vector2(0.5f, 1), new Vector2(0, -2 * i));
-            Theme.AddPanel(bar, Theme.InkMuted).raycastTarget = false;
-        }
+        var place = Theme.CreateBox(root, "Chevron", new Vector2(CHEVRON_WIDTH + 8, CHEVRON_WIDTH + 8), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M, 0));
+        StrokeIcon.ChevronDown.AddTo(place, CHEVRON_WIDTH + 8, Theme.InkMuted);
     }
 
     private static ObjectTemplate ListTemplate(float optionHeight) => new(Dropdown.LIST_NAME, parent =>
@@ -101,7 +98,7 @@ public static class OnboardingDropdownLayout
         var dot = Theme.CreateBox(badge, "Dot", new Vector2(check ? 16 : 10, check ? 16 : 10), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_S + (check ? 0 : 2), 0));
         var mark = Theme.AddPanel(dot, colour, check ? 0 : 5);
         mark.raycastTarget = false;
-        if (check) mark.sprite = CheckSprite.Get();
+        if (check) mark.sprite = StrokeIcon.Check.Get();
         var text = Theme.CreateFill(badge, "Caption");
         text.transform.offsetMin = new Vector2(Theme.SPACE_L + (check ? 4 : 0), 0);
         text.transform.offsetMax = new Vector2(-Theme.SPACE_S, 0);
