@@ -11,22 +11,9 @@ set -euo pipefail
 reports=${1:-1000000}
 repo=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
-server_pid=""
 source "$repo/bench/postgres-lib.sh"
-stop_server() { if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; server_pid=""; fi; }
-cleanup() {
-    stop_server
-    stop_bench_postgres
-    rm -rf "$work"
-}
-trap cleanup EXIT
-
-echo "building (Release) ..." >&2
-dotnet build "$repo/src/Comic.Pack" -c Release -o "$work/bin/pack" -v quiet -nologo >/dev/null
-dotnet build "$repo/src/Comic.Server" -c Release -o "$work/bin/server" -v quiet -nologo >/dev/null
-dotnet build "$repo/bench/Comic.ChoiceShareBench" -c Release -o "$work/bin/bench" -v quiet -nologo >/dev/null
-"$work/bin/pack/comic-pack" build "$repo/content/sample" "$work/content" >/dev/null
-package=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["package_name"])' "$(ls "$work"/content/*/index.json | head -n 1)")
+trap cleanup_single_server EXIT
+build_server_bench "$work" Comic.ChoiceShareBench
 
 start_bench_postgres 55434 100
 now() { date +%s.%N; }

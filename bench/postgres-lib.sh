@@ -1,4 +1,5 @@
-# Shared by the server benchmarks (sourced): a PostgreSQL to measure against and the helpers that reach it.
+# Shared by the server benchmarks (sourced): a PostgreSQL to measure against, the helpers that reach it, and
+# the build of the server with the sample comic.
 # COMIC_BENCH_POSTGRES="Host=...;Username=..." (a user that may create databases) names one; otherwise a
 # throwaway cluster is started from Debian's postgresql package (needs root or sudo).
 
@@ -32,3 +33,24 @@ fresh_database() {
 psql_conn() { python3 -c 'import sys; kv=dict(p.split("=",1) for p in sys.argv[1].split(";") if p); print(" ".join(f"{k.lower()}={v}" for k,v in kv.items() if k.lower() in ("host","port","username","password","database")).replace("username=","user=").replace("database=","dbname="))' "$1"; }
 
 free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])'; }
+
+# build_server_bench WORK PROJECT: builds the tool, the server and the bench PROJECT (Release) below WORK/bin,
+# builds the sample comic into WORK/content and sets $package to its package name.
+build_server_bench() {
+    echo "building (Release) ..." >&2
+    dotnet build "$repo/src/Comic.Pack" -c Release -o "$1/bin/pack" -v quiet -nologo >/dev/null
+    dotnet build "$repo/src/Comic.Server" -c Release -o "$1/bin/server" -v quiet -nologo >/dev/null
+    dotnet build "$repo/bench/$2" -c Release -o "$1/bin/bench" -v quiet -nologo >/dev/null
+    "$1/bin/pack/comic-pack" build "$repo/content/sample" "$1/content" >/dev/null
+    package=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["package_name"])' "$(ls "$1"/content/*/index.json | head -n 1)")
+}
+
+# One server instance at a time: $server_pid, stopped by stop_server; cleanup_single_server ends it, the
+# throwaway cluster and WORK.
+server_pid=""
+stop_server() { if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; server_pid=""; fi; }
+cleanup_single_server() {
+    stop_server
+    stop_bench_postgres
+    rm -rf "$work"
+}
