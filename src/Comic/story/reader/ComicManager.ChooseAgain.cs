@@ -15,7 +15,7 @@ public partial class ComicManager
     /// <summary>Goes back to the branch at that frame; false when it is no branch the reader has reached.</summary>
     public bool ChooseAgainFrom(int branchFrameNo)
     {
-        if (KeptChoicesFor(branchFrameNo) is not { } kept || UserDataManager.LocalSaveData is null) return false;
+        if (KeptChoicesFor(branchFrameNo) is not { } kept || Record is null) return false;
         Debug.Log("選び直し : FrameNo" + branchFrameNo);
         ReturnToBranch(branchFrameNo, selected =>
         {
@@ -27,7 +27,7 @@ public partial class ComicManager
 
     private static Dictionary<int, int>? KeptChoicesFor(int branchFrameNo)
     {
-        var graph = StoryMapGraph.Build(ComicScriptManager.Instance?.masterComicData);
+        var graph = StoryMapGraph.Build(Scripts?.masterComicData);
         if (graph.NodeAtFrame(branchFrameNo) is not { } node) return null;
         return StoryMapChooseAgain.ChoicesKept(graph, new StoryMapProgress(graph, CurrentReading(), revealAll: false), node.Index);
     }
@@ -35,7 +35,7 @@ public partial class ComicManager
     /// <summary>The open chapter's reading as the map sees it: the strip's recorded choices and the history.</summary>
     public static StoryMapReading CurrentReading()
     {
-        if (UserDataManager.LocalSaveData is not { } save) return StoryMapReading.Nothing;
+        if (Record is not { } save) return StoryMapReading.Nothing;
         var current = new Dictionary<int, int>();
         foreach (var (frame, group) in save.GetChapterSaveData(-1).SelectedData)
             if (CommandScript.TryParseInt(frame, out int frameNo)) current[frameNo] = group;

@@ -16,7 +16,7 @@ public partial class ComicManager
     /// there is none.</summary>
     public bool TakeBackChoice()
     {
-        if (!CanTakeBackChoice() || UserDataManager.LocalSaveData is null) return false;
+        if (!CanTakeBackChoice() || Record is null) return false;
         int branchFrameNo = chosenFrameList[^1];
         Debug.Log("選択取り消し : FrameNo" + branchFrameNo);
         ReturnToBranch(branchFrameNo, selected => selected.Remove(branchFrameNo.ToString(CultureInfo.InvariantCulture)));
@@ -27,9 +27,9 @@ public partial class ComicManager
     /// saves, rebuilds the strip with that frame's bottom in view and opens its choice window once shown.</summary>
     private void ReturnToBranch(int branchFrameNo, Action<Dictionary<string, int>> editChoices)
     {
-        editChoices(UserDataManager.LocalSaveData!.GetChapterSaveData(-1).SelectedData);
+        editChoices(Record!.GetChapterSaveData(-1).SelectedData);
         savePending = false;
-        UserDataManager.Instance?.TrySaveData();
+        UserData?.TrySaveData();
         UpdateShowComicData();
         // Frames past the branch are off the strip now: the next report starts from the furthest frame reached.
         sendLogFrameNo = CurrentChapter?.FrameNo ?? sendLogFrameNo;
