@@ -56,8 +56,8 @@ public class BranchPrefetchTests : ChoiceFixture
         StepUntil(() => ResourceManager.Instance!.ComicImageDecodes == longPathFirstScreen.Length + shortPath.Length, what: "every prefetch decoded");
         var slot = Create("slot").AddComponent<Comic.Platform.UI.RawImage>();
         images.AddImage(slot, shortPath[0]);
-        Step(2);
-        Assert.NotNull(slot.texture);
+        // The upload has a per-frame time budget, so a loaded machine may take a few more frames.
+        StepUntil(() => slot.texture is not null, what: "the slot's picture");
         Assert.Equal(longPathFirstScreen.Length + shortPath.Length, ResourceManager.Instance!.ComicImageDecodes);
     }
 
