@@ -12,6 +12,25 @@ public class MenuTests : MenuFixture
     private RectTransform Sheet => Menu.gameObject.Find("Sheet")!.transform;
     private Button Item(string name) => Menu.gameObject.Find("Sheet/" + name)!.GetComponent<Button>()!;
 
+    public static TheoryData<string> Languages => new(LanguageType.LANG_LIST.Select(l => l.ShortName));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void An_unavailable_item_s_label_and_reason_both_fit_the_item(string language)
+    {
+        SwitchLanguage(LanguageType.LANG_LIST.Single(l => l.ShortName == language));
+        OpenMenuFully();
+        var entry = Menu.takeBackEntry!;
+        Assert.False(entry.IsAvailable);
+
+        var label = entry.label!.GetComponentInChildren<Text>()!;
+        var reason = entry.hint!;
+        Assert.True(reason.preferredHeight <= reason.transform.rect.height + 0.5f,
+            $"the reason \"{reason.text}\" needs {reason.preferredHeight:0} of {reason.transform.rect.height:0}");
+        Assert.True(label.preferredHeight <= label.transform.rect.height + 0.5f,
+            $"the label \"{label.text}\" needs {label.preferredHeight:0} of {label.transform.rect.height:0}");
+    }
+
     [Fact]
     public void Opening_and_closing_play_the_animation_and_requests_during_it_are_ignored()
     {

@@ -11,7 +11,7 @@ public class MenuEntry : Component
     public const float UNAVAILABLE_ALPHA = 0.45f;
 
     /// <summary>Where the label's bottom stands, as a share of the item's height, while the reason shows below it.</summary>
-    public const float LABEL_BOTTOM_WITH_REASON = 0.42f;
+    public const float LABEL_BOTTOM_WITH_REASON = 0.45f;
 
     public Button? button;
     public CanvasGroup? look;

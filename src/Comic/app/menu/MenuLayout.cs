@@ -103,7 +103,8 @@ public static class MenuLayout
         label.transform.offsetMin = new Vector2(labelLeft, 0);
         Localized(label, labelKey, Theme.FONT_BODY, TextAnchor.MiddleLeft, bold: false);
         var reason = Theme.CreateFill(look, "Reason");
-        reason.transform.offsetMin = new Vector2(labelLeft, Theme.SPACE_XS);
+        // The reason takes the item's lower part to its edge: one caption line just fits below the label.
+        reason.transform.offsetMin = new Vector2(labelLeft, 0);
         reason.transform.anchorMax = new Vector2(1, MenuEntry.LABEL_BOTTOM_WITH_REASON);
         var hint = Theme.AddLabel(reason, "", Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.UpperLeft);
         reason.SetActive(false);
