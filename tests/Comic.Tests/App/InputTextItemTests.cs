@@ -1,5 +1,6 @@
 using System.Numerics;
 using Comic.Platform.Input;
+using Comic.Platform.UI;
 using Comic.Tests.Support;
 
 namespace Comic.Tests.App;
@@ -23,15 +24,17 @@ public class InputTextItemTests : EngineFixture
     }
 
     [Fact]
-    public void The_clear_button_shows_with_text_and_hides_once_it_cleared_the_field()
+    public void The_clear_button_shows_with_text_and_hides_once_it_cleared_the_field_leaving_the_focus_on_the_field()
     {
         Assert.False(item.m_cancelButton!.gameObject.activeSelf);
         item.Text = "Ann";
         Assert.True(item.m_cancelButton.gameObject.activeSelf);
 
+        EventSystem.current.SetSelectedGameObject(item.m_cancelButton.gameObject);
         item.m_cancelButton.onClick.Invoke();
         Assert.Equal("", item.Text);
         Assert.False(item.m_cancelButton.gameObject.activeSelf);
+        Assert.Same(item.GetInputField()!.gameObject, EventSystem.current.currentSelectedGameObject);
     }
 
     [Fact]

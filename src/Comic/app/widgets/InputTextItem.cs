@@ -94,7 +94,10 @@ public class InputTextItem : Component
 
     public void OnClickCancelButton()
     {
-        if (m_inputField is not null) m_inputField.text = "";
+        if (m_inputField is null) return;
+        m_inputField.text = "";
+        // The button hides once the field is empty; the focus goes to the field rather than nowhere.
+        EventSystem.current.SetSelectedGameObject(m_inputField.gameObject);
     }
 
     private void OnOverCharacterLimit()
