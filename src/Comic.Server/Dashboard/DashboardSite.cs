@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Claims;
 using Comic.Server.Content;
 using Comic.Server.Data;
@@ -17,6 +18,8 @@ namespace Comic.Server.Dashboard;
 /// the database keeps, anti-forgery on every form, sign-in attempts limited per address.</summary>
 internal static class DashboardSite
 {
+    private const string UNTRIMMED = "The dashboard is left out of trimmed builds (DashboardFeature); the server's own build is not trimmed.";
+
     public const string PATH = "/dashboard";
     public const string COOKIE = "comic-dashboard";
 
@@ -25,6 +28,7 @@ internal static class DashboardSite
 
     private static readonly TimeSpan sessionLength = TimeSpan.FromHours(8);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = UNTRIMMED)]
     public static void AddTo(WebApplicationBuilder builder, AdminKey adminKey, IServerStore store)
     {
         builder.Services.AddSingleton(adminKey);
@@ -134,6 +138,7 @@ internal static class DashboardSite
         return Results.File(System.Text.Encoding.UTF8.GetBytes(CsvTable.Write(table)), "text/csv; charset=utf-8", table.Id + ".csv");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2091", Justification = UNTRIMMED)]
     private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null,
         params (string Name, object Value)[] more)
         where TPage : Microsoft.AspNetCore.Components.IComponent
