@@ -1,10 +1,7 @@
-using System.Data.Common;
 using Comic.Network;
 using Comic.Network.Api;
 using Comic.Server.Data;
 using ApiJson = Comic.Server.Protocol.ApiJson;
-using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Comic.Server.Tests;
 
@@ -23,7 +20,7 @@ public class CountReplayTests
         using var data = new TempFolder();
         await using (var store = await StoreTests.OpenAsync(database, data.Path))
         {
-            long a = await DeviceAsync(store, "a"), b = await DeviceAsync(store, "b"), c = await DeviceAsync(store, "c");
+            long a = await StoreTests.DeviceAsync(store, "a"), b = await StoreTests.DeviceAsync(store, "b"), c = await StoreTests.DeviceAsync(store, "c");
             // Stored by a server that did not count yet: a reads three frames in French and declines the link.
             await StoreAsync(store, a, ChapterKey.None, new UpdateSelectLanguageRequest { language = "fr" }, counted: false);
             await StoreAsync(store, a, chapter, new ReportReadComicFrameRequest { frame_nos = [1, 2] }, counted: false);
@@ -58,19 +55,10 @@ public class CountReplayTests
         store.AddReportAsync(ReportKinds.Of(request.ApiPath), device, where, ApiJson.Write(request),
             counted ? ReportFacts.Of(request) : ReportFacts.None, default);
 
-    private static async Task<long> DeviceAsync(IServerStore store, string token)
-    {
-        string secret = await store.SignUpAsync(token, default);
-        return (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value;
-    }
-
     /// <summary>Takes the database back to before the recount step, so that opening it runs the step again.</summary>
     private static async Task ForgetRecountAsync(TestDatabase database, string sqliteFolder)
     {
-        await using DbConnection connection = database.ConnectionString is not null
-            ? new NpgsqlConnection(database.ConnectionString)
-            : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
-        await connection.OpenAsync();
+        await using var connection = await StoreTests.OpenConnectionAsync(database, sqliteFolder);
         await using var command = connection.CreateCommand();
         command.CommandText = $"DELETE FROM schema_migrations WHERE version = {(database.ConnectionString is not null ? 8 : 9)}";
         await command.ExecuteNonQueryAsync();
