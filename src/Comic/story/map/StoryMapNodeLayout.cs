@@ -33,7 +33,7 @@ public static class StoryMapNodeLayout
         button.colors = new ColorBlock(Color.white, new Color(0.93f, 0.95f, 0.98f), new Color(0.84f, 0.87f, 0.92f), Color.white, Color.white);
         string title = StoryMapTexts.Title(map.Graph, map.Progress, node);
         if (!revealed) Label(Theme.CreateFill(box, "Unknown"), "?", UNKNOWN_FONT, Theme.InkMuted);
-        else if (node.Kind == StoryMapNodeKind.Ending) EndingFace(box, title);
+        else if (node.Kind == StoryMapNodeKind.Ending) EndingFace(box, title, map.Progress.IsFound(node.Index));
         else PictureFace(box, map.PictureOf(node), title);
         Outline(box, radius, onPath ? Theme.Accent : revealed ? Theme.InkMuted : Theme.Quiet, onPath ? 4 : 2);
         return button;
@@ -57,17 +57,22 @@ public static class StoryMapNodeLayout
             thumbnail.imageName = imageName;
             thumbnail.box = size;
         }
-        var strip = Theme.CreateBox(box, "Title", new Vector2(StoryMapLayout.NODE_WIDTH - 2 * INSET, LABEL_HEIGHT), new Vector2(0.5f, 0));
+        var strip = Theme.CreateBox(box, "NodeTitle", new Vector2(StoryMapLayout.NODE_WIDTH - 2 * INSET, LABEL_HEIGHT), new Vector2(0.5f, 0));
         Label(strip, title, LABEL_FONT, Theme.Ink, bold: true);
     }
 
-    /// <summary>A round accent mark with a check, and the ending's title (two lines at most) below it.</summary>
-    private static void EndingFace(GameObject box, string title)
+    /// <summary>A round accent mark with a check when found, and the ending's title (two lines at most) below it.</summary>
+    private static void EndingFace(GameObject box, string title, bool found)
     {
+        if (!found)
+        {
+            Label(Theme.CreateFill(box, "NodeTitle"), title, LABEL_FONT, Theme.Ink, bold: true).horizontalOverflow = Text.HorizontalWrapMode.Wrap;
+            return;
+        }
         var mark = Theme.CreateBox(box, "FoundMark", new Vector2(MARK_SIZE, MARK_SIZE), new Vector2(0.5f, 1), new Vector2(0, -2 * INSET - 4));
         Theme.AddPanel(mark, Theme.Accent, (int)(MARK_SIZE / 2)).raycastTarget = false;
         StrokeIcon.Check.AddTo(mark, MARK_SIZE * 0.7f, Theme.OnAccent);
-        var text = Theme.CreateBox(box, "Title", new Vector2(StoryMapLayout.NODE_WIDTH - 4 * INSET, StoryMapLayout.NODE_HEIGHT - MARK_SIZE - 4 * INSET),
+        var text = Theme.CreateBox(box, "NodeTitle", new Vector2(StoryMapLayout.NODE_WIDTH - 4 * INSET, StoryMapLayout.NODE_HEIGHT - MARK_SIZE - 4 * INSET),
             new Vector2(0.5f, 0), new Vector2(0, INSET));
         Label(text, title, LABEL_FONT, Theme.Ink, bold: true).horizontalOverflow = Text.HorizontalWrapMode.Wrap;
     }

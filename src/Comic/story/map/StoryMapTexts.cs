@@ -48,7 +48,7 @@ public static class StoryMapTexts
             {
                 StoryMapNodeKind.Start => SystemTextManager.Get("STORY_MAP_START") + " · " + frame,
                 StoryMapNodeKind.Branch => SystemTextManager.Get("STORY_MAP_BRANCH") + " · " + frame,
-                _ => EndingTitle(graph, node) + " · " + frame + " · " + SystemTextManager.Get("STORY_MAP_FOUND"),
+                _ => EndingTitle(graph, node) + " · " + frame + (progress.IsFound(node.Index) ? " · " + SystemTextManager.Get("STORY_MAP_FOUND") : ""),
             },
         };
         if (node.Kind == StoryMapNodeKind.Branch)
