@@ -4,8 +4,8 @@ namespace Comic;
 
 /// <summary>The full-window fade overlay that hides every scene change, and the download progress display on
 /// it; lives for the whole run. A fade that has nothing to do (the overlay already at its end value) still
-/// completes, one frame later, so no flow waits forever; a new request cancels a running fade, and only the
-/// latest request's callback runs.</summary>
+/// completes, one frame later, so no flow waits forever; a new request cancels a running fade (or one still waiting
+/// to start), and only the latest request's callback runs.</summary>
 public class FadeManager : SingletonComponent<FadeManager>
 {
     /// <summary>From this opacity up the overlay takes the pointer, so nothing half hidden can be clicked.</summary>
@@ -18,6 +18,9 @@ public class FadeManager : SingletonComponent<FadeManager>
 
     private ValueTween? fadeTween;
     private int completeAfterFrame = -1;
+    private Func<bool>? waitingFadeInReady;
+    private float waitingFadeInLeft;
+    private Action? waitingFadeInCallback;
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -41,11 +44,21 @@ public class FadeManager : SingletonComponent<FadeManager>
             .OnComplete(FadeComplete);
     }
 
+    /// <summary>Fades the scene in once <paramref name="ready"/> holds (asked once a frame), or after
+    /// <paramref name="maxWaitSeconds"/> whatever it says; the overlay stays as it is until then.</summary>
+    public void FadeInWhen(Func<bool> ready, float maxWaitSeconds, Action? callback)
+    {
+        CancelRunningFade();
+        waitingFadeInReady = ready;
+        waitingFadeInLeft = maxWaitSeconds;
+        waitingFadeInCallback = callback;
+    }
+
     /// <summary>Sets the overlay at once: opaque for true, transparent for false; no callback.</summary>
     public void FadeCanvasDirectly(bool fadeIn)
     {
         // A fade cut short still completes, so the flow waiting on it goes on.
-        bool owed = fadeTween is { IsRunning: true } || completeAfterFrame >= 0;
+        bool owed = fadeTween is { IsRunning: true } || completeAfterFrame >= 0 || waitingFadeInReady is not null;
         CancelRunningFade();
         UpdateCanvas(fadeIn ? 1 : 0);
         if (owed) completeAfterFrame = Time.frameCount;
@@ -79,9 +92,18 @@ public class FadeManager : SingletonComponent<FadeManager>
 
     protected override void Update()
     {
+        StartWaitingFadeIn();
         if (completeAfterFrame < 0 || Time.frameCount <= completeAfterFrame) return;
         completeAfterFrame = -1;
         FadeComplete();
+    }
+
+    private void StartWaitingFadeIn()
+    {
+        if (waitingFadeInReady is not { } ready) return;
+        waitingFadeInLeft -= Time.deltaTime;
+        if (waitingFadeInLeft > 0 && !ready()) return;
+        FadeCanvas(true, waitingFadeInCallback);
     }
 
     private void CancelRunningFade()
@@ -89,5 +111,7 @@ public class FadeManager : SingletonComponent<FadeManager>
         fadeTween?.Cancel();
         fadeTween = null;
         completeAfterFrame = -1;
+        waitingFadeInReady = null;
+        waitingFadeInCallback = null;
     }
 }
