@@ -18,6 +18,7 @@ public class FadeManager : SingletonComponent<FadeManager>
 
     private ValueTween? fadeTween;
     private int completeAfterFrame = -1;
+    private CanvasGroup? heldScreen;
     private Func<bool>? waitingFadeInReady;
     private float waitingFadeInLeft;
     private Action? waitingFadeInCallback;
@@ -41,7 +42,25 @@ public class FadeManager : SingletonComponent<FadeManager>
         fadeTween = Tween.Value(gameObject, start, fadeIn ? 0 : 1, fadeCanvasInterval)
             .SetEase(Ease.ExponentialOut)
             .OnUpdate(UpdateCanvas)
-            .OnComplete(FadeComplete);
+            .OnComplete(fadeIn ? FadeInComplete : FadeComplete);
+    }
+
+    /// <summary>True while a screen given to <see cref="CoverWith"/> still shows.</summary>
+    public bool HoldsScreen => heldScreen is not null;
+
+    /// <summary>Keeps the screen <paramref name="screenRoot"/> (a scene's canvas) showing in place of the dark overlay
+    /// while the next scene loads and prepares: the window counts as covered, and the next fade in shows the new
+    /// scene through it rather than through black. It goes once that fade in is done.</summary>
+    public void CoverWith(GameObject screenRoot)
+    {
+        if (canvasGroup is null || screenRoot.GetComponent<Canvas>() is not { } canvas) return;
+        ReleaseHeldScreen();
+        DontDestroyOnLoad(screenRoot);
+        canvas.sortingOrder = Theme.FADE_SORTING_ORDER - 1;
+        heldScreen = screenRoot.GetComponent<CanvasGroup>() ?? screenRoot.AddComponent<CanvasGroup>();
+        heldScreen.interactable = false;
+        if (canvasGroup.GetComponent<Image>() is { } dark) dark.enabled = false;
+        FadeCanvasDirectly(true);
     }
 
     /// <summary>Fades the scene in once <paramref name="ready"/> holds (asked once a frame), or after
@@ -61,6 +80,7 @@ public class FadeManager : SingletonComponent<FadeManager>
         bool owed = fadeTween is { IsRunning: true } || completeAfterFrame >= 0 || waitingFadeInReady is not null;
         CancelRunningFade();
         UpdateCanvas(fadeIn ? 1 : 0);
+        if (!fadeIn) ReleaseHeldScreen();
         if (owed) completeAfterFrame = Time.frameCount;
     }
 
@@ -85,10 +105,25 @@ public class FadeManager : SingletonComponent<FadeManager>
         if (canvasGroup is null) return;
         canvasGroup.alpha = value;
         canvasGroup.blocksRaycasts = value >= BLOCKING_ALPHA;
+        if (heldScreen is not null) heldScreen.alpha = value;
     }
 
     /// <summary>The tween's completion: runs the latest request's callback (which stays stored).</summary>
     public void FadeComplete() => callback?.Invoke();
+
+    private void FadeInComplete()
+    {
+        ReleaseHeldScreen();
+        FadeComplete();
+    }
+
+    private void ReleaseHeldScreen()
+    {
+        if (heldScreen is null) return;
+        if (heldScreen.IsAlive()) Destroy(heldScreen.gameObject);
+        heldScreen = null;
+        if (canvasGroup?.GetComponent<Image>() is { } dark) dark.enabled = true;
+    }
 
     protected override void Update()
     {
