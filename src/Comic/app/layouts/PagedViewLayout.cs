@@ -78,7 +78,7 @@ public static class PagedViewLayout
     {
         bool left = direction == FlickButtonUI.Dir.LEFT;
         var anchor = new Vector2(left ? 0 : 1, below ? 0 : 0.5f);
-        var position = below ? new Vector2(0, -Theme.SPACE_L) : new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0);
+        var position = below ? new Vector2(0, -(ARROW_SIZE / 2 + Theme.SPACE_S)) : new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0);
         var button = Theme.CreateButton(root, left ? "LeftArrow" : "RightArrow", left ? "BACK" : "NEXT", Theme.ButtonStyle.Secondary,
             new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, position);
         button.transform.pivot = below ? new Vector2(left ? 0 : 1, 0.5f) : new Vector2(left ? 1 : 0, 0.5f);

@@ -52,6 +52,7 @@ public static class MenuLayout
         var pan = root.AddComponent<CardPan>();
         pan.card = sheet.transform;
         pan.horizontal = false;
+        pan.margin = 0;
         pan.contentHeight = top + Theme.SPACE_S + HINT_HEIGHT + Theme.SPACE_L;
         menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
         return menu;

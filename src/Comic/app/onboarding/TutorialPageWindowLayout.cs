@@ -29,7 +29,8 @@ public static class TutorialPageWindowLayout
         // A card narrowed by the window has no room for the illustrations or the arrows at the sides: the text takes
         // the page alone, as high as it wraps, and the arrows go below.
         bool wide = card.transform.sizeDelta.X >= cardSize.X;
-        var size = wide ? pageSize : new Vector2(card.transform.sizeDelta.X - 2 * OnboardingWindowLayout.PADDING, pageSize.Y);
+        var size = wide ? pageSize : new Vector2(card.transform.sizeDelta.X - 2 * OnboardingWindowLayout.PADDING, 0);
+        if (!wide) OnboardingWindowLayout.Lengthen(card, -pageSize.Y);
         var holder = Theme.CreateBox(card, "Pages", size, new Vector2(0.5f, 1), new Vector2(0, -OnboardingWindowLayout.CONTENT_TOP));
         var paged = PagedViewLayout.Create(holder, pages.Length, size, SystemTextManager.Get("START"), arrowsBelow: !wide);
         float height = size.Y;
@@ -72,12 +73,14 @@ public static class TutorialPageWindowLayout
         var column = Theme.CreateFill(sheet, "Text");
         column.transform.offsetMin = new Vector2(left, Theme.SPACE_XL);
         column.transform.offsetMax = new Vector2(-Theme.SPACE_XL, -Theme.SPACE_XL);
-        float y = AddLine(column, "Heading", SystemTextManager.Get(content.TitleKey), 0, 44, Theme.FONT_TITLE, Theme.Ink, bold: true) + Theme.SPACE_M;
-        y += AddLine(column, "Body", SystemTextManager.Get(content.TextKey), y, 150, Theme.FONT_BODY, Theme.InkMuted, bold: false) + Theme.SPACE_M;
-        // Four caption lines: the longest languages wrap the keys line that far.
+        // Beside the illustration the lines keep one height on every page (four caption lines for the keys: the
+        // longest languages wrap them that far); alone on a narrow page each is as high as its text.
+        float y = AddLine(column, "Heading", SystemTextManager.Get(content.TitleKey), 0, wide ? 44 : 0, Theme.FONT_TITLE, Theme.Ink, bold: true) + Theme.SPACE_M;
+        y += AddLine(column, "Body", SystemTextManager.Get(content.TextKey), y, wide ? 150 : 0, Theme.FONT_BODY, Theme.InkMuted, bold: false) + Theme.SPACE_M;
         float keysTop = y;
-        y += AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), y, 104, Theme.FONT_CAPTION, Theme.Accent, bold: true, indent: Theme.SPACE_L);
-        var dot = Theme.CreateBox(column, "KeysMark", new Vector2(4, 40), new Vector2(0, 1), new Vector2(0, -(keysTop + 4)));
+        float keysHeight = AddLine(column, "Keys", SystemTextManager.Get(content.KeysKey), y, wide ? 104 : 0, Theme.FONT_CAPTION, Theme.Accent, bold: true, indent: Theme.SPACE_L);
+        y += keysHeight;
+        var dot = Theme.CreateBox(column, "KeysMark", new Vector2(4, Math.Min(40, keysHeight - 8)), new Vector2(0, 1), new Vector2(0, -(keysTop + 4)));
         Theme.AddPanel(dot, Theme.Accent, 2).raycastTarget = false;
         return y + 2 * Theme.SPACE_XL;
     }
