@@ -23,12 +23,8 @@ source "$repo/bench/window-lib.sh"
 
 echo "building (Release, the release and the ReadyToRun release) ..." >&2
 dotnet build "$repo/src/Comic.Desktop" -c Release -o "$work/bin" -v quiet -nologo >/dev/null
-for kind in release r2r; do
-    flags=(); [[ $kind == r2r ]] && flags=(--no-aot)
-    "$repo/scripts/publish.sh" --out "$work/archive-$kind" "${flags[@]}" linux-x64 >/dev/null
-    mkdir -p "$work/$kind"
-    tar -C "$work/$kind" --strip-components=1 -xzf "$work/archive-$kind"/comic-*-linux-x64.tar.gz
-done
+source "$repo/bench/release-lib.sh"
+publish_releases
 
 mkdir -p "$work/fb"
 start_xvfb "$work/fb"
@@ -61,7 +57,7 @@ measure() {
     median <"$work/first" >"$work/first-$2"; median <"$work/second" >"$work/second-$2"; median <"$work/help" >"$work/help-$2"
 }
 measure "$work/bin/comic" build
-measure "$work/release/comic" release
+measure "$work/aot/comic" release
 measure "$work/r2r/comic" r2r
 printf '%d runs each, medians; load average %s\n' "$runs" "$(cut -d' ' -f1-3 /proc/loadavg)"
 for kind in build release r2r; do

@@ -18,30 +18,14 @@ echo "building (Release; the release as Native AOT and as ReadyToRun) ..." >&2
 for project in Comic.Pack Comic.Server Comic.Desktop; do
     dotnet build "$repo/src/$project" -c Release -o "$work/bin/$project" -v quiet -nologo >/dev/null
 done
-for kind in aot r2r; do
-    flags=(); [[ $kind == r2r ]] && flags=(--no-aot)
-    "$repo/scripts/publish.sh" --out "$work/archive-$kind" "${flags[@]}" linux-x64 >/dev/null
-    mkdir -p "$work/$kind"
-    tar -C "$work/$kind" --strip-components=1 -xzf "$work/archive-$kind"/comic-*-linux-x64.tar.gz
-done
+source "$repo/bench/release-lib.sh"
+publish_releases
 declare -A program=([aot]="$work/aot/comic" [r2r]="$work/r2r/comic" [build]="$work/bin/Comic.Desktop/comic")
 kinds=(aot r2r build)
 
 package=com.vornik.comic.lumora
 "$work/bin/Comic.Pack/comic-pack" build "$repo/content/sample" "$work/content" >/dev/null
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-api="http://127.0.0.1:$port"
-"$work/bin/Comic.Server/comic-server" --content "$work/content" --data-dir "$work/server-data" --urls "$api" >"$work/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do grep -q "Now listening" "$work/server.log" 2>/dev/null && break; sleep 0.1; done
-
-python3 - "$work/content/$package/index.json" "$api/content/$package/1" >"$work/urls.txt" <<'PY'
-import json, sys
-index = json.load(open(sys.argv[1], encoding="utf-8"))
-episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
-for n, f in enumerate(episode["files"]):
-    print(f"url = \"{sys.argv[2]}/{f['path']}\"\noutput = \"file-{n:03}\"")
-PY
+serve_chapter "$work/content" "$package"
 files=$(grep -c '^url' "$work/urls.txt")
 
 now() { date +%s.%N; }
