@@ -43,7 +43,7 @@ for run in $(seq "$runs"); do
         start=$(now); "$comic" --help >/dev/null; since "$start" >>"$work/help-$kind"
     done
     mkdir -p "$work/curl-$run"
-    start=$(now); curl --silent --fail --parallel --parallel-max 6 --output-dir "$work/curl-$run" --config "$work/urls.txt"; since "$start" >>"$work/curl"
+    start=$(now); curl --silent --fail --parallel --parallel-max 6 --output-dir "$work/curl-$run" --config "$work/urls.txt" 2>/dev/null; since "$start" >>"$work/curl"
 done
 
 curl_time=$(median <"$work/curl")
