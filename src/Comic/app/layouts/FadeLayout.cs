@@ -59,7 +59,8 @@ public static class FadeLayout
         var left = Theme.CreateBox(card, "TimeLeft", half, centre, new Vector2(LOADING_ROW_WIDTH / 4, -16));
         loading.timeLeftText = Theme.AddLabel(left, "", Theme.FONT_CAPTION, Theme.Progress, TextAnchor.MiddleRight);
 
-        var cancel = Theme.CreateButton(card, "CancelButton", SystemTextManager.Get("CANCEL"), Theme.ButtonStyle.Secondary,
+        // Captioned when a download begins, in the reader's language of that moment.
+        var cancel = Theme.CreateButton(card, "CancelButton", "", Theme.ButtonStyle.Secondary,
             new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), centre, new Vector2(0, -100));
         cancel.onClick.AddListener(loading.OnClickCancel);
         cancel.gameObject.SetActive(false);

@@ -39,7 +39,6 @@ public class LoadingUI : Component
         {
             cancelButton.gameObject.SetActive(cancellable);
             cancelButton.interactable = true;
-            // The reader's language may have changed since the card was built.
             SetText(cancelButton.GetComponentInChildren<Text>(), SystemTextManager.Get("CANCEL"));
         }
         SetText(headingText, heading);
