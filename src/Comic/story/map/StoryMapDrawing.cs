@@ -10,11 +10,11 @@ namespace Comic;
 public sealed class StoryMapDrawing
 {
     /// <summary>The longest caption written beside an edge, characters.</summary>
-    public const int EDGE_CAPTION_LENGTH = 22;
+    public const int EDGE_CAPTION_LENGTH = 40;
 
     private const float LABEL_WIDTH = 150;
     private const float LABEL_LINE = 20;
-    private const int LABEL_FONT = 15;
+    private const int LABEL_FONT = 16;
     private const float PATH_WIDTH = 6;
     private const float EDGE_WIDTH = 3.5f;
 
@@ -89,6 +89,7 @@ public sealed class StoryMapDrawing
         {
             var line = Theme.CreateBox(pill, "Caption", new Vector2(LABEL_WIDTH - 8, LABEL_LINE), new Vector2(0.5f, 1), new Vector2(0, -top));
             var text = Theme.AddLabel(line, caption, LABEL_FONT, taken ? Theme.Ink : Theme.InkMuted, TextAnchor.MiddleCenter, bold: taken);
+            FitOnOneLine(text, caption, LABEL_WIDTH - (taken ? 2 * LABEL_LINE : 12));
             if (taken) AddTakenMark(line, text);
             top += LABEL_LINE;
         }
@@ -96,11 +97,19 @@ public sealed class StoryMapDrawing
         Theme.AddLabel(count, StoryMapTexts.FrameCount(edge.Frames.Count), LABEL_FONT, Theme.InkMuted);
     }
 
+    /// <summary>Cuts the caption, with an ellipsis, until it fits <paramref name="width"/> on one line.</summary>
+    private static void FitOnOneLine(Text label, string caption, float width)
+    {
+        label.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
+        for (int length = caption.Length; label.preferredWidth > width && length > 4; length--)
+            label.text = StoryMapCaption.OneLine(caption, length);
+    }
+
     /// <summary>A small check before a caption taken before.</summary>
     private static void AddTakenMark(GameObject line, Text caption)
     {
-        float width = Math.Min(caption.preferredWidth, LABEL_WIDTH - 24);
-        var mark = Theme.CreateBox(line, "TakenMark", new Vector2(LABEL_LINE, LABEL_LINE), new Vector2(0.5f, 0.5f), new Vector2(-width / 2 - LABEL_LINE / 2, 0));
+        var mark = Theme.CreateBox(line, "TakenMark", new Vector2(LABEL_LINE, LABEL_LINE), new Vector2(0.5f, 0.5f),
+            new Vector2(-caption.preferredWidth / 2 - LABEL_LINE / 2 - 2, 0));
         StrokeIcon.Check.AddTo(mark, LABEL_LINE - 2, Theme.Accent);
     }
 }

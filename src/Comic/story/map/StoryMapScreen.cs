@@ -15,6 +15,9 @@ public class StoryMapScreen : DialogBase
     /// <summary>How far an arrow pans past the last node that way, viewport units.</summary>
     public const float ARROW_PAN = 120;
 
+    /// <summary>Room between the details' heading and the lines below it, layout units.</summary>
+    private const float DETAILS_GAP = 10;
+
     private static readonly (Key Key, StoryMapMove Move, Vector2 Pan)[] arrows =
     [
         (Key.Up, StoryMapMove.Up, new Vector2(0, ARROW_PAN)),
@@ -169,9 +172,18 @@ public class StoryMapScreen : DialogBase
         if (EventSystem.current.currentSelectedGameObject != button.gameObject) EventSystem.current.SetSelectedGameObject(button.gameObject);
         var placement = map.Layout.PlacementOf(node);
         if (reveal) viewport?.Camera.Reveal(new Vector2(placement.Left, placement.Top), new Vector2(StoryMapLayout.NODE_WIDTH, StoryMapLayout.NODE_HEIGHT));
-        var lines = Details(node);
-        if (detailsTitle is not null) detailsTitle.text = lines[0];
-        if (detailsBody is not null) detailsBody.text = string.Join("\n", lines.Skip(1));
+        ShowDetails(Details(node));
+    }
+
+    /// <summary>The first line as the column's heading, as tall as it wraps, the others below it.</summary>
+    private void ShowDetails(IReadOnlyList<string> lines)
+    {
+        if (detailsTitle is null || detailsBody is null) return;
+        detailsTitle.text = lines[0];
+        float height = detailsTitle.preferredHeight;
+        detailsTitle.transform.sizeDelta = new Vector2(detailsTitle.transform.sizeDelta.X, height);
+        detailsBody.transform.offsetMax = new Vector2(0, -height - DETAILS_GAP);
+        detailsBody.text = string.Join("\n", lines.Skip(1));
     }
 
     private IReadOnlyList<string> Details(int node) =>

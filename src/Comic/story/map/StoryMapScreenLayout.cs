@@ -4,13 +4,13 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>Builds the story map screen: a card over the whole window with the title and the progress line, the
-/// zoom buttons and the close button at the top, the map's viewport in the middle, and below it the focused
-/// node's details and a line naming the keys.</summary>
+/// zoom buttons and the close button at the top, the map's viewport with the focused node's details in a column
+/// beside it (maps grow downwards, so the view keeps the card's height), and a line naming the keys below.</summary>
 public static class StoryMapScreenLayout
 {
     private const float TITLE_HEIGHT = 40;
     private const float PROGRESS_HEIGHT = 28;
-    private const float DETAILS_HEIGHT = 128;
+    private const float DETAILS_WIDTH = 320;
     private const float HINT_HEIGHT = 26;
     private const float SMALL_BUTTON = 44;
     private const float ZOOM_BUTTON_WIDTH = 132;
@@ -41,9 +41,9 @@ public static class StoryMapScreenLayout
         AddZoomButton(card, "ZoomOutButton", "STORY_MAP_ZOOM_OUT", ref right, () => screen.ZoomMap(-1));
 
         float top = Theme.SPACE_L + TITLE_HEIGHT + PROGRESS_HEIGHT + Theme.SPACE_M;
-        float bottom = Theme.SPACE_L + HINT_HEIGHT + Theme.SPACE_S + DETAILS_HEIGHT + Theme.SPACE_M;
+        float bottom = Theme.SPACE_L + HINT_HEIGHT + Theme.SPACE_S;
         screen.viewport = AddViewport(card, top, bottom);
-        AddDetails(card, screen);
+        AddDetails(card, screen, top, bottom);
         var hint = Theme.CreateBox(card, "Hint", new Vector2(0, HINT_HEIGHT), Vector2.Zero, new Vector2(Theme.SPACE_XL, Theme.SPACE_L));
         StretchAcross(hint, Theme.SPACE_XL, Theme.SPACE_XL);
         Theme.AddLabel(hint, SystemTextManager.Get("STORY_MAP_HINT"), Theme.FONT_CAPTION, Theme.InkMuted, TextAnchor.MiddleLeft);
@@ -55,7 +55,7 @@ public static class StoryMapScreenLayout
     {
         var area = Theme.CreateFill(card, "Viewport");
         area.transform.offsetMin = new Vector2(Theme.SPACE_L, bottom);
-        area.transform.offsetMax = new Vector2(-Theme.SPACE_L, -top);
+        area.transform.offsetMax = new Vector2(-Theme.SPACE_L - DETAILS_WIDTH - Theme.SPACE_L, -top);
         Theme.AddPanel(area, Theme.Paper, Theme.RADIUS_BUTTON);
         area.AddComponent<RectMask2D>();
         var viewport = area.AddComponent<StoryMapViewport>();
@@ -64,16 +64,19 @@ public static class StoryMapScreenLayout
         return viewport;
     }
 
-    private static void AddDetails(GameObject card, StoryMapScreen screen)
+    /// <summary>The focused node's details in a column at the card's right, as tall as the viewport.</summary>
+    private static void AddDetails(GameObject card, StoryMapScreen screen, float top, float bottom)
     {
-        var details = Theme.CreateBox(card, "Details", new Vector2(0, DETAILS_HEIGHT), Vector2.Zero,
-            new Vector2(Theme.SPACE_XL, Theme.SPACE_L + HINT_HEIGHT + Theme.SPACE_S));
-        StretchAcross(details, Theme.SPACE_XL, Theme.SPACE_XL);
-        var heading = Theme.CreateBox(details, "DetailsTitle", new Vector2(0, 30), new Vector2(0, 1));
+        var details = Theme.CreateFill(card, "Details");
+        details.transform.anchorMin = new Vector2(1, 0);
+        details.transform.offsetMin = new Vector2(-Theme.SPACE_L - DETAILS_WIDTH, bottom);
+        details.transform.offsetMax = new Vector2(-Theme.SPACE_L, -top);
+        var heading = Theme.CreateBox(details, "DetailsTitle", new Vector2(0, 60), new Vector2(0, 1));
         StretchAcross(heading, 0, 0);
-        screen.detailsTitle = Theme.AddLabel(heading, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        screen.detailsTitle = Theme.AddLabel(heading, "", Theme.FONT_BODY, Theme.Ink, TextAnchor.UpperLeft, bold: true);
+        screen.detailsTitle.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
         var body = Theme.CreateFill(details, "DetailsBody");
-        body.transform.offsetMax = new Vector2(0, -34);
+        body.transform.offsetMax = new Vector2(0, -64);
         screen.detailsBody = Theme.AddLabel(body, "", Theme.FONT_CAPTION, Theme.Ink, TextAnchor.UpperLeft);
         screen.detailsBody.horizontalOverflow = Text.HorizontalWrapMode.Wrap;
     }
