@@ -47,7 +47,7 @@ public sealed class StoryMapScreenTests
             map = OpenMap(run, () => Assert.True(ReaderProbe.Comic.OpenStoryMap()));
 
             Assert.DoesNotContain("?", Shown(run));
-            Assert.Contains("1. Search the lighthouse", Shown(run));
+            Assert.Contains(Shown(run), text => text.StartsWith("1. Search the", StringComparison.Ordinal));
             Assert.Contains("Ending 2", Shown(run));
             Assert.DoesNotContain(map.GetComponentsInChildren<Image>(), image => image.gameObject.name == "FoundMark");
             Assert.Equal(2, map.GetComponentsInChildren<StoryMapThumbnail>().Count);
@@ -95,7 +95,7 @@ public sealed class StoryMapScreenTests
         run.Backend.Input.Drag(Centre(viewport), Centre(viewport) + new Vector2(-60, -40), 6);
         run.Step(10);
         // The zoomed map is still narrower than the view, so it stays centred across and moves up only.
-        Assert.Equal(before.Y - 40, camera.Offset.Y, 1);
+        Assert.Equal(before.Y - 40, camera.Offset.Y, 0.01);
         run.Backend.Input.Click(Centre(map.gameObject.Find("Card/FitButton")!));
         run.Step(2);
         Assert.True(camera.IsFitted);

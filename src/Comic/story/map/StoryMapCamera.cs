@@ -30,10 +30,11 @@ public sealed class StoryMapCamera
     /// <summary>The drawing's top-left corner in the viewport.</summary>
     public Vector2 Offset { get; private set; }
 
-    /// <summary>A new view size keeps the scale and the point at the view's centre (the first one fits).</summary>
+    /// <summary>A new view size keeps the scale and the point at the view's centre; the first one, or any while
+    /// the drawing is fitted, fits it again.</summary>
     public void Resize(Vector2 viewSize, Vector2 drawingSize)
     {
-        bool first = view == Vector2.Zero;
+        bool first = view == Vector2.Zero || IsFitted;
         var centre = first ? Vector2.Zero : ToDrawing(view / 2);
         view = Vector2.Max(viewSize, Vector2.One);
         drawing = Vector2.Max(drawingSize, Vector2.One);

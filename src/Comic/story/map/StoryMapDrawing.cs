@@ -12,7 +12,10 @@ public sealed class StoryMapDrawing
     /// <summary>The longest caption written beside an edge, characters.</summary>
     public const int EDGE_CAPTION_LENGTH = 40;
 
-    private const float LABEL_WIDTH = 150;
+    private const float LABEL_WIDTH = 166;
+
+    /// <summary>Where along its curve an edge's label stands: past the middle, where a branch's edges have drawn apart.</summary>
+    private const float LABEL_AT = 0.6f;
     private const float LABEL_LINE = 20;
     private const int LABEL_FONT = 16;
     private const float PATH_WIDTH = 6;
@@ -79,7 +82,7 @@ public sealed class StoryMapDrawing
         string caption = edge.GroupNo == 0 ? "" : edge.GroupNo + ". " + StoryMapTexts.Caption(edge, EDGE_CAPTION_LENGTH);
         bool taken = Progress.WasTaken(edge);
         int lineCount = caption.Length > 0 ? 2 : 1;
-        var middle = edge.IsLoop ? new Vector2(curve.First.X, (curve.Start.Y + curve.End.Y) / 2) : curve.At(0.5f);
+        var middle = edge.IsLoop ? new Vector2(curve.First.X, (curve.Start.Y + curve.End.Y) / 2) : curve.At(LABEL_AT);
         float height = lineCount * LABEL_LINE + 6;
         var pill = Theme.CreateBox(labels, "Label", new Vector2(LABEL_WIDTH, height), new Vector2(0, 1),
             new Vector2(middle.X - LABEL_WIDTH / 2, -(middle.Y - height / 2)));
