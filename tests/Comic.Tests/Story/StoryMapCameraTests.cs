@@ -15,14 +15,24 @@ public class StoryMapCameraTests
 
     [Theory]
     [InlineData(400, 300, StoryMapCamera.MAX_FIT_SCALE)]
-    [InlineData(4000, 600, (1000 - 2 * StoryMapCamera.MARGIN) / 4000f)]
-    [InlineData(500, 6000, (600 - 2 * StoryMapCamera.MARGIN) / 6000f)]
+    [InlineData(1600, 600, (1000 - 2 * StoryMapCamera.MARGIN) / 1600f)]
+    [InlineData(500, 1000, (600 - 2 * StoryMapCamera.MARGIN) / 1000f)]
     public void The_whole_drawing_fits_at_first_centred_and_a_small_one_is_not_blown_up(float width, float height, float scale)
     {
         var camera = Camera(new Vector2(width, height));
 
         Assert.Equal(scale, camera.Scale, 4);
         Assert.Equal(view / 2, camera.Offset + new Vector2(width, height) * camera.Scale / 2);
+    }
+
+    [Fact]
+    public void A_drawing_too_large_to_read_fitted_opens_readable_at_its_top_and_fits_on_asking()
+    {
+        var camera = Camera(new Vector2(500, 8000));
+
+        Assert.Equal((StoryMapCamera.MIN_START_SCALE, StoryMapCamera.MARGIN), (camera.Scale, camera.Offset.Y));
+        camera.Fit();
+        Assert.Equal((600 - 2 * StoryMapCamera.MARGIN) / 8000f, camera.Scale, 4);
     }
 
     [Fact]
