@@ -13,7 +13,8 @@ public static class MenuLayout
     public const float OPEN_SECONDS = 0.22f;
     private const float HEADER_HEIGHT = 56;
     private const float ITEM_HEIGHT = 52;
-    private const float ITEM_GAP = 4;
+    // Ten items fit the smallest window with no gap between them; the hover tint still tells them apart.
+    private const float ITEM_GAP = 0;
     private const float ICON_SIZE = 32;
     private const float SHADOW_WIDTH = 14;
     private static readonly Color shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
@@ -42,6 +43,7 @@ public static class MenuLayout
         AddItem(sheet, "ChangeNameButton", "MENU_CHANGE_NAME", ref top, NameIcon, menu.ChangeNameBtnClick);
         AddDivider(sheet, ref top);
         menu.takeBackEntry = AddItem(sheet, "TakeBackButton", "MENU_TAKE_BACK_CHOICE", ref top, TakeBackIcon, menu.TakeBackBtnClick);
+        AddItem(sheet, "StoryMapButton", "STORY_MAP", ref top, StoryMapIcon, menu.StoryMapBtnClick);
         AddItem(sheet, "RestartButton", "MENU_RESTART", ref top, RestartIcon, menu.RestartBtnClick);
         AddDivider(sheet, ref top);
         AddItem(sheet, "KeysButton", "MENU_KEYS", ref top, KeysIcon, menu.KeysBtnClick);
@@ -201,6 +203,18 @@ public static class MenuLayout
     {
         Shape(tile, "Shaft", new Vector2(16, 3), new Vector2(3, 0), 1);
         for (int i = 0; i < 3; i++) Shape(tile, "Head" + i, new Vector2(3, 3 + 4 * i), new Vector2(-9 + 2 * i, 0), 1);
+    }
+
+    /// <summary>A branching map: a node above joined to two below.</summary>
+    private static void StoryMapIcon(GameObject tile)
+    {
+        Shape(tile, "Stem", new Vector2(2, 6), new Vector2(0, 3), 1);
+        Shape(tile, "Bar", new Vector2(16, 2), new Vector2(0, 0), 1);
+        Shape(tile, "LeftLeg", new Vector2(2, 5), new Vector2(-7, -2), 1);
+        Shape(tile, "RightLeg", new Vector2(2, 5), new Vector2(7, -2), 1);
+        Shape(tile, "Top", new Vector2(9, 9), new Vector2(0, 8), 4);
+        Shape(tile, "Left", new Vector2(9, 9), new Vector2(-7, -8), 4);
+        Shape(tile, "Right", new Vector2(9, 9), new Vector2(7, -8), 4);
     }
 
     /// <summary>A list: three rows, each a dot and a line.</summary>

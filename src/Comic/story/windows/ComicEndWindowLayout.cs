@@ -3,8 +3,8 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the note after the comic's last chapter, the three ways on
-/// stacked (read again, read the full comic, back to the chapter list; hidden ones leave no gap) and a close
+/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the note after the comic's last chapter, the ways on
+/// stacked (read again, read the full comic, the story map, back to the chapter list; hidden ones leave no gap) and a close
 /// control in its corner.</summary>
 public static class ComicEndWindowLayout
 {
@@ -38,6 +38,7 @@ public static class ComicEndWindowLayout
 
         window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
         window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
+        window.storyMapBtn = AddAction(card, "StoryMapButton", "STORY_MAP", Theme.ButtonStyle.Secondary, window.StoryMapButtonClick);
         window.backBtn = AddAction(card, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
 
         var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
