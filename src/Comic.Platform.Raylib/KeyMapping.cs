@@ -14,7 +14,7 @@ internal static class KeyMapping
         (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
-        (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.R, KeyboardKey.R), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+        (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.R, KeyboardKey.R), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
         (Key.Z, KeyboardKey.Z),
         (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
         (Key.Digit1, KeyboardKey.Kp1), (Key.Digit2, KeyboardKey.Kp2), (Key.Digit3, KeyboardKey.Kp3),

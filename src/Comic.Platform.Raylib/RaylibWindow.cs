@@ -1,14 +1,21 @@
 using System.Diagnostics;
 using Comic.Platform.Backends;
+using Comic.Platform.Windowing;
 using Raylib_cs;
 
 namespace Comic.Platform.Raylib;
 
-/// <summary>The native window. F11 toggles a borderless full-screen window here, for every screen alike.</summary>
+/// <summary>The native window. F11 toggles a borderless full-screen window here, for every screen alike. It keeps
+/// track of its place while neither maximised nor full screen, the place either goes back to.</summary>
 public sealed class RaylibWindow : IWindow
 {
+    /// <summary>A move alone tells the window nothing; its place is looked up this often (and on every resize).</summary>
+    private const int FRAMES_BETWEEN_PLACE_CHECKS = 30;
+
     private readonly KeyPresses keyPresses;
     private string title;
+    private ScreenRect normalBounds;
+    private int framesSincePlaceCheck;
 
     internal RaylibWindow(string title, KeyPresses keyPresses)
     {
@@ -39,11 +46,56 @@ public sealed class RaylibWindow : IWindow
     {
         keyPresses.Take();
         if (keyPresses.Pressed.Contains(Comic.Platform.Input.Key.F11)) ToggleFullscreen();
+        if (Raylib_cs.Raylib.IsWindowResized() || ++framesSincePlaceCheck >= FRAMES_BETWEEN_PLACE_CHECKS) NoteNormalBounds();
     }
 
-    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        NoteNormalBounds();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
 
-    public void SetMinimumSize(int width, int height) => Raylib_cs.Raylib.SetWindowMinSize(width, height);
+    public bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The place to keep for the next start.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            NoteNormalBounds();
+            return new WindowPlacement(normalBounds, Raylib_cs.Raylib.IsWindowMaximized(), IsFullScreen);
+        }
+    }
+
+    /// <summary>Shows the window, which opened hidden, where <paramref name="kept"/> says (pulled onto a screen that is
+    /// there now), or at <paramref name="width"/> × <paramref name="height"/> fitted to the primary screen's work area.</summary>
+    internal void Show(int width, int height, WindowPlacement? kept)
+    {
+        var workAreas = WorkAreas.Current();
+        normalBounds = kept is { } placement
+            ? WindowPlacementRules.Restore(placement.Bounds, workAreas)
+            : WindowPlacementRules.First(width, height, workAreas);
+        Raylib_cs.Raylib.SetWindowSize(normalBounds.Width, normalBounds.Height);
+        Raylib_cs.Raylib.SetWindowPosition(normalBounds.X, normalBounds.Y);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (kept?.Maximized == true) Raylib_cs.Raylib.MaximizeWindow();
+        if (kept?.FullScreen == true) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Never larger than the largest screen's work area holds, or the window could not be made to fit.</summary>
+    public void SetMinimumSize(int width, int height)
+    {
+        var (fittedWidth, fittedHeight) = WindowPlacementRules.Minimum(width, height, WorkAreas.Current());
+        Raylib_cs.Raylib.SetWindowMinSize(fittedWidth, fittedHeight);
+    }
+
+    private void NoteNormalBounds()
+    {
+        framesSincePlaceCheck = 0;
+        if (IsFullScreen || Raylib_cs.Raylib.IsWindowMaximized() || Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden()) return;
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        normalBounds = new ScreenRect((int)position.X, (int)position.Y, Width, Height);
+    }
 
     /// <summary>The picture the desktop shows for the window (task bar, window switcher). A missing or unreadable
     /// file leaves the system's own; where the system takes it from the application bundle this changes nothing.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Comic.Desktop.Tests.Support;
+using Comic.Platform.Graphics;
 using Comic.Platform.Input;
 using Comic.Platform.Scheduling;
 using Comic.Platform.Storage;
@@ -10,6 +11,24 @@ namespace Comic.Desktop.Tests;
 
 public sealed class ReaderFlowTests
 {
+    [Fact]
+    public void The_opened_chapter_fades_in_only_once_the_pictures_in_view_are_shown()
+    {
+        using var run = new MainSceneRun();
+        // As the title's fade out leaves it: the overlay covers the window while the chapter opens.
+        run.StartAtMainScene(_ => FadeManager.Instance!.FadeCanvasDirectly(true));
+        var overlay = FadeManager.Instance!.canvasGroup!;
+        run.StepUntil(() => overlay.alpha < 1, 600, "the fade in");
+
+        var window = new Rect(0, 0, Screen.width, Screen.height);
+        var slotsInView = ReaderProbe.ShownFrames().OfType<FrameItem>()
+            .SelectMany(frame => frame.mangaImg)
+            .Where(slot => slot.gameObject.activeInHierarchy && slot.transform.GetScreenRect().Overlaps(window))
+            .ToList();
+        Assert.NotEmpty(slotsInView);
+        Assert.All(slotsInView, slot => Assert.True(slot.texture is { IsReady: true }, "A picture in view was not shown yet."));
+    }
+
     [Fact]
     public void A_chapter_with_a_saved_choice_and_position_opens_on_that_path_at_that_place()
     {
@@ -111,7 +130,8 @@ public sealed class ReaderFlowTests
         UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.French.ShortName;
         FadeManager.Instance!.FadeCanvasDirectly(true);
         ReaderProbe.Comic.ChangeLanguage();
-        run.Step(30);
+        // The pictures in view load again before the strip shows.
+        run.StepUntil(() => FadeManager.Instance.canvasGroup!.alpha < 0.01f, 600, "the fade in");
 
         var first = Assert.IsType<FrameItem>(ReaderProbe.ShownFrames()[0]);
         Assert.Contains(ComicTextManager.Get("c1_01_a").Text.Split('\n')[0], first.mangaText[0].text);
@@ -132,7 +152,8 @@ public sealed class ReaderFlowTests
         UserDataManager.LocalSaveData!.SelectLanguageType = LanguageType.French.ShortName;
         FadeManager.Instance!.FadeCanvasDirectly(true);
         ReaderProbe.Comic.ChangeLanguage();
-        run.Step(30);
+        // The pictures in view load again before the strip shows.
+        run.StepUntil(() => FadeManager.Instance.canvasGroup!.alpha < 0.01f, 600, "the fade in");
 
         Assert.Equal(LanguageType.English.ShortName, UserDataManager.LocalSaveData.SelectLanguageType);
         Assert.Equal("End of chapter", SystemTextManager.Get("END_OF_CHAPTER"));

@@ -26,6 +26,7 @@ public sealed class TakeBackChoiceTests
     [Theory]
     [InlineData("Ctrl+Z")]
     [InlineData("choose again from the map")]
+    [InlineData("the map's keys")]
     public void Going_back_after_the_end_brings_the_branch_back_with_its_window_marking_the_taken_choice_and_keeps_the_counters(string way)
     {
         using var run = new MainSceneRun();
@@ -37,9 +38,11 @@ public sealed class TakeBackChoiceTests
         Assert.Equal((8, 1), (chapter.FrameNo, chapter.CompleteCount));
 
         if (way == "Ctrl+Z") run.Backend.Input.Enqueue(ctrlZ);
+        else if (way == "the map's keys") ChooseAgainWithTheMapsKeys(run);
         else Assert.True(ReaderProbe.Comic.ChooseAgainFrom(5));
         run.Step();
         run.StepUntil(() => EngineObject.FindObjectOfType<SelectWindow>() is not null, 60, "the choice window again");
+        run.StepUntil(() => !DialogManager.Instance!.IsDialogShowing(), 60, "the map and its question to close");
 
         Assert.Equal([1, 2, 3, 4, 5], ReaderProbe.Comic.FrameNoList);
         Assert.Empty(chapter.SelectedData);
@@ -66,6 +69,26 @@ public sealed class TakeBackChoiceTests
         var endWindow = EngineObject.FindObjectOfType<ComicEndWindow>()!;
         Assert.Equal("Ending 2 · 2 of 2 found", endWindow.endingText!.text);
         Assert.Equal((11, 1), (chapter.FrameNo, chapter.CompleteCount));
+    }
+
+    /// <summary>M, Up from the ending to the branch, Enter asks, Enter answers Yes.</summary>
+    private static void ChooseAgainWithTheMapsKeys(MainSceneRun run)
+    {
+        run.Backend.Input.PressKey(Key.M);
+        run.StepUntil(StoryMapScreen.IsOpen, 60, "the story map");
+        var map = EngineObject.FindObjectOfType<StoryMapScreen>()!;
+        run.Step(15);
+        Assert.Equal(8, map.Map!.Graph.Nodes[map.FocusedNode].FrameNo);
+        run.Backend.Input.PressKey(Key.Up);
+        run.Step(2);
+        Assert.Equal(5, map.Map.Graph.Nodes[map.FocusedNode].FrameNo);
+        run.Backend.Input.PressKey(Key.Enter);
+        run.StepUntil(() => EngineObject.FindObjectOfType<CommonDialog>() is not null, 60, "the question");
+        run.Step(15);
+        var question = EngineObject.FindObjectOfType<CommonDialog>()!;
+        Assert.Equal("Choose again from here?", question.messageText!.text);
+        Assert.Equal(question.okButton, Comic.Platform.UI.EventSystem.current.currentSelectedGameObject);
+        run.Backend.Input.PressKey(Key.Enter);
     }
 
     [Fact]

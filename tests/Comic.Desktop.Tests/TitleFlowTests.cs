@@ -1,5 +1,6 @@
 using Comic.Desktop.Tests.Support;
 using Comic.Network;
+using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.UI;
 
@@ -21,6 +22,28 @@ public sealed class TitleFlowTests
         Assert.True(TitleManager.isLogin);
         Assert.Null(DownloadManager.Instance!.LastSummary);
         Assert.Equal(["en", "fr", "de", "ru"], ComicScriptManager.Instance!.languageList);
+    }
+
+    [Fact]
+    public void A_first_run_goes_from_the_title_into_the_faded_in_language_window_without_a_dark_frame()
+    {
+        using var run = new AppRun();
+        run.Start();
+        var fade = FadeManager.Instance!;
+        var dark = fade.canvasGroup!.GetComponent<Image>()!;
+        int darkFrames = 0;
+        bool titleUntilTheWindow = false;
+        run.StepUntil(() =>
+        {
+            if (dark.enabled && fade.canvasGroup.alpha > 0.05f) darkFrames++;
+            var window = EngineObject.FindObjectOfType<LanguageSelectWindow>();
+            if (window is not null && !titleUntilTheWindow) titleUntilTheWindow = fade.HoldsScreen && fade.canvasGroup.alpha > 0.5f;
+            return window is { state: OnboardingWindow.State.IDLE } && !fade.HoldsScreen;
+        }, AppRun.MAX_FRAMES, "the language window, faded in");
+
+        Assert.Equal(0, darkFrames);
+        Assert.True(titleUntilTheWindow, "The title was gone before the language window showed.");
+        Assert.Null(EngineObject.FindObjectOfType<TitleManager>());
     }
 
     [Theory]

@@ -154,10 +154,10 @@ public sealed class WindowEndTests
         var windows = WindowScene.Start(run);
         var window = Open(run);
         GameObject? Focused() => EventSystem.current.currentSelectedGameObject;
-        var buttons = new[] { window.restartBtn!, window.readOriginalComicBtn!, window.backBtn! };
+        var buttons = new[] { window.restartBtn!, window.readOriginalComicBtn!, window.storyMapBtn!, window.backBtn! };
 
         Assert.Same(buttons[0], Focused());
-        foreach (var (key, expected) in new[] { (Key.Down, 1), (Key.Right, 2), (Key.Down, 0), (Key.Up, 2), (Key.Left, 1) })
+        foreach (var (key, expected) in new[] { (Key.Down, 1), (Key.Right, 2), (Key.Down, 3), (Key.Down, 0), (Key.Up, 3), (Key.Left, 2) })
         {
             run.Backend.Input.PressKey(key);
             run.Step();
@@ -171,7 +171,7 @@ public sealed class WindowEndTests
             reached.Add(Focused()!);
         }
         Assert.All(reached, control => Assert.Same(window.gameObject, control.GetComponentInParent<ComicEndWindow>()?.gameObject));
-        Assert.Equal(4, reached.Count);
+        Assert.Equal(5, reached.Count);
     }
 
     [Fact]

@@ -27,9 +27,9 @@ public sealed class ReaderTests
     private static readonly Region endOfChapterButton = new(470, 676, 340, 52);
     private static readonly Region endItemGap = new(470, 732, 340, 16);
     private static readonly Region nextChapterButton = new(470, 752, 340, 52);
-    private static readonly Region endPanel = new(400, 338, 440, 12);
-    private static readonly Region readAgainButton = new(440, 444, 400, 44);
-    private static readonly (int X, int Y) backToChapterList = (640, 530);
+    private static readonly Region endPanel = new(400, 306, 440, 12);
+    private static readonly Region readAgainButton = new(440, 412, 400, 44);
+    private static readonly (int X, int Y) backToChapterList = (640, 562);
     // The choice share card's pill at the bottom centre of the window.
     private static readonly Region shareCard = new(340, 850, 600, 40);
     // The chapter list: its pale page above a white card that holds the "Start reading" button (the band between

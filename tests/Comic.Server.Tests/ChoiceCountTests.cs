@@ -1,7 +1,4 @@
-using System.Data.Common;
 using Comic.Server.Data;
-using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Comic.Server.Tests;
 
@@ -95,20 +92,14 @@ public class ChoiceCountTests
     {
         var devices = new long[count];
         for (int i = 0; i < count; i++)
-        {
-            string secret = await store.SignUpAsync($"device-{i}", default);
-            devices[i] = (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync($"device-{i}", secret, "", default))!, default))!.Value;
-        }
+            devices[i] = await StoreTests.DeviceAsync(store, $"device-{i}");
         return devices;
     }
 
     /// <summary>Takes the database back to before the counts existed, its reports kept.</summary>
     private static async Task ForgetCountsAsync(TestDatabase database, string sqliteFolder)
     {
-        await using DbConnection connection = database.ConnectionString is not null
-            ? new NpgsqlConnection(database.ConnectionString)
-            : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
-        await connection.OpenAsync();
+        await using var connection = await StoreTests.OpenConnectionAsync(database, sqliteFolder);
         await using var command = connection.CreateCommand();
         // The counts' schema step is the fourth on SQLite and the third on PostgreSQL; later steps stay applied.
         int countsStep = database.ConnectionString is not null ? 3 : 4;

@@ -83,7 +83,7 @@ public class DashboardCountTests
         await using var database = await TestDatabase.CreateAsync(kind);
         await using var server = await TestServer.StartAsync(options => database.Apply(options) with { AdminKey = ADMIN_KEY });
         var store = server.Server.Store;
-        var (a, b, c) = (await DeviceAsync(store, "a"), await DeviceAsync(store, "b"), await DeviceAsync(store, "c"));
+        var (a, b, c) = (await StoreTests.DeviceAsync(store, "a"), await StoreTests.DeviceAsync(store, "b"), await StoreTests.DeviceAsync(store, "c"));
         (long Device, ReportFacts Facts)[] reports =
         [
             (a, new ReportFacts { Language = "fr" }),
@@ -129,7 +129,7 @@ public class DashboardCountTests
     {
         var devices = new List<long>();
         foreach (string token in new[] { "a", "b", "c", "d" })
-            devices.Add(await DeviceAsync(store, token));
+            devices.Add(await StoreTests.DeviceAsync(store, token));
         var (a, b, c) = (devices[0], devices[1], devices[2]);
         (long Device, ChapterKey Chapter, ReportFacts Facts)[] reports =
         [
@@ -147,12 +147,6 @@ public class DashboardCountTests
         ];
         foreach (var (device, where, facts) in reports)
             await store.AddReportAsync("seeded", device, where, "{}", facts, default);
-    }
-
-    private static async Task<long> DeviceAsync(IServerStore store, string token)
-    {
-        string secret = await store.SignUpAsync(token, default);
-        return (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value;
     }
 
     private static async Task<string> CsvAsync(DashboardBrowser browser, string table, string page = "/dashboard")

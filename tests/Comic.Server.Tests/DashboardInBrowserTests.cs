@@ -54,8 +54,7 @@ public class DashboardInBrowserTests
         var chapter = new ChapterKey(TinyComic.PACKAGE, 1);
         foreach (var (token, frames, finished) in new[] { ("a", new[] { 1, 2 }, true), ("b", new[] { 1 }, false) })
         {
-            string secret = await store.SignUpAsync(token, default);
-            long device = (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value;
+            long device = await StoreTests.DeviceAsync(store, token);
             await store.AddReportAsync("read-frame-no", device, chapter, "{}", new ReportFacts { FrameNos = frames }, default);
             if (finished)
                 await store.AddReportAsync("read-complete", device, chapter, "{}", new ReportFacts { Completed = true }, default);

@@ -1,4 +1,7 @@
+using System.Data.Common;
 using Comic.Server.Data;
+using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Comic.Server.Tests;
 
@@ -115,4 +118,22 @@ public class StoreTests
         database.ConnectionString is not null
             ? await PostgresServerStore.OpenAsync(database.ConnectionString, default)
             : await SqliteServerStore.OpenAsync(sqliteFolder, TimeSpan.FromSeconds(5), default);
+
+    /// <summary>A connection of its own to the database under <paramref name="database"/>'s store, for taking it
+    /// back to an earlier schema; for SQLite the file in <paramref name="sqliteFolder"/>.</summary>
+    internal static async Task<DbConnection> OpenConnectionAsync(TestDatabase database, string sqliteFolder)
+    {
+        DbConnection connection = database.ConnectionString is not null
+            ? new NpgsqlConnection(database.ConnectionString)
+            : new SqliteConnection($"Data Source={Path.Combine(sqliteFolder, SqliteServerStore.FILE_NAME)};Pooling=False");
+        await connection.OpenAsync();
+        return connection;
+    }
+
+    /// <summary>A device signed up and logged in as <paramref name="token"/>.</summary>
+    internal static async Task<long> DeviceAsync(IServerStore store, string token)
+    {
+        string secret = await store.SignUpAsync(token, default);
+        return (await store.FindDeviceByAccessTokenAsync((await store.LogInAsync(token, secret, "", default))!, default))!.Value;
+    }
 }

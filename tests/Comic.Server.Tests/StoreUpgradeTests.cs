@@ -46,6 +46,6 @@ public class StoreUpgradeTests
         Assert.NotEqual(device1, loggedIn[2]);
         Assert.Equal(device1, Assert.Single(await store.ListReportsAsync(default)).DeviceId);
         Assert.Equal(2L, await store.CountRowsAsync(StoreTable.Devices, default));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], await store.AppliedMigrationsAsync(default));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], await store.AppliedMigrationsAsync(default));
     }
 }

@@ -64,6 +64,8 @@ internal sealed class PreviewCommand : IDesktopCommand
         {
             server.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
             ComicApplication.Start();
+            // The author sees the whole story: the map hides no branch and no ending.
+            StoryMapScreen.RevealEverything = true;
             PreviewReloader.Create(build, firstErrors);
         });
     }

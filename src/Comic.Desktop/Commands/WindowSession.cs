@@ -33,7 +33,7 @@ internal static class WindowSession
         {
             Console.Error.WriteLine("comic: " + DataFolders.InUse(paths, holder));
             Application.SetPaths(paths);
-            RunWindow(IN_USE_TITLE, engine => FolderInUseScreen.Build(DataFolders.Of(paths).Save, holder, engine.RequestQuit));
+            RunWindow(IN_USE_TITLE, engine => FolderInUseScreen.Build(DataFolders.Of(paths).Save, holder, engine.RequestQuit), keepsPlacement: false);
             return false;
         }
         if (problem is null) return true;
@@ -49,7 +49,7 @@ internal static class WindowSession
         SessionLog.Open();
         try
         {
-            return RunWindow(title, buildScreen, options.DecodeLimits);
+            return RunWindow(title, buildScreen, keepsPlacement: true, options.DecodeLimits);
         }
         catch (Exception e) when (SessionLog.RecordFault(e))
         {
@@ -61,14 +61,15 @@ internal static class WindowSession
         }
     }
 
-    private static int RunWindow(string title, Action<Engine> buildScreen, ImageDecodeLimits? limits = null)
+    /// <summary>Only a session that owns the data folder keeps the window's place in it.</summary>
+    private static int RunWindow(string title, Action<Engine> buildScreen, bool keepsPlacement, ImageDecodeLimits? limits = null)
     {
         // Before the first texture: page-sized blocks then go back to the system when freed, not into the heap.
         NativeHeap.FixMmapThreshold();
         RaylibBackend backend;
         try
         {
-            backend = RaylibBackend.Open(title);
+            backend = RaylibBackend.Open(title, keepsPlacement);
             if (limits is not null) backend.Decoder.Limits = limits;
         }
         catch (NoDisplayException e)

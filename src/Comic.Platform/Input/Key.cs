@@ -7,7 +7,7 @@ public enum Key
     Escape, Enter, Backspace, Delete, Tab, Space,
     Left, Right, Up, Down, PageUp, PageDown, Home, End,
     LeftShift, RightShift, LeftControl, RightControl,
-    A, C, R, V, X, Z,
+    A, C, M, R, V, X, Z,
     /// <summary>The digit keys of the main row (and the keypad), picking a numbered choice.</summary>
     Digit1, Digit2, Digit3,
     /// <summary>0 of the main row and the keypad.</summary>

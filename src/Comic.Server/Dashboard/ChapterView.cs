@@ -1,7 +1,8 @@
+using System.Globalization;
 using Comic.Server.Content;
+using Comic.Server.Dashboard.Text;
 using Comic.Server.Data;
 using Comic.StoryMap;
-using static Comic.Server.Dashboard.OverviewView;
 
 namespace Comic.Server.Dashboard;
 
@@ -15,38 +16,43 @@ public sealed class ChapterView
     public const string LANGUAGES = "languages";
     public const string CHOICES_PREFIX = "choices-";
 
-    internal ChapterView(string title, ChapterDetail detail, StoryMapGraph? graph)
+    internal ChapterView(string title, ChapterDetail detail, StoryMapGraph? graph, DashboardText text)
     {
         Title = title;
+        Text = text;
         long started = detail.Started;
         var order = graph is not null ? ChapterStory.ReadingOrder(graph) : [];
         var frames = order.Concat(detail.FrameReaders.Keys.Except(order).Order()).ToList();
-        Reach = new DashboardTable(REACH, "Reach by frame", ["Frame", "Readers", "Share of starters"],
-            [.. frames.Select(frame => Row(frame.ToString(System.Globalization.CultureInfo.InvariantCulture), detail.FrameReaders.GetValueOrDefault(frame), started))]);
+        Reach = new DashboardTable(REACH, text["ReachByFrame"], [text["Frame"], text["Readers"], text["ShareOfStarters"]],
+            [.. frames.Select(frame => Row(text, Plain(frame), detail.FrameReaders.GetValueOrDefault(frame), started))]);
         ReachShares = [.. frames.Select(frame => Share(detail.FrameReaders.GetValueOrDefault(frame), started))];
-        Summary = new DashboardTable("summary", "Readers", ["Readers", "Count"],
-            [["Started", Number(detail.Started)], ["Finished", Number(detail.Finished)]]);
-        Choices = [.. ChoicesOf(detail, graph)];
+        ReachFrames = [.. frames.Select(frame => text["FrameNumber", Plain(frame)])];
+        Summary = new DashboardTable("summary", text["Readers"], [text["Readers"], text["Count"]],
+            [[text["Started"], text.Number(detail.Started)], [text["Finished"], text.Number(detail.Finished)]]);
+        Choices = [.. ChoicesOf(detail, graph, text)];
         var endings = graph?.Nodes.Where(node => node.Kind == StoryMapNodeKind.Ending).OrderBy(node => node.FrameNo).ToList() ?? [];
-        Endings = new DashboardTable(ENDINGS, "Endings", ["Ending", "Frame", "Readers", "Share of starters"],
-            [.. endings.Select(node => (IReadOnlyList<string>)[$"Ending {graph!.EndingNumber(node)}", Number(node.FrameNo),
-                Number(detail.FrameReaders.GetValueOrDefault(node.FrameNo)), Percent(Share(detail.FrameReaders.GetValueOrDefault(node.FrameNo), started))])]);
-        EndingBars = [.. endings.Select(node => new ChartBar($"Ending {graph!.EndingNumber(node)}",
-            Share(detail.FrameReaders.GetValueOrDefault(node.FrameNo), started), Number(detail.FrameReaders.GetValueOrDefault(node.FrameNo))))];
-        EndActions = new DashboardTable(END_ACTIONS, "End window actions", ["Action", "Readers"],
+        string EndingName(StoryMapNode node) => text["EndingNumber", Plain(graph!.EndingNumber(node))];
+        long ReadersAt(StoryMapNode node) => detail.FrameReaders.GetValueOrDefault(node.FrameNo);
+        Endings = new DashboardTable(ENDINGS, text["Endings"], [text["Ending"], text["Frame"], text["Readers"], text["ShareOfStarters"]],
+            [.. endings.Select(node => (IReadOnlyList<string>)[EndingName(node), Plain(node.FrameNo), text.Number(ReadersAt(node)),
+                text.Percent(Share(ReadersAt(node), started))])]);
+        EndingBars = [.. endings.Select(node => new ChartBar(EndingName(node), Share(ReadersAt(node), started), text.Number(ReadersAt(node))))];
+        EndActions = new DashboardTable(END_ACTIONS, text["EndWindowActions"], [text["Action"], text["Readers"]],
         [
-            ["Followed the full comic link", Number(ReadersOf(detail.EndActions, ServerStore.END_LINK_FOLLOWED))],
-            ["Did not follow the full comic link", Number(ReadersOf(detail.EndActions, ServerStore.END_LINK_DECLINED))],
+            [text["LinkFollowed"], text.Number(ReadersOf(detail.EndActions, ServerStore.END_LINK_FOLLOWED))],
+            [text["LinkDeclined"], text.Number(ReadersOf(detail.EndActions, ServerStore.END_LINK_DECLINED))],
         ]);
         long languageTotal = detail.Languages.Sum(language => language.Readers);
-        Languages = new DashboardTable(LANGUAGES, "Readers per language", ["Language", "Readers", "Share"],
-            [.. detail.Languages.Select(language => Row(language.Language.Length > 0 ? language.Language : "(not chosen)", language.Readers, languageTotal))]);
+        Languages = new DashboardTable(LANGUAGES, text["ReadersPerLanguage"], [text["Language"], text["Readers"], text["Share"]],
+            [.. detail.Languages.Select(language => Row(text, OverviewView.LanguageName(text, language.Language), language.Readers, languageTotal))]);
     }
 
     public string Title { get; }
+    public DashboardText Text { get; }
     public DashboardTable Summary { get; }
     public DashboardTable Reach { get; }
     public IReadOnlyList<double> ReachShares { get; }
+    public IReadOnlyList<string> ReachFrames { get; }
     public IReadOnlyList<(DashboardTable Table, IReadOnlyList<ChartBar> Bars)> Choices { get; }
     public DashboardTable Endings { get; }
     public IReadOnlyList<ChartBar> EndingBars { get; }
@@ -57,7 +63,7 @@ public sealed class ChapterView
 
     /// <summary>One table per branch frame, in frame order: the graph's branches (with no readers yet shown as
     /// zeros) and any frame readers chose at.</summary>
-    private static IEnumerable<(DashboardTable, IReadOnlyList<ChartBar>)> ChoicesOf(ChapterDetail detail, StoryMapGraph? graph)
+    private static IEnumerable<(DashboardTable, IReadOnlyList<ChartBar>)> ChoicesOf(ChapterDetail detail, StoryMapGraph? graph, DashboardText text)
     {
         var byFrame = detail.Choices.GroupBy(choice => choice.FrameNo).ToDictionary(group => group.Key, group => group.ToList());
         var branches = (graph?.Nodes.Where(node => node.Kind == StoryMapNodeKind.Branch).Select(node => node.FrameNo) ?? [])
@@ -69,16 +75,22 @@ public sealed class ChapterView
                 .Concat(counts.Select(count => count.SelectGroupNo)).Distinct().Order().ToList();
             long total = counts.Sum(count => count.Readers);
             long ReadersAt(int group) => counts.FirstOrDefault(count => count.SelectGroupNo == group)?.Readers ?? 0;
-            var table = new DashboardTable(CHOICES_PREFIX + Number(frame), $"Choices at frame {frame}", ["Choice", "Readers", "Share"],
-                [.. groups.Select(group => Row($"Choice {group}", ReadersAt(group), total))]);
-            yield return (table, [.. groups.Select(group => new ChartBar($"Choice {group}", Share(ReadersAt(group), total), Number(ReadersAt(group))))]);
+            string ChoiceName(int group) => text["ChoiceNumber", Plain(group)];
+            var table = new DashboardTable(CHOICES_PREFIX + Plain(frame), text["ChoicesAtFrame", Plain(frame)],
+                [text["Choice"], text["Readers"], text["Share"]],
+                [.. groups.Select(group => Row(text, ChoiceName(group), ReadersAt(group), total))]);
+            yield return (table, [.. groups.Select(group => new ChartBar(ChoiceName(group), Share(ReadersAt(group), total), text.Number(ReadersAt(group))))]);
         }
     }
 
     private static long ReadersOf(IReadOnlyList<(string Action, long Readers)> actions, string action) =>
         actions.FirstOrDefault(row => row.Action == action).Readers;
 
-    private static IReadOnlyList<string> Row(string label, long readers, long total) => [label, Number(readers), Percent(Share(readers, total))];
+    private static IReadOnlyList<string> Row(DashboardText text, string label, long readers, long total) =>
+        [label, text.Number(readers), text.Percent(Share(readers, total))];
+
+    /// <summary>A frame, group or ending number: a name, so never grouped like a count.</summary>
+    private static string Plain(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     private static double Share(long part, long total) => total == 0 ? 0 : (double)part / total;
 }

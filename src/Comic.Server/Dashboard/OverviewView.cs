@@ -1,5 +1,5 @@
-using System.Globalization;
 using Comic.Server.Content;
+using Comic.Server.Dashboard.Text;
 using Comic.Server.Data;
 
 namespace Comic.Server.Dashboard;
@@ -12,31 +12,38 @@ public sealed class OverviewView
     public const string LANGUAGES = "languages";
     public const string CHAPTERS = "chapters";
 
-    internal OverviewView(OverviewCounts counts, ContentCatalog catalog)
+    internal OverviewView(OverviewCounts counts, ContentCatalog catalog, DashboardText text, DateTimeOffset now)
     {
-        Activity = new DashboardTable(ACTIVITY, "Readers", ["Readers", "Count"],
+        Text = text;
+        AsOf = text["FiguresAsOf", text.Time(now)];
+        Activity = new DashboardTable(ACTIVITY, text["Readers"], [text["Readers"], text["Count"]],
         [
-            ["Signed up", Number(counts.SignedUp)],
-            ["Active in the last day", Number(counts.ActiveDay)],
-            ["Active in the last 7 days", Number(counts.ActiveWeek)],
-            ["Active in the last 30 days", Number(counts.ActiveMonth)],
+            [text["SignedUp"], text.Number(counts.SignedUp)],
+            [text["ActiveDay"], text.Number(counts.ActiveDay)],
+            [text["ActiveWeek"], text.Number(counts.ActiveWeek)],
+            [text["ActiveMonth"], text.Number(counts.ActiveMonth)],
         ]);
         long languageTotal = Math.Max(1, counts.Languages.Sum(language => language.Readers));
-        Languages = new DashboardTable(LANGUAGES, "Readers per language", ["Language", "Readers", "Share"],
-            [.. counts.Languages.Select(language => (IReadOnlyList<string>)[LanguageName(language.Language), Number(language.Readers),
-                Percent((double)language.Readers / languageTotal)])]);
-        LanguageBars = [.. counts.Languages.Select(language => new ChartBar(LanguageName(language.Language),
-            (double)language.Readers / languageTotal, Number(language.Readers)))];
+        Languages = new DashboardTable(LANGUAGES, text["ReadersPerLanguage"], [text["Language"], text["Readers"], text["Share"]],
+            [.. counts.Languages.Select(language => (IReadOnlyList<string>)[LanguageName(text, language.Language), text.Number(language.Readers),
+                text.Percent((double)language.Readers / languageTotal)])]);
+        LanguageBars = [.. counts.Languages.Select(language => new ChartBar(LanguageName(text, language.Language),
+            (double)language.Readers / languageTotal, text.Number(language.Readers)))];
         var chapters = ChaptersOf(counts, catalog);
-        Chapters = new DashboardTable(CHAPTERS, "Chapters",
-            ["Chapter", "Started", "Finished", "Completion rate", "Median frames read"],
-            [.. chapters.Select(chapter => (IReadOnlyList<string>)[chapter.Title, Number(chapter.Counts.Started), Number(chapter.Counts.Finished),
-                Percent(chapter.Counts.CompletionRate), Number(chapter.Counts.MedianFramesRead)])])
+        Chapters = new DashboardTable(CHAPTERS, text["Chapters"],
+            [text["Chapter"], text["Started"], text["Finished"], text["CompletionRate"], text["MedianFramesRead"]],
+            [.. chapters.Select(chapter => (IReadOnlyList<string>)[chapter.Title, text.Number(chapter.Counts.Started),
+                text.Number(chapter.Counts.Finished), text.Percent(chapter.Counts.CompletionRate), text.Number(chapter.Counts.MedianFramesRead)])])
         {
             RowLinks = [.. chapters.Select(chapter => $"{DashboardSite.PATH}/chapters/{chapter.Counts.Chapter.EpisodeId}?package={Uri.EscapeDataString(chapter.Counts.Chapter.Package)}")],
         };
-        CompletionBars = [.. chapters.Select(chapter => new ChartBar(chapter.Title, chapter.Counts.CompletionRate, Percent(chapter.Counts.CompletionRate)))];
+        CompletionBars = [.. chapters.Select(chapter => new ChartBar(chapter.Title, chapter.Counts.CompletionRate, text.Percent(chapter.Counts.CompletionRate)))];
     }
+
+    public DashboardText Text { get; }
+
+    /// <summary>When the figures were read, in the page's language.</summary>
+    public string AsOf { get; }
 
     public DashboardTable Activity { get; }
     public DashboardTable Languages { get; }
@@ -62,9 +69,6 @@ public sealed class OverviewView
             ? $"{chapter.EpisodeId}. {title}"
             : $"{chapter.Package} {chapter.EpisodeId}";
 
-    private static string LanguageName(string language) => language.Length > 0 ? language : "(not chosen)";
-
-    internal static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    internal static string Percent(double share) => share.ToString("0.0%", CultureInfo.InvariantCulture);
+    /// <summary>A reader's language as its code; readers who never chose one under one label.</summary>
+    internal static string LanguageName(DashboardText text, string language) => language.Length > 0 ? language : text["NotChosen"];
 }

@@ -43,6 +43,7 @@ internal sealed class PostgresServerStore : ServerStore
         new(5, ServerStore.PROTECTION_KEYS_TABLE),
         new(6, ReadingSchema.TABLES),
         new(7, ChapterSchema.TABLES),
+        new(8, ServerStore.RECOUNT_RESET, RecountReadingAsync),
     ];
 
     private readonly NpgsqlDataSource dataSource;

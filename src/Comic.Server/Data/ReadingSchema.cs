@@ -1,8 +1,8 @@
 namespace Comic.Server.Data;
 
 /// <summary>The counts behind the dashboard, kept up to date in the transaction that stores each report so that
-/// no page reads the reports themselves. Counting starts with this step: reports stored before it are not
-/// replayed into the counts.</summary>
+/// no page reads the reports themselves. Reports stored before these steps are counted by a later step that
+/// replays them all.</summary>
 internal static class ReadingSchema
 {
     public const string TABLES = """

@@ -46,6 +46,8 @@ internal abstract partial class ServerStore : IServerStore
                     ("@version", (long)migration.Version)) > 0)
                 continue;
             await ExecuteAsync(connection, transaction, migration.Sql, cancel);
+            if (migration.Then is { } then)
+                await then(connection, transaction, cancel);
             await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
                 ("@version", (long)migration.Version), ("@now", Now()));
             await transaction.CommitAsync(cancel);
@@ -136,12 +138,21 @@ internal abstract partial class ServerStore : IServerStore
     public async Task<IReadOnlyList<StoredReport>> ListReportsAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, null, "SELECT kind, device_id, json, created_at, package, episode_id FROM reports ORDER BY id");
+        return await ReadReportsAsync(connection, null, 0, int.MaxValue, cancel);
+    }
+
+    /// <summary>Up to <paramref name="limit"/> reports stored after report <paramref name="after"/>, in arrival order.</summary>
+    private static async Task<List<StoredReport>> ReadReportsAsync(DbConnection connection, DbTransaction? transaction, long after, int limit,
+        CancellationToken cancel)
+    {
+        await using var command = Command(connection, transaction, """
+            SELECT id, kind, device_id, json, created_at, package, episode_id FROM reports WHERE id > @after ORDER BY id LIMIT @limit
+            """, ("@after", after), ("@limit", limit));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var reports = new List<StoredReport>();
         while (await reader.ReadAsync(cancel))
-            reports.Add(new StoredReport(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3),
-                new ChapterKey(reader.GetString(4), (int)reader.GetInt64(5))));
+            reports.Add(new StoredReport(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3), reader.GetString(4),
+                new ChapterKey(reader.GetString(5), (int)reader.GetInt64(6))));
         return reports;
     }
 

@@ -62,6 +62,7 @@ internal sealed class SqliteServerStore : ServerStore
         new(6, ServerStore.PROTECTION_KEYS_TABLE),
         new(7, ReadingSchema.TABLES),
         new(8, ChapterSchema.TABLES),
+        new(9, ServerStore.RECOUNT_RESET, RecountReadingAsync),
     ];
 
     private readonly string connectionString;

@@ -1,3 +1,3 @@
 namespace Comic.Server.Data;
 
-internal sealed record StoredReport(string Kind, long DeviceId, string Json, string CreatedAt, ChapterKey Chapter);
+internal sealed record StoredReport(long Id, string Kind, long DeviceId, string Json, string CreatedAt, ChapterKey Chapter);

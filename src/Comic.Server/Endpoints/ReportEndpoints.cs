@@ -36,8 +36,8 @@ internal static class ReportEndpoints
                 return ApiReply<TResponse>.Fail(StatusCodes.Status400BadRequest, reason);
             if (limits.Refusal(RateLimitedAction.Report, call.Address, call.Device.ToString(CultureInfo.InvariantCulture)) is { } retryAfter)
                 return ApiReply<TResponse>.TooManyRequests(retryAfter);
-            string kind = KindOf(request.ApiPath);
-            await store.AddReportAsync(kind, call.Device, ChapterOf(call, catalog), ApiJson.Write(request), FactsOf(request), call.Aborted);
+            string kind = ReportKinds.Of(request.ApiPath);
+            await store.AddReportAsync(kind, call.Device, ChapterOf(call, catalog), ApiJson.Write(request), ReportFacts.Of(request), call.Aborted);
             metrics.ReportStored(kind);
             return new TResponse();
         });
@@ -51,19 +51,4 @@ internal static class ReportEndpoints
             ? new ChapterKey(package.Name, episodeId)
             : ChapterKey.None;
     }
-
-    /// <summary>What a report adds to the counts; frames and groups are numbered from 1, so anything else is
-    /// stored but not counted.</summary>
-    private static ReportFacts FactsOf(IRequest request) => request switch
-    {
-        ReportSelectChoiceRequest { frame_no: > 0, select_group_no: > 0 } choice =>
-            new ReportFacts { Choice = new ReportedChoice(choice.frame_no, choice.select_group_no) },
-        ReportReadComicFrameRequest frames => new ReportFacts { FrameNos = frames.frame_nos },
-        ReportReadCompleteRequest => new ReportFacts { Completed = true },
-        ReportForwardOriginalAppRequest link => new ReportFacts { FollowedFullComicLink = link.forward },
-        UpdateSelectLanguageRequest language => new ReportFacts { Language = language.language },
-        _ => ReportFacts.None,
-    };
-
-    private static string KindOf(string apiPath) => apiPath[(apiPath.LastIndexOf('/') + 1)..];
 }

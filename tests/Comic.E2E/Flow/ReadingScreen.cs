@@ -7,7 +7,7 @@ namespace Comic.E2E.Flow;
 internal sealed class ReadingScreen(DesktopSession session)
 {
     /// <summary>The menu's items in their Tab order from the first, which has the focus when the menu opens.</summary>
-    public enum MenuItem { Chapters = 0, Language = 1, Settings = 2, ChangeName = 3, StartOver = 4, Keys = 5, ReportProblem = 6, Quit = 7 }
+    public enum MenuItem { Chapters = 0, Language = 1, Settings = 2, ChangeName = 3, StoryMap = 4, StartOver = 5, Keys = 6, ReportProblem = 7, Quit = 8 }
 
     // The strip's column in the 1280-wide window, inset so its edges do not count.
     public static readonly Region FrameArea = new Region(160, 0, 960, 920).Inset(8);

@@ -36,13 +36,15 @@ internal sealed partial class DesktopSession : IDisposable
     public string DataFolder => Path.Combine(folder, "data");
 
     /// <summary>Starts comic with <paramref name="arguments"/> after "--data-dir FOLDER" and waits for its window.
-    /// <paramref name="seed"/> may put files into the data folder first (a save record, say).</summary>
-    public static DesktopSession Start(string windowTitle, IEnumerable<string> arguments, bool withSound = false, Action<string>? seed = null)
+    /// <paramref name="seed"/> may put files into the data folder first (a save record, say); the X screen is
+    /// <paramref name="screen"/> pixels.</summary>
+    public static DesktopSession Start(string windowTitle, IEnumerable<string> arguments, bool withSound = false, Action<string>? seed = null,
+        string screen = VirtualDisplay.LARGE_SCREEN)
     {
         string folder = Path.Combine(Path.GetTempPath(), "comic-e2e-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
         seed?.Invoke(Path.Combine(folder, "data"));
-        var display = VirtualDisplay.Start();
+        var display = VirtualDisplay.StartWithScreen(screen);
         var sound = withSound ? SoundSink.Start(Path.Combine(folder, "sound")) : null;
         var environment = new Dictionary<string, string?>
         {
@@ -86,6 +88,14 @@ internal sealed partial class DesktopSession : IDisposable
     {
         var geometry = XDoTool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", windowId);
         return new Region(ShellValue(geometry, "X"), ShellValue(geometry, "Y"), ShellValue(geometry, "WIDTH"), ShellValue(geometry, "HEIGHT"));
+    }
+
+    /// <summary>Moves and resizes the window as a reader dragging its frame would (there is no window manager to ask).</summary>
+    public void PlaceWindow(Region bounds)
+    {
+        XDoTool("windowsize", windowId, bounds.Width.ToString(CultureInfo.InvariantCulture), bounds.Height.ToString(CultureInfo.InvariantCulture));
+        XDoTool("windowmove", windowId, bounds.X.ToString(CultureInfo.InvariantCulture), bounds.Y.ToString(CultureInfo.InvariantCulture));
+        origin = (bounds.X, bounds.Y);
     }
 
     /// <summary>The window's title now.</summary>
@@ -236,6 +246,6 @@ internal sealed partial class DesktopSession : IDisposable
         catch (IOException) { }
     }
 
-    [GeneratedRegex(@"Gallery control \S+: (\d+) (\d+) (\d+) (\d+)")]
+    [GeneratedRegex(@"Gallery control \S+: (-?\d+) (-?\d+) (\d+) (\d+)")]
     private static partial Regex ControlLine();
 }

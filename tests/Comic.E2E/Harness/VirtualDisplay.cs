@@ -16,11 +16,17 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
+    /// <summary>The screen every test gets unless it asks for another.</summary>
+    public const string LARGE_SCREEN = "1400x2000";
+
     /// <summary>Starts the server; <paramref name="serverOptions"/> go to Xvfb as well (such as "-extension", "GLX").</summary>
-    public static VirtualDisplay Start(params string[] serverOptions)
+    public static VirtualDisplay Start(params string[] serverOptions) => StartWithScreen(LARGE_SCREEN, serverOptions);
+
+    /// <summary>Starts the server with a screen of <paramref name="size"/> ("800x600").</summary>
+    public static VirtualDisplay StartWithScreen(string size, params string[] serverOptions)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1400x2000x24", "-nolisten", "tcp" }.Concat(serverOptions))
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" }.Concat(serverOptions))
             start.ArgumentList.Add(argument);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };

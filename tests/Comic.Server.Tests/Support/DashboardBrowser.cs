@@ -9,10 +9,13 @@ internal sealed partial class DashboardBrowser : IDisposable
 {
     private readonly HttpClient http;
 
-    public DashboardBrowser(string baseUrl)
+    /// <param name="language">the Accept-Language header every request carries, if any</param>
+    public DashboardBrowser(string baseUrl, string? language = null)
     {
         Cookies = new CookieContainer();
         http = new HttpClient(new HttpClientHandler { CookieContainer = Cookies, AllowAutoRedirect = false }) { BaseAddress = new Uri(baseUrl) };
+        if (language is not null)
+            http.DefaultRequestHeaders.AcceptLanguage.ParseAdd(language);
     }
 
     public CookieContainer Cookies { get; }

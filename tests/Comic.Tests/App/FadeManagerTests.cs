@@ -31,6 +31,30 @@ public class FadeManagerTests : EngineFixture
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData("ready")]
+    [InlineData("never ready")]
+    [InlineData("faded out meanwhile")]
+    public void A_fade_in_waiting_for_the_screen_starts_when_it_is_ready_or_its_time_is_up_and_a_later_fade_replaces_it(string course)
+    {
+        bool ready = false;
+        fade.FadeCanvasDirectly(true);
+        fade.FadeInWhen(() => ready, 1f, Completed);
+        Step(20);
+        Assert.Equal(1f, Alpha);
+
+        if (course == "ready") ready = true;
+        if (course == "faded out meanwhile")
+        {
+            fade.FadeCanvas(false, null);
+            Step(120);
+            Assert.Equal((1f, 0), (Alpha, completions));
+            return;
+        }
+        StepUntil(() => completions > 0, 120, "the fade in");
+        Assert.True(Alpha < 0.01f);
+    }
+
     [Fact]
     public void A_fade_out_over_an_opaque_overlay_starts_no_tween_yet_completes_on_the_next_frame()
     {

@@ -104,4 +104,27 @@ public class FocusRingTests : EngineFixture
         Assert.Null(ring.Target);
         Assert.False(RingRect.gameObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void The_ring_of_a_control_under_the_fade_fades_with_it_and_a_dialog_s_ring_does_not()
+    {
+        var fade = FadeLayout.Create();
+        var dialog = Theme.CreateCanvas("Dialog", Theme.DIALOG_SORTING_ORDER).gameObject;
+        var ok = Theme.CreateButton(dialog, "Ok", "OK", Theme.ButtonStyle.Primary, new Vector2(160, 60), new Vector2(0.5f, 0.2f));
+        Press(Key.Tab);
+        EventSystem.current.SetSelectedGameObject(first.gameObject);
+
+        fade.UpdateCanvas(0.6f);
+        Step();
+        Assert.Equal(0.4f, ring.group!.alpha, 3);
+
+        fade.UpdateCanvas(1);
+        Step();
+        Assert.Null(ring.Target);
+
+        EventSystem.current.SetSelectedGameObject(ok.gameObject);
+        Step();
+        AssertRingAround(ok);
+        Assert.Equal(1f, ring.group!.alpha, 3);
+    }
 }

@@ -100,7 +100,7 @@ public class MenuTests : MenuFixture
         OpenMenuFully();
 
         // Take back, with nothing to take back, is passed over.
-        foreach (var item in new[] { "LanguageButton", "SettingButton", "ChangeNameButton", "RestartButton", "KeysButton", "ReportButton",
+        foreach (var item in new[] { "LanguageButton", "SettingButton", "ChangeNameButton", "StoryMapButton", "RestartButton", "KeysButton", "ReportButton",
                      "QuitButton", "QuitButton" })
         {
             Backend.Input.PressKey(Key.Down);

@@ -16,7 +16,7 @@ public class ChoiceWindowTests : ChoiceFixture
     private static string[] ShownCaptions(SelectWindow window) => window.selectButtonList.Select(button => button.buttonText!.text).ToArray();
 
     [Fact]
-    public void Two_named_groups_give_two_buttons_and_the_second_records_group_two_and_follows_its_path_after_two_seconds()
+    public void Two_named_groups_give_two_buttons_and_the_second_records_group_two_and_follows_its_path_once_the_press_animation_ends()
     {
         Load(TextBranch());
         var window = Reach(Command(5))!;
@@ -64,7 +64,7 @@ public class ChoiceWindowTests : ChoiceFixture
     }
 
     [Fact]
-    public void A_second_press_or_back_during_the_two_seconds_changes_nothing()
+    public void A_second_press_or_back_during_the_press_animation_changes_nothing()
     {
         Load(TextBranch());
         var command = Command(5);
@@ -119,6 +119,20 @@ public class ChoiceWindowTests : ChoiceFixture
         WaitForChoice();
 
         Assert.Equal(group, Choices["5"]);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_choice_is_taken_without_waiting_for_the_press_animation()
+    {
+        Motion.Reduced = true;
+        Load(TextBranch());
+        Reach(Command(5));
+
+        Backend.Input.PressKey(Key.Digit2);
+        Step(3);
+
+        Assert.Equal(2, Choices["5"]);
+        Assert.False(Windows.IsWindowShowing());
     }
 
     [Fact]

@@ -32,6 +32,10 @@ public sealed class StoryMapProgress
 
     public bool IsRevealed(int node) => revealed.Contains(node);
 
+    /// <summary>Whether the node is an ending the reader has reached (revealing everything finds nothing).</summary>
+    public bool IsFound(int node) =>
+        graph.Nodes[node].Kind == StoryMapNodeKind.Ending && reading.EndingsFound.Contains(graph.Nodes[node].FrameNo);
+
     public bool IsOnCurrentPath(StoryMapEdge edge) => CurrentPath.Contains(edge);
 
     /// <summary>Whether the reader has taken that edge's choice before (never for the start's edge).</summary>
@@ -40,7 +44,7 @@ public sealed class StoryMapProgress
 
     public int EndingCount => graph.Nodes.Count(node => node.Kind == StoryMapNodeKind.Ending);
 
-    public int EndingsFound => graph.Nodes.Count(node => node.Kind == StoryMapNodeKind.Ending && reading.EndingsFound.Contains(node.FrameNo));
+    public int EndingsFound => graph.Nodes.Count(node => IsFound(node.Index));
 
     /// <summary>Every frame some path from the start passes, node frames included.</summary>
     public int FrameCount => AllFrames(graph.Edges).Count;
@@ -63,7 +67,7 @@ public sealed class StoryMapProgress
     private bool IsReached(StoryMapNode node) => revealAll || node.Kind switch
     {
         StoryMapNodeKind.Start => true,
-        StoryMapNodeKind.Ending => reading.EndingsFound.Contains(node.FrameNo),
+        StoryMapNodeKind.Ending => IsFound(node.Index),
         _ => CurrentPathNodes.Contains(node.Index) || graph.EdgesFrom(node.Index).Any(WasTaken),
     };
 

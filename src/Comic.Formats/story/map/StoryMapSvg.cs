@@ -47,7 +47,7 @@ public static class StoryMapSvg
             // Near the target, where the edges of one branch have drawn apart.
             (labelX, labelY) = (0.15f * from.CenterX + 0.85f * to.CenterX, middle + (toY - middle) / 3);
         }
-        string choice = edge.CaptionKey is { } key ? Shortened(caption(key) ?? key) : "";
+        string choice = edge.CaptionKey is { } key ? StoryMapCaption.OneLine(caption(key) ?? key, CAPTION_LENGTH) : "";
         string count = edge.Frames.Count == 1 ? "1 frame" : $"{edge.Frames.Count} frames";
         svg.Append(CultureInfo.InvariantCulture, $"""<text x="{labelX}" y="{labelY}" text-anchor="middle" fill="#222" stroke="#ffffff" stroke-width="4" paint-order="stroke">""");
         if (choice.Length > 0) svg.Append(CultureInfo.InvariantCulture, $"""<tspan x="{labelX}" dy="-1.1em">{Escaped($"{edge.GroupNo}. {choice}")}</tspan><tspan x="{labelX}" dy="1.2em">{count}</tspan>""");
@@ -67,16 +67,6 @@ public static class StoryMapSvg
         svg.Append(CultureInfo.InvariantCulture, $"""<g><rect x="{placement.Left}" y="{placement.Top}" width="{StoryMapLayout.NODE_WIDTH}" height="{StoryMapLayout.NODE_HEIGHT}" rx="12" fill="{fill}" stroke="#444" stroke-width="2"/>""");
         svg.Append(CultureInfo.InvariantCulture, $"""<text x="{placement.CenterX}" y="{placement.Top + 50}" text-anchor="middle" font-weight="bold">{Escaped(title)}</text>""");
         svg.Append(CultureInfo.InvariantCulture, $"""<text x="{placement.CenterX}" y="{placement.Top + 80}" text-anchor="middle">Frame {node.FrameNo}</text></g>""").Append('\n');
-    }
-
-    /// <summary>A caption on one line, cut to fit beside its edge; the comic's line-break marker becomes a space.</summary>
-    private static string Shortened(string text)
-    {
-        string line = new(text.Replace("\\n", " ", StringComparison.Ordinal).Select(c => char.IsControl(c) ? ' ' : c).ToArray());
-        if (line.Length <= CAPTION_LENGTH) return line;
-        int cut = CAPTION_LENGTH - 1;
-        if (char.IsHighSurrogate(line[cut - 1])) cut--;
-        return line[..cut] + "…";
     }
 
     private static string Escaped(string text) => SecurityElement.Escape(text);

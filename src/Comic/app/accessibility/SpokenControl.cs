@@ -10,6 +10,7 @@ public static class SpokenControl
 {
     public static string Describe(GameObject control)
     {
+        if (control.GetComponent<StoryMapNodeButton>() is { } node) return Format("SPEECH_BUTTON", node.spokenText);
         if (control.GetComponentInParent<SelectWindowButton>() is { } choice) return Format("SPEECH_BUTTON", choice.SpokenCaption());
         if (control.GetComponent<Slider>() is not null) return Format("SPEECH_SLIDER", Caption(control), SliderValue(control));
         if (control.GetComponent<Toggle>() is { } toggle)

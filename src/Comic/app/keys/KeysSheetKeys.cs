@@ -15,6 +15,7 @@ public static class KeysSheetKeys
             new(Name("KEY_ESCAPE"), "KEYS_MENU"),
             new(Either("1", "2", "3"), "KEYS_CHOOSE"),
             new(Chord(Name("KEY_CTRL"), "Z"), "KEYS_TAKE_BACK"),
+            new("M", "KEYS_STORY_MAP"),
             new(Either(Chord(Name("KEY_CTRL"), Name("KEY_WHEEL")), Chord(Name("KEY_CTRL"), "+"), Chord(Name("KEY_CTRL"), "−"), Chord(Name("KEY_CTRL"), "0")), "KEYS_ZOOM"),
             new("R", "KEYS_REPEAT"),
         ],

@@ -13,9 +13,11 @@ public static class MenuLayout
     public const float OPEN_SECONDS = 0.22f;
     private const float HEADER_HEIGHT = 56;
     private const float ITEM_HEIGHT = 52;
-    private const float ITEM_GAP = 4;
+    // Ten items fit the smallest window with no gap between them; the hover tint still tells them apart.
+    private const float ITEM_GAP = 0;
     private const float ICON_SIZE = 32;
     private const float SHADOW_WIDTH = 14;
+    private const float HINT_HEIGHT = 28;
     private static readonly Color shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
 
     public static MenuManager Build(GameObject parent)
@@ -42,12 +44,18 @@ public static class MenuLayout
         AddItem(sheet, "ChangeNameButton", "MENU_CHANGE_NAME", ref top, NameIcon, menu.ChangeNameBtnClick);
         AddDivider(sheet, ref top);
         menu.takeBackEntry = AddItem(sheet, "TakeBackButton", "MENU_TAKE_BACK_CHOICE", ref top, TakeBackIcon, menu.TakeBackBtnClick);
+        AddItem(sheet, "StoryMapButton", "STORY_MAP", ref top, StoryMapIcon, menu.StoryMapBtnClick);
         AddItem(sheet, "RestartButton", "MENU_RESTART", ref top, RestartIcon, menu.RestartBtnClick);
         AddDivider(sheet, ref top);
         AddItem(sheet, "KeysButton", "MENU_KEYS", ref top, KeysIcon, menu.KeysBtnClick);
         AddItem(sheet, "ReportButton", "MENU_REPORT_PROBLEM", ref top, ReportIcon, menu.ReportBtnClick);
         AddItem(sheet, "QuitButton", "QUIT", ref top, QuitIcon, menu.QuitBtnClick);
         AddEscapeHint(sheet);
+        var pan = root.AddComponent<CardPan>();
+        pan.card = sheet.transform;
+        pan.horizontal = false;
+        pan.margin = 0;
+        pan.contentHeight = top + Theme.SPACE_S + HINT_HEIGHT + Theme.SPACE_L;
         menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
         return menu;
     }
@@ -58,7 +66,8 @@ public static class MenuLayout
         var rt = sheet.transform;
         rt.anchorMin = new Vector2(1, 0);
         rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(1, 0.5f);
+        // Pivoted at the top: a window too short for the items lengthens the sheet downwards, and it pans.
+        rt.pivot = new Vector2(1, 1);
         rt.sizeDelta = new Vector2(SHEET_WIDTH, 0);
         var shadow = Theme.CreateFill(sheet, "Shadow");
         shadow.transform.offsetMin = new Vector2(-SHADOW_WIDTH, 0);
@@ -129,7 +138,7 @@ public static class MenuLayout
 
     private static void AddEscapeHint(GameObject sheet)
     {
-        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, 28), Vector2.Zero,
+        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, HINT_HEIGHT), Vector2.Zero,
             new Vector2(Theme.SPACE_L, Theme.SPACE_L));
         var label = Localized(hint, "HINT_ESCAPE", Theme.FONT_CAPTION, TextAnchor.MiddleLeft, bold: false);
         label.color = Theme.InkMuted;
@@ -150,7 +159,7 @@ public static class MenuLayout
         void Show(float t)
         {
             float shown = 1 - (1 - t) * (1 - t) * (1 - t);
-            sheet.anchoredPosition = new Vector2((1 - shown) * (SHEET_WIDTH + SHADOW_WIDTH), 0);
+            sheet.anchoredPosition = new Vector2((1 - shown) * (SHEET_WIDTH + SHADOW_WIDTH), sheet.anchoredPosition.Y);
             group.alpha = Math.Clamp(t * 4, 0, 1);
         }
         var controller = new AnimatorController().AddFloat(MenuManager.SPEED_PARAMETER, -1);
@@ -201,6 +210,18 @@ public static class MenuLayout
     {
         Shape(tile, "Shaft", new Vector2(16, 3), new Vector2(3, 0), 1);
         for (int i = 0; i < 3; i++) Shape(tile, "Head" + i, new Vector2(3, 3 + 4 * i), new Vector2(-9 + 2 * i, 0), 1);
+    }
+
+    /// <summary>A branching map: a node above joined to two below.</summary>
+    private static void StoryMapIcon(GameObject tile)
+    {
+        Shape(tile, "Stem", new Vector2(2, 6), new Vector2(0, 3), 1);
+        Shape(tile, "Bar", new Vector2(16, 2), new Vector2(0, 0), 1);
+        Shape(tile, "LeftLeg", new Vector2(2, 5), new Vector2(-7, -2), 1);
+        Shape(tile, "RightLeg", new Vector2(2, 5), new Vector2(7, -2), 1);
+        Shape(tile, "Top", new Vector2(9, 9), new Vector2(0, 8), 4);
+        Shape(tile, "Left", new Vector2(9, 9), new Vector2(-7, -8), 4);
+        Shape(tile, "Right", new Vector2(9, 9), new Vector2(7, -8), 4);
     }
 
     /// <summary>A list: three rows, each a dot and a line.</summary>

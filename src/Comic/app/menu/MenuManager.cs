@@ -5,7 +5,7 @@ namespace Comic;
 
 /// <summary>The reading screen's menu: a sheet that slides in over the comic with its opening animation
 /// (played backwards to close) and offers the chapter list, language, settings, name change, taking back the last
-/// choice, restart, the keys sheet, "Report a problem" and Quit. Requests made while
+/// choice, the story map, restart, the keys sheet, "Report a problem" and Quit. Requests made while
 /// the animation runs are ignored. The reading screen opens and closes it (tap, Esc); the sheet's own close
 /// button closes it too. Focus goes to the first item on opening and back to the item that opened a dialog
 /// once the dialog has gone, while the menu is still open.</summary>
@@ -115,6 +115,14 @@ public class MenuManager : SingletonComponent<MenuManager>
         if (!CanOpenDialog() || Reader is not { } reader || !reader.CanTakeBackChoice()) return;
         CloseMenu();
         reader.TakeBackChoice();
+    }
+
+    /// <summary>Closes the menu and opens the chapter's story map.</summary>
+    public void StoryMapBtnClick()
+    {
+        if (!CanOpenDialog()) return;
+        CloseMenu();
+        Reader?.OpenStoryMap();
     }
 
     /// <summary>Keeps the place in this chapter and goes to the chapter list behind the fade.</summary>

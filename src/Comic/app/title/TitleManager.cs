@@ -77,8 +77,14 @@ public class TitleManager : Component
 
     public void GetChapterList() => RunStep(GetChapterListStep);
 
-    /// <summary>Fades out, then opens the onboarding for a reader who still needs it, else the reading screen.</summary>
-    public void GotoNextScene() => Fade.FadeCanvas(false, MoveToNextScene);
+    /// <summary>Opens the onboarding for a reader who still needs it, else the reading screen. The title stays over
+    /// it (no fade through black) until the next scene fades in; this controller goes at once.</summary>
+    public void GotoNextScene()
+    {
+        Fade.CoverWith(gameObject);
+        Destroy(this);
+        MoveToNextScene();
+    }
 
     /// <summary>Whether the reader still has to finish the tutorial, give a name or choose a chapter.</summary>
     public static bool NeedsOnboarding(LocalUserSaveData record) =>

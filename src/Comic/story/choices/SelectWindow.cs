@@ -5,13 +5,13 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The choice window of a branch frame: one button per choice (up to three), text or picture. A
-/// press plays the button's animation and the selection sound and, two seconds of engine time later, runs
-/// the choice and closes; the back button closes without a choice. Keys: 1, 2, 3 pick a choice, Left/Right
+/// press plays the button's animation and the selection sound and, as soon as the animation is over, runs the
+/// choice and closes (so the strip goes on at once; with reduced motion there is no animation to wait for); the back button closes without a choice. Keys: 1, 2, 3 pick a choice, Left/Right
 /// (and Up/Down) move the focus between the choices, Enter or Space press the focused button, Esc is back.</summary>
 public class SelectWindow : ComicWindowBase
 {
-    /// <summary>Engine seconds between a press and the choice being recorded.</summary>
-    public const float SELECT_WAIT_SECONDS = 2f;
+    /// <summary>Engine seconds between a press and the choice being recorded: the press animation's length.</summary>
+    public const float SELECT_WAIT_SECONDS = ChoiceButtonAnimation.CLICK_SECONDS;
 
     private static readonly Key[] choiceKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
 
@@ -133,7 +133,7 @@ public class SelectWindow : ComicWindowBase
     {
         if (selectButtonNo >= 0 && selectButtonNo < selectButtonList.Count) selectButtonList[selectButtonNo].PlaySelectAnim();
         SoundManager.Instance?.PlaySystemSe(SoundManager.SystemSe.SELECT);
-        yield return new WaitForSeconds(SELECT_WAIT_SECONDS);
+        yield return new WaitForSeconds(Motion.Reduced ? 0 : SELECT_WAIT_SECONDS);
         callback?.Invoke(groupNo, nextFrameNo);
         Closewindow();
     }

@@ -44,6 +44,21 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     /// <summary>Names of the images prefetched and held (loaded or not yet), in the order asked for.</summary>
     public IReadOnlyCollection<string> Prefetched => prefetched.Keys;
 
+    /// <summary>True once every slot in view shows its picture (loaded and on the graphics card) or, where it could not
+    /// be loaded, the placeholder: nothing in view waits for a picture.</summary>
+    public bool ViewIsFilled
+    {
+        get
+        {
+            if (ViewArea() is not { } area) return imgList.Count == 0;
+            foreach (var entry in imgList)
+                if (StillWants(entry) && IsShown(entry.image) && Urgency(entry.image, area).Item1 == 0) return false;
+            foreach (var slot in filledSlots)
+                if (slot.IsAlive() && IsShown(slot) && slot.texture is { IsAlive: true, IsReady: false } && Urgency(slot, area).Item1 == 0) return false;
+            return true;
+        }
+    }
+
     /// <summary>Empties the queue when the reading screen starts.</summary>
     public void Init()
     {

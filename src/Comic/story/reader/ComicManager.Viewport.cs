@@ -49,6 +49,7 @@ public partial class ComicManager
         if (IsTapOnTheComic(input)) AnswerTap();
         AnswerEscape(input);
         AnswerTakeBack(input);
+        AnswerStoryMapKey(input);
         AnswerZoomKeys(input);
         SendShowFrameNoLog();
         if (mListView is null || mListView.ShownItemCount == 0) return;

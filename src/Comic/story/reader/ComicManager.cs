@@ -33,6 +33,9 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     private static SystemTextManager? SystemText => SystemTextManager.Instance;
     private static ResourceManager? ResourceLayer => ResourceManager.Instance;
     private static ComicImageManager? Images => ComicImageManager.Instance;
+
+    /// <summary>The longest the opened strip stays dark waiting for the pictures in view.</summary>
+    public const float FIRST_PICTURES_WAIT_SECONDS = 1.5f;
     private static FadeManager? Fade => FadeManager.Instance;
     private static MenuManager? Menu => MenuManager.Instance;
     private static ComicWindowManager? Windows => ComicWindowManager.Instance;
@@ -215,7 +218,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
             mListView.RefreshAllShownItem();
         }
         LogChapterShown();
-        Fade?.FadeCanvas(true, null);
+        FadeInOnceViewIsFilled();
     }
 
     /// <summary>Reloads content and texts after the reader chose another language. When the chapter cannot be
@@ -254,7 +257,7 @@ public partial class ComicManager : SingletonComponent<ComicManager>
         finally
         {
             LogChapterShown();
-            Fade?.FadeCanvas(true, null);
+            FadeInOnceViewIsFilled();
         }
         return shown;
     }
@@ -424,6 +427,15 @@ public partial class ComicManager : SingletonComponent<ComicManager>
     {
         yield return null;
         RestoreComicPosition();
-        Fade?.FadeCanvas(true, null);
+        FadeInOnceViewIsFilled();
+    }
+
+    /// <summary>The strip shows only with its pictures (never texts floating without their frames), unless they take
+    /// longer than <see cref="FIRST_PICTURES_WAIT_SECONDS"/>: then it shows with what has arrived.</summary>
+    private static void FadeInOnceViewIsFilled()
+    {
+        // The list fills the items of a new place as it lays out; their slots queue their pictures only then.
+        int asked = 0;
+        Fade?.FadeInWhen(() => ++asked > 1 && Images is not { ViewIsFilled: false }, FIRST_PICTURES_WAIT_SECONDS, null);
     }
 }

@@ -5,12 +5,13 @@ namespace Comic;
 
 /// <summary>The chapter end window: read the chapter again, read the full comic in its own application (when
 /// the chapter names a web address for it) or go back to the chapter list. Each of the three reports the
-/// reader's decision and closes the window first. Keys: Tab and the arrows move the focus, Enter presses, Esc
+/// reader's decision and closes the window first; the story map opens over it. Keys: Tab and the arrows move the focus, Enter presses, Esc
 /// closes the window.</summary>
 public class ComicEndWindow : ComicWindowBase
 {
     public GameObject? restartBtn;
     public GameObject? readOriginalComicBtn;
+    public GameObject? storyMapBtn;
     public GameObject? backBtn;
     public Text? titleText;
     /// <summary>The comic text key that names the ending of an end frame: "ending_8" for frame 8.</summary>
@@ -49,16 +50,23 @@ public class ComicEndWindow : ComicWindowBase
         if (ComicManager.EndingProgress(endFrameNo) is not { } progress) return null;
         try
         {
-            string? name = ComicTextManager.Find(ENDING_NAME_KEY_PREFIX + endFrameNo.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Text;
-            return string.IsNullOrWhiteSpace(name)
+            string? name = EndingName(endFrameNo);
+            return name is null
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_FOUND"), progress.Number, progress.Found, progress.Total)
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_NAMED"), name.ReplaceLineEndings(" "), progress.Found, progress.Total);
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, SystemTextManager.Get("END_WINDOW_ENDING_NAMED"), name, progress.Found, progress.Total);
         }
         catch (Exception e) when (e is FormatException or KeyNotFoundException)
         {
             Debug.LogError("The ending text does not format: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>The name the comic gives the ending at that end frame, on one line, or null when it gives none.</summary>
+    public static string? EndingName(int endFrameNo)
+    {
+        string? name = ComicTextManager.Find(ENDING_NAME_KEY_PREFIX + endFrameNo.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Text;
+        return string.IsNullOrWhiteSpace(name) ? null : name.ReplaceLineEndings(" ");
     }
 
     public void RestartButtonClick()
@@ -71,6 +79,12 @@ public class ComicEndWindow : ComicWindowBase
     {
         if (!Act(forward: true)) return;
         Application.OpenURL(originalComicUrl);
+    }
+
+    /// <summary>Opens the story map over the window, which stays (a choice made again from the map closes it).</summary>
+    public void StoryMapButtonClick()
+    {
+        if (!acted) ComicManager.Instance?.OpenStoryMap();
     }
 
     public void BackButtonClick()
@@ -142,5 +156,5 @@ public class ComicEndWindow : ComicWindowBase
 
     /// <summary>The shown buttons, top first.</summary>
     private List<GameObject> Buttons() =>
-        new[] { restartBtn, readOriginalComicBtn, backBtn }.Where(button => button is { activeSelf: true }).Select(button => button!).ToList();
+        new[] { restartBtn, readOriginalComicBtn, storyMapBtn, backBtn }.Where(button => button is { activeSelf: true }).Select(button => button!).ToList();
 }

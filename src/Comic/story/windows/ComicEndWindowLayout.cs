@@ -3,8 +3,8 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the note after the comic's last chapter, the three ways on
-/// stacked (read again, read the full comic, back to the chapter list; hidden ones leave no gap) and a close
+/// <summary>Builds the chapter end window: the dimmed backdrop and a card with the heading, the line naming the ending found, the note after the comic's last chapter, the ways on
+/// stacked (read again, read the full comic, the story map, back to the chapter list; hidden ones leave no gap) and a close
 /// control in its corner.</summary>
 public static class ComicEndWindowLayout
 {
@@ -14,7 +14,8 @@ public static class ComicEndWindowLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(CARD_WIDTH, 320));
+        float width = Math.Min(CARD_WIDTH, Theme.CardRoom(parent).X);
+        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(width, 320));
         window.windowAnim = window.GetComponent<Animator>();
         var column = card.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(Theme.SPACE_XL, Theme.SPACE_XL, Theme.SPACE_XL + Theme.SPACE_S, Theme.SPACE_XL);
@@ -36,9 +37,10 @@ public static class ComicEndWindowLayout
         lastChapter.AddComponent<LayoutElement>().preferredHeight = 32;
         lastChapter.SetActive(false);
 
-        window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
-        window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
-        window.backBtn = AddAction(card, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
+        window.restartBtn = AddAction(card, width, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
+        window.readOriginalComicBtn = AddAction(card, width, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
+        window.storyMapBtn = AddAction(card, width, "StoryMapButton", "STORY_MAP", Theme.ButtonStyle.Secondary, window.StoryMapButtonClick);
+        window.backBtn = AddAction(card, width, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
 
         var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
         close.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
@@ -46,9 +48,9 @@ public static class ComicEndWindowLayout
         return window.gameObject;
     }
 
-    private static GameObject AddAction(GameObject card, string name, string textKey, Theme.ButtonStyle style, Action click)
+    private static GameObject AddAction(GameObject card, float cardWidth, string name, string textKey, Theme.ButtonStyle style, Action click)
     {
-        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(CARD_WIDTH - 2 * Theme.SPACE_XL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 1));
+        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(cardWidth - 2 * Theme.SPACE_XL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 1));
         button.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
         button.gameObject.AddComponent<LayoutElement>().preferredHeight = Theme.BUTTON_HEIGHT;
         button.onClick.AddListener(click);

@@ -1,0 +1,43 @@
+using System.Data.Common;
+
+namespace Comic.Server.Data;
+
+/// <summary>The schema step that rebuilds the reading counts from every stored report, so a database that stored
+/// reports before the counts existed shows them too. Every counted report is stored beside its counts, so the
+/// rebuilt counts lose nothing; the reports are read in batches, so memory stays flat however many there are.</summary>
+internal abstract partial class ServerStore
+{
+    public const int RECOUNT_BATCH = 1000;
+
+    /// <summary>Empties the reading counts; <see cref="RecountReadingAsync"/> then replays the reports into them.</summary>
+    public const string RECOUNT_RESET = """
+        DELETE FROM chapter_readers;
+        DELETE FROM chapter_counts;
+        DELETE FROM chapter_frames_read;
+        DELETE FROM frame_readers;
+        DELETE FROM frame_counts;
+        DELETE FROM chapter_languages;
+        DELETE FROM end_action_readers;
+        DELETE FROM end_action_counts;
+        UPDATE devices SET language = '', last_active_at = created_at;
+        """;
+
+    /// <summary>Counts every stored report in arrival order, as if it were arriving now but at the time it was
+    /// stored; a report that no longer reads as its kind only marks its device active.</summary>
+    protected static async Task RecountReadingAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
+    {
+        long after = 0;
+        while (true)
+        {
+            var batch = await ReadReportsAsync(connection, transaction, after, RECOUNT_BATCH, cancel);
+            foreach (var report in batch)
+            {
+                var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
+                await CountReadingAsync(connection, transaction, report.DeviceId, report.Chapter, facts, report.CreatedAt, cancel);
+            }
+            if (batch.Count < RECOUNT_BATCH)
+                return;
+            after = batch[^1].Id;
+        }
+    }
+}
