@@ -9,7 +9,7 @@ public interface IWindow
 
     string Title { get; set; }
 
-    /// <summary>True once the user asked to close the window.</summary>
+    /// <summary>True on the frame the user asked to close the window (each request counts once).</summary>
     bool CloseRequested { get; }
 
     /// <summary>False while the window has no focus or is minimised (the application counts as paused).</summary>
