@@ -7,7 +7,7 @@
 #      pages by mouse, then started again with its package folder removed (every file missing) and once more
 #      as it is (every file current).
 # Steps 1 and 2 run twice: with the `dotnet build` output, and with the release a reader installs
-# (scripts/publish.sh: self-contained, ReadyToRun), which starts without waiting for the JIT.
+# (scripts/publish.sh: self-contained, compiled to native code whole), which starts without a JIT.
 # The update's wall time is the "update time" that `comic sync` prints and the window logs: resource list,
 # digests, downloads, the flush to disk and the chapter's preparation. Usage: bench/download.sh [RUNS]
 # (default 5; medians)
@@ -25,24 +25,17 @@ cleanup() {
     rm -rf "$work"
 }
 trap cleanup EXIT
+
 source "$repo/bench/update-lib.sh"
 
-echo "publishing the release (linux-x64, ReadyToRun) ..." >&2
+echo "publishing the release (linux-x64, Native AOT) ..." >&2
 "$repo/scripts/publish.sh" --out "$work/release" linux-x64 >/dev/null
 mkdir -p "$work/published"
 tar -C "$work/published" -xzf "$work/release"/comic-*-linux-x64.tar.gz
 published=$(echo "$work/published"/comic-*-linux-x64/comic)
 
 build_update_bench
-
 urls="$work/urls.txt"
-python3 - "$content/$package/index.json" "$api/content/$package/1" >"$urls" <<'PY'
-import json, sys
-index = json.load(open(sys.argv[1], encoding="utf-8"))
-episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
-for n, f in enumerate(episode["files"]):
-    print(f"url = \"{sys.argv[2]}/{f['path']}\"\noutput = \"file-{n:03}\"")
-PY
 files=$(grep -c '^url' "$urls")
 
 : >"$work/curl"; : >"$work/md5"
@@ -72,6 +65,7 @@ for build in build release; do
     printf '%-12s update, every file current: %.3f s   md5sum:                %.3f s   ratio %.2f\n' "$label" "$build_current" "$md5_time" "$(echo "$build_current / $md5_time" | bc -l)"
 done
 
+# The window: Xvfb on a free display, the first start's pages clicked through once, then timed restarts.
 start_xvfb
 window_update first >/dev/null
 : >"$work/window-fresh"; : >"$work/window-current"

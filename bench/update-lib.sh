@@ -1,5 +1,6 @@
 # Shared by the content-update benchmarks (sourced after $repo, $work and the stop function are set): the build,
-# the sample with a chapter of 100 extra files of 256 KiB, the reference server on loopback ($api, $server_pid),
+# the sample with a chapter of 100 extra files of 256 KiB, the reference server on loopback ($api, $server_pid, and
+# the chapter's files for curl in $work/urls.txt),
 # and the window started on it until it logs its next update time.
 source "$repo/bench/window-lib.sh"
 
@@ -36,11 +37,8 @@ for n in range(100):
 json.dump(index, open(index_path, "w", encoding="utf-8"), indent=2, ensure_ascii=False)
 PY
 
-    port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-    api="http://127.0.0.1:$port"
-    "$work/bin/Comic.Server/comic-server" --content "$content" --data-dir "$work/server-data" --urls "$api" >"$work/server.log" 2>&1 &
-    server_pid=$!
-    for _ in $(seq 100); do grep -q "Now listening" "$work/server.log" 2>/dev/null && break; sleep 0.1; done
+    source "$repo/bench/release-lib.sh"
+    serve_chapter "$content" "$package"
 }
 
 window_data="$work/window"
