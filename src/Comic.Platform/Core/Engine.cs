@@ -86,6 +86,10 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Asked on each frame the reader asks the window to close; true keeps it open for now (the
+    /// application asks first, and quits through <see cref="RequestQuit"/>). Main thread, before Update.</summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
     /// <summary>Whether the loop stops after the current frame (a quit was asked for or the window closed).</summary>
     public bool IsQuitRequested => quitRequested;
 
@@ -153,8 +157,17 @@ public sealed class Engine : IDisposable
             wasFocused = focused;
             foreach (var c in World.ActiveComponents()) Guard(() => c.RunApplicationPause(!focused));
         }
-        if (Backend.Window.CloseRequested) quitRequested = true;
-        return resized || focusChanged || quitRequested || IsActive(InputState.Current, previous);
+        bool closeAsked = Backend.Window.CloseRequested;
+        if (closeAsked && !CloseIsHeldBack()) quitRequested = true;
+        return resized || focusChanged || closeAsked || quitRequested || IsActive(InputState.Current, previous);
+    }
+
+    /// <summary>A handler that fails lets the window close: a reader must always be able to close it.</summary>
+    private bool CloseIsHeldBack()
+    {
+        bool heldBack = false;
+        if (CloseRequestHandler is { } handler) Guard(() => heldBack = handler());
+        return heldBack;
     }
 
     /// <summary>A button or key pressed, held or released, a wheel turn, typed text, or a pointer that moved.</summary>

@@ -91,9 +91,11 @@ public sealed class WebRequest : IDisposable
     public void Abort() => abort.Cancel();
 
     /// <summary>Sends the request and completes when it is done; never throws for network failures, which
-    /// are reported through <see cref="result"/> and <see cref="error"/>.</summary>
-    public async Task SendAsync()
+    /// are reported through <see cref="result"/> and <see cref="error"/>. <paramref name="cancellation"/> ends it
+    /// as <see cref="Abort"/> does.</summary>
+    public async Task SendAsync(CancellationToken cancellation = default)
     {
+        using var cancelled = cancellation.Register(Abort);
         try
         {
             if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) await ReadLocalFileAsync().ConfigureAwait(false);

@@ -24,7 +24,9 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     private string PackagePath => PackageFolder(packageName, episodeNo);
     private string ComicTextPath => ComicTextFile(PackagePath, languageType.ShortName);
     private string SystemTextDirPath => Combine(PackagePath, "system-text");
-    private string ComicImageDirPath => Combine(PackagePath, "resource/comic-image");
+    private const string COMIC_IMAGE_FOLDER = "resource/comic-image";
+
+    private string ComicImageDirPath => Combine(PackagePath, COMIC_IMAGE_FOLDER);
     private string ComicSePath => Combine(PackagePath, "resource/se");
     private string BuiltinSystemTextDirPath => Combine(AppFiles.BuiltinAssetDataPath, "system-text");
     private static string SystemSePath => "Sounds/Se";

@@ -9,7 +9,8 @@ namespace Comic.Network;
 /// <summary>Brings the current chapter's content up to date: asks for its resource list, fetches the files
 /// that are missing or differ by MD5 (at most six at a time), then prepares the resource layer, script, texts
 /// and startup data and runs the caller's continuation. Any failure shows the download error dialog, whose
-/// YES retries the whole update and NO returns to the title. Started on the main thread; the hashing, the
+/// YES retries the whole update and NO returns to the title. A caller that names a way back lets the reader
+/// cancel the file step; the files that arrived are kept, so the next update fetches only the rest. Started on the main thread; the hashing, the
 /// files' fetching, checking and writing, the parsing of the preparation's files as they arrive and the one
 /// flush to disk (while the chapter is prepared) run on the thread pool, so the frame rate never paces them.</summary>
 public class DownloadManager : SingletonComponent<DownloadManager>
@@ -39,6 +40,14 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private static ChoiceShareManager? ChoiceShares => ChoiceShareManager.Instance;
 
     private DownloadRun? fileRun;
+    private CancellationTokenSource? cancellation;
+    private Action? wayBack;
+
+    /// <summary>True while an update's files are being fetched (the download card shows).</summary>
+    public bool IsFetchingFiles { get; private set; }
+
+    /// <summary>Whether the reader may cancel now: files are being fetched and the caller named a way back.</summary>
+    public bool CanCancel => IsFetchingFiles && wayBack is not null && cancellation is { IsCancellationRequested: false };
 
     /// <summary>The latest file step's flush to disk; complete when no file was written.</summary>
     private Task flushing = Task.CompletedTask;
@@ -55,9 +64,19 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     /// not change is hashed once and a file just written keeps the digest its body was checked against.</summary>
     private readonly ConcurrentDictionary<string, StoredFile> digests = new();
 
-    /// <summary>Starts the update of chapter <see cref="GameConfig.EpisodeId"/> and returns at once. An
-    /// unexpected fault surfaces on the main thread's queue, which logs it.</summary>
-    public async void DownloadComicData(Action successCallback) => await UpdateComicData(successCallback);
+    /// <summary>Starts the update of chapter <see cref="GameConfig.EpisodeId"/> and returns at once. With
+    /// <paramref name="cancelled"/> the download card offers Cancel, which stops the file step and runs it (where
+    /// the reader came from). An unexpected fault surfaces on the main thread's queue, which logs it.</summary>
+    public async void DownloadComicData(Action successCallback, Action? cancelled = null) => await UpdateComicData(successCallback, cancelled);
+
+    /// <summary>Stops the running file step when it may be cancelled; the caller's way back runs once the running
+    /// requests have ended. Main thread.</summary>
+    public void CancelDownload()
+    {
+        if (!CanCancel) return;
+        Debug.Log("The reader cancelled the download.");
+        cancellation!.Cancel();
+    }
 
     /// <summary>The entries whose local copy is missing, unreadable or has another digest, in list order. An
     /// entry the reader refuses is kept too, whatever lies on disk, so that the file step counts it as failed.
@@ -97,8 +116,12 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         CryptoVersion = res.crypto_version,
     };
 
-    private async Task UpdateComicData(Action successCallback)
+    private async Task UpdateComicData(Action successCallback, Action? cancelled)
     {
+        void Retry() => DownloadComicData(successCallback, cancelled);
+        cancellation?.Dispose();
+        cancellation = new CancellationTokenSource();
+        wayBack = cancelled;
         Debug.Log(GameConfig.EpisodeId.ToString(CultureInfo.InvariantCulture) + "章のダウンロード");
         var clock = Stopwatch.StartNew();
         digests.Clear();
@@ -113,20 +136,20 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         if (response.IsError)
         {
             Debug.LogError("api-error: " + response.Error!.ErrorMessage);
-            Fail($"the resource list could not be fetched ({response.Error.HttpErrorType} {response.Error.HttpResponseCode}: {response.Error.ErrorMessage})", successCallback);
+            Fail($"the resource list could not be fetched ({response.Error.HttpErrorType} {response.Error.HttpResponseCode}: {response.Error.ErrorMessage})", Retry);
             return;
         }
         if (response.resources is null || response.resources.Any(res => res is null))
         {
             Debug.LogError("api-error: the resource list is missing or holds an empty entry.");
-            Fail("the resource list is missing or holds an empty entry", successCallback);
+            Fail("the resource list is missing or holds an empty entry", Retry);
             return;
         }
         var resources = response.resources;
         if (ResourceListBounds.CountProblem(resources.Count) is { } tooMany)
         {
             Debug.LogError("api-error: " + tooMany);
-            Fail(tooMany, successCallback);
+            Fail(tooMany, Retry);
             return;
         }
         // The preparation's files already on disk are parsed while the local copies are hashed, and each one the
@@ -139,17 +162,24 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         {
             Debug.LogError(noRoom);
             await readAhead;
-            Fail(noRoom, successCallback);
+            Fail(noRoom, Retry);
             return;
         }
-        var run = new DownloadRun(dlFiles, GetLocalFilePath);
+        var run = new DownloadRun(dlFiles, GetLocalFilePath, cancellation.Token);
         readAhead = ReadAheadChapter(resources, run.WhenOnDisk, after: readAhead);
         var failures = dlFiles.Count == 0 ? [] : await DownloadNewResources(run);
+        if (run.IsCancelled && cancelled is not null)
+        {
+            await Task.WhenAll(flushing, readAhead);
+            Debug.Log($"Download cancelled: {run.Stored.Count} of {dlFiles.Count} file(s) arrived and are kept.");
+            cancelled();
+            return;
+        }
         LastSummary = new DownloadSummary(resources.Count, dlFiles.Count, failures);
         if (failures.Count > 0)
         {
             await flushing;
-            Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", successCallback);
+            Fail($"{failures.Count} of {dlFiles.Count} file(s) failed", Retry);
             return;
         }
         var manifest = ConvertResourceManifest(resources);
@@ -162,7 +192,7 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         await flushing;
         if (unreadable is not null)
         {
-            Fail("the chapter's content could not be loaded: " + unreadable, successCallback);
+            Fail("the chapter's content could not be loaded: " + unreadable, Retry);
             return;
         }
         LastUpdateTime = clock.Elapsed;
@@ -185,17 +215,26 @@ public class DownloadManager : SingletonComponent<DownloadManager>
         });
     }
 
-    private void Fail(string reason, Action successCallback)
+    private void Fail(string reason, Action retry)
     {
         LastFailure = reason;
-        ShowDownloadErrorDialog(successCallback);
+        ShowDownloadErrorDialog(retry);
     }
 
     /// <summary>Fetches the files behind the progress display; completes with what failed.</summary>
     private async Task<IReadOnlyList<string>> DownloadNewResources(DownloadRun run)
     {
-        Fade?.BeginLoading(ChapterHeading());
-        var failures = await FetchFiles(run, (current, total) => Fade?.UpdateLoadingProgress(current, total));
+        Fade?.BeginLoading(ChapterHeading(), cancellable: wayBack is not null);
+        IsFetchingFiles = true;
+        IReadOnlyList<string> failures;
+        try
+        {
+            failures = await FetchFiles(run, (current, total) => Fade?.UpdateLoadingProgress(current, total));
+        }
+        finally
+        {
+            IsFetchingFiles = false;
+        }
         Fade?.ShowLoadingUI(false);
         if (failures.Count > 0) Debug.LogError("download process error.");
         Debug.Log("Download Complete.");
@@ -268,10 +307,10 @@ public class DownloadManager : SingletonComponent<DownloadManager>
     private static string ChapterHeading() => ReaderWindowTitle.Chapter(GameConfig.EpisodeId,
         ChapterChoice.Find(Scripts.chapterList, GameConfig.EpisodeId)?.title);
 
-    private void ShowDownloadErrorDialog(Action successCallback) =>
+    private void ShowDownloadErrorDialog(Action retry) =>
         Dialogs?.ShowDialog(
             SystemTextManager.Get(DOWNLOAD_ERROR_KEY), "",
-            SystemTextManager.Get("YES"), () => DownloadComicData(successCallback),
+            SystemTextManager.Get("YES"), retry,
             SystemTextManager.Get("NO"), () => Scenes?.MoveTitleScene());
 
     private static string PackageFolder => ChapterPackageManifest.PackageFolder(GameConfig.PackageName, GameConfig.EpisodeId);

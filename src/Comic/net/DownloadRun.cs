@@ -6,7 +6,9 @@ namespace Comic.Network;
 
 /// <summary>One run of the file step: fetches, checks and writes each file entirely on the thread pool, at most
 /// <see cref="DownloadManager.MAX_TASK_COUNT"/> at a time, so the frame clock never paces it; keeps the byte
-/// counters the progress display reads once a frame and the digests of the files it wrote. Thread-safe.</summary>
+/// counters the progress display reads once a frame and the digests of the files it wrote. A cancelled run
+/// takes no new file and aborts the running requests; what was written stays, so the next update fetches only
+/// the rest. Thread-safe.</summary>
 internal sealed class DownloadRun
 {
     private readonly List<ServerResourceData> resources;
@@ -16,15 +18,18 @@ internal sealed class DownloadRun
     private readonly ConcurrentQueue<string> failures = new();
     private readonly ConcurrentQueue<StoredFile> stored = new();
     private readonly Dictionary<string, TaskCompletionSource<bool>> arrivals = new(PathComparer);
+    private readonly CancellationToken cancellation;
     private int taken;
     private int downloaded;
     private int filesDone;
 
     /// <param name="localFilePath">The local path of a resource path, or null when the path is refused.</param>
-    public DownloadRun(List<ServerResourceData> resources, Func<string?, string?> localFilePath)
+    /// <param name="cancellation">Stops the run: no further file is taken and the running ones are aborted.</param>
+    public DownloadRun(List<ServerResourceData> resources, Func<string?, string?> localFilePath, CancellationToken cancellation = default)
     {
         this.resources = resources;
         this.localFilePath = localFilePath;
+        this.cancellation = cancellation;
         Total = resources.Sum(CountedSize);
         foreach (var res in resources)
         {
@@ -44,6 +49,9 @@ internal sealed class DownloadRun
         arrivals.TryGetValue(Path.GetFullPath(path), out var arrival) ? arrival.Task : Task.FromResult(true);
 
     public int Total { get; }
+
+    /// <summary>Whether the run was cancelled; its unfinished files count among the failures.</summary>
+    public bool IsCancelled => cancellation.IsCancellationRequested;
 
     /// <summary>Files handled so far, fetched or failed, and the bytes as <see cref="Current"/> counts them.</summary>
     public DownloadProgress Progress
@@ -93,7 +101,7 @@ internal sealed class DownloadRun
     private async Task TakeFiles()
     {
         int index;
-        while ((index = Interlocked.Increment(ref taken) - 1) < resources.Count) await FileJob(resources[index]).ConfigureAwait(false);
+        while (!IsCancelled && (index = Interlocked.Increment(ref taken) - 1) < resources.Count) await FileJob(resources[index]).ConfigureAwait(false);
     }
 
     private async Task FileJob(ServerResourceData res)
@@ -110,7 +118,8 @@ internal sealed class DownloadRun
             // Whatever went wrong, the file is not there: counting it as fetched would open a chapter without it.
             string failure = $"{res.path}: {e.Message}";
             failures.Enqueue(failure);
-            Debug.LogError($"download failed: {failure} ({res.url})");
+            if (IsCancelled) Debug.Log("download cancelled: " + res.path);
+            else Debug.LogError($"download failed: {failure} ({res.url})");
         }
         finally
         {
@@ -162,7 +171,7 @@ internal sealed class DownloadRun
         lock (counterLock) running[res] = www;
         try
         {
-            await www.SendAsync().ConfigureAwait(false);
+            await www.SendAsync(cancellation).ConfigureAwait(false);
         }
         finally
         {

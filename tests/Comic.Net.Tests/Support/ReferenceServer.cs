@@ -13,23 +13,26 @@ public sealed class ReferenceServer : IDisposable
 
     private readonly RunningComicServer server;
 
-    public ReferenceServer() : this(null, null) { }
+    public ReferenceServer() : this(null, null, null) { }
 
-    private ReferenceServer(string? customerKey, string? contentDirectory)
+    private ReferenceServer(string? customerKey, string? contentDirectory, string? contentBaseUrl)
     {
         var options = new ServerOptions
         {
             ContentDirectory = contentDirectory ?? SampleContent,
             Urls = "http://127.0.0.1:0",
             CustomerKey = customerKey,
+            ContentBaseUrl = contentBaseUrl,
             MinimumLogLevel = LogLevel.Warning,
         };
         // Started off the test thread: an engine there would hold the server's continuations.
         server = Task.Run(() => ComicServerHost.StartAsync(options)).GetAwaiter().GetResult();
     }
 
-    /// <summary>A server whose files need the customer-key headers, or that serves another content folder.</summary>
-    public static ReferenceServer Start(string? customerKey = null, string? contentDirectory = null) => new(customerKey, contentDirectory);
+    /// <summary>A server whose files need the customer-key headers, that serves another content folder, or whose
+    /// resource lists point elsewhere for the files.</summary>
+    public static ReferenceServer Start(string? customerKey = null, string? contentDirectory = null, string? contentBaseUrl = null) =>
+        new(customerKey, contentDirectory, contentBaseUrl);
 
     public string BaseUrl => server.BaseUrl;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Comic.Platform.Core;
 using Comic.Platform.Graphics;
+using Comic.Platform.Input;
 using Comic.Platform.Scenes;
 using Comic.Platform.UI;
 
@@ -11,7 +13,10 @@ namespace Comic.Tests.App;
 public class InterfaceSizeLayoutTests : MenuFixture
 {
     private static readonly string[] screens =
-        ["settings", "keys sheet", "message", "name", "language", "tutorial pages", "language window", "name window", "chapter window"];
+    [
+        "settings", "keys sheet", "message", "name", "language", "report", "tutorial pages", "language window", "name window", "chapter window",
+        "menu", "choice window", "end window", "title", "story map",
+    ];
 
     public InterfaceSizeLayoutTests()
     {
@@ -27,13 +32,13 @@ public class InterfaceSizeLayoutTests : MenuFixture
     }
 
     private static IEnumerable<(int Width, int Height)> WindowSizes =>
-        [Theme.MinimumWindow, (Theme.MinimumWindow.Width, 1600), (1280, 920), (1920, 1080), (3840, 2160)];
+        [Theme.MinimumWindow, (800, 600), (Theme.MinimumWindow.Width, 1600), (1280, 920), (1920, 1080), (2560, 1440), (3840, 2160)];
 
     public static TheoryData<string> Languages => new(LanguageType.LANG_LIST.Select(l => l.ShortName));
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void At_the_largest_size_no_text_is_cut_off_or_overlaps(string language)
+    public void At_the_largest_size_no_text_is_cut_off_or_overlaps_and_every_part_can_be_reached(string language)
     {
         SwitchLanguage(LanguageType.LANG_LIST.Single(l => l.ShortName == language));
         AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
@@ -42,7 +47,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
             foreach (var name in screens)
                 faults.AddRange(Check(name, size, texts => LayoutFaults(texts)));
 
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]
@@ -51,31 +56,59 @@ public class InterfaceSizeLayoutTests : MenuFixture
         var faults = new List<string>();
         foreach (var size in WindowSizes)
             foreach (var name in screens)
-                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
+                faults.AddRange(Check(name, size, texts => texts.Where(t => !IsZoomed(t.Label) && t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
                     .Select(t => $"{t.Label.text} {t.Label.fontSize * Scale(t.Label):0.0} px")));
 
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]
-    public void A_larger_size_grows_the_interface_where_the_window_has_room()
+    public void Every_size_is_reached_in_every_window()
     {
-        Backend.Window.Width = 1920;
-        Backend.Window.Height = 1080;
-        float standard = Scale(ShowAndMeasure());
-        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = 150 });
+        var faults = new List<string>();
+        foreach (var (width, height) in WindowSizes)
+        {
+            Backend.Window.Width = width;
+            Backend.Window.Height = height;
+            float standard = ShownScale();
+            for (int percent = AccessibilityOptions.MIN_INTERFACE_PERCENT; percent <= AccessibilityOptions.MAX_INTERFACE_PERCENT; percent += AccessibilityOptions.INTERFACE_STEP_PERCENT)
+            {
+                AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = percent });
+                float reached = ShownScale() / standard;
+                if (MathF.Abs(reached - percent / 100f) > 0.005f) faults.Add($"{percent} % at {width}×{height} shows as {reached * 100:0} %");
+            }
+            AccessibilitySettings.Apply(AccessibilityOptions.Standard);
+        }
 
-        Assert.True(Scale(ShowAndMeasure()) > standard * 1.1f);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private Text ShowAndMeasure()
+    [Fact]
+    public void A_dialog_left_open_while_the_window_shrinks_can_still_be_reached_to_every_edge()
+    {
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
+        Backend.Window.Width = 3840;
+        Backend.Window.Height = 2160;
+        var card = ShowDialog<SettingDialog>(SettingDialogLayout.Template).gameObject.Find("Card")!.transform;
+        var (width, height) = Theme.MinimumWindow;
+        Backend.Window.Width = width;
+        Backend.Window.Height = height;
+        Step(3);
+
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().yMax <= height + 0.5f), "the bottom edge shows");
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().xMax <= width + 0.5f, shift: true), "the right edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().yMin >= -0.5f), "the top edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().xMin >= -0.5f, shift: true), "the left edge shows");
+    }
+
+    /// <summary>The pixels per unit of the settings dialog's text.</summary>
+    private float ShownScale()
     {
         ShowDialog<SettingDialog>(SettingDialogLayout.Template);
-        var label = Dialogs.dialogBase!.GetComponentsInChildren<Text>()[0];
+        float scale = Scale(Dialogs.dialogBase!.GetComponentsInChildren<Text>()[0]);
         CloseAll();
-        return label;
+        return scale;
     }
-
 
     private IEnumerable<string> Check(string name, (int Width, int Height) size, Func<List<(Text Label, Rect Glyphs)>, IEnumerable<string>> faultsOf)
     {
@@ -84,17 +117,46 @@ public class InterfaceSizeLayoutTests : MenuFixture
         var shown = Show(name);
         Step(3);
         var root = shown ?? Dialogs.dialogBase!.gameObject;
-        var card = (root.Find("Card") ?? root).transform.GetScreenRect();
+        var card = CardOf(root);
         var texts = Drawn(root);
-        var window = new Rect(0, 0, size.Width, size.Height);
-        var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card)).Select(t => t.Label.text + " leaves its card"))
-            .Concat(Inside(card, window) ? [] : ["the card leaves the window"]).ToList();
+        var faults = faultsOf(texts).Concat(texts.Where(t => !Inside(t.Glyphs, card.GetScreenRect())).Select(t => t.Label.text + " leaves its card"))
+            .Concat(ReachFaults(root, card, size)).ToList();
         if (shown is not null) EngineObject.Destroy(shown.transform.rootCanvas!.gameObject);
-        CloseAll();
+        else CloseAll();
+        Step();
         return faults.Select(f => $"{name} at {size.Width}×{size.Height}: {f}");
     }
 
-    /// <summary>Shows the screen part; an onboarding window comes back as its root, a dialog shows in the host.</summary>
+    private static RectTransform CardOf(GameObject root) => (root.Find("Card") ?? root.Find("Sheet") ?? root).transform;
+
+    /// <summary>A card the window holds lies inside it; a taller one is never wider than the window and pans, by the
+    /// wheel, until its top and then its bottom edge show.</summary>
+    private IEnumerable<string> ReachFaults(GameObject root, RectTransform card, (int Width, int Height) size)
+    {
+        var window = new Rect(0, 0, size.Width, size.Height);
+        if (Inside(card.GetScreenRect(), window)) yield break;
+        if (root.GetComponent<CardPan>() is not { Pans: true })
+        {
+            yield return "the card leaves the window";
+            yield break;
+        }
+        if (card.GetScreenRect().width > size.Width + 0.5f) yield return "the card is wider than the window";
+        if (!WheelUntil(+1, () => card.GetScreenRect().yMin >= -0.5f)) yield return "the card's top cannot be reached";
+        if (!WheelUntil(-1, () => card.GetScreenRect().yMax <= size.Height + 0.5f)) yield return "the card's bottom cannot be reached";
+    }
+
+    private bool WheelUntil(float notches, Func<bool> reached, bool shift = false)
+    {
+        var centre = new Vector2(Backend.Window.Width / 2f, Backend.Window.Height / 2f);
+        for (int i = 0; i < 60 && !reached(); i++)
+        {
+            Backend.Input.Enqueue(new InputFrame { PointerPosition = centre, Wheel = notches, KeysDown = shift ? new HashSet<Key> { Key.LeftShift } : new HashSet<Key>() });
+            Step();
+        }
+        return reached();
+    }
+
+    /// <summary>Shows the screen part; a window of its own comes back as its root, a dialog shows in the host.</summary>
     private GameObject? Show(string name)
     {
         switch (name)
@@ -103,16 +165,84 @@ public class InterfaceSizeLayoutTests : MenuFixture
             case "language window": return Window(LanguageSelectWindowLayout.Template);
             case "name window": return Window(InputNamePageWindowLayout.Template);
             case "chapter window": return Window(ChapterSelectWindowLayout.Template);
+            case "menu": return ShownMenu();
+            case "choice window": return ChoiceWindow();
+            case "end window": return EndWindow();
+            case "title": return Title();
+            case "story map": ShowStoryMap(); break;
             case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
             case "keys sheet": KeysSheet.Open(); break;
             case "name": Dialogs.ShowDialog(ChangeNameDialogLayout.Template, null, null); break;
             case "language": Dialogs.ShowDialog(SelectLanguageDialogLayout.Template, null, null); break;
+            case "report": Dialogs.ShowDialog(ReportProblemDialogLayout.Template, null, null); break;
             default:
                 Dialogs.ShowDialog(SystemTextManager.Get("DATA_FOLDER_IN_USE"), SystemTextManager.Get("SETTINGS_TITLE"),
                     SystemTextManager.Get("OK"), null, SystemTextManager.Get("CANCEL"), null);
                 break;
         }
         return null;
+    }
+
+    /// <summary>The reading screen's menu sheet, opened, on an interface canvas of its own.</summary>
+    private GameObject ShownMenu()
+    {
+        var menu = MenuLayout.Build(Theme.CreateCanvas("MenuScreen", 10).gameObject);
+        menu.OpenMenu();
+        StepUntil(menu.IsFinishAnim, 120, "the menu opened");
+        return menu.gameObject;
+    }
+
+    /// <summary>The choice window with three caption choices, as its opening animation ends.</summary>
+    private GameObject ChoiceWindow()
+    {
+        var window = SelectWindowLayout.Template.Instantiate(Theme.CreateCanvas("ChoiceScreen", 10).gameObject).GetComponent<SelectWindow>()!;
+        window.titleText!.text = SystemTextManager.Get("SELECT_TITLE");
+        var buttons = new List<SelectWindowButton>();
+        foreach (var caption in new[] { "Search the lighthouse", "Ring the bell", "Wait outside" })
+        {
+            var button = SelectWindowLayout.TextButtonTemplate.Instantiate(window.buttonParent!.gameObject).GetComponent<SelectWindowButton>()!;
+            button.buttonText!.text = caption;
+            button.keyText!.text = (buttons.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            buttons.Add(button);
+        }
+        window.contentsObj!.SetActive(true);
+        window.arranger!.Arrange(buttons, isImageSelect: false);
+        window.windowAnim!.SetTrigger(ComicWindowBase.SHOW_TRIGGER);
+        Step(30);
+        return window.gameObject;
+    }
+
+    private GameObject EndWindow()
+    {
+        var window = ComicEndWindowLayout.Template.Instantiate(Theme.CreateCanvas("EndScreen", 10).gameObject).GetComponent<ComicEndWindow>()!;
+        window.ShowComicEndWindow("https://example.com/comic");
+        Step(30);
+        return window.gameObject;
+    }
+
+    /// <summary>The story map of two nested branches and three endings, every node shown as in a preview.</summary>
+    private void ShowStoryMap()
+    {
+        var master = CommandScript.GroupByFrame(new Story.ScriptRows().Next(1, 2).SelectText(2, 3, 6).Next(3, 4).SelectText(4, 5, 7)
+            .End(5).End(6).End(7).Rows);
+        var graph = Comic.StoryMap.StoryMapGraph.Build(master);
+        Dialogs.ShowDialog(StoryMapScreenLayout.Template, null, null);
+        ((StoryMapScreen)Dialogs.dialogBase!).Show(new StoryMapDrawing(master, new Comic.StoryMap.StoryMapProgress(graph, Comic.StoryMap.StoryMapReading.Nothing, revealAll: true), graph));
+    }
+
+    /// <summary>The title screen with its texts in the reader's language; its boot stays off.</summary>
+    private static GameObject Title()
+    {
+        var root = TitleSceneLayout.Build();
+        var title = root.GetComponent<TitleManager>()!;
+        title.enabled = false;
+        title.versionRefusedPanel!.SetActive(false);
+        // A long comic name: the sample's German one.
+        title.titleText!.text = "Der Leuchtturm von Lumora";
+        title.subtitleText!.text = SystemTextManager.Get("TITLE_SUBTITLE");
+        title.hintText!.text = SystemTextManager.Get("HINT_FULLSCREEN");
+        title.statusText!.text = SystemTextManager.Get("TITLE_CONNECTING");
+        return root;
     }
 
     /// <summary>An onboarding window built and shown at once, as its opening animation ends.</summary>
@@ -158,6 +288,9 @@ public class InterfaceSizeLayoutTests : MenuFixture
             for (int j = i + 1; j < texts.Count; j++)
                 if (Overlap(texts[i].Glyphs, texts[j].Glyphs)) yield return $"{texts[i].Label.text} overlaps {texts[j].Label.text}";
     }
+
+    /// <summary>Texts of the story map's drawing, which the reader zooms as the strip's own texts.</summary>
+    private static bool IsZoomed(Text label) => label.GetComponentInParent<StoryMapViewport>() is not null;
 
     private static float Scale(Text label) => label.GetComponentInParent<Canvas>()!.transform.rootCanvas!.scaleFactor;
 

@@ -115,7 +115,7 @@ public sealed class QuietLoopTests : UiScene
             case "text typed": Backend.Input.Type("a"); break;
             case "window resized": Backend.Window.Width = 1000; break;
             case "focus lost": Backend.Window.IsFocused = false; break;
-            case "close asked": Backend.Window.CloseRequested = true; break;
+            case "close asked": Backend.Window.RequestClose(); break;
             case "main-thread post": Engine.MainThread.Post(() => posted = true); break;
             case "texture uploading":
                 Backend.Graphics.UploadsWait = true;

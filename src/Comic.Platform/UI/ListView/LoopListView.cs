@@ -88,6 +88,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     /// <summary>Canvas units per wheel notch and per arrow key.</summary>
     public float ScrollStep { get; set; } = DEFAULT_SCROLL_STEP;
 
+    /// <summary>Whether the keys scroll the list; a list whose owner moves a selection with them turns it off.</summary>
+    public bool ScrollsWithKeys { get; set; } = true;
+
     /// <summary>Distance above and below the viewport in which items are kept, canvas units.</summary>
     public float Margin { get => arranger.Margin; set => arranger.Margin = Math.Max(0, value); }
 
@@ -266,7 +269,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
 
     protected override void Update()
     {
-        if (!IsReady || dragging) return;
+        if (!IsReady || dragging || !ScrollsWithKeys) return;
         var keys = InputState.Current.KeysPressed;
         if (keys.Count == 0 || !HasKeyboard()) return;
         bool shift = InputState.Current.Shift;

@@ -4,8 +4,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The frame every dialog template shares: a full-window object with the dialog component, a
-/// dimmed backdrop that takes every click meant for the screen below, a centred white card and the
-/// opening and closing animation.</summary>
+/// dimmed backdrop that takes every click meant for the screen below, a centred white card (panned when the window
+/// cannot hold it) and the opening and closing animation.</summary>
 public static class DialogFrame
 {
     /// <summary>Builds the frame under <paramref name="parent"/>; the caller fills <c>Card</c>.</summary>
@@ -19,6 +19,7 @@ public static class DialogFrame
         var card = Theme.CreateBox(root, "Card", cardSize, new Vector2(0.5f, 0.5f));
         Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
         DialogAnimation.Attach(dialog, group, card.transform);
+        root.AddComponent<CardPan>().card = card.transform;
         return (dialog, card);
     }
 }

@@ -26,26 +26,26 @@ public static class FadeLayout
         return fade;
     }
 
-    /// <summary>The download card: the chapter's heading, the percentage, the bar, and below it the bytes done at the
-    /// left and the time left at the right.</summary>
+    /// <summary>The download card: the chapter's heading, the percentage, the bar, below it the bytes done at the
+    /// left and the time left at the right, and Cancel at the bottom (shown only for a download that may stop).</summary>
     private static LoadingUI CreateLoadingUI(GameObject parent)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var card = Theme.CreateBox(parent, "LoadingUI", new Vector2(LOADING_CARD_WIDTH, 250), centre);
+        var card = Theme.CreateBox(parent, "LoadingUI", new Vector2(LOADING_CARD_WIDTH, 330), centre);
         Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RADIUS_CARD);
         var loading = card.AddComponent<LoadingUI>();
 
-        var heading = Theme.CreateBox(card, "Heading", new Vector2(LOADING_ROW_WIDTH, 40), centre, new Vector2(0, 85));
+        var heading = Theme.CreateBox(card, "Heading", new Vector2(LOADING_ROW_WIDTH, 40), centre, new Vector2(0, 125));
         loading.headingText = Theme.AddLabel(heading, "", Theme.FONT_TITLE, Theme.OnNight, bold: true);
 
-        var percent = Theme.CreateBox(card, "Percent", new Vector2(200, 64), centre, new Vector2(12, 28));
+        var percent = Theme.CreateBox(card, "Percent", new Vector2(200, 64), centre, new Vector2(12, 68));
         percent.transform.pivot = new Vector2(1, 0.5f);
         loading.percentText = Theme.AddLabel(percent, "0", Theme.FONT_DISPLAY, Theme.OnNight, TextAnchor.MiddleRight, bold: true);
-        var sign = Theme.CreateBox(card, "PercentSign", new Vector2(80, 40), centre, new Vector2(18, 22));
+        var sign = Theme.CreateBox(card, "PercentSign", new Vector2(80, 40), centre, new Vector2(18, 62));
         sign.transform.pivot = new Vector2(0, 0.5f);
         Theme.AddLabel(sign, "%", Theme.FONT_TITLE, Theme.Progress, TextAnchor.MiddleLeft);
 
-        var track = Theme.CreateBox(card, "Track", new Vector2(LOADING_ROW_WIDTH, 10), centre, new Vector2(0, -20));
+        var track = Theme.CreateBox(card, "Track", new Vector2(LOADING_ROW_WIDTH, 10), centre, new Vector2(0, 20));
         Theme.AddPanel(track, Theme.Track, 5);
         var bar = Theme.AddPanel(Theme.CreateFill(track, "Bar"), Theme.Progress);
         bar.type = Image.Type.Filled;
@@ -54,10 +54,17 @@ public static class FadeLayout
         loading.progressBarImg = bar;
 
         var half = new Vector2(LOADING_ROW_WIDTH / 2, 30);
-        var bytes = Theme.CreateBox(card, "Bytes", half, centre, new Vector2(-LOADING_ROW_WIDTH / 4, -56));
+        var bytes = Theme.CreateBox(card, "Bytes", half, centre, new Vector2(-LOADING_ROW_WIDTH / 4, -16));
         loading.bytesText = Theme.AddLabel(bytes, "", Theme.FONT_CAPTION, Theme.Progress, TextAnchor.MiddleLeft);
-        var left = Theme.CreateBox(card, "TimeLeft", half, centre, new Vector2(LOADING_ROW_WIDTH / 4, -56));
+        var left = Theme.CreateBox(card, "TimeLeft", half, centre, new Vector2(LOADING_ROW_WIDTH / 4, -16));
         loading.timeLeftText = Theme.AddLabel(left, "", Theme.FONT_CAPTION, Theme.Progress, TextAnchor.MiddleRight);
+
+        // Captioned when a download begins, in the reader's language of that moment.
+        var cancel = Theme.CreateButton(card, "CancelButton", "", Theme.ButtonStyle.Secondary,
+            new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), centre, new Vector2(0, -100));
+        cancel.onClick.AddListener(loading.OnClickCancel);
+        cancel.gameObject.SetActive(false);
+        loading.cancelButton = cancel;
         return loading;
     }
 }

@@ -12,8 +12,9 @@ public static class PagedViewLayout
     private const float ARROW_SIZE = 56;
 
     /// <summary>A paged view of <paramref name="pageCount"/> pages of <paramref name="pageSize"/>, centred in
-    /// <paramref name="parent"/>; the indicators and the start button sit below it.</summary>
-    public static PagedView Create(GameObject parent, int pageCount, Vector2 pageSize, string startCaption)
+    /// <paramref name="parent"/>; the indicators and the start button sit below it, and so do the arrows, at its
+    /// corners, where <paramref name="arrowsBelow"/> (a view with no room at its sides).</summary>
+    public static PagedView Create(GameObject parent, int pageCount, Vector2 pageSize, string startCaption, bool arrowsBelow = false)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var root = Theme.CreateBox(parent, "PagedView", pageSize, centre);
@@ -40,8 +41,8 @@ public static class PagedViewLayout
         view.ChangePageNum(pageCount, 0);
 
         var indicators = CreateIndicators(root, pageCount);
-        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT);
-        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT);
+        var left = CreateArrow(root, FlickButtonUI.Dir.LEFT, arrowsBelow);
+        var right = CreateArrow(root, FlickButtonUI.Dir.RIGHT, arrowsBelow);
         var start = Theme.CreateButton(root, "StartButton", startCaption, Theme.ButtonStyle.Primary,
             new Vector2(Theme.BUTTON_MIN_WIDTH + Theme.SPACE_XXL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 0), new Vector2(0, -Theme.SPACE_XXL - Theme.BUTTON_HEIGHT / 2));
         start.transform.pivot = centre;
@@ -73,19 +74,16 @@ public static class PagedViewLayout
         return pageUI;
     }
 
-    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction)
+    private static FlickButtonUI CreateArrow(GameObject root, FlickButtonUI.Dir direction, bool below)
     {
         bool left = direction == FlickButtonUI.Dir.LEFT;
-        var anchor = new Vector2(left ? 0 : 1, 0.5f);
+        var anchor = new Vector2(left ? 0 : 1, below ? 0 : 0.5f);
+        var position = below ? new Vector2(0, -(ARROW_SIZE / 2 + Theme.SPACE_S)) : new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0);
         var button = Theme.CreateButton(root, left ? "LeftArrow" : "RightArrow", left ? "BACK" : "NEXT", Theme.ButtonStyle.Secondary,
-            new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, new Vector2(left ? -Theme.SPACE_L : Theme.SPACE_L, 0));
-        button.transform.pivot = new Vector2(left ? 1 : 0, 0.5f);
+            new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, position);
+        button.transform.pivot = below ? new Vector2(left ? 0 : 1, 0.5f) : new Vector2(left ? 1 : 0, 0.5f);
         button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ARROW_SIZE / 2));
-        // The drawn chevron shows the way; the caption stays for read aloud only.
-        var caption = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        caption.gameObject.AddComponent<LocalizeText>();
-        caption.enabled = false;
-        (left ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronRight).AddTo(button.gameObject, ARROW_SIZE * 0.5f, caption.color);
+        (left ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronRight).ReplaceCaption(button, ARROW_SIZE * 0.5f);
         var flick = button.gameObject.AddComponent<FlickButtonUI>();
         flick.direction = direction;
         flick.scrollTarget = root;

@@ -20,8 +20,12 @@ public static class ChangeNameDialogLayout
         var detail = MenuDialogLayout.AddCaption(content, "Detail", SystemTextManager.Get("CHANGE_NAME_DETAIL"), 0);
         detail.transform.sizeDelta = new Vector2(0, DETAIL_HEIGHT);
         detail.fontSize = Theme.FONT_CAPTION;
-        dialog.inputField = InputTextItemLayout.Create(content, new Vector2(MenuDialogLayout.CONTENT_WIDTH, FIELD_HEIGHT),
-            new Vector2(0.5f, 1), "", new Vector2(0, -(DETAIL_HEIGHT + Theme.SPACE_S)));
+        // A narrow window wraps the detail further.
+        float detailHeight = Math.Max(DETAIL_HEIGHT, detail.preferredHeight);
+        detail.transform.sizeDelta = new Vector2(0, detailHeight);
+        MenuDialogLayout.Lengthen(content, detailHeight - DETAIL_HEIGHT);
+        dialog.inputField = InputTextItemLayout.Create(content, new Vector2(content.transform.sizeDelta.X, FIELD_HEIGHT),
+            new Vector2(0.5f, 1), "", new Vector2(0, -(detailHeight + Theme.SPACE_S)));
         return dialog.gameObject;
     }
 }

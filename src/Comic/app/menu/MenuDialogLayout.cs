@@ -9,15 +9,17 @@ public static class MenuDialogLayout
 {
     public const float CARD_WIDTH = 560;
     public const float TITLE_HEIGHT = 40;
-    public const float CONTENT_WIDTH = CARD_WIDTH - 2 * Theme.SPACE_XL;
 
+    /// <summary>Builds the frame; without a <paramref name="cardWidth"/> the card is <see cref="CARD_WIDTH"/> wide, or
+    /// as wide as the window leaves it.</summary>
     public static (T Dialog, GameObject Content, Button Ok) Create<T>(GameObject? parent, string name, string titleKey, float contentHeight,
-        float cardWidth = CARD_WIDTH, string okKey = "OK", string cancelKey = "CANCEL") where T : DialogBase, new()
+        float? cardWidth = null, string okKey = "OK", string cancelKey = "CANCEL") where T : DialogBase, new()
     {
-        float contentWidth = cardWidth - 2 * Theme.SPACE_XL;
+        float width = cardWidth ?? Math.Min(CARD_WIDTH, Theme.CardRoom(parent).X);
+        float contentWidth = width - 2 * Theme.SPACE_XL;
         float contentTop = Theme.SPACE_XL + TITLE_HEIGHT + Theme.SPACE_M;
         float height = contentTop + contentHeight + Theme.SPACE_XL + Theme.BUTTON_HEIGHT + Theme.SPACE_L;
-        var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(cardWidth, height));
+        var (dialog, card) = DialogFrame.Create<T>(parent, name, new Vector2(width, height));
         var top = new Vector2(0.5f, 1);
 
         var title = Theme.CreateBox(card, "Title", new Vector2(contentWidth, TITLE_HEIGHT), top, new Vector2(0, -Theme.SPACE_XL));
@@ -44,6 +46,14 @@ public static class MenuDialogLayout
         var dropdown = MenuControls.Dropdown(content, dropdownName, 0);
         dropdown.onValueChanged.AddListener(_ => ok.Select());
         return (dialog, dropdown, ok);
+    }
+
+    /// <summary>Makes the content area (and its card) <paramref name="extra"/> units taller, at the foot.</summary>
+    public static void Lengthen(GameObject content, float extra)
+    {
+        var card = content.parent!.transform;
+        card.sizeDelta += new Vector2(0, extra);
+        content.transform.sizeDelta += new Vector2(0, extra);
     }
 
     /// <summary>A caption across <paramref name="content"/>, at <paramref name="top"/> units below its top.</summary>

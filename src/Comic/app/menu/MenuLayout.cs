@@ -17,6 +17,7 @@ public static class MenuLayout
     private const float ITEM_GAP = 0;
     private const float ICON_SIZE = 32;
     private const float SHADOW_WIDTH = 14;
+    private const float HINT_HEIGHT = 28;
     private static readonly Color shadow = new(0.08f, 0.09f, 0.14f, 0.12f);
 
     public static MenuManager Build(GameObject parent)
@@ -50,6 +51,11 @@ public static class MenuLayout
         AddItem(sheet, "ReportButton", "MENU_REPORT_PROBLEM", ref top, ReportIcon, menu.ReportBtnClick);
         AddItem(sheet, "QuitButton", "QUIT", ref top, QuitIcon, menu.QuitBtnClick);
         AddEscapeHint(sheet);
+        var pan = root.AddComponent<CardPan>();
+        pan.card = sheet.transform;
+        pan.horizontal = false;
+        pan.margin = 0;
+        pan.contentHeight = top + Theme.SPACE_S + HINT_HEIGHT + Theme.SPACE_L;
         menu.animator = AttachAnimation(root, sheet.transform, menu.sheetGroup);
         return menu;
     }
@@ -60,7 +66,8 @@ public static class MenuLayout
         var rt = sheet.transform;
         rt.anchorMin = new Vector2(1, 0);
         rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(1, 0.5f);
+        // Pivoted at the top: a window too short for the items lengthens the sheet downwards, and it pans.
+        rt.pivot = new Vector2(1, 1);
         rt.sizeDelta = new Vector2(SHEET_WIDTH, 0);
         var shadow = Theme.CreateFill(sheet, "Shadow");
         shadow.transform.offsetMin = new Vector2(-SHADOW_WIDTH, 0);
@@ -77,10 +84,10 @@ public static class MenuLayout
         var title = Theme.CreateBox(sheet, "Title", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L - HEADER_HEIGHT, HEADER_HEIGHT),
             new Vector2(0, 1), new Vector2(Theme.SPACE_L, -Theme.SPACE_L));
         Localized(title, "MENU_TITLE", Theme.FONT_TITLE, TextAnchor.MiddleLeft, bold: true);
-        var close = Theme.CreateButton(sheet, "CloseButton", "×", Theme.ButtonStyle.Secondary, new Vector2(HEADER_HEIGHT - 8, HEADER_HEIGHT - 8),
+        var close = Theme.CreateButton(sheet, "CloseButton", "CLOSE", Theme.ButtonStyle.Secondary, new Vector2(HEADER_HEIGHT - 8, HEADER_HEIGHT - 8),
             new Vector2(1, 1), new Vector2(-Theme.SPACE_L, -Theme.SPACE_L - 4));
         close.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(HEADER_HEIGHT - 8) / 2);
-        close.GetComponentInChildren<Text>()!.fontSize = Theme.FONT_TITLE;
+        StrokeIcon.Cross.ReplaceCaption(close, (HEADER_HEIGHT - 8) * 0.5f);
         close.onClick.AddListener(menu.CloseMenu);
     }
 
@@ -131,7 +138,7 @@ public static class MenuLayout
 
     private static void AddEscapeHint(GameObject sheet)
     {
-        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, 28), Vector2.Zero,
+        var hint = Theme.CreateBox(sheet, "Hint", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L, HINT_HEIGHT), Vector2.Zero,
             new Vector2(Theme.SPACE_L, Theme.SPACE_L));
         var label = Localized(hint, "HINT_ESCAPE", Theme.FONT_CAPTION, TextAnchor.MiddleLeft, bold: false);
         label.color = Theme.InkMuted;
@@ -152,7 +159,7 @@ public static class MenuLayout
         void Show(float t)
         {
             float shown = 1 - (1 - t) * (1 - t) * (1 - t);
-            sheet.anchoredPosition = new Vector2((1 - shown) * (SHEET_WIDTH + SHADOW_WIDTH), 0);
+            sheet.anchoredPosition = new Vector2((1 - shown) * (SHEET_WIDTH + SHADOW_WIDTH), sheet.anchoredPosition.Y);
             group.alpha = Math.Clamp(t * 4, 0, 1);
         }
         var controller = new AnimatorController().AddFloat(MenuManager.SPEED_PARAMETER, -1);

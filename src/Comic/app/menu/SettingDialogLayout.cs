@@ -4,7 +4,7 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The settings dialog template in two columns. At the left a captioned slider with its value for the
+/// <summary>The settings dialog template in two columns (one above the other where the window is too narrow). At the left a captioned slider with its value for the
 /// music volume ("BGMVolume"), one for the sound effects ("SEVolume") and one for the strip's width
 /// ("StripWidth", in the strip zoom's steps), then the switch that shows other readers' choices ("ChoiceShares"); at the right the "Accessibility" section: read aloud
 /// ("ReadAloud") and its rate ("SpeechRate"), the interface size ("InterfaceSize"), reduce motion
@@ -23,13 +23,22 @@ public static class SettingDialogLayout
 
     private static float AccessibilityHeight => HEADING_HEIGHT + 2 * ROW_HEIGHT + 3 * MenuControls.SWITCH_ROW_HEIGHT + Theme.SPACE_S;
 
+    private static float GeneralHeight => 3 * ROW_HEIGHT + MenuControls.SWITCH_ROW_HEIGHT;
+
     private static GameObject Build(GameObject? parent)
     {
         bool speech = ReadAloud.EngineAvailable;
-        float contentHeight = Math.Max(3 * ROW_HEIGHT + MenuControls.SWITCH_ROW_HEIGHT, AccessibilityHeight) + (speech ? 0 : HINT_HEIGHT + Theme.SPACE_M);
-        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight, CARD_WIDTH);
+        // Where the window cannot hold both columns side by side, the accessibility section goes below (and pans).
+        float room = Theme.CardRoom(parent).X;
+        bool across = room >= CARD_WIDTH;
+        float columnWidth = across ? COLUMN_WIDTH : Math.Min(COLUMN_WIDTH, room - 2 * Theme.SPACE_XL);
+        float accessibilityTop = across ? 0 : GeneralHeight + Theme.SPACE_L;
+        float contentHeight = (across ? Math.Max(GeneralHeight, AccessibilityHeight) : accessibilityTop + AccessibilityHeight)
+            + (speech ? 0 : HINT_HEIGHT + Theme.SPACE_M);
+        var (dialog, content, ok) = MenuDialogLayout.Create<SettingDialog>(parent, "SettingDialog", "SETTINGS_TITLE", contentHeight,
+            across ? CARD_WIDTH : columnWidth + 2 * Theme.SPACE_XL);
         ok.onClick.AddListener(dialog.OkButtonClick);
-        var general = Column(content, "General", 0);
+        var general = Column(content, "General", 0, 0, columnWidth);
         AddVolumeRow(general, SettingDialog.BGM_SLIDER_NAME, "SETTINGS_BGM_VOLUME", 0);
         AddVolumeRow(general, SettingDialog.SE_SLIDER_NAME, "SETTINGS_SE_VOLUME", ROW_HEIGHT);
         var strip = AddRow(general, SettingDialog.STRIP_WIDTH_SLIDER_NAME, "SETTINGS_STRIP_WIDTH", 2 * ROW_HEIGHT,
@@ -38,7 +47,7 @@ public static class SettingDialogLayout
         strip.maxValue = StripZoom.StepCount;
         strip.wholeNumbers = true;
         MenuControls.Switch(general, SettingDialog.CHOICE_SHARES_SWITCH_NAME, SystemTextManager.Get("SETTINGS_CHOICE_SHARES"), 3 * ROW_HEIGHT);
-        BuildAccessibility(Column(content, "Accessibility", COLUMN_WIDTH + Theme.SPACE_XL), speech);
+        BuildAccessibility(Column(content, "Accessibility", across ? COLUMN_WIDTH + Theme.SPACE_XL : 0, accessibilityTop, columnWidth), speech);
         if (!speech) AddMissingSpeechHint(content, contentHeight - HINT_HEIGHT);
         return dialog.gameObject;
     }
@@ -77,16 +86,16 @@ public static class SettingDialogLayout
         hint.transform.sizeDelta = new Vector2(hint.transform.sizeDelta.X, HINT_HEIGHT);
     }
 
-    /// <summary>A column of the content area, <paramref name="left"/> units from its left edge.</summary>
-    private static GameObject Column(GameObject content, string name, float left)
+    /// <summary>A column of the content area, <paramref name="left"/> units from its left edge and <paramref name="top"/> below its top.</summary>
+    private static GameObject Column(GameObject content, string name, float left, float top, float width)
     {
         var column = new GameObject(name, content);
         var rt = column.transform;
         rt.anchorMin = new Vector2(0, 0);
         rt.anchorMax = new Vector2(0, 1);
         rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = new Vector2(COLUMN_WIDTH, 0);
-        rt.anchoredPosition = new Vector2(left, 0);
+        rt.sizeDelta = new Vector2(width, -top);
+        rt.anchoredPosition = new Vector2(left, -top);
         return column;
     }
 

@@ -21,6 +21,10 @@ public class ChapterSelectWindow : OnboardingWindow
     public Dropdown? dropdown;
     public GameObject? okButton;
 
+    /// <summary>A chapter id selected on opening in place of the one the reader would read next (the chapter
+    /// whose download the reader cancelled).</summary>
+    public int? chosenEpisode;
+
     private bool wasExpanded;
     private Coroutine? optionListSearch;
 
@@ -45,7 +49,8 @@ public class ChapterSelectWindow : OnboardingWindow
         var drop = dropdown!;
         drop.options.Clear();
         drop.AddOptions(Chapters.Select(ChapterLabel));
-        drop.SetValueWithoutNotify(PreselectedIndex(Chapters, UserDataManager.LocalSaveData!));
+        int chosen = Chapters.FindIndex(chapter => chapter.episode_id == chosenEpisode);
+        drop.SetValueWithoutNotify(chosen >= 0 ? chosen : PreselectedIndex(Chapters, UserDataManager.LocalSaveData!));
         drop.RefreshShownValue();
         bool any = Chapters.Count > 0;
         drop.interactable = any;

@@ -22,9 +22,8 @@ public static class ChapterSelectWindowLayout
         float y = OnboardingWindowLayout.CONTENT_TOP;
         AddShelf(Theme.CreateBox(card, "Illustration", new Vector2(180, SHELF_HEIGHT), top, new Vector2(0, -y)));
         y += SHELF_HEIGHT + Theme.SPACE_M;
-        OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y, OnboardingWindowLayout.DETAIL_HEIGHT);
-        y += OnboardingWindowLayout.DETAIL_HEIGHT + Theme.SPACE_M;
-        window.dropdown = DropdownLayout.Create(card, new Vector2(520, 60), top, new Vector2(0, -y),
+        y += OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y) + Theme.SPACE_M;
+        window.dropdown = DropdownLayout.Create(card, new Vector2(OnboardingWindowLayout.ControlWidth(card, 520), 60), top, new Vector2(0, -y),
             OPTION_HEIGHT, Theme.FONT_BODY, SystemTextManager.Get("CHAPTER_COMPLETE"), SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
         window.dropdown.maxVisibleItems = 5;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START_READING"));

@@ -19,9 +19,8 @@ public static class InputNamePageWindowLayout
         float y = OnboardingWindowLayout.CONTENT_TOP;
         AddNameTag(Theme.CreateBox(card, "Illustration", new Vector2(170, TAG_HEIGHT), top, new Vector2(0, -y)));
         y += TAG_HEIGHT + Theme.SPACE_M;
-        OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("NAME_INPUT_DETAIL"), y, OnboardingWindowLayout.DETAIL_HEIGHT);
-        y += OnboardingWindowLayout.DETAIL_HEIGHT + Theme.SPACE_M;
-        window.inputField = InputTextItemLayout.Create(card, new Vector2(420, 60), top, "", new Vector2(0, -y));
+        y += OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("NAME_INPUT_DETAIL"), y) + Theme.SPACE_M;
+        window.inputField = InputTextItemLayout.Create(card, new Vector2(OnboardingWindowLayout.ControlWidth(card, 420), 60), top, "", new Vector2(0, -y));
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("OK"));
         ok.onClick.AddListener(window.OnClickOk);
         window.okButton = ok;

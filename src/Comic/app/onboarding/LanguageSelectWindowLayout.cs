@@ -20,7 +20,7 @@ public static class LanguageSelectWindowLayout
         var (window, card) = OnboardingWindowLayout.Create<LanguageSelectWindow>(parent, "LanguageSelectWindow", cardSize, "LANGUAGE_SELECT_TITLE", RAISE);
         var top = new Vector2(0.5f, 1);
         AddBubbles(Theme.CreateBox(card, "Illustration", new Vector2(200, 100), top, new Vector2(0, -OnboardingWindowLayout.CONTENT_TOP + 6)));
-        window.languageDrop = DropdownLayout.Create(card, new Vector2(420, 60), top,
+        window.languageDrop = DropdownLayout.Create(card, new Vector2(OnboardingWindowLayout.ControlWidth(card, 420), 60), top,
             new Vector2(0, -(OnboardingWindowLayout.CONTENT_TOP + 100 + Theme.SPACE_M)), LanguageSelectWindow.OPTION_HEIGHT, Theme.FONT_TITLE);
         window.languageDrop.captionText!.font = Theme.RegularFont;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START"));

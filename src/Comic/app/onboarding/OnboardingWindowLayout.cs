@@ -5,7 +5,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The frame every onboarding window shares: a full-window object, hidden until the window opens,
-/// with a centred white card on a soft shadow, the comic's name as a small accent line at the card's top and
+/// with a centred white card on a soft shadow (panned when the window cannot hold it), the comic's name as a small accent line at the card's top and
 /// the window's title under it. Positions inside the card run down from its top edge.</summary>
 public static class OnboardingWindowLayout
 {
@@ -14,10 +14,12 @@ public static class OnboardingWindowLayout
     private static readonly Color shadow = Theme.Ink.WithAlpha(0.10f);
 
     /// <summary>Builds the frame under <paramref name="parent"/>, the card <paramref name="raise"/> units above the
-    /// window's centre; the caller fills the card below <see cref="CONTENT_TOP"/>.</summary>
+    /// window's centre (narrower than <paramref name="cardSize"/> where the window is); the caller fills the card
+    /// below <see cref="CONTENT_TOP"/>.</summary>
     public static (T Window, GameObject Card) Create<T>(GameObject? parent, string name, Vector2 cardSize, string titleKey, float raise = 0)
         where T : OnboardingWindow, new()
     {
+        cardSize = new Vector2(Math.Min(cardSize.X, Theme.CardRoom(parent).X), cardSize.Y);
         var root = new GameObject(name, parent);
         Theme.Stretch(root.transform);
         root.SetActive(false);
@@ -28,6 +30,9 @@ public static class OnboardingWindowLayout
         Theme.AddPanel(shadow, OnboardingWindowLayout.shadow, Theme.RADIUS_CARD + 4);
         var card = Theme.CreateBox(root, "Card", cardSize, centre, new Vector2(0, raise));
         Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
+        var pan = root.AddComponent<CardPan>();
+        pan.card = card.transform;
+        pan.follower = shadow.transform;
 
         var eyebrow = Row(card, "ComicName", PADDING - 4, 24);
         Theme.AddLabel(eyebrow, SystemTextManager.Get("TITLE_1").ToUpperInvariant(), Theme.FONT_CAPTION, Theme.Accent, bold: true);
@@ -54,13 +59,28 @@ public static class OnboardingWindowLayout
     /// <summary>Room for three lines of a window's detail text: the longest languages wrap it that far.</summary>
     public const float DETAIL_HEIGHT = 96;
 
-    /// <summary>A wrapped explanation line in the muted ink.</summary>
-    public static Text AddDetail(GameObject card, string text, float top, float height)
+    /// <summary>A wrapped explanation line in the muted ink, <see cref="DETAIL_HEIGHT"/> high or, where a narrow card
+    /// wraps it further, as high as it needs (the card grows by as much); returns its height.</summary>
+    public static float AddDetail(GameObject card, string text, float top)
     {
-        var label = Theme.AddLabel(Row(card, "Detail", top, height), text, Theme.FONT_BODY, Theme.InkMuted);
+        var row = Row(card, "Detail", top, DETAIL_HEIGHT);
+        var label = Theme.AddLabel(row, text, Theme.FONT_BODY, Theme.InkMuted);
         label.lineSpacing = 1.15f;
-        return label;
+        float height = Math.Max(DETAIL_HEIGHT, label.preferredHeight);
+        row.transform.sizeDelta = new Vector2(row.transform.sizeDelta.X, height);
+        Lengthen(card, height - DETAIL_HEIGHT);
+        return height;
     }
+
+    /// <summary>Makes the card (and its shadow) <paramref name="extra"/> units taller.</summary>
+    public static void Lengthen(GameObject card, float extra)
+    {
+        card.transform.sizeDelta += new Vector2(0, extra);
+        if (card.parent?.Find("Shadow") is { } shadow) shadow.transform.sizeDelta += new Vector2(0, extra);
+    }
+
+    /// <summary>The width a control of <paramref name="width"/> takes on the card: no more than its rows.</summary>
+    public static float ControlWidth(GameObject card, float width) => Math.Min(width, card.transform.sizeDelta.X - 2 * PADDING);
 
     /// <summary>The window's primary button, centred near the card's bottom edge.</summary>
     public static Button AddOkButton(GameObject card, string caption, float width = Theme.BUTTON_MIN_WIDTH + Theme.SPACE_XXL)

@@ -78,6 +78,12 @@ public class ScrollRectSnap : ScrollRect
     public override void OnScroll(PointerEventData eventData)
     {
         if (!HorizontalPaged || eventData.scrollDelta.Y == 0) return;
+        // On a card taller than the window the wheel pans the card; the arrows, keys and drags still turn pages.
+        if (gameObject.GetComponentInParent<CardPan>() is { Pans: true } pan)
+        {
+            pan.OnScroll(eventData);
+            return;
+        }
         int step = eventData.scrollDelta.Y > 0 ? -1 : 1;
         ScrollTo(Math.Clamp(hIndex + step, 0, hPageNum - 1));
     }

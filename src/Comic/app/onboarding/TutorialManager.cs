@@ -48,10 +48,15 @@ public class TutorialManager : Component
 
     public void ShowInputName() => Show<InputNamePageWindow>(inputNameTemplate, () => Next(AfterName));
 
-    public void ShowChapterList() => Show<ChapterSelectWindow>(chapterSelectTemplate, () => Next(DownloadChapter));
+    public void ShowChapterList() => ShowChapterList(null);
+
+    /// <summary>The chapter choice, with <paramref name="chosen"/> (a chapter id) selected instead of the one the
+    /// reader would read next.</summary>
+    private void ShowChapterList(int? chosen) =>
+        Show<ChapterSelectWindow>(chapterSelectTemplate, () => Next(DownloadChapter), window => window.chosenEpisode = chosen);
 
     /// <summary>One window at a time: a request while a window is still shown is ignored.</summary>
-    private void Show<T>(ObjectTemplate? template, Action continuation) where T : OnboardingWindow
+    private void Show<T>(ObjectTemplate? template, Action continuation, Action<T>? prepare = null) where T : OnboardingWindow
     {
         if (windowObj.IsAlive())
         {
@@ -61,6 +66,7 @@ public class TutorialManager : Component
         if (template is null) throw new InvalidOperationException($"TutorialManager has no template for {typeof(T).Name}.");
         windowObj = template.Instantiate(windowParent ?? gameObject);
         var window = windowObj.GetComponent<T>() ?? throw new InvalidOperationException($"Template {template.Name} has no {typeof(T).Name}.");
+        prepare?.Invoke(window);
         window.Open(continuation);
     }
 
@@ -91,6 +97,14 @@ public class TutorialManager : Component
         DownloadChapter();
     }
 
-    private static void DownloadChapter() =>
-        ChapterLanguages.DownloadWhenReadable(() => Scenes.MoveMainScene());
+    private void DownloadChapter() =>
+        ChapterLanguages.DownloadWhenReadable(() => Scenes.MoveMainScene(), BackFromDownload);
+
+    /// <summary>A cancelled download goes back to the window it followed: the chapter choice with that chapter
+    /// chosen, or the name window of a one-chapter comic.</summary>
+    private void BackFromDownload()
+    {
+        if (Scripts.chapterList.Count == 1) ShowInputName();
+        else ShowChapterList(GameConfig.EpisodeId);
+    }
 }

@@ -20,6 +20,7 @@ public static class ComicApplication
         KeysSheetOpener.Create();
         ReadAloud.Create();
         GamepadMapping.Install();
+        DownloadCloseNotice.Install(Engine.Current);
         SceneManager.RegisterScene(CommonConst.SCENE_TITLE, () => TitleSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_TUTORIAL, () => TutorialSceneLayout.Build());
         SceneManager.RegisterScene(CommonConst.SCENE_MAIN, () => MainSceneLayout.Build());

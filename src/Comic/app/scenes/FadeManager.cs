@@ -90,10 +90,11 @@ public class FadeManager : SingletonComponent<FadeManager>
 
     public void UpdateLoadingProgress(float rate) => loadingUI?.Progress(rate);
 
-    /// <summary>Shows the card for a new download of the chapter <paramref name="heading"/> names.</summary>
-    public void BeginLoading(string heading)
+    /// <summary>Shows the card for a new download of the chapter <paramref name="heading"/> names, with Cancel
+    /// when it is <paramref name="cancellable"/>.</summary>
+    public void BeginLoading(string heading, bool cancellable = false)
     {
-        loadingUI?.Begin(heading);
+        loadingUI?.Begin(heading, cancellable);
         ShowLoadingUI(true);
     }
 

@@ -1,10 +1,13 @@
 using System.Globalization;
+using Comic.Network;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
 
 /// <summary>The download progress display on the fade overlay: the chapter's heading, the whole-number percentage
-/// and a bar, the bytes done of the chapter's size and the time left.</summary>
+/// and a bar, the bytes done of the chapter's size and the time left, and Cancel (also Esc) where the download
+/// may be cancelled.</summary>
 public class LoadingUI : Component
 {
     /// <summary>The log hears of the progress at most once a second, so a stalled download does not fill the
@@ -19,6 +22,7 @@ public class LoadingUI : Component
     public Text? headingText;
     public Text? bytesText;
     public Text? timeLeftText;
+    public Button? cancelButton;
 
     /// <summary>When the bytes first moved in this download; null before.</summary>
     private float? startedAt;
@@ -26,10 +30,17 @@ public class LoadingUI : Component
     private int loggedStep = -1;
     private float loggedAt = float.NegativeInfinity;
 
-    /// <summary>Starts the card for a new download of the chapter <paramref name="heading"/> names.</summary>
-    public void Begin(string heading)
+    /// <summary>Starts the card for a new download of the chapter <paramref name="heading"/> names, with Cancel
+    /// when it is <paramref name="cancellable"/>.</summary>
+    public void Begin(string heading, bool cancellable = false)
     {
         startedAt = null;
+        if (cancelButton is not null)
+        {
+            cancelButton.gameObject.SetActive(cancellable);
+            cancelButton.interactable = true;
+            SetText(cancelButton.GetComponentInChildren<Text>(), SystemTextManager.Get("CANCEL"));
+        }
         SetText(headingText, heading);
         SetText(bytesText, "");
         SetText(timeLeftText, "");
@@ -54,6 +65,22 @@ public class LoadingUI : Component
         if (percentText is not null)
             percentText.text = string.Format(CultureInfo.InvariantCulture, "{0}", (int)MathF.Floor(rate * 100));
         if (progressBarImg is not null) progressBarImg.fillAmount = rate;
+    }
+
+    /// <summary>Cancel, once: the button goes quiet while the running requests end.</summary>
+    public void OnClickCancel()
+    {
+        if (cancelButton is not { interactable: true } button) return;
+        button.interactable = false;
+        DownloadManager.Instance?.CancelDownload();
+    }
+
+    /// <summary>Esc cancels as the button does, unless a dialog above the card takes the key.</summary>
+    protected override void Update()
+    {
+        if (cancelButton is not { interactable: true } button || !button.gameObject.activeInHierarchy) return;
+        if (DialogManager.Instance?.IsDialogShowing() == true) return;
+        if (InputState.Current.TryClaim(Key.Escape)) OnClickCancel();
     }
 
     private static void SetText(Text? label, string text)

@@ -36,8 +36,9 @@ public static class ChapterLanguages
 
     /// <summary>Downloads chapter <see cref="GameConfig.EpisodeId"/> once the reader's language is one the chapter
     /// lists, since a missing manifest would fail every retry of the download. A chapter with none the reader can
-    /// read gets the "CHAPTER_LIST_UNUSABLE" dialog, whose OK goes back to the title to fetch the list again.</summary>
-    public static void DownloadWhenReadable(Action downloaded)
+    /// read gets the "CHAPTER_LIST_UNUSABLE" dialog, whose OK goes back to the title to fetch the list again.
+    /// <paramref name="cancelled"/> is where the download card's Cancel leads.</summary>
+    public static void DownloadWhenReadable(Action downloaded, Action? cancelled = null)
     {
         var chapter = ComicScriptManager.Instance is { } scripts ? ChapterChoice.Find(scripts.chapterList, GameConfig.EpisodeId) : null;
         if (UserDataManager.LocalSaveData is { } record && chapter is not null && !ChooseReadableLanguage(record, chapter))
@@ -47,6 +48,6 @@ public static class ChapterLanguages
                 () => GlobalSceneManager.Instance?.MoveTitleScene(), "", null);
             return;
         }
-        DownloadManager.Instance!.DownloadComicData(downloaded);
+        DownloadManager.Instance!.DownloadComicData(downloaded, cancelled);
     }
 }

@@ -222,8 +222,24 @@ public class TitleManager : Component
             return;
         }
         ShowTitleInReadersLanguage();
+        DownloadChapter();
+    }
+
+    private void DownloadChapter()
+    {
         ShowStatus("DOWNLOAD_PROGRESS");
-        Downloads.DownloadComicData(GotoNextScene);
+        Downloads.DownloadComicData(GotoNextScene, ShowDownloadStopped);
+    }
+
+    /// <summary>The reader cancelled the download on the title: it can go on from where it stopped (Enter), or the
+    /// reader chooses a chapter (Esc) where the comic has a list to choose from.</summary>
+    private void ShowDownloadStopped()
+    {
+        if (!this.IsAlive()) return;
+        ShowStatus("DOWNLOAD_STOPPED");
+        bool list = GlobalSceneManager.CanShowChapterList;
+        Dialogs.ShowDialog(SystemTextManager.Get("DOWNLOAD_CANCELLED"), "", SystemTextManager.Get("DOWNLOAD_GO_ON"), DownloadChapter,
+            list ? SystemTextManager.Get("MENU_CHAPTERS") : "", list ? () => Fade.FadeCanvas(false, Scenes.MoveChapterList) : null);
     }
 
     /// <summary>Opens the reader's chapter from disk when <paramref name="error"/> says the server cannot be reached

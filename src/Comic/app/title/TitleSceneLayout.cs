@@ -5,7 +5,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>Builds the title scene, the front of the comic while the boot runs: the cover picture edge to
-/// edge, the comic's name and subtitle set over its night sky, a status line, and the panel a refused
+/// edge, the comic's name and subtitle set over its night sky (fitted to the window's room), a status line, and the panel a refused
 /// version leaves behind. The download progress shows on the fade overlay's card above it.</summary>
 public static class TitleSceneLayout
 {
@@ -19,8 +19,11 @@ public static class TitleSceneLayout
         Theme.AddPanel(Theme.CreateFill(root, "Backdrop"), Theme.Night);
         BuildCover(root);
         var manager = root.AddComponent<TitleManager>();
-        BuildMasthead(root, manager);
-        BuildFooter(root, manager);
+        var fitter = root.AddComponent<TitleFitter>();
+        fitter.titleSize = TITLE_FONT_SIZE;
+        fitter.margin = margin;
+        BuildMasthead(root, manager, fitter);
+        BuildFooter(root, manager, fitter);
         BuildVersionRefusedPanel(root, manager);
         return root;
     }
@@ -36,7 +39,7 @@ public static class TitleSceneLayout
     }
 
     /// <summary>The name in the story face with an ink outline, a short accent rule and the subtitle.</summary>
-    private static void BuildMasthead(GameObject root, TitleManager manager)
+    private static void BuildMasthead(GameObject root, TitleManager manager, TitleFitter fitter)
     {
         var topLeft = new Vector2(0, 1);
         var masthead = Theme.CreateBox(root, "Masthead", new Vector2(820, 260), topLeft, new Vector2(margin.X, -margin.Y + 16));
@@ -54,14 +57,20 @@ public static class TitleSceneLayout
 
         var subtitle = Theme.CreateBox(masthead, "Subtitle", new Vector2(820, 44), topLeft, new Vector2(4, -186));
         manager.subtitleText = Theme.AddLabel(subtitle, "", SUBTITLE_FONT_SIZE, Theme.Progress, TextAnchor.UpperLeft);
+        fitter.masthead = masthead.transform;
+        fitter.title = manager.titleText;
+        fitter.rule = rule.transform;
+        fitter.subtitle = manager.subtitleText;
     }
 
-    private static void BuildFooter(GameObject root, TitleManager manager)
+    private static void BuildFooter(GameObject root, TitleManager manager, TitleFitter fitter)
     {
         var status = Theme.CreateBox(root, "Status", new Vector2(900, 36), Vector2.Zero, margin);
         manager.statusText = Theme.AddLabel(status, "", Theme.FONT_BODY, Theme.OnNight.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         var hint = Theme.CreateBox(root, "Hint", new Vector2(480, 36), new Vector2(1, 0), new Vector2(-margin.X, margin.Y));
         manager.hintText = Theme.AddLabel(hint, "", Theme.FONT_CAPTION, Theme.Progress.WithAlpha(0.8f), TextAnchor.MiddleRight);
+        fitter.status = manager.statusText;
+        fitter.hint = manager.hintText;
     }
 
     /// <summary>A card at the foot of the cover with the refusal, the download page and the way out.</summary>

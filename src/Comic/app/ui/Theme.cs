@@ -12,8 +12,8 @@ public static class Theme
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 920);
 
-    /// <summary>The room every interface layout is designed to fit, in canvas units: a larger interface size grows
-    /// the interface only as far as the window still holds this much.</summary>
+    /// <summary>The least room the window holds at the standard interface size, in canvas units; a larger size
+    /// leaves it less by as much (at the largest, half: cards narrow to it and pan, see <see cref="CardRoom"/>).</summary>
     public static readonly Vector2 MinimumUnits = new(1024, 720);
 
     /// <summary>The smallest pixel height of interface text at the standard interface size, in any window the
@@ -112,6 +112,14 @@ public static class Theme
         InterfaceScale = scale;
         foreach (var scaler in EngineObject.FindObjectsOfType<CanvasScaler>(includeInactive: true))
             if (scaler.referenceResolution == ReferenceResolution) scaler.sizeFactor = scale;
+    }
+
+    /// <summary>The room a card built under <paramref name="parent"/> has in the window as it is now, in canvas
+    /// units: the window less the margin <see cref="CardPan"/> keeps. A card no wider fits across; a taller one pans.</summary>
+    public static Vector2 CardRoom(GameObject? parent)
+    {
+        float scale = parent?.transform.rootCanvas?.scaleFactor ?? 1;
+        return new Vector2(Screen.width, Screen.height) / scale - new Vector2(2 * CardPan.MARGIN);
     }
 
     private static (float, float, float) Opaque(Color c) => (c.r, c.g, c.b);

@@ -58,12 +58,26 @@ public class FrameEndItem : FrameBase
     {
         var save = UserDataManager.LocalSaveData;
         if (save is null) return;
+        int from = save.ReadChapterNo;
         // The screen is faded out and shows none of this chapter's images any more.
         if (ResourceManager.IsInstantiated()) ResourceManager.Instance!.FreeComicImageAll();
-        save.ReadChapterNo = chapterNo;
         Debug.LogError(chapterNo.ToString(CultureInfo.InvariantCulture) + "のデータロード");
+        Choose(save, chapterNo);
+        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene(), () => BackToChapter(save, from));
+    }
+
+    /// <summary>A cancelled download of the next chapter goes back to the end of the one just read: its files are
+    /// all on disk, so its update fetches nothing and opens it where the reader left it.</summary>
+    private static void BackToChapter(LocalUserSaveData save, int chapterNo)
+    {
+        Choose(save, chapterNo);
+        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
+    }
+
+    private static void Choose(LocalUserSaveData save, int chapterNo)
+    {
+        save.ReadChapterNo = chapterNo;
         UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = chapterNo;
-        ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene());
     }
 }

@@ -14,7 +14,8 @@ public static class ComicEndWindowLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(CARD_WIDTH, 320));
+        float width = Math.Min(CARD_WIDTH, Theme.CardRoom(parent).X);
+        var (window, card) = ComicWindowFrame.Create<ComicEndWindow>(parent, "ComicEndWindow", new Vector2(width, 320));
         window.windowAnim = window.GetComponent<Animator>();
         var column = card.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(Theme.SPACE_XL, Theme.SPACE_XL, Theme.SPACE_XL + Theme.SPACE_S, Theme.SPACE_XL);
@@ -36,20 +37,21 @@ public static class ComicEndWindowLayout
         lastChapter.AddComponent<LayoutElement>().preferredHeight = 32;
         lastChapter.SetActive(false);
 
-        window.restartBtn = AddAction(card, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
-        window.readOriginalComicBtn = AddAction(card, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
-        window.storyMapBtn = AddAction(card, "StoryMapButton", "STORY_MAP", Theme.ButtonStyle.Secondary, window.StoryMapButtonClick);
-        window.backBtn = AddAction(card, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
+        window.restartBtn = AddAction(card, width, "RestartButton", "END_RESTART", Theme.ButtonStyle.Primary, window.RestartButtonClick);
+        window.readOriginalComicBtn = AddAction(card, width, "ReadOriginalComicButton", "END_READ_FULL_COMIC", Theme.ButtonStyle.Secondary, window.ReadOriginalComicButtonClick);
+        window.storyMapBtn = AddAction(card, width, "StoryMapButton", "STORY_MAP", Theme.ButtonStyle.Secondary, window.StoryMapButtonClick);
+        window.backBtn = AddAction(card, width, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
 
-        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
+        var close = Theme.CreateButton(card, "CloseButton", "CLOSE", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
+        StrokeIcon.Cross.ReplaceCaption(close, 22);
         close.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         close.onClick.AddListener(window.CloseWindow);
         return window.gameObject;
     }
 
-    private static GameObject AddAction(GameObject card, string name, string textKey, Theme.ButtonStyle style, Action click)
+    private static GameObject AddAction(GameObject card, float cardWidth, string name, string textKey, Theme.ButtonStyle style, Action click)
     {
-        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(CARD_WIDTH - 2 * Theme.SPACE_XL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 1));
+        var button = Theme.CreateButton(card, name, textKey, style, new Vector2(cardWidth - 2 * Theme.SPACE_XL, Theme.BUTTON_HEIGHT), new Vector2(0.5f, 1));
         button.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizeText>();
         button.gameObject.AddComponent<LayoutElement>().preferredHeight = Theme.BUTTON_HEIGHT;
         button.onClick.AddListener(click);

@@ -5,7 +5,7 @@ namespace Comic;
 
 /// <summary>The frame both comic windows share: a full-window layer of its own above the reading screen (so
 /// Tab stays inside the window), a dimmed backdrop that takes every click meant for the comic, a centred card
-/// and the opening animation, played on the trigger "Show".</summary>
+/// (panned when the window cannot hold it) and the opening animation, played on the trigger "Show".</summary>
 public static class ComicWindowFrame
 {
     /// <summary>Above the reading screen and its menu, below the fade, so a scene change still hides it.</summary>
@@ -28,6 +28,7 @@ public static class ComicWindowFrame
         var card = Theme.CreateBox(root, "Card", cardSize, new Vector2(0.5f, 0.5f));
         Theme.AddPanel(card, Theme.Surface, Theme.RADIUS_CARD);
         AttachAnimation(root, group, card.transform);
+        root.AddComponent<CardPan>().card = card.transform;
         return (window, card);
     }
 
