@@ -7,7 +7,7 @@
 #      pages by mouse, then started again with its package folder removed (every file missing) and once more
 #      as it is (every file current).
 # Steps 1 and 2 run twice: with the `dotnet build` output, and with the release a reader installs
-# (scripts/publish.sh: self-contained, ReadyToRun), which starts without waiting for the JIT.
+# (scripts/publish.sh: self-contained, compiled to native code whole), which starts without a JIT.
 # The update's wall time is the "update time" that `comic sync` prints and the window logs: resource list,
 # digests, downloads, the flush to disk and the chapter's preparation. Usage: bench/download.sh [RUNS]
 # (default 5; medians)
@@ -26,58 +26,18 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "building (Release) ..." >&2
-for project in Comic.Pack Comic.Server Comic.Desktop; do
-    dotnet build "$repo/src/$project" -c Release -o "$work/bin/$project" -v quiet -nologo >/dev/null
-done
-echo "publishing the release (linux-x64, ReadyToRun) ..." >&2
+source "$repo/bench/update-lib.sh"
+
+echo "publishing the release (linux-x64, Native AOT) ..." >&2
 "$repo/scripts/publish.sh" --out "$work/release" linux-x64 >/dev/null
 mkdir -p "$work/published"
 tar -C "$work/published" -xzf "$work/release"/comic-*-linux-x64.tar.gz
 published=$(echo "$work/published"/comic-*-linux-x64/comic)
 
-package=com.vornik.comic.lumora
-content="$work/content"
-"$work/bin/Comic.Pack/comic-pack" build "$repo/content/sample" "$content" >/dev/null
-# 100 files of 256 KiB added to chapter 1, listed in the package index with their digests.
-python3 - "$content/$package" <<'PY'
-import hashlib, json, os, sys
-root = sys.argv[1]
-index_path = os.path.join(root, "index.json")
-index = json.load(open(index_path, encoding="utf-8"))
-episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
-os.makedirs(os.path.join(root, "1", "resource", "bench"), exist_ok=True)
-for n in range(100):
-    rel = f"resource/bench/f{n:03}.bin"
-    data = os.urandom(256 * 1024)
-    open(os.path.join(root, "1", rel), "wb").write(data)
-    episode["files"].append({"filename": f"f{n:03}.bin", "path": rel, "hash": hashlib.md5(data).hexdigest(),
-                             "size": len(data), "crypto_version": 0})
-json.dump(index, open(index_path, "w", encoding="utf-8"), indent=2, ensure_ascii=False)
-PY
-
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-api="http://127.0.0.1:$port"
-"$work/bin/Comic.Server/comic-server" --content "$content" --data-dir "$work/server-data" --urls "$api" >"$work/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do grep -q "Now listening" "$work/server.log" 2>/dev/null && break; sleep 0.1; done
-
+build_update_bench
 urls="$work/urls.txt"
-python3 - "$content/$package/index.json" "$api/content/$package/1" >"$urls" <<'PY'
-import json, sys
-index = json.load(open(sys.argv[1], encoding="utf-8"))
-episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
-for n, f in enumerate(episode["files"]):
-    print(f"url = \"{sys.argv[2]}/{f['path']}\"\noutput = \"file-{n:03}\"")
-PY
 files=$(grep -c '^url' "$urls")
 
-now() { date +%s.%N; }
-update_time() { sed -n 's/^update time: \([0-9.]*\) s$/\1/p'; }
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-
-comic="$work/bin/Comic.Desktop/Comic.Desktop"
-[[ -x "$comic" ]] || comic="$work/bin/Comic.Desktop/comic"
 : >"$work/curl"; : >"$work/md5"
 for build in build release; do : >"$work/fresh-$build"; : >"$work/current-$build"; done
 for run in $(seq "$runs"); do
@@ -106,22 +66,7 @@ for build in build release; do
 done
 
 # The window: Xvfb on a free display, the first start's pages clicked through once, then timed restarts.
-source "$repo/bench/window-lib.sh"
 start_xvfb
-window_data="$work/window"
-window_log() { find "$window_data" -name comic.log 2>/dev/null | head -n1; }
-logged_updates() { local log; log=$(window_log); [[ -n "$log" ]] || { echo 0; return; }; grep -c 'update time:' "$log" || true; }
-# Starts the window and prints the update time it logs next.
-window_update() {
-    local before; before=$(logged_updates)
-    "$comic" read --api "$api" --data-dir "$window_data" >>"$work/window.out" 2>&1 &
-    window_pid=$!
-    wait_for_window
-    if [[ "${1:-}" == first ]]; then click_through_first_start; fi
-    for _ in $(seq 600); do (( $(logged_updates) > before )) && break; sleep 0.05; done
-    stop "$window_pid"; window_pid=""
-    grep 'update time:' "$(window_log)" | tail -n1 | sed -n 's/.*update time: \([0-9.]*\) s$/\1/p'
-}
 window_update first >/dev/null
 : >"$work/window-fresh"; : >"$work/window-current"
 for run in $(seq "$runs"); do

@@ -110,11 +110,11 @@ public sealed class ReaderFlowTests
 
         FadeManager.Instance!.FadeCanvasDirectly(true);
         ReaderProbe.Comic.Restart();
-        run.Step(30);
+        // The strip's top loads its pictures again before it shows.
+        run.StepUntil(() => FadeManager.Instance.canvasGroup!.alpha < 0.01f, 600, "the fade in");
         Assert.Equal([1, 2, 3, 4, 5], ReaderProbe.Comic.FrameNoList);
         Assert.Equal((0, true, 0), (chapter.FrameNo, chapter.UnreadFlag, chapter.SelectedData.Count));
         Assert.Equal(0, ReaderProbe.List.ScrollPosition, 1);
-        Assert.True(FadeManager.Instance.canvasGroup!.alpha < 0.01f);
 
         ReaderProbe.Comic.ReadEnd();
         Assert.Equal(2, chapter.CompleteCount);

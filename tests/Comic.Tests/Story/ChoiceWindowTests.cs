@@ -207,6 +207,36 @@ public class ChoiceWindowTests : ChoiceFixture
         Assert.Empty(Choices);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 920)]
+    [InlineData(2560, 1440)]
+    public void Picture_choices_grow_with_the_window_stay_inside_it_and_leave_no_band_between_picture_and_caption(int width, int height)
+    {
+        Backend.Window.Width = width;
+        Backend.Window.Height = height;
+        AddComicImage("pick_a.jpg", "rgb.jpg");
+        var rows = Branching(r => r.Add(5, ComicConst.COMMAND_SELECT_IMAGE, 0, "1", "2")
+            .Image(5, "pick_a", group: 1).Text(5, "choice1", 1).Add(5, ComicConst.COMMAND_NEXT_COMMAND, 1, "6")
+            .Image(5, "pick_a", group: 2).Text(5, "choice2", 2).Add(5, ComicConst.COMMAND_NEXT_COMMAND, 2, "9"));
+        Load(rows);
+        var window = Reach(Command(5))!;
+        Step(30);
+
+        var screen = new Comic.Platform.Graphics.Rect(0, 0, width, height);
+        var card = window.arranger!.card!.GetScreenRect();
+        Assert.True(card.xMin >= 0 && card.yMin >= 0 && card.xMax <= width && card.yMax <= height, $"The card {card} leaves the {width}×{height} window.");
+        foreach (var button in window.selectButtonList)
+        {
+            var picture = button.comicImage!.transform.rect.size;
+            var box = button.comicImage.transform.parent!.rect.size;
+            Assert.Equal(box.X, picture.X, 1);
+            Assert.Equal(box.Y, picture.Y, 1);
+            // The pictures were 208 units wide at any window size before.
+            Assert.True(picture.X >= 1.8f * 208, $"A picture is only {picture.X} units wide.");
+        }
+    }
+
     [Fact]
     public void Picture_choices_show_their_pictures_a_placeholder_for_one_that_fails_and_no_caption_without_one()
     {

@@ -33,9 +33,10 @@ public static class InputTextItemLayout
         var hint = Theme.AddLabel(CreateTextArea(root, "Placeholder", textInset, rightInset), placeholder, Theme.FONT_BODY, Theme.InkMuted.WithAlpha(0.7f), TextAnchor.MiddleLeft);
         field.placeholder = hint;
 
-        var clear = Theme.CreateButton(root, "ClearButton", "×", Theme.ButtonStyle.Secondary,
+        var clear = Theme.CreateButton(root, "ClearButton", "CLEAR", Theme.ButtonStyle.Secondary,
             new Vector2(CLEAR_BUTTON_SIZE, CLEAR_BUTTON_SIZE), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_S, 0));
         clear.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(CLEAR_BUTTON_SIZE / 2));
+        StrokeIcon.Cross.ReplaceCaption(clear, CLEAR_BUTTON_SIZE * 0.45f);
         clear.gameObject.SetActive(false);
 
         var count = Theme.CreateBox(root, "Count", new Vector2(COUNT_WIDTH, size.Y), new Vector2(1, 0.5f), new Vector2(-(CLEAR_BUTTON_SIZE + Theme.SPACE_S * 2), 0));

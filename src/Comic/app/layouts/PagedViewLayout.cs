@@ -83,11 +83,7 @@ public static class PagedViewLayout
             new Vector2(ARROW_SIZE, ARROW_SIZE), anchor, position);
         button.transform.pivot = below ? new Vector2(left ? 0 : 1, 0.5f) : new Vector2(left ? 1 : 0, 0.5f);
         button.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(ARROW_SIZE / 2));
-        // The drawn chevron shows the way; the caption stays for read aloud only.
-        var caption = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        caption.gameObject.AddComponent<LocalizeText>();
-        caption.enabled = false;
-        (left ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronRight).AddTo(button.gameObject, ARROW_SIZE * 0.5f, caption.color);
+        (left ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronRight).ReplaceCaption(button, ARROW_SIZE * 0.5f);
         var flick = button.gameObject.AddComponent<FlickButtonUI>();
         flick.direction = direction;
         flick.scrollTarget = root;

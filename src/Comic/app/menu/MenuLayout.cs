@@ -84,10 +84,10 @@ public static class MenuLayout
         var title = Theme.CreateBox(sheet, "Title", new Vector2(SHEET_WIDTH - 2 * Theme.SPACE_L - HEADER_HEIGHT, HEADER_HEIGHT),
             new Vector2(0, 1), new Vector2(Theme.SPACE_L, -Theme.SPACE_L));
         Localized(title, "MENU_TITLE", Theme.FONT_TITLE, TextAnchor.MiddleLeft, bold: true);
-        var close = Theme.CreateButton(sheet, "CloseButton", "×", Theme.ButtonStyle.Secondary, new Vector2(HEADER_HEIGHT - 8, HEADER_HEIGHT - 8),
+        var close = Theme.CreateButton(sheet, "CloseButton", "CLOSE", Theme.ButtonStyle.Secondary, new Vector2(HEADER_HEIGHT - 8, HEADER_HEIGHT - 8),
             new Vector2(1, 1), new Vector2(-Theme.SPACE_L, -Theme.SPACE_L - 4));
         close.GetComponent<Image>()!.sprite = Sprite.RoundedRectangle((int)(HEADER_HEIGHT - 8) / 2);
-        close.GetComponentInChildren<Text>()!.fontSize = Theme.FONT_TITLE;
+        StrokeIcon.Cross.ReplaceCaption(close, (HEADER_HEIGHT - 8) * 0.5f);
         close.onClick.AddListener(menu.CloseMenu);
     }
 

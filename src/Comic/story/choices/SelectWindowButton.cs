@@ -140,6 +140,19 @@ public class SelectWindowButton : Component
         picturePlaceholder?.SetActive(texture is null);
     }
 
+    /// <summary>The picture's height to its width; 0 without a picture.</summary>
+    public float PictureAspect => picture is { Texture: { width: > 0 } texture } ? (float)texture.height / texture.width : 0;
+
+    /// <summary>Gives the picture box (and the caption under it) the width and height of <paramref name="box"/> and
+    /// fits the picture into it again.</summary>
+    public void SizePicture(System.Numerics.Vector2 box)
+    {
+        if (comicImage?.transform.parent is not { } pictureBox) return;
+        pictureBox.sizeDelta = box;
+        if (comicButtonText is not null) comicButtonText.transform.sizeDelta = new System.Numerics.Vector2(box.X, comicButtonText.transform.sizeDelta.Y);
+        if (picture is { } shown) FitPicture(comicImage, shown.Texture);
+    }
+
     /// <summary>The whole picture, as large as its box allows, keeping its proportions.</summary>
     private static void FitPicture(RawImage image, Texture2D texture)
     {

@@ -15,8 +15,7 @@ public static class SelectWindowLayout
 
     public static ObjectTemplate ImageButtonTemplate { get; } = new("ImageChoice", BuildImageButton);
 
-    private const float PICTURE_HEIGHT = 208;
-    private const float CAPTION_HEIGHT = 64;
+    private const float CAPTION_HEIGHT = SelectWindowArranger.CAPTION_HEIGHT;
     private const float MARK_SIZE = 34;
     private static readonly Vector2 shareBadgeSize = new(76, MARK_SIZE);
 
@@ -70,9 +69,11 @@ public static class SelectWindowLayout
     {
         var (root, button, body) = CreateChoice(parent, "ImageChoice", SelectWindowArranger.ImageButtonSize);
         button.imageButtonObj = body;
-        float width = SelectWindowArranger.ImageButtonSize.X - 2 * Theme.SPACE_M;
-        var pictureBox = Theme.CreateBox(body, "PictureBox", new Vector2(width, PICTURE_HEIGHT), new Vector2(0.5f, 1), new Vector2(0, -Theme.SPACE_M));
-        var picture = Theme.CreateBox(pictureBox, "Picture", new Vector2(width, PICTURE_HEIGHT), new Vector2(0.5f, 0.5f));
+        float padding = SelectWindowArranger.PICTURE_PADDING;
+        float width = SelectWindowArranger.ImageButtonSize.X - 2 * padding;
+        float height = SelectWindowArranger.ImageButtonSize.Y - padding - CAPTION_HEIGHT - 2 * Theme.SPACE_S;
+        var pictureBox = Theme.CreateBox(body, "PictureBox", new Vector2(width, height), new Vector2(0.5f, 1), new Vector2(0, -padding));
+        var picture = Theme.CreateBox(pictureBox, "Picture", new Vector2(width, height), new Vector2(0.5f, 0.5f));
         button.comicImage = picture.AddComponent<RawImage>();
         button.comicImage.raycastTarget = false;
         var placeholder = Theme.CreateFill(pictureBox, "Placeholder");

@@ -42,7 +42,8 @@ public static class ComicEndWindowLayout
         window.storyMapBtn = AddAction(card, width, "StoryMapButton", "STORY_MAP", Theme.ButtonStyle.Secondary, window.StoryMapButtonClick);
         window.backBtn = AddAction(card, width, "BackButton", "END_CHAPTER_LIST", Theme.ButtonStyle.Secondary, window.BackButtonClick);
 
-        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
+        var close = Theme.CreateButton(card, "CloseButton", "CLOSE", Theme.ButtonStyle.Secondary, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-Theme.SPACE_M, -Theme.SPACE_M));
+        StrokeIcon.Cross.ReplaceCaption(close, 22);
         close.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         close.onClick.AddListener(window.CloseWindow);
         return window.gameObject;
