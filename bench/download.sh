@@ -7,7 +7,7 @@
 #      pages by mouse, then started again with its package folder removed (every file missing) and once more
 #      as it is (every file current).
 # Steps 1 and 2 run twice: with the `dotnet build` output, and with the release a reader installs
-# (scripts/publish.sh: self-contained, ReadyToRun), which starts without waiting for the JIT.
+# (scripts/publish.sh: self-contained, compiled to native code whole), which starts without a JIT.
 # The update's wall time is the "update time" that `comic sync` prints and the window logs: resource list,
 # digests, downloads, the flush to disk and the chapter's preparation. Usage: bench/download.sh [RUNS]
 # (default 5; medians)
@@ -30,7 +30,7 @@ echo "building (Release) ..." >&2
 for project in Comic.Pack Comic.Server Comic.Desktop; do
     dotnet build "$repo/src/$project" -c Release -o "$work/bin/$project" -v quiet -nologo >/dev/null
 done
-echo "publishing the release (linux-x64, ReadyToRun) ..." >&2
+echo "publishing the release (linux-x64, Native AOT) ..." >&2
 "$repo/scripts/publish.sh" --out "$work/release" linux-x64 >/dev/null
 mkdir -p "$work/published"
 tar -C "$work/published" -xzf "$work/release"/comic-*-linux-x64.tar.gz
@@ -56,20 +56,9 @@ for n in range(100):
 json.dump(index, open(index_path, "w", encoding="utf-8"), indent=2, ensure_ascii=False)
 PY
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
-api="http://127.0.0.1:$port"
-"$work/bin/Comic.Server/comic-server" --content "$content" --data-dir "$work/server-data" --urls "$api" >"$work/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do grep -q "Now listening" "$work/server.log" 2>/dev/null && break; sleep 0.1; done
-
+source "$repo/bench/release-lib.sh"
+serve_chapter "$content" "$package"
 urls="$work/urls.txt"
-python3 - "$content/$package/index.json" "$api/content/$package/1" >"$urls" <<'PY'
-import json, sys
-index = json.load(open(sys.argv[1], encoding="utf-8"))
-episode = next(e for e in index["episodes"] if e["episode_id"] == 1)
-for n, f in enumerate(episode["files"]):
-    print(f"url = \"{sys.argv[2]}/{f['path']}\"\noutput = \"file-{n:03}\"")
-PY
 files=$(grep -c '^url' "$urls")
 
 now() { date +%s.%N; }

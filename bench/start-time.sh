@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Start time of the reader four ways: `dotnet run` (as a developer starts it), the built program, and the
-# release build with and without ReadyToRun. Two figures each, the median of RUNS starts:
+# Start time of the reader five ways: `dotnet run` (as a developer starts it), the built program, and the
+# release build compiled to native code whole (Native AOT, as published), ReadyToRun, and left to the JIT. Two figures each, the median of RUNS starts:
 #   help    `comic --help` to its exit (runtime start and command line, no window)
 #   title   a fresh start to the title screen's picture under Xvfb (window, fonts, cover art), read from
 #           Xvfb's mapped screen every 2 ms
@@ -13,9 +13,10 @@ cleanup(){ [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null; wait 2>/dev/null;
 trap cleanup EXIT INT TERM
 
 dotnet build -c Release src/Comic.Desktop -nologo -v quiet >/dev/null
-scripts/publish.sh --out "$WORK/r2r" linux-x64 >/dev/null
+scripts/publish.sh --out "$WORK/aot" linux-x64 >/dev/null
+scripts/publish.sh --out "$WORK/r2r" --no-aot linux-x64 >/dev/null
 scripts/publish.sh --out "$WORK/jit" --no-ready-to-run linux-x64 >/dev/null
-for kind in r2r jit; do mkdir -p "$WORK/$kind/unpacked"; tar -xzf "$WORK/$kind"/*.tar.gz -C "$WORK/$kind/unpacked"; done
+for kind in aot r2r jit; do mkdir -p "$WORK/$kind/unpacked"; tar -xzf "$WORK/$kind"/*.tar.gz -C "$WORK/$kind/unpacked"; done
 
 mkdir -p "$WORK/screen"
 Xvfb -displayfd 3 -screen 0 1400x2000x24 -nolisten tcp -fbdir "$WORK/screen" 3>"$WORK/dpy" >"$WORK/xvfb.log" 2>&1 & XVFB_PID=$!
@@ -66,5 +67,6 @@ measure() { # measure LABEL COMMAND...
 
 measure "dotnet run" dotnet run --project src/Comic.Desktop -c Release --no-launch-profile --
 measure "built (dotnet Comic.Desktop.dll)" dotnet src/Comic.Desktop/bin/Release/net10.0/Comic.Desktop.dll
+measure "release, Native AOT" "$WORK"/aot/unpacked/*/comic
 measure "release, ReadyToRun" "$WORK"/r2r/unpacked/*/comic
 measure "release, JIT only" "$WORK"/jit/unpacked/*/comic

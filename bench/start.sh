@@ -4,8 +4,8 @@
 #   first start:  a fresh data folder: the sample is built, the server started, the first page (language) shown;
 #   second start: the same folder after the first start's pages were clicked through: the title updates the
 #                 chapter (every file current) and the reading screen shows frame 1.
-# Both builds are measured: the developer's `dotnet build` (JIT) and the release a reader installs
-# (self-contained, ReadyToRun, as scripts/publish.sh makes it).
+# Three builds are measured: the developer's `dotnet build` (JIT), the release a reader installs (scripts/publish.sh:
+# compiled to native code whole, Native AOT) and the same release as ReadyToRun (publish.sh --no-aot).
 # Yardstick: `comic --help`. Usage: bench/start.sh [RUNS]   (default 3; medians are reported)
 set -euo pipefail
 
@@ -21,10 +21,10 @@ cleanup() { stop_window; stop "$xvfb_pid"; rm -rf "$work"; }
 trap cleanup EXIT
 source "$repo/bench/window-lib.sh"
 
-echo "building (Release, and the ReadyToRun release) ..." >&2
+echo "building (Release, the release and the ReadyToRun release) ..." >&2
 dotnet build "$repo/src/Comic.Desktop" -c Release -o "$work/bin" -v quiet -nologo >/dev/null
-dotnet publish "$repo/src/Comic.Desktop/Comic.Desktop.csproj" -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
-    --artifacts-path "$work/release-build" -o "$work/release" -v quiet -nologo >/dev/null
+source "$repo/bench/release-lib.sh"
+publish_releases
 
 mkdir -p "$work/fb"
 start_xvfb "$work/fb"
@@ -39,11 +39,10 @@ first_art() {
     window_pid=$(tail -n1 "$work/watch.err")
 }
 
-: >"$work/help"
 # Medians of RUNS first and second starts of the program $1, under the label $2.
 measure() {
     comic=$1
-    : >"$work/first"; : >"$work/second"
+    : >"$work/first"; : >"$work/second"; : >"$work/help"
     for run in $(seq "$runs"); do
         start=$(now); "$comic" --help >/dev/null; end=$(now)
         echo "$end - $start" | bc >>"$work/help"
@@ -55,16 +54,15 @@ measure() {
         first_art "$data" >>"$work/second"
         stop_window
     done
-    median <"$work/first" >"$work/first-$2"; median <"$work/second" >"$work/second-$2"
+    median <"$work/first" >"$work/first-$2"; median <"$work/second" >"$work/second-$2"; median <"$work/help" >"$work/help-$2"
 }
 measure "$work/bin/comic" build
-measure "$work/release/comic" release
-
-help=$(median <"$work/help")
+measure "$work/aot/comic" release
+measure "$work/r2r/comic" r2r
 printf '%d runs each, medians; load average %s\n' "$runs" "$(cut -d' ' -f1-3 /proc/loadavg)"
-printf 'comic --help:                           %.3f s\n' "$help"
-for kind in build release; do
-    first=$(cat "$work/first-$kind"); second=$(cat "$work/second-$kind")
+for kind in build release r2r; do
+    first=$(cat "$work/first-$kind"); second=$(cat "$work/second-$kind"); help=$(cat "$work/help-$kind")
+    printf '%-7s comic --help:              %.3f s   goal 0.015 s (%.2fx)\n' "$kind" "$help" "$(echo "$help / 0.015" | bc -l)"
     printf '%-7s first start to first art:  %.3f s   goal 1.0 s (%.2fx)   ratio to --help %.1f\n' "$kind" "$first" "$(echo "$first / 1.0" | bc -l)" "$(echo "$first / $help" | bc -l)"
-    printf '%-7s second start to first art: %.3f s   goal 0.6 s (%.2fx)   ratio to --help %.1f\n' "$kind" "$second" "$(echo "$second / 0.6" | bc -l)" "$(echo "$second / $help" | bc -l)"
+    printf '%-7s second start to first art: %.3f s   goal 0.5 s (%.2fx)   ratio to --help %.1f\n' "$kind" "$second" "$(echo "$second / 0.5" | bc -l)" "$(echo "$second / $help" | bc -l)"
 done

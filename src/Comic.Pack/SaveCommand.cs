@@ -34,7 +34,7 @@ public sealed class SaveCommand : IToolCommand
     {
         LocalUserSaveData record = FileUtil.ReadClassData<LocalUserSaveData>(file, CryptoSetting.Default)
             ?? throw new FileNotFoundException(null, file);
-        console.Out.WriteLine(JsonSerializer.Serialize(record, indentedJson));
+        console.Out.WriteLine(JsonSerializer.Serialize(record, indentedJson.TypeInfo<LocalUserSaveData>()));
         return 0;
     }
 

@@ -59,8 +59,13 @@ public static class ComicServerHost
     // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
     private static async Task<IServerStore> OpenStoreAsync(ServerOptions options, CancellationToken cancel) =>
         options.DatabaseConnectionString is not null
-            ? await PostgresServerStore.OpenAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
+            ? await OpenPostgresAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
             : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
+
+    // A method of its own: the reader's build, compiled ahead of time without the PostgreSQL client, could not
+    // compile a method that names the PostgreSQL store's type, SQLite's way included.
+    private static async Task<IServerStore> OpenPostgresAsync(string connectionString, CancellationToken cancel) =>
+        await PostgresServerStore.OpenAsync(connectionString, cancel).ConfigureAwait(false);
 
     /// <summary>Both results, or the first failure with the store closed again: a store opened beside content that
     /// cannot be served must not stay open.</summary>
@@ -106,7 +111,11 @@ public static class ComicServerHost
     {
         builder.Services.AddSingleton(store);
         if (options.AdminKey is { Length: > 0 } adminKey)
+        {
+            if (!DashboardFeature.IsSupported)
+                throw new NotSupportedException("This build of the server has no dashboard; start it without an admin key.");
             DashboardSite.AddTo(builder, new AdminKey(adminKey), store);
+        }
         var app = builder.Build();
         if (options.TrustedProxies.Count > 0)
             app.UseForwardedHeaders(ForwardedHeadersFrom(options.TrustedProxies));
@@ -119,7 +128,7 @@ public static class ComicServerHost
         ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null, metrics);
         ReportEndpoints.Map(app, store, catalog, limits, metrics);
         ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
-        if (options.AdminKey is { Length: > 0 })
+        if (DashboardFeature.IsSupported && options.AdminKey is { Length: > 0 })
             DashboardSite.Map(app, limits, store, catalog);
         return app;
     }

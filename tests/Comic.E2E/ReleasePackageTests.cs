@@ -169,7 +169,7 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
         return pale > lit * 6 / 10 ? Look.Onboarding : Look.Other;
     }
 
-    /// <summary>The runtime the process mapped is the one unpacked with it, not an installed one.</summary>
+    /// <summary>The process runs on the runtime compiled into the launcher: no installed runtime, none beside it.</summary>
     private void AssertRunsOnItsOwnRuntime(int processId)
     {
         var mapped = File.ReadAllLines($"/proc/{processId}/maps")
@@ -178,9 +178,9 @@ public sealed class ReleasePackageTests(ReleaseArchive release) : IClassFixture<
             .Select(fields => fields[5])
             .Distinct()
             .ToList();
-        var runtimes = mapped.Where(path => Path.GetFileName(path) == "libcoreclr.so").ToList();
-        Assert.NotEmpty(runtimes);
-        Assert.All(runtimes, path => Assert.StartsWith(release.ProgramFolder + "/", path));
+        // Compiled to native code whole, the launcher holds its runtime: no runtime library is loaded at all.
+        Assert.DoesNotContain(mapped, path => Path.GetFileName(path) is "libcoreclr.so" or "libclrjit.so");
         Assert.DoesNotContain(mapped, path => path.Contains("/shared/Microsoft.NETCore.App/"));
+        Assert.Contains(release.Launcher, mapped);
     }
 }

@@ -29,7 +29,7 @@ public class ComicManifestData : IJsonOnDeserialized
     /// <summary>Reads a manifest, with or without a byte-order mark; member names match in any letter case and
     /// unknown members are skipped.</summary>
     public static ComicManifestData Parse(string json) =>
-        JsonSerializer.Deserialize<ComicManifestData>(json.TrimStart('\uFEFF'), readOptions)
+        JsonSerializer.Deserialize(json.TrimStart('\uFEFF'), readOptions.TypeInfo<ComicManifestData>())
         ?? throw new JsonException("The manifest is null.");
 
     // A manifest may hold null where a table belongs; read it as empty so every reader can list the table.

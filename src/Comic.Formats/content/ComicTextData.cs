@@ -13,6 +13,12 @@ public class ComicTextData
         this.text = text;
     }
 
+    /// <summary>Empty text. The YAML reader's generated factory wants a constructor without arguments; the entries
+    /// themselves are made by <see cref="ComicTextDataConverter"/>.</summary>
+    public ComicTextData() : this("")
+    {
+    }
+
     /// <summary>What a "&lt;" of the reader's name becomes: the "&lt;" followed by an empty bold tag, which the
     /// labels drop, so the name can never open or close colour markup of the text around it.</summary>
     public const string ESCAPED_LESS_THAN = "<<b></b>";

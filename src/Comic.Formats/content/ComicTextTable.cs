@@ -13,7 +13,7 @@ public static class ComicTextTable
     /// <summary>How much of an over-long key an error quotes.</summary>
     private const int QUOTED_KEY_LENGTH = 64;
 
-    private static readonly IDeserializer reader = new DeserializerBuilder()
+    private static readonly IDeserializer reader = new StaticDeserializerBuilder(new TextTableYamlContext())
         .WithTypeConverter(new ComicTextDataConverter())
         .Build();
 

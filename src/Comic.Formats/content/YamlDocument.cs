@@ -21,5 +21,10 @@ public static class YamlDocument
             // invalid state of its scanner.
             throw new YamlException("The text is not a valid YAML document: " + e.Message, e);
         }
+        catch (InvalidCastException e)
+        {
+            // The generated reader hands back a lone scalar as it is, whatever type was asked for.
+            throw new YamlException($"The document is not a {typeof(T).Name}: " + e.Message, e);
+        }
     }
 }

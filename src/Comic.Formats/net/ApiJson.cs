@@ -1,7 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace Comic.Network;
@@ -19,10 +18,10 @@ internal static class ApiJson
             IncludeFields = true,
             Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
             Converters = { new AbsentStringAsEmptyConverter() },
-            // Generated serialisers first; a record not listed there still works, built by reflection.
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(ApiJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+            // Generated serialisers only: a record must be listed there.
+            TypeInfoResolver = ApiJsonContext.Default,
         };
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 

@@ -13,7 +13,7 @@ public static class CommandScript
     /// that are not fields of a row are skipped.</summary>
     public static List<CommandData> ParseCommandScript(string json)
     {
-        var rows = JsonSerializer.Deserialize<List<CommandData?>>(json.TrimStart('\uFEFF'), scriptOptions)
+        var rows = JsonSerializer.Deserialize(json.TrimStart('\uFEFF'), scriptOptions.TypeInfo<List<CommandData?>>())
             ?? throw new JsonException("The command script is null, not an array.");
         int index = rows.IndexOf(null);
         if (index >= 0) throw new JsonException($"Row {index} of the command script is null.");

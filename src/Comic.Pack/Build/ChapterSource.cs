@@ -67,7 +67,7 @@ internal sealed class ChapterSource
         }
         try
         {
-            scriptRows = JsonSerializer.Deserialize<List<CommandData>>(File.ReadAllText(ScriptPath), new JsonSerializerOptions { IncludeFields = true })
+            scriptRows = JsonSerializer.Deserialize(File.ReadAllText(ScriptPath), PackJsonContext.Default.ListCommandData)
                 ?? throw new JsonException("the script is null");
         }
         catch (JsonException e)

@@ -6,7 +6,7 @@ namespace Comic.Pack.Build;
 /// <summary>Reads comic.yaml of a source folder.</summary>
 public static class ComicSourceReader
 {
-    private static readonly IDeserializer yaml = new DeserializerBuilder().IgnoreUnmatchedProperties().Build();
+    private static readonly IDeserializer yaml = new StaticDeserializerBuilder(new ComicSourceYamlContext()).IgnoreUnmatchedProperties().Build();
 
     /// <exception cref="BuildFailedException">comic.yaml is missing or not a valid definition</exception>
     public static ComicSourceDefinition Read(string sourceDirectory)

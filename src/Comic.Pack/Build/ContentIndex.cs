@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Comic.IO;
 
 namespace Comic.Pack.Build;
 
@@ -14,14 +15,15 @@ public class ContentIndex
         WriteIndented = true,
         RespectNullableAnnotations = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = PackJsonContext.Default,
     };
 
     public string package_name = "";
     public List<ContentIndexEpisode> episodes = [];
 
     public static ContentIndex Read(string path) =>
-        JsonSerializer.Deserialize<ContentIndex>(File.ReadAllText(path), jsonOptions)
+        JsonSerializer.Deserialize(File.ReadAllText(path), jsonOptions.TypeInfo<ContentIndex>())
         ?? throw new JsonException($"{path} holds no index.");
 
-    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, jsonOptions));
+    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, jsonOptions.TypeInfo<ContentIndex>()));
 }

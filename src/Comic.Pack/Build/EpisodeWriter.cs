@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Comic.IO;
 using ComicPackage.Data;
 
 namespace Comic.Pack.Build;
@@ -15,6 +16,7 @@ internal static class EpisodeWriter
         IncludeFields = true,
         PropertyNamingPolicy = new ManifestNamingPolicy(),
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = PackJsonContext.Default,
     };
 
     public static ContentIndexEpisode Write(ComicSourceDefinition definition, ChapterSource chapter, string sourceDirectory,
@@ -22,7 +24,7 @@ internal static class EpisodeWriter
     {
         var writer = new PackageFileWriter(episodeDirectory, definition.crypto_version);
         foreach (string language in definition.languages)
-            writer.Add($"manifest_{language}.json", JsonSerializer.SerializeToUtf8Bytes(Manifest(definition, chapter, language), manifestJson));
+            writer.Add($"manifest_{language}.json", JsonSerializer.SerializeToUtf8Bytes(Manifest(definition, chapter, language), manifestJson.TypeInfo<ComicManifestData>()));
         writer.Add(definition.script + ".json", File.ReadAllBytes(chapter.ScriptPath));
         foreach (string language in definition.languages)
             writer.Add($"text/{language}.yaml", File.ReadAllBytes(chapter.TextPath(language)));

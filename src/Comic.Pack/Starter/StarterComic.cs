@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Comic.IO;
+using Comic.Pack.Build;
 
 namespace Comic.Pack.Starter;
 
@@ -55,6 +57,8 @@ internal static class StarterComic
 
         """;
 
+    private static readonly JsonSerializerOptions indentedScript = new() { WriteIndented = true, TypeInfoResolver = PackJsonContext.Default };
+
     public static void WriteTo(string folder)
     {
         Write(folder, "comic.yaml", COMIC_YAML);
@@ -87,8 +91,8 @@ internal static class StarterComic
 
     private static void WriteScript(string folder, int chapter, StarterRow[] rows)
     {
-        var script = rows.Select((row, index) => row.ToScriptRow(index + 1));
-        Write(folder, $"chapters/{chapter}/script.json", JsonSerializer.Serialize(script, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        var script = rows.Select((row, index) => row.ToScriptRow(index + 1)).ToList();
+        Write(folder, $"chapters/{chapter}/script.json", JsonSerializer.Serialize(script, indentedScript.TypeInfo<List<Dictionary<string, object>>>()) + "\n");
     }
 
     private static void Write(string folder, string relativePath, string text)

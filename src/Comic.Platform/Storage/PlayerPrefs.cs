@@ -19,15 +19,15 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
-    public static void SetInt(string key, int value) => Values[key] = JsonSerializer.SerializeToElement(value);
-    public static void SetString(string key, string value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetInt(string key, int value) => Values[key] = JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.Int32);
+    public static void SetString(string key, string value) => Values[key] = JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.String);
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
     public static void Save()
     {
         Directory.CreateDirectory(Application.persistentDataPath);
         string temp = FilePath + ".tmp";
-        File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(Values));
+        File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(Values, PrefsJsonContext.Default.DictionaryStringJsonElement));
         File.Move(temp, FilePath, overwrite: true);
     }
 
@@ -50,7 +50,7 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(path)) ?? new();
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), PrefsJsonContext.Default.DictionaryStringJsonElement) ?? new();
         }
         catch (JsonException)
         {

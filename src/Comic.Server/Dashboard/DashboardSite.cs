@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Claims;
 using System.Text.Encodings.Web;
@@ -25,6 +26,8 @@ namespace Comic.Server.Dashboard;
 /// the browser asks for, English otherwise.</summary>
 internal static class DashboardSite
 {
+    private const string UNTRIMMED = "The dashboard is left out of trimmed builds (DashboardFeature); the server's own build is not trimmed.";
+
     public const string PATH = "/dashboard";
     public const string COOKIE = "comic-dashboard";
 
@@ -33,6 +36,7 @@ internal static class DashboardSite
 
     private static readonly TimeSpan sessionLength = TimeSpan.FromHours(8);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = UNTRIMMED)]
     public static void AddTo(WebApplicationBuilder builder, AdminKey adminKey, IServerStore store)
     {
         builder.Services.AddSingleton(adminKey);
@@ -161,6 +165,7 @@ internal static class DashboardSite
     private static DashboardText TextFor(HttpContext http, IStringLocalizer<DashboardText> words) =>
         new(words, IsDownload(http) ? null : CultureInfo.CurrentCulture);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2091", Justification = UNTRIMMED)]
     private static RazorComponentResult Page<TPage>(HttpContext http, IAntiforgery antiforgery, int status, string? message = null,
         params (string Name, object Value)[] more)
         where TPage : Microsoft.AspNetCore.Components.IComponent

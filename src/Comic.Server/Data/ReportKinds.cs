@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Comic.IO;
 using Comic.Network;
 using Comic.Network.Api;
 using Comic.Server.Protocol;
@@ -38,5 +39,5 @@ internal static class ReportKinds
     }
 
     private static (string Kind, Func<string, IRequest?> Read) Reader<TRequest>() where TRequest : class, IRequest, new() =>
-        (Of(new TRequest().ApiPath), json => JsonSerializer.Deserialize<TRequest>(json, ApiJson.Options));
+        (Of(new TRequest().ApiPath), json => JsonSerializer.Deserialize(json, ApiJson.Options.TypeInfo<TRequest>()));
 }

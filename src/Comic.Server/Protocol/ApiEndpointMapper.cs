@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Comic.IO;
 using Comic.Network.Api;
 using Comic.Server.Data;
 
@@ -42,7 +43,7 @@ internal static class ApiEndpointMapper
                 Limits.RetryAfterHeader.Set(http.Response, retryAfter);
             if (reply.Response is null)
                 return Results.Text(reply.Reason, statusCode: reply.Status);
-            byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options);
+            byte[] plain = JsonSerializer.SerializeToUtf8Bytes(reply.Response, ApiJson.Options.TypeInfo<TResponse>());
             return Results.Bytes(PayloadCipher.Encrypt(plain, password), "application/octet-stream");
         });
     }

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
+using Comic.IO;
 using Comic.Network;
 using System.Text.Unicode;
 
@@ -15,8 +15,8 @@ internal static class ApiJson
         IncludeFields = true,
         RespectNullableAnnotations = true,
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
-        // Serialisers generated at build time; a record not listed there is built by reflection.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(ApiJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        // Serialisers generated at build time only: the embedded server runs without reflection.
+        TypeInfoResolver = ApiJsonContext.Default,
     };
 
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -25,8 +25,8 @@ internal static class ApiJson
     /// <exception cref="JsonException">not JSON, null, or a member that does not fit its field</exception>
     /// <exception cref="ArgumentException">not UTF-8</exception>
     public static T Parse<T>(byte[] utf8) where T : class =>
-        JsonSerializer.Deserialize<T>(strictUtf8.GetString(utf8).TrimStart('\uFEFF'), Options)
+        JsonSerializer.Deserialize(strictUtf8.GetString(utf8).TrimStart('\uFEFF'), Options.TypeInfo<T>())
         ?? throw new JsonException("The body is null.");
 
-    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options.TypeInfo<T>());
 }

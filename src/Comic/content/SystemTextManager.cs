@@ -6,7 +6,7 @@ namespace Comic;
 /// copy where one was downloaded.</summary>
 public class SystemTextManager : SingletonComponent<SystemTextManager>
 {
-    private static readonly IDeserializer reader = new DeserializerBuilder().Build();
+    private static readonly IDeserializer reader = new StaticDeserializerBuilder(new TextTableYamlContext()).Build();
 
     private LanguageType languageType = LanguageType.English;
     private Dictionary<string, string> textData = new();

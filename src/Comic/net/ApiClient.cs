@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Comic.Crypto;
+using Comic.IO;
 using Comic.Network.Api;
 using Comic.Platform.Web;
 
@@ -57,7 +58,7 @@ public sealed class ApiClient : Component
     public async Task<TResponse> Call<TResponse>(ApiRequest<TResponse> request, bool appendAppCommonInfo) where TResponse : IResponse, new()
     {
         await Config.ApiEndPointKnown;
-        string json = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options);
+        string json = JsonSerializer.Serialize(request, ApiJson.Options.GetTypeInfo(request.GetType()));
         byte[] body = NetworkCryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(json));
         using var www = InitRequest(UrlOf(request), body, appendAppCommonInfo);
         return await ProcessResponse<TResponse>(www, request.ApiPath);
@@ -106,7 +107,7 @@ public sealed class ApiClient : Component
         try
         {
             string json = strictUtf8.GetString(NetworkCryptographyUtil.Decrypt(www.data)).TrimStart('\uFEFF');
-            return JsonSerializer.Deserialize<T>(json, ApiJson.Options) ?? throw new JsonException("The answer is null.");
+            return JsonSerializer.Deserialize(json, ApiJson.Options.TypeInfo<T>()) ?? throw new JsonException("The answer is null.");
         }
         catch (Exception e)
         {

@@ -31,10 +31,13 @@ internal sealed class ComicProcess : IDisposable
 
     public string Output => string.Join('\n', lines);
 
-    /// <summary>Starts <c>dotnet comic.dll ARGUMENTS</c>; a null value in <paramref name="environment"/> removes that
-    /// variable.</summary>
+    /// <summary>Starts <c>dotnet comic.dll ARGUMENTS</c>, or the program COMIC_E2E_PROGRAM names (a published
+    /// build's launcher, to run the window tests against it); a null value in <paramref name="environment"/> removes
+    /// that variable.</summary>
     public static ComicProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
-        StartProgram("dotnet", [ExecutablePath, .. arguments], environment);
+        Environment.GetEnvironmentVariable("COMIC_E2E_PROGRAM") is { Length: > 0 } program
+            ? StartProgram(program, arguments, environment)
+            : StartProgram("dotnet", [ExecutablePath, .. arguments], environment);
 
     /// <summary>Starts <paramref name="program"/> itself (an unpacked release's launcher, say) with the same keeping
     /// of its output.</summary>

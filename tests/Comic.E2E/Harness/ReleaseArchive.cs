@@ -11,7 +11,8 @@ public sealed class ReleaseArchive : IDisposable
     private static readonly TimeSpan publishTimeout = TimeSpan.FromMinutes(15);
     private static readonly Lazy<string?> skipReason = new(FindSkipReason);
     private static readonly string[] runtimePacks =
-        ["microsoft.netcore.app.runtime.linux-x64", "microsoft.aspnetcore.app.runtime.linux-x64", "microsoft.netcore.app.crossgen2.linux-x64"];
+        ["microsoft.netcore.app.runtime.linux-x64", "microsoft.aspnetcore.app.runtime.linux-x64", "microsoft.dotnet.ilcompiler",
+            "runtime.linux-x64.microsoft.dotnet.ilcompiler"];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "comic-release-" + Guid.NewGuid().ToString("N")[..10]);
 
@@ -31,8 +32,8 @@ public sealed class ReleaseArchive : IDisposable
         ProgramFolder = Directory.GetDirectories(unpacked).Single();
     }
 
-    /// <summary>Why no archive can be made here (no SDK, or NuGet out of reach with the runtime packs not cached), or
-    /// null.</summary>
+    /// <summary>Why no archive can be made here (no SDK, no native linker, or NuGet out of reach with the runtime packs
+    /// not cached), or null.</summary>
     public static string? SkipReason => skipReason.Value;
 
     public string ArchivePath { get; } = "";
@@ -64,6 +65,8 @@ public sealed class ReleaseArchive : IDisposable
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) return "The archive tested here runs on Linux x64 only.";
         if (Tools.Find("dotnet") is null) return "Publishing needs the .NET SDK (dotnet) on PATH.";
         if (Tools.Find("tar") is null) return "Unpacking the archive needs tar.";
+        if (Tools.Find("clang") is null || !File.Exists("/usr/include/zlib.h"))
+            return "The archive's native code is linked with clang and zlib's headers (apt-get install clang zlib1g-dev).";
         if (RuntimePacksCached() || NuGetReachable()) return null;
         return "Publishing needs NuGet for the linux-x64 runtime packs: api.nuget.org is out of reach and they are not cached.";
     }

@@ -14,7 +14,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
     private static readonly string[] screens =
     [
         "settings", "keys sheet", "message", "name", "language", "report", "tutorial pages", "language window", "name window", "chapter window",
-        "menu", "choice window", "end window", "title",
+        "menu", "choice window", "end window", "title", "story map",
     ];
 
     public InterfaceSizeLayoutTests()
@@ -55,7 +55,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
         var faults = new List<string>();
         foreach (var size in WindowSizes)
             foreach (var name in screens)
-                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
+                faults.AddRange(Check(name, size, texts => texts.Where(t => !IsZoomed(t.Label) && t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
                     .Select(t => $"{t.Label.text} {t.Label.fontSize * Scale(t.Label):0.0} px")));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -149,6 +149,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
             case "choice window": return ChoiceWindow();
             case "end window": return EndWindow();
             case "title": return Title();
+            case "story map": ShowStoryMap(); break;
             case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
             case "keys sheet": KeysSheet.Open(); break;
             case "name": Dialogs.ShowDialog(ChangeNameDialogLayout.Template, null, null); break;
@@ -197,6 +198,16 @@ public class InterfaceSizeLayoutTests : MenuFixture
         window.ShowComicEndWindow("https://example.com/comic");
         Step(30);
         return window.gameObject;
+    }
+
+    /// <summary>The story map of two nested branches and three endings, every node shown as in a preview.</summary>
+    private void ShowStoryMap()
+    {
+        var master = CommandScript.GroupByFrame(new Story.ScriptRows().Next(1, 2).SelectText(2, 3, 6).Next(3, 4).SelectText(4, 5, 7)
+            .End(5).End(6).End(7).Rows);
+        var graph = Comic.StoryMap.StoryMapGraph.Build(master);
+        Dialogs.ShowDialog(StoryMapScreenLayout.Template, null, null);
+        ((StoryMapScreen)Dialogs.dialogBase!).Show(new StoryMapDrawing(master, new Comic.StoryMap.StoryMapProgress(graph, Comic.StoryMap.StoryMapReading.Nothing, revealAll: true), graph));
     }
 
     /// <summary>The title screen with its texts in the reader's language; its boot stays off.</summary>
@@ -257,6 +268,9 @@ public class InterfaceSizeLayoutTests : MenuFixture
             for (int j = i + 1; j < texts.Count; j++)
                 if (Overlap(texts[i].Glyphs, texts[j].Glyphs)) yield return $"{texts[i].Label.text} overlaps {texts[j].Label.text}";
     }
+
+    /// <summary>Texts of the story map's drawing, which the reader zooms as the strip's own texts.</summary>
+    private static bool IsZoomed(Text label) => label.GetComponentInParent<StoryMapViewport>() is not null;
 
     private static float Scale(Text label) => label.GetComponentInParent<Canvas>()!.transform.rootCanvas!.scaleFactor;
 

@@ -22,7 +22,7 @@ public class KnownChapterList
     {
         try
         {
-            FileUtil.WriteJson(new KnownChapterList { PackageName = GameConfig.PackageName, Episodes = episodes }, FilePath);
+            FileUtil.WriteJson(new KnownChapterList { PackageName = GameConfig.PackageName, Episodes = episodes }, StoredRecordJsonContext.Records.KnownChapterList, FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -35,7 +35,7 @@ public class KnownChapterList
     {
         try
         {
-            var known = FileUtil.ReadJson<KnownChapterList>(FilePath);
+            var known = FileUtil.ReadJson(StoredRecordJsonContext.Records.KnownChapterList, FilePath);
             return known is { Episodes: { } episodes } && known.PackageName == packageName && episodes.All(episode => episode is not null)
                 ? episodes
                 : null;

@@ -41,7 +41,7 @@ public sealed class ReportOutbox
         {
             Id = stored.NextId++,
             ApiPath = request.ApiPath,
-            Body = JsonSerializer.Serialize(request, request.GetType(), ApiJson.Options),
+            Body = JsonSerializer.Serialize(request, ApiJson.Options.GetTypeInfo(request.GetType())),
             MadeAt = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
         });
         int excess = stored.Entries.Count - CAPACITY;
@@ -67,7 +67,7 @@ public sealed class ReportOutbox
     {
         try
         {
-            var read = FileUtil.ReadClassData<ReportOutboxData>(path, CryptoSetting.Default);
+            var read = FileUtil.ReadClassData(StoredRecordJsonContext.Records.ReportOutboxData, path, CryptoSetting.Default);
             if (read is null) return new ReportOutboxData();
             read.Entries = (read.Entries ?? []).Where(entry => entry is not null).ToList();
             read.NextId = Math.Max(read.NextId, read.Entries.Select(entry => entry.Id + 1).DefaultIfEmpty(1).Max());
@@ -85,7 +85,7 @@ public sealed class ReportOutbox
     {
         try
         {
-            FileUtil.WriteClassData(Data, path, CryptoSetting.Default);
+            FileUtil.WriteClassData(Data, StoredRecordJsonContext.Records.ReportOutboxData, path, CryptoSetting.Default);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

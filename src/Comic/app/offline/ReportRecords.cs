@@ -24,7 +24,7 @@ public static class ReportRecords
         }
         try
         {
-            return JsonSerializer.Deserialize(entry.Body, type, ApiJson.Options) as IRequest;
+            return JsonSerializer.Deserialize(entry.Body, ApiJson.Options.GetTypeInfo(type)) as IRequest;
         }
         catch (JsonException e)
         {

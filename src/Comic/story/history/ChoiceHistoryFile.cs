@@ -18,7 +18,7 @@ public static class ChoiceHistoryFile
     {
         try
         {
-            return FileUtil.ReadClassData<ChoiceHistory>(path, CryptoSetting.Default) ?? new ChoiceHistory();
+            return FileUtil.ReadClassData(StoredRecordJsonContext.Records.ChoiceHistory, path, CryptoSetting.Default) ?? new ChoiceHistory();
         }
         catch (Exception e) when (e is JsonException or System.Security.Cryptography.CryptographicException or ArgumentException or InvalidDataException)
         {
@@ -37,7 +37,7 @@ public static class ChoiceHistoryFile
     {
         try
         {
-            FileUtil.WriteClassData(history, path, CryptoSetting.Default);
+            FileUtil.WriteClassData(history, StoredRecordJsonContext.Records.ChoiceHistory, path, CryptoSetting.Default);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
