@@ -99,6 +99,19 @@ public sealed class ReadAloudTests : IDisposable
     }
 
     [Fact]
+    public void The_story_map_speaks_its_title_and_counts_then_each_node_the_focus_reaches()
+    {
+        run.Backend.Input.PressKey(Key.M);
+        run.StepUntil(StoryMapScreen.IsOpen, 60, "the story map");
+        run.Step(15);
+
+        Assert.Contains(speech.Texts, t => t.StartsWith("Story map\nEndings found 0 of 2 · Frames read 0 of 11", StringComparison.Ordinal));
+        Assert.Contains(speech.Texts, t => t.EndsWith("Start · Frame 1, button", StringComparison.Ordinal));
+        run.Press(Key.Down);
+        Assert.Equal("Not reached yet, button", speech.Last);
+    }
+
+    [Fact]
     public void V_turns_it_off_and_then_nothing_more_is_said()
     {
         run.Press(Key.V);

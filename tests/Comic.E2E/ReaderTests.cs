@@ -30,13 +30,17 @@ public sealed class ReaderTests
     private static readonly Region endPanel = new(400, 306, 440, 12);
     private static readonly Region readAgainButton = new(440, 412, 400, 44);
     private static readonly (int X, int Y) backToChapterList = (640, 562);
+    // The story map's white card above its pale viewport; the white middle of its "Choose again from here?" question.
+    private static readonly Region mapCard = new(40, 40, 600, 8);
+    private static readonly Region mapViewport = new(60, 140, 300, 30);
+    private static readonly Region mapQuestion = new(380, 388, 520, 8);
     // The choice share card's pill at the bottom centre of the window.
     private static readonly Region shareCard = new(340, 850, 600, 40);
     // The chapter list: its pale page above a white card that holds the "Start reading" button (the band between
-    // the drop-down and the button).
-    private static readonly Region chapterListPage = new(300, 90, 680, 60);
-    private static readonly Region chapterListCard = new(360, 607, 560, 16);
-    private static readonly Region startReadingButton = new(526, 628, 228, 52);
+    // the list and the button).
+    private static readonly Region chapterListPage = new(300, 40, 680, 60);
+    private static readonly Region chapterListCard = new(360, 686, 560, 16);
+    private static readonly Region startReadingButton = new(526, 708, 228, 52);
 
     // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
     // menu sheet below its items.
@@ -133,6 +137,35 @@ public sealed class ReaderTests
         // No chapter is open on the chapter list, so the title names none.
         Assert.DoesNotContain("Chapter", session.WindowTitle());
         WaitForSave(session, "chapter 1 completed once", r => Chapter1(r)?.CompleteCount == 1 && r.CompleteChapterList.SequenceEqual([1]));
+    }
+
+    [DesktopFact]
+    public void Keyboard_alone_goes_back_from_one_ending_through_the_story_map_and_finds_the_other()
+    {
+        using var session = StartReturningReader();
+        WaitForFirstFrame(session, "map-first-frame");
+        RepeatUntil(session, "map-to-the-choice", () => session.PressKey("Next"), ShowsChoiceWindow, most: 15);
+        session.PressKey("1");
+        WaitUntil(session, "map-choice-closed", shot => !ShowsChoiceWindow(shot));
+        RepeatUntil(session, "map-to-the-first-end", () => session.PressKey("Next"), ShowsEndOfChapterButton, most: 10);
+        WaitForSave(session, "the lighthouse branch read to its end", r => Chapter1(r)?.CompleteCount == 1);
+
+        session.PressKey("m");
+        WaitUntil(session, "map-open", ShowsStoryMap);
+        session.PressKey("Up");
+        session.PressKey("Return");
+        WaitUntil(session, "map-question", shot => !ShowsStoryMap(shot) && shot.ShareOf(mapQuestion, IsWhite) > 0.97);
+        session.PressKey("Return");
+        WaitUntil(session, "map-branch-again", ShowsChoiceWindow);
+        WaitForSave(session, "the branch's choice withdrawn", r => Chapter1(r)?.SelectedData.Count == 0);
+
+        session.PressKey("2");
+        WaitUntil(session, "map-second-choice-closed", shot => !ShowsChoiceWindow(shot));
+        RepeatUntil(session, "map-to-the-second-end", () => session.PressKey("Next"), ShowsEndOfChapterButton, most: 10);
+        session.PressKey("Tab");
+        session.PressKey("Return");
+        WaitUntil(session, "map-end-window", ShowsEndWindow);
+        session.Comic.WaitForLine(line => line.Contains("Ending 2 · 2 of 2 found"), stepTimeout);
     }
 
     [DesktopFact]
@@ -289,6 +322,9 @@ public sealed class ReaderTests
 
     private static bool ShowsEndWindow(Screenshot shot) =>
         shot.ShareOf(endPanel, IsWhite) > 0.97 && shot.ShareOf(readAgainButton.Inset(12), IsThemeBlue) > 0.6;
+
+    private static bool ShowsStoryMap(Screenshot shot) =>
+        shot.ShareOf(mapCard, IsWhite) > 0.97 && shot.ShareOf(mapViewport, p => IsNear(p, (244, 241, 234), 6)) > 0.95;
 
     private static bool ShowsChapterList(Screenshot shot) =>
         shot.ShareOf(chapterListPage, p => IsNear(p, (244, 241, 234), 6)) > 0.95

@@ -22,6 +22,10 @@ internal abstract partial class ServerStore : IServerStore
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>Taken before each write transaction and held until it ends; null where the engine lets writers
+    /// in side by side.</summary>
+    protected virtual ValueTask<WriteTurn?> TakeWriteTurnAsync(CancellationToken cancel) => ValueTask.FromResult<WriteTurn?>(null);
+
     /// <summary>Holds other instances off while this one migrates; released when the returned value is disposed.</summary>
     protected abstract Task<IAsyncDisposable> LockMigrationsAsync(DbConnection connection, CancellationToken cancel);
 
@@ -35,18 +39,25 @@ internal abstract partial class ServerStore : IServerStore
         await ExecuteAsync(connection, null, $"CREATE TABLE IF NOT EXISTS {MIGRATION_TABLE} (version BIGINT PRIMARY KEY, applied_at TEXT NOT NULL)", cancel);
         foreach (var migration in Migrations.OrderBy(migration => migration.Version))
         {
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
-            // Checked inside the write transaction: where the engine has no separate lock, this is what keeps
-            // a second instance from applying a step twice.
-            if (await ScalarAsync<long>(connection, transaction, $"SELECT COUNT(*) FROM {MIGRATION_TABLE} WHERE version = @version", cancel,
-                    ("@version", (long)migration.Version)) > 0)
-                continue;
-            await ExecuteAsync(connection, transaction, migration.Sql, cancel);
-            if (migration.Then is { } then)
-                await then(connection, transaction, cancel);
-            await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
-                ("@version", (long)migration.Version), ("@now", Now()));
-            await transaction.CommitAsync(cancel);
+            var transaction = await connection.BeginTransactionAsync(cancel);
+            try
+            {
+                // Checked inside the write transaction: where the engine has no separate lock, this is what keeps
+                // a second instance from applying a step twice.
+                if (await ScalarAsync<long>(connection, transaction, $"SELECT COUNT(*) FROM {MIGRATION_TABLE} WHERE version = @version", cancel,
+                        ("@version", (long)migration.Version)) > 0)
+                    continue;
+                await ExecuteAsync(connection, transaction, migration.Sql, cancel);
+                if (migration.Then is { } then)
+                    transaction = await then(connection, transaction, cancel);
+                await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
+                    ("@version", (long)migration.Version), ("@now", Now()));
+                await transaction.CommitAsync(cancel);
+            }
+            finally
+            {
+                await transaction.DisposeAsync();
+            }
         }
     }
 
@@ -66,6 +77,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         string secret = SecretHasher.NewSecret();
         await using var connection = await OpenAsync(cancel);
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         long device = await ScalarAsync<long>(connection, transaction, """
             INSERT INTO devices (client_token, created_at, last_active_at) VALUES (@token, @now, @now)
@@ -90,8 +102,10 @@ internal abstract partial class ServerStore : IServerStore
         if (device is null)
             return null;
         string accessToken = SecretHasher.NewSecret();
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
-        await ExecuteAsync(connection, transaction, "UPDATE devices SET push_token = @push WHERE id = @device", cancel,
+        // Mostly the same push token as last time: a row left alone costs the commit no page.
+        await ExecuteAsync(connection, transaction, "UPDATE devices SET push_token = @push WHERE id = @device AND push_token <> @push", cancel,
             ("@push", pushToken), ("@device", device.Value));
         await ExecuteAsync(connection, transaction,
             "INSERT INTO access_tokens (token_hash, device_id, created_at) VALUES (@hash, @device, @now)", cancel,
@@ -116,6 +130,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         string now = Now();
         await using var connection = await OpenAsync(cancel);
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await ExecuteAsync(connection, transaction, """
             INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
@@ -182,6 +197,7 @@ internal abstract partial class ServerStore : IServerStore
         try
         {
             await using var connection = await OpenAsync(cancel);
+            using var turn = await TakeWriteTurnAsync(cancel);
             await ExecuteAsync(connection, null, """
                 INSERT INTO readiness_probe (id, written_at) VALUES (1, @now)
                 ON CONFLICT (id) DO UPDATE SET written_at = excluded.written_at

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Comic.Platform.Core;
 using Comic.Platform.Graphics;
+using Comic.Platform.Input;
 using Comic.Platform.Scenes;
 using Comic.Platform.UI;
 
@@ -14,7 +15,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
     private static readonly string[] screens =
     [
         "settings", "keys sheet", "message", "name", "language", "report", "tutorial pages", "language window", "name window", "chapter window",
-        "menu", "choice window", "end window", "title",
+        "menu", "choice window", "end window", "title", "story map",
     ];
 
     public InterfaceSizeLayoutTests()
@@ -55,7 +56,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
         var faults = new List<string>();
         foreach (var size in WindowSizes)
             foreach (var name in screens)
-                faults.AddRange(Check(name, size, texts => texts.Where(t => t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
+                faults.AddRange(Check(name, size, texts => texts.Where(t => !IsZoomed(t.Label) && t.Label.fontSize * Scale(t.Label) < Theme.MINIMUM_TEXT_PIXELS - 0.01f)
                     .Select(t => $"{t.Label.text} {t.Label.fontSize * Scale(t.Label):0.0} px")));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -80,6 +81,24 @@ public class InterfaceSizeLayoutTests : MenuFixture
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_dialog_left_open_while_the_window_shrinks_can_still_be_reached_to_every_edge()
+    {
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
+        Backend.Window.Width = 3840;
+        Backend.Window.Height = 2160;
+        var card = ShowDialog<SettingDialog>(SettingDialogLayout.Template).gameObject.Find("Card")!.transform;
+        var (width, height) = Theme.MinimumWindow;
+        Backend.Window.Width = width;
+        Backend.Window.Height = height;
+        Step(3);
+
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().yMax <= height + 0.5f), "the bottom edge shows");
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().xMax <= width + 0.5f, shift: true), "the right edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().yMin >= -0.5f), "the top edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().xMin >= -0.5f, shift: true), "the left edge shows");
     }
 
     /// <summary>The pixels per unit of the settings dialog's text.</summary>
@@ -126,11 +145,12 @@ public class InterfaceSizeLayoutTests : MenuFixture
         if (!WheelUntil(-1, () => card.GetScreenRect().yMax <= size.Height + 0.5f)) yield return "the card's bottom cannot be reached";
     }
 
-    private bool WheelUntil(float notches, Func<bool> reached)
+    private bool WheelUntil(float notches, Func<bool> reached, bool shift = false)
     {
+        var centre = new Vector2(Backend.Window.Width / 2f, Backend.Window.Height / 2f);
         for (int i = 0; i < 60 && !reached(); i++)
         {
-            Backend.Input.Wheel(new Vector2(Backend.Window.Width / 2f, Backend.Window.Height / 2f), notches);
+            Backend.Input.Enqueue(new InputFrame { PointerPosition = centre, Wheel = notches, KeysDown = shift ? new HashSet<Key> { Key.LeftShift } : new HashSet<Key>() });
             Step();
         }
         return reached();
@@ -149,6 +169,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
             case "choice window": return ChoiceWindow();
             case "end window": return EndWindow();
             case "title": return Title();
+            case "story map": ShowStoryMap(); break;
             case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
             case "keys sheet": KeysSheet.Open(); break;
             case "name": Dialogs.ShowDialog(ChangeNameDialogLayout.Template, null, null); break;
@@ -197,6 +218,16 @@ public class InterfaceSizeLayoutTests : MenuFixture
         window.ShowComicEndWindow("https://example.com/comic");
         Step(30);
         return window.gameObject;
+    }
+
+    /// <summary>The story map of two nested branches and three endings, every node shown as in a preview.</summary>
+    private void ShowStoryMap()
+    {
+        var master = CommandScript.GroupByFrame(new Story.ScriptRows().Next(1, 2).SelectText(2, 3, 6).Next(3, 4).SelectText(4, 5, 7)
+            .End(5).End(6).End(7).Rows);
+        var graph = Comic.StoryMap.StoryMapGraph.Build(master);
+        Dialogs.ShowDialog(StoryMapScreenLayout.Template, null, null);
+        ((StoryMapScreen)Dialogs.dialogBase!).Show(new StoryMapDrawing(master, new Comic.StoryMap.StoryMapProgress(graph, Comic.StoryMap.StoryMapReading.Nothing, revealAll: true), graph));
     }
 
     /// <summary>The title screen with its texts in the reader's language; its boot stays off.</summary>
@@ -257,6 +288,9 @@ public class InterfaceSizeLayoutTests : MenuFixture
             for (int j = i + 1; j < texts.Count; j++)
                 if (Overlap(texts[i].Glyphs, texts[j].Glyphs)) yield return $"{texts[i].Label.text} overlaps {texts[j].Label.text}";
     }
+
+    /// <summary>Texts of the story map's drawing, which the reader zooms as the strip's own texts.</summary>
+    private static bool IsZoomed(Text label) => label.GetComponentInParent<StoryMapViewport>() is not null;
 
     private static float Scale(Text label) => label.GetComponentInParent<Canvas>()!.transform.rootCanvas!.scaleFactor;
 

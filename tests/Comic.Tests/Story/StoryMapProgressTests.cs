@@ -10,15 +10,15 @@ public class StoryMapProgressTests
 
     private static readonly StoryMapLayout layout = StoryMapLayout.Arrange(graph);
 
-    /// <summary>A reading written as "current choices / choices taken before / endings found", each a list of
-    /// frame:group or frame numbers.</summary>
+    /// <summary>A reading written as "current choices / choices taken before / endings found / furthest frame",
+    /// the first three lists of frame:group or frame numbers.</summary>
     private static StoryMapReading Reading(string text)
     {
         string[] parts = text.Split('/');
         var current = Pairs(parts[0]).ToDictionary(pair => pair.Frame, pair => pair.Group);
         var taken = Pairs(parts[1]).ToHashSet();
         var endings = parts[2].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
-        return new StoryMapReading(current, (frame, group) => taken.Contains((frame, group)), endings);
+        return new StoryMapReading(current, (frame, group) => taken.Contains((frame, group)), endings, int.Parse(parts[3]));
     }
 
     private static IEnumerable<(int Frame, int Group)> Pairs(string text) =>
@@ -29,10 +29,12 @@ public class StoryMapProgressTests
     private static int FrameOf(int node) => graph.Nodes[node].FrameNo;
 
     [Theory]
-    [InlineData("nothing read", "//", false, "1,2", "1,2", 0, 2)]
-    [InlineData("one ending", "2:1,4:1/2:1,4:1/5", false, "1,2,4,5", "1,2,4,5", 1, 5)]
-    [InlineData("the other way after the first ending", "2:2/2:1,4:1,2:2/5,6", false, "1,2,4,5,6", "1,2,6", 2, 6)]
-    [InlineData("an author's preview", "//", true, "1,2,4,5,6,7", "1,2", 0, 2)]
+    [InlineData("nothing read", "///0", false, "1", "1,2", 0, 0)]
+    [InlineData("read down to the first branch", "///2", false, "1,2", "1,2", 0, 2)]
+    [InlineData("chosen, not read on", "2:1///2", false, "1,2", "1,2,4", 0, 2)]
+    [InlineData("one ending", "2:1,4:1/2:1,4:1/5/5", false, "1,2,4,5", "1,2,4,5", 1, 5)]
+    [InlineData("the other way after the first ending", "2:2/2:1,4:1,2:2/5,6/6", false, "1,2,4,5,6", "1,2,6", 2, 6)]
+    [InlineData("an author's preview", "///0", true, "1,2,4,5,6,7", "1,2", 0, 0)]
     public void A_node_is_revealed_once_reached_and_the_counts_follow_the_history(
         string _, string reading, bool revealAll, string revealedFrames, string pathFrames, int endingsFound, int framesRead)
     {
@@ -47,7 +49,7 @@ public class StoryMapProgressTests
     [Fact]
     public void Choices_taken_before_are_marked_on_their_edges()
     {
-        var progress = new StoryMapProgress(graph, Reading("2:2/2:1,2:2/"), revealAll: false);
+        var progress = new StoryMapProgress(graph, Reading("2:2/2:1,2:2//6"), revealAll: false);
 
         var marked = graph.Edges.Where(progress.WasTaken).Select(edge => $"{FrameOf(edge.From)}:{edge.GroupNo}");
 
@@ -70,7 +72,7 @@ public class StoryMapProgressTests
     [InlineData(1, StoryMapMove.Previous, 7)]
     public void The_focus_starts_at_the_deepest_node_read_and_follows_the_path_the_rows_and_the_reading_order(int fromFrame, StoryMapMove move, int toFrame)
     {
-        var progress = new StoryMapProgress(graph, Reading("2:1,4:1/2:1,4:1/5"), revealAll: false);
+        var progress = new StoryMapProgress(graph, Reading("2:1,4:1/2:1,4:1/5/5"), revealAll: false);
         int from = fromFrame == 0 ? StoryMapFocus.Initial(progress) : Node(fromFrame);
 
         Assert.Equal(5, FrameOf(StoryMapFocus.Initial(progress)));
@@ -78,12 +80,13 @@ public class StoryMapProgressTests
     }
 
     [Theory]
-    [InlineData("2:1,4:1/2:1,4:1/5", 4, "2:1")]
-    [InlineData("2:1,4:1/2:1,4:1/5", 2, "")]
-    [InlineData("2:2,4:1/2:1,4:1,2:2/5,6", 4, "2:1")]
-    [InlineData("2:2,4:2/2:1,4:1,2:2/5,6", 2, "")]
-    [InlineData("//", 4, null)]
-    [InlineData("2:1,4:1/2:1,4:1/5", 5, null)]
+    [InlineData("2:1,4:1/2:1,4:1/5/5", 4, "2:1")]
+    [InlineData("2:1,4:1/2:1,4:1/5/5", 2, "")]
+    [InlineData("2:2,4:1/2:1,4:1,2:2/5,6/6", 4, "2:1")]
+    [InlineData("2:2,4:2/2:1,4:1,2:2/5,6/6", 2, "")]
+    [InlineData("///0", 4, null)]
+    [InlineData("///0", 2, null)]
+    [InlineData("2:1,4:1/2:1,4:1/5/5", 5, null)]
     public void Choosing_again_keeps_the_choices_above_the_branch_only(string reading, int branchFrame, string? kept)
     {
         var progress = new StoryMapProgress(graph, Reading(reading), revealAll: false);

@@ -4,8 +4,9 @@ namespace Comic.StoryMap;
 /// follow that path, Left and Right the row, Tab and Shift+Tab the reading order.</summary>
 public static class StoryMapFocus
 {
-    /// <summary>The node the focus starts on: the ending just read or the branch the reader is at.</summary>
-    public static int Initial(StoryMapProgress progress) => progress.CurrentPathNodes.Count == 0 ? -1 : progress.CurrentPathNodes[^1];
+    /// <summary>The node the focus starts on: the deepest node of the current path the reader has reached (the
+    /// ending just read, the branch the reader is at).</summary>
+    public static int Initial(StoryMapProgress progress) => progress.CurrentPathNodes.LastOrDefault(progress.IsRevealed, -1);
 
     /// <summary>The node focused after <paramref name="move"/> from <paramref name="node"/>; the same node when
     /// there is none that way.</summary>

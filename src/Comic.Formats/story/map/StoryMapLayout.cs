@@ -9,7 +9,8 @@ public sealed class StoryMapLayout
     public const float NODE_WIDTH = 180;
     public const float NODE_HEIGHT = 120;
     public const float COLUMN_GAP = 40;
-    public const float ROW_GAP = 90;
+    /// <summary>Room between rows for the edges' labels.</summary>
+    public const float ROW_GAP = 120;
 
     private readonly StoryMapPlacement[] placements;
 

@@ -1,13 +1,15 @@
 namespace Comic.StoryMap;
 
 /// <summary>The map as one reader sees it: the path the strip follows now, which nodes are revealed (a branch
-/// once reached, an ending once found; everything for an author's preview) and the counts of the header.</summary>
+/// once reached, an ending once found; everything for an author's preview) and the counts of the header. The
+/// strip already holds the frames up to the next branch; that branch counts as reached only once the reader has
+/// read down to it.</summary>
 public sealed class StoryMapProgress
 {
     private readonly StoryMapGraph graph;
     private readonly StoryMapReading reading;
     private readonly bool revealAll;
-    private readonly HashSet<int> revealed;
+    private readonly HashSet<int> reached;
     private readonly List<int> currentPathNodes;
 
     public StoryMapProgress(StoryMapGraph graph, StoryMapReading reading, bool revealAll)
@@ -17,7 +19,7 @@ public sealed class StoryMapProgress
         this.revealAll = revealAll;
         CurrentPath = FollowCurrentChoices();
         currentPathNodes = [.. graph.Nodes.Take(1).Select(node => node.Index), .. CurrentPath.Select(edge => edge.To)];
-        revealed = graph.Nodes.Where(node => IsReached(node)).Select(node => node.Index).ToHashSet();
+        reached = graph.Nodes.Where(IsReached).Select(node => node.Index).ToHashSet();
     }
 
     /// <summary>The edges the strip follows now from the start, in order; it ends at the branch the reader is
@@ -30,7 +32,7 @@ public sealed class StoryMapProgress
     /// <summary>The node's place on <see cref="CurrentPathNodes"/>, or -1 when it is off the path.</summary>
     public int PlaceOnCurrentPath(int node) => currentPathNodes.IndexOf(node);
 
-    public bool IsRevealed(int node) => revealed.Contains(node);
+    public bool IsRevealed(int node) => revealAll || reached.Contains(node);
 
     /// <summary>Whether the node is an ending the reader has reached (revealing everything finds nothing).</summary>
     public bool IsFound(int node) =>
@@ -50,8 +52,18 @@ public sealed class StoryMapProgress
     public int FrameCount => AllFrames(graph.Edges).Count;
 
     /// <summary>The frames of every run the reader has been along (the strip's path now and each choice taken
-    /// before), with the nodes they lead to.</summary>
-    public int FramesRead => AllFrames(graph.Edges.Where(edge => IsOnCurrentPath(edge) || WasTaken(edge))).Count;
+    /// before), with the nodes they lead to; of a run on the path to a node not reached yet, the frames up to the
+    /// furthest one read.</summary>
+    public int FramesRead
+    {
+        get
+        {
+            var frames = AllFrames(graph.Edges.Where(edge => WasTaken(edge) || IsOnCurrentPath(edge) && reached.Contains(edge.To)));
+            foreach (var edge in CurrentPath.Where(edge => !reached.Contains(edge.To)))
+                frames.UnionWith(edge.Frames.Where(frame => frame <= reading.FurthestFrame));
+            return frames.Count;
+        }
+    }
 
     private HashSet<int> AllFrames(IEnumerable<StoryMapEdge> edges)
     {
@@ -64,12 +76,19 @@ public sealed class StoryMapProgress
         return frames;
     }
 
-    private bool IsReached(StoryMapNode node) => revealAll || node.Kind switch
+    private bool IsReached(StoryMapNode node) => node.Kind switch
     {
         StoryMapNodeKind.Start => true,
         StoryMapNodeKind.Ending => IsFound(node.Index),
-        _ => CurrentPathNodes.Contains(node.Index) || graph.EdgesFrom(node.Index).Any(WasTaken),
+        _ => graph.EdgesFrom(node.Index).Any(WasTaken) || IsPassedOnPath(node),
     };
+
+    /// <summary>A branch on the path the strip follows that the reader chose at, or read down to.</summary>
+    private bool IsPassedOnPath(StoryMapNode node)
+    {
+        int place = PlaceOnCurrentPath(node.Index);
+        return place >= 0 && (place < currentPathNodes.Count - 1 || node.FrameNo <= reading.FurthestFrame);
+    }
 
     private List<StoryMapEdge> FollowCurrentChoices()
     {

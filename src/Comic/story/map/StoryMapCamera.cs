@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Comic;
 
 /// <summary>How the map's drawing sits in its viewport: a scale and the place of the drawing's top-left corner,
-/// both in viewport units with y down. It fits the whole drawing at first; zooming keeps the point under the
-/// pointer still; panning never lets the drawing leave the view, and a drawing smaller than the view along an
-/// axis stays centred on it.</summary>
+/// both in viewport units with y down. It fits the whole drawing at first, unless that would shrink it past
+/// reading (a chapter of many branches): then it starts at the least readable scale, at the drawing's top.
+/// Zooming keeps the point under the pointer still; panning never lets the drawing leave the view, and a drawing
+/// smaller than the view along an axis stays centred on it.</summary>
 public sealed class StoryMapCamera
 {
     /// <summary>The largest fit: a small map is not blown up past this.</summary>
@@ -14,6 +15,9 @@ public sealed class StoryMapCamera
 
     /// <summary>How far below the fit a reader may zoom out.</summary>
     public const float MIN_SCALE_OF_FIT = 0.5f;
+
+    /// <summary>The least scale the map opens at: its captions are still read there.</summary>
+    public const float MIN_START_SCALE = 0.5f;
 
     /// <summary>One zoom step (a wheel notch, Ctrl+plus).</summary>
     public const float ZOOM_STEP = 1.25f;
@@ -30,16 +34,19 @@ public sealed class StoryMapCamera
     /// <summary>The drawing's top-left corner in the viewport.</summary>
     public Vector2 Offset { get; private set; }
 
-    /// <summary>A new view size keeps the scale and the point at the view's centre (the first one fits).</summary>
+    /// <summary>A new view size keeps the scale and the point at the view's centre; the first one opens the map,
+    /// and any while the drawing is fitted fits it again.</summary>
     public void Resize(Vector2 viewSize, Vector2 drawingSize)
     {
-        bool first = view == Vector2.Zero;
+        bool opening = view == Vector2.Zero;
+        bool first = opening || IsFitted;
         var centre = first ? Vector2.Zero : ToDrawing(view / 2);
         view = Vector2.Max(viewSize, Vector2.One);
         drawing = Vector2.Max(drawingSize, Vector2.One);
         var room = Vector2.Max(view - new Vector2(2 * MARGIN), Vector2.One);
         fitScale = Math.Min(MAX_FIT_SCALE, Math.Min(room.X / drawing.X, room.Y / drawing.Y));
-        if (first) Fit();
+        if (opening && fitScale < MIN_START_SCALE) StartAtTheTop();
+        else if (first) Fit();
         else
         {
             Scale = Math.Clamp(Scale, MinScale, MaxScale);
@@ -56,6 +63,13 @@ public sealed class StoryMapCamera
     }
 
     public bool IsFitted => Math.Abs(Scale - fitScale) < 1e-4f;
+
+    private void StartAtTheTop()
+    {
+        Scale = MIN_START_SCALE;
+        Offset = new Vector2((view.X - drawing.X * Scale) / 2, MARGIN);
+        Clamp();
+    }
 
     /// <summary>Zooms by <paramref name="steps"/> zoom steps (negative: out) around <paramref name="point"/> of the view.</summary>
     public void ZoomAt(Vector2 point, int steps)

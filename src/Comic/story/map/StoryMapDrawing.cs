@@ -10,11 +10,14 @@ namespace Comic;
 public sealed class StoryMapDrawing
 {
     /// <summary>The longest caption written beside an edge, characters.</summary>
-    public const int EDGE_CAPTION_LENGTH = 22;
+    public const int EDGE_CAPTION_LENGTH = 40;
 
-    private const float LABEL_WIDTH = 150;
+    private const float LABEL_WIDTH = 166;
+
+    /// <summary>Where along its curve an edge's label stands: past the middle, where a branch's edges have drawn apart.</summary>
+    private const float LABEL_AT = 0.6f;
     private const float LABEL_LINE = 20;
-    private const int LABEL_FONT = 15;
+    private const int LABEL_FONT = 16;
     private const float PATH_WIDTH = 6;
     private const float EDGE_WIDTH = 3.5f;
 
@@ -73,34 +76,51 @@ public sealed class StoryMapDrawing
         image.raycastTarget = false;
     }
 
-    /// <summary>The caption (a branch's edges) over the frame count, on a quiet pill at the curve's middle.</summary>
+    /// <summary>The caption (a branch's edges) over the frame count, on a quiet pill along the curve, no wider than
+    /// its words so the labels of edges that meet keep clear of one another.</summary>
     private void AddLabel(GameObject labels, StoryMapEdge edge, StoryMapCurve curve)
     {
         string caption = edge.GroupNo == 0 ? "" : edge.GroupNo + ". " + StoryMapTexts.Caption(edge, EDGE_CAPTION_LENGTH);
         bool taken = Progress.WasTaken(edge);
-        int lineCount = caption.Length > 0 ? 2 : 1;
-        var middle = edge.IsLoop ? new Vector2(curve.First.X, (curve.Start.Y + curve.End.Y) / 2) : curve.At(0.5f);
-        float height = lineCount * LABEL_LINE + 6;
-        var pill = Theme.CreateBox(labels, "Label", new Vector2(LABEL_WIDTH, height), new Vector2(0, 1),
-            new Vector2(middle.X - LABEL_WIDTH / 2, -(middle.Y - height / 2)));
+        var middle = edge.IsLoop ? new Vector2(curve.First.X, (curve.Start.Y + curve.End.Y) / 2) : curve.At(LABEL_AT);
+        var pill = Theme.CreateBox(labels, "Label", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        pill.transform.anchorMin = pill.transform.anchorMax = new Vector2(0, 1);
+        pill.transform.anchoredPosition = new Vector2(middle.X, -middle.Y);
         Theme.AddPanel(pill, Theme.Surface.WithAlpha(0.92f), 8).raycastTarget = false;
-        float top = 3;
+        var lines = new List<(GameObject Line, float Width)>();
         if (caption.Length > 0)
         {
-            var line = Theme.CreateBox(pill, "Caption", new Vector2(LABEL_WIDTH - 8, LABEL_LINE), new Vector2(0.5f, 1), new Vector2(0, -top));
+            var line = Theme.CreateBox(pill, "Caption", new Vector2(LABEL_WIDTH, LABEL_LINE), new Vector2(0.5f, 1));
             var text = Theme.AddLabel(line, caption, LABEL_FONT, taken ? Theme.Ink : Theme.InkMuted, TextAnchor.MiddleCenter, bold: taken);
+            FitOnOneLine(text, caption, LABEL_WIDTH - (taken ? 2 * LABEL_LINE : 12));
             if (taken) AddTakenMark(line, text);
-            top += LABEL_LINE;
+            lines.Add((line, text.preferredWidth + (taken ? 2 * LABEL_LINE : 12)));
         }
-        var count = Theme.CreateBox(pill, "Frames", new Vector2(LABEL_WIDTH - 8, LABEL_LINE), new Vector2(0.5f, 1), new Vector2(0, -top));
-        Theme.AddLabel(count, StoryMapTexts.FrameCount(edge.Frames.Count), LABEL_FONT, Theme.InkMuted);
+        var count = Theme.CreateBox(pill, "Frames", new Vector2(LABEL_WIDTH, LABEL_LINE), new Vector2(0.5f, 1));
+        var frames = Theme.AddLabel(count, StoryMapTexts.FrameCount(edge.Frames.Count), LABEL_FONT, Theme.InkMuted);
+        lines.Add((count, frames.preferredWidth + 12));
+        float width = Math.Min(LABEL_WIDTH, lines.Max(line => line.Width));
+        pill.transform.sizeDelta = new Vector2(width, lines.Count * LABEL_LINE + 6);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            lines[i].Line.transform.sizeDelta = new Vector2(width, LABEL_LINE);
+            lines[i].Line.transform.anchoredPosition = new Vector2(0, -3 - i * LABEL_LINE);
+        }
+    }
+
+    /// <summary>Cuts the caption, with an ellipsis, until it fits <paramref name="width"/> on one line.</summary>
+    private static void FitOnOneLine(Text label, string caption, float width)
+    {
+        label.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
+        for (int length = caption.Length; label.preferredWidth > width && length > 4; length--)
+            label.text = StoryMapCaption.OneLine(caption, length);
     }
 
     /// <summary>A small check before a caption taken before.</summary>
     private static void AddTakenMark(GameObject line, Text caption)
     {
-        float width = Math.Min(caption.preferredWidth, LABEL_WIDTH - 24);
-        var mark = Theme.CreateBox(line, "TakenMark", new Vector2(LABEL_LINE, LABEL_LINE), new Vector2(0.5f, 0.5f), new Vector2(-width / 2 - LABEL_LINE / 2, 0));
+        var mark = Theme.CreateBox(line, "TakenMark", new Vector2(LABEL_LINE, LABEL_LINE), new Vector2(0.5f, 0.5f),
+            new Vector2(-caption.preferredWidth / 2 - LABEL_LINE / 2 - 2, 0));
         StrokeIcon.Check.AddTo(mark, LABEL_LINE - 2, Theme.Accent);
     }
 }

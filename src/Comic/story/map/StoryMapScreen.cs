@@ -15,6 +15,9 @@ public class StoryMapScreen : DialogBase
     /// <summary>How far an arrow pans past the last node that way, viewport units.</summary>
     public const float ARROW_PAN = 120;
 
+    /// <summary>Room between the details' heading and the lines below it, layout units.</summary>
+    private const float DETAILS_GAP = 10;
+
     private static readonly (Key Key, StoryMapMove Move, Vector2 Pan)[] arrows =
     [
         (Key.Up, StoryMapMove.Up, new Vector2(0, ARROW_PAN)),
@@ -90,7 +93,7 @@ public class StoryMapScreen : DialogBase
     public void Press(int node)
     {
         if (map is null || state != State.IDLE || node < 0 || node >= map.Graph.Nodes.Count) return;
-        FocusNode(node);
+        FocusNode(node, reveal: false);
         int frameNo = map.Graph.Nodes[node].FrameNo;
         if (!CanChooseAgain(node) || DialogManager.Instance is not { } dialogs) return;
         dialogs.ShowDialog(SystemTextManager.Get("STORY_MAP_CHOOSE_AGAIN"), "", SystemTextManager.Get("YES"), () => ChooseAgain(frameNo),
@@ -153,24 +156,34 @@ public class StoryMapScreen : DialogBase
         }
     }
 
-    /// <summary>A node that took the focus some other way (Tab, a click) shows its details and comes into view.</summary>
+    /// <summary>A node that took the focus some other way shows its details; one Tab reached comes into view, one
+    /// the pointer pressed stays where the reader sees it (the press may start a drag).</summary>
     private void FollowSelection()
     {
         var selected = EventSystem.current.currentSelectedGameObject?.GetComponent<StoryMapNodeButton>();
-        if (selected is not null && selected != focused) FocusNode(selected.node);
+        if (selected is not null && selected != focused) FocusNode(selected.node, reveal: !InputState.Current.PointerPressed);
     }
 
-    private void FocusNode(int node)
+    private void FocusNode(int node, bool reveal = true)
     {
         var button = nodes.Find(b => b.node == node);
         if (button is null || map is null) return;
         focused = button;
         if (EventSystem.current.currentSelectedGameObject != button.gameObject) EventSystem.current.SetSelectedGameObject(button.gameObject);
         var placement = map.Layout.PlacementOf(node);
-        viewport?.Camera.Reveal(new Vector2(placement.Left, placement.Top), new Vector2(StoryMapLayout.NODE_WIDTH, StoryMapLayout.NODE_HEIGHT));
-        var lines = Details(node);
-        if (detailsTitle is not null) detailsTitle.text = lines[0];
-        if (detailsBody is not null) detailsBody.text = string.Join("\n", lines.Skip(1));
+        if (reveal) viewport?.Camera.Reveal(new Vector2(placement.Left, placement.Top), new Vector2(StoryMapLayout.NODE_WIDTH, StoryMapLayout.NODE_HEIGHT));
+        ShowDetails(Details(node));
+    }
+
+    /// <summary>The first line as the column's heading, as tall as it wraps, the others below it.</summary>
+    private void ShowDetails(IReadOnlyList<string> lines)
+    {
+        if (detailsTitle is null || detailsBody is null) return;
+        detailsTitle.text = lines[0];
+        float height = detailsTitle.preferredHeight;
+        detailsTitle.transform.sizeDelta = new Vector2(detailsTitle.transform.sizeDelta.X, height);
+        detailsBody.transform.offsetMax = new Vector2(0, -height - DETAILS_GAP);
+        detailsBody.text = string.Join("\n", lines.Skip(1));
     }
 
     private IReadOnlyList<string> Details(int node) =>

@@ -5,7 +5,8 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The window onto the map's drawing: drag anywhere (a node included) to pan, the wheel pans up and down
-/// (with Shift across), Ctrl+wheel zooms round the pointer. A resized window keeps what was at its centre.</summary>
+/// (with Shift across; at the map's edge it pans the card), Ctrl+wheel zooms round the pointer. A resized window
+/// keeps what was at its centre.</summary>
 public class StoryMapViewport : Component, IBeginDragHandler, IDragHandler, IScrollHandler
 {
     /// <summary>How far one wheel notch pans, viewport units.</summary>
@@ -26,7 +27,13 @@ public class StoryMapViewport : Component, IBeginDragHandler, IDragHandler, IScr
         int notches = Math.Sign(eventData.scrollDelta.Y);
         if (input.Control) Camera.ZoomAt(PointerInView(eventData.windowPosition), notches);
         else if (input.Shift) Camera.PanBy(new Vector2(notches * WHEEL_STEP, 0));
-        else Camera.PanBy(new Vector2(0, notches * WHEEL_STEP));
+        else
+        {
+            // At the map's edge the wheel moves on to the card, as nested scroll areas do (a card taller than the window pans).
+            var before = Camera.Offset;
+            Camera.PanBy(new Vector2(0, notches * WHEEL_STEP));
+            if (Camera.Offset == before) GetComponentInParent<CardPan>()?.OnScroll(eventData);
+        }
     }
 
     protected override void LateUpdate() => Place();

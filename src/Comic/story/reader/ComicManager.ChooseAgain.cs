@@ -41,6 +41,6 @@ public partial class ComicManager
             if (CommandScript.TryParseInt(frame, out int frameNo)) current[frameNo] = group;
         var history = CurrentHistory;
         return new StoryMapReading(current, (frameNo, groupNo) => history?.HasTaken(frameNo, groupNo) ?? false,
-            history?.EndingsFound ?? []);
+            history?.EndingsFound ?? [], save.GetChapterSaveData(-1).FrameNo);
     }
 }
