@@ -30,7 +30,7 @@ dotnet build "$repo/src/Comic.Server" -c Release -o "$work/bin/server" -v quiet 
 dotnet build "$repo/bench/Comic.ServerLoad" -c Release -o "$work/bin/load" -v quiet -nologo >/dev/null
 "$work/bin/pack/comic-pack" build "$repo/content/sample" "$work/content" >/dev/null
 
-start_bench_postgres 55433 300
+start_bench_postgres 55436 300
 
 # start_server NAME STORE-ARGS...: starts one instance and sets $server_url once it is ready.
 start_server() {

@@ -9,6 +9,20 @@ if (options is null)
 }
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = int.MaxValue }) { Timeout = TimeSpan.FromSeconds(30) };
 var tally = new LoadTally();
+if (options.LoginBodiesDirectory is { } bodies)
+{
+    // One file per device, and a list of them for a load tool: the path, a tab, the file.
+    Directory.CreateDirectory(bodies);
+    var lines = new List<string>();
+    for (int device = 0; device < options.Clients; device++)
+    {
+        string file = Path.GetFullPath(Path.Combine(bodies, $"login-{device}.bin"));
+        await File.WriteAllBytesAsync(file, await new ReaderSession(http, options.Urls, tally).LoginBodyAsync(CancellationToken.None));
+        lines.Add($"{new Comic.Network.Api.LoginRequest().ApiPath}\t{file}");
+    }
+    await File.WriteAllLinesAsync(Path.Combine(bodies, "list.txt"), lines);
+    return 0;
+}
 using var stop = new CancellationTokenSource(options.WarmUp + options.Duration);
 var readers = Enumerable.Range(0, options.Clients).Select(_ => Task.Run(async () =>
 {

@@ -36,11 +36,21 @@ internal sealed class ReaderSession(HttpClient http, string[] urls, LoadTally ta
         await CallAsync(new ReportReadCompleteRequest { complete_count = 1 }, cancel);
     }
 
+    /// <summary>Signs a new device up and returns the encrypted body of its login, for a load tool that repeats it.</summary>
+    public async Task<byte[]> LoginBodyAsync(CancellationToken cancel)
+    {
+        string clientToken = "login-" + Guid.NewGuid().ToString("N");
+        var signup = await CallAsync(new SignupRequest { client_token = clientToken }, cancel);
+        return Encrypt(new LoginRequest { client_token = clientToken, client_secret = signup.client_secret! }, CryptoSetting.Default.Password!);
+    }
+
+    private static byte[] Encrypt(IRequest request, string password) =>
+        CryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(request, request.GetType(), json)), password, CryptoSetting.Default.Salt!);
+
     private async Task<TResponse> CallAsync<TResponse>(ApiRequest<TResponse> request, CancellationToken cancel) where TResponse : IResponse
     {
         string password = token ?? CryptoSetting.Default.Password!;
-        byte[] body = CryptographyUtil.Encrypt(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(request, request.GetType(), json)),
-            password, CryptoSetting.Default.Salt!);
+        byte[] body = Encrypt(request, password);
         using var message = new HttpRequestMessage(HttpMethod.Post, urls[Random.Shared.Next(urls.Length)] + request.ApiPath)
         {
             Content = new ByteArrayContent(body),

@@ -121,7 +121,7 @@ public static class ComicServerHost
             app.UseForwardedHeaders(ForwardedHeadersFrom(options.TrustedProxies));
         RequestFailures.Use(app, metrics);
         MetricsScrape.MapOnPublicAddresses(app, options);
-        HealthEndpoints.Map(app, store, catalog);
+        HealthEndpoints.Map(app, store, catalog, options.ReadinessReuse);
         AccountEndpoints.Map(app, store, limits, metrics);
         AppVersionEndpoint.Map(app, options);
         ContentListEndpoints.Map(app, catalog, options);

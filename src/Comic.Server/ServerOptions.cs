@@ -63,6 +63,10 @@ public sealed record ServerOptions
     /// public ones; null leaves it to <see cref="Metrics"/>.</summary>
     public string? MetricsUrls { get; init; }
 
+    /// <summary>How long "/readyz" answers from its last look at the database before it looks again: probes come
+    /// every few seconds, and a flood of them must not become a flood of writes.</summary>
+    internal TimeSpan ReadinessReuse { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Lowest level that reaches the log.</summary>
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 

@@ -52,7 +52,8 @@ public class HealthTests
         using var data = new TempFolder();
         // Room for the whole schema first: the fill comes after the server is up.
         using var disk = FullDisk.TryMount(Path.Combine(data.Path, "db"), out _, kibibytes: 1024)!;
-        await using var server = await TestServer.StartAsync(options => options with { DataDirectory = disk.Folder });
+        // Each probe looks at the database afresh, so the fill shows at once.
+        await using var server = await TestServer.StartAsync(options => options with { DataDirectory = disk.Folder, ReadinessReuse = TimeSpan.Zero });
         var client = server.NewClient();
         await client.LogInAsNewDeviceAsync();
         Assert.Equal((HttpStatusCode.OK, "ready"), await GetAsync(server.BaseUrl + "/readyz"));

@@ -20,6 +20,7 @@ internal abstract partial class ServerStore
     public async Task AddProtectionKeyAsync(string name, string xml, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
+        using var turn = await TakeWriteTurnAsync(cancel);
         await ExecuteAsync(connection, null, "INSERT INTO protection_keys (name, xml) VALUES (@name, @xml) ON CONFLICT DO NOTHING", cancel,
             ("@name", name), ("@xml", xml));
     }

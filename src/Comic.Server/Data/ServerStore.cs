@@ -22,6 +22,10 @@ internal abstract partial class ServerStore : IServerStore
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>Taken before each write transaction and held until it ends; null where the engine lets writers
+    /// in side by side.</summary>
+    protected virtual ValueTask<WriteTurn?> TakeWriteTurnAsync(CancellationToken cancel) => ValueTask.FromResult<WriteTurn?>(null);
+
     /// <summary>Holds other instances off while this one migrates; released when the returned value is disposed.</summary>
     protected abstract Task<IAsyncDisposable> LockMigrationsAsync(DbConnection connection, CancellationToken cancel);
 
@@ -66,6 +70,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         string secret = SecretHasher.NewSecret();
         await using var connection = await OpenAsync(cancel);
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         long device = await ScalarAsync<long>(connection, transaction, """
             INSERT INTO devices (client_token, created_at, last_active_at) VALUES (@token, @now, @now)
@@ -90,8 +95,10 @@ internal abstract partial class ServerStore : IServerStore
         if (device is null)
             return null;
         string accessToken = SecretHasher.NewSecret();
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
-        await ExecuteAsync(connection, transaction, "UPDATE devices SET push_token = @push WHERE id = @device", cancel,
+        // Mostly the same push token as last time: a row left alone costs the commit no page.
+        await ExecuteAsync(connection, transaction, "UPDATE devices SET push_token = @push WHERE id = @device AND push_token <> @push", cancel,
             ("@push", pushToken), ("@device", device.Value));
         await ExecuteAsync(connection, transaction,
             "INSERT INTO access_tokens (token_hash, device_id, created_at) VALUES (@hash, @device, @now)", cancel,
@@ -116,6 +123,7 @@ internal abstract partial class ServerStore : IServerStore
     {
         string now = Now();
         await using var connection = await OpenAsync(cancel);
+        using var turn = await TakeWriteTurnAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await ExecuteAsync(connection, transaction, """
             INSERT INTO reports (kind, device_id, json, created_at, package, episode_id) VALUES (@kind, @device, @json, @now, @package, @episode)
@@ -182,6 +190,7 @@ internal abstract partial class ServerStore : IServerStore
         try
         {
             await using var connection = await OpenAsync(cancel);
+            using var turn = await TakeWriteTurnAsync(cancel);
             await ExecuteAsync(connection, null, """
                 INSERT INTO readiness_probe (id, written_at) VALUES (1, @now)
                 ON CONFLICT (id) DO UPDATE SET written_at = excluded.written_at

@@ -68,6 +68,12 @@ internal sealed class SqliteServerStore : ServerStore
     private readonly string connectionString;
     private readonly string connectionPragmas;
 
+    /// <summary>This instance's writers queue here rather than in SQLite's busy handler, which would hold a
+    /// thread each while it waits for the lock (the driver's calls block) and starve the other requests.</summary>
+    private readonly SemaphoreSlim writers = new(1, 1);
+
+    private readonly WalCheckpoints checkpoints;
+
     /// <summary>Keeps a shared in-memory database alive between operations; null for a file.</summary>
     private readonly SqliteConnection? keepAlive;
 
@@ -75,7 +81,8 @@ internal sealed class SqliteServerStore : ServerStore
     {
         this.connectionString = connectionString;
         this.keepAlive = keepAlive;
-        connectionPragmas = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL";
+        checkpoints = new WalCheckpoints(OpenAsync, cancel => WriteTurn.TakeAsync(writers, cancel));
+        connectionPragmas = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL; {WalCheckpoints.AUTOMATIC_CHECKPOINTS_OFF}";
     }
 
     protected override IReadOnlyList<SchemaMigration> Migrations => migrations;
@@ -130,16 +137,23 @@ internal sealed class SqliteServerStore : ServerStore
         return connection;
     }
 
+    protected override async ValueTask<WriteTurn?> TakeWriteTurnAsync(CancellationToken cancel)
+    {
+        var turn = await WriteTurn.TakeAsync(writers, cancel).ConfigureAwait(false);
+        checkpoints.CountWrite();
+        return turn;
+    }
+
     /// <summary>Nothing beyond the write transaction each step runs in: SQLite lets one writer in at a time.</summary>
     protected override Task<IAsyncDisposable> LockMigrationsAsync(DbConnection connection, CancellationToken cancel) =>
         Task.FromResult<IAsyncDisposable>(NoLock.Instance);
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await checkpoints.DrainAsync().ConfigureAwait(false);
         keepAlive?.Dispose();
         // Pooled connections would keep the file open (and its WAL files) after the host stops.
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
-        return ValueTask.CompletedTask;
     }
 
     private sealed class NoLock : IAsyncDisposable
