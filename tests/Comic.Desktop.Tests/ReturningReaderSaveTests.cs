@@ -57,6 +57,21 @@ public sealed class ReturningReaderSaveTests : ScratchFolderTest
     }
 
     [Fact]
+    public void A_named_chapter_and_frame_open_even_on_a_finished_save()
+    {
+        string path = SavePath();
+        var finished = LocalUserSaveData.NewRecord();
+        (finished.IsTutorial, finished.UserName, finished.ReadChapterNo) = (false, "Alice", 1);
+        Write(path, finished);
+
+        ReturningReaderSave.Seed(chapter: 2, startFrame: 76);
+
+        var record = Read(path);
+        Assert.Equal(("Alice", 2), (record.UserName, record.ReadChapterNo));
+        Assert.Equal((75, 0), (record.GetChapterSaveData(2).ShowedIndexNo, record.GetChapterSaveData(2).ShowdOffset));
+    }
+
+    [Fact]
     public void An_unreadable_save_refuses_the_run_with_its_name_and_stays_as_it_was()
     {
         string path = SavePath();
@@ -64,7 +79,7 @@ public sealed class ReturningReaderSaveTests : ScratchFolderTest
         byte[] damaged = [1, 2, 3, 4, 5];
         File.WriteAllBytes(path, damaged);
 
-        var refused = Assert.Throws<BenchmarkRefusedException>(ReturningReaderSave.Seed);
+        var refused = Assert.Throws<BenchmarkRefusedException>(() => ReturningReaderSave.Seed());
 
         Assert.Contains(path, refused.Message);
         Assert.Equal(damaged, File.ReadAllBytes(path));

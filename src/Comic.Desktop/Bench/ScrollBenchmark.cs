@@ -9,13 +9,20 @@ using Comic.Platform.UI;
 namespace Comic.Desktop.Bench;
 
 /// <summary><c>comic read --bench-scroll SECONDS</c>: once the reading screen shows its chapter, turns the wheel down
-/// to the end and back up, again and again, through the input path of a real wheel; then prints one JSON line of
-/// frame times, blank slots, decodes and memory, and quits.</summary>
+/// to the end and back up, again and again, through the input path of a real wheel, taking the same choice at every
+/// branch; then prints one JSON line of frame times, blank slots (those in the seconds after a choice apart too),
+/// decodes and memory, and quits.</summary>
 internal sealed class ScrollBenchmark : Component
 {
     /// <summary>Frames the wheel rests at each end of the chapter before it turns back.</summary>
     private const int STILL_FRAMES_AT_END = 6;
     private const int SLOW_FRAMES_PER_NOTCH = 8;
+
+    /// <summary>The choice keys a branch answers.</summary>
+    public const int MOST_CHOICES = 3;
+
+    /// <summary>How long after a choice a blank slot counts as the chosen path's: its first screen comes into view then.</summary>
+    private const double AFTER_CHOICE_MS = 2000;
 
     /// <summary>The window's frame rate: the budget a present is measured against.</summary>
     private const int FRAMES_PER_SECOND = 60;
@@ -29,6 +36,11 @@ internal sealed class ScrollBenchmark : Component
     private ComicManager? reader;
     private double seconds;
     private ScrollSpeed speed;
+    private Key choiceKey;
+    private int choices;
+    private double choseAt = double.NegativeInfinity;
+    private int blankFramesAfterChoice;
+    private bool wasChoosing;
     private double lastLap;
     private int frame;
     private int blankFrames;
@@ -40,15 +52,16 @@ internal sealed class ScrollBenchmark : Component
 
     /// <summary>Main thread, before the application starts: seeds a returning reader's save so the reading screen
     /// opens without the onboarding, and keeps the benchmark alive across scenes.</summary>
-    public static void Attach(RaylibInput input, double seconds, ScrollSpeed speed)
+    public static void Attach(RaylibInput input, ScrollBenchmarkOptions options)
     {
-        ReturningReaderSave.Seed();
+        ReturningReaderSave.Seed(options.Chapter, options.StartFrame);
         var host = new GameObject("ScrollBenchmark");
         DontDestroyOnLoad(host);
         var bench = host.AddComponent<ScrollBenchmark>();
         bench.input = input;
-        bench.seconds = seconds;
-        bench.speed = speed;
+        bench.seconds = options.Seconds;
+        bench.speed = options.Speed;
+        bench.choiceKey = Key.Digit1 + (options.Choice - 1);
         input.Adjust = bench.TurnWheel;
         // Every frame is measured, the still wheel's too, so the window loop never rests in between.
         Engine.Current.AddBusySource(() => bench.isActiveAndEnabled);
@@ -74,7 +87,12 @@ internal sealed class ScrollBenchmark : Component
         frameMilliseconds.Add(now - lastLap);
         lastLap = now;
         frame++;
-        if (CountBlankSlots(list, now)) blankFrames++;
+        NoteChoice(now);
+        if (CountBlankSlots(list, now))
+        {
+            blankFrames++;
+            if (now - choseAt < AFTER_CHOICE_MS) blankFramesAfterChoice++;
+        }
         TurnAtTheEnds(list);
         if (now >= seconds * 1000) Finish();
     }
@@ -94,9 +112,21 @@ internal sealed class ScrollBenchmark : Component
             PointerPosition = new System.Numerics.Vector2(window.Width / 2f, window.Height / 2f),
             Wheel = notch ? direction : 0,
         };
-        // At a branch the first choice is taken, as a reader pressing 1 takes it.
+        // At a branch the chosen choice is taken, as a reader pressing its number takes it.
         if (FindObjectOfType<ComicWindowManager>() is not { } windows || !windows.IsWindowShowing()) return adjusted;
-        return adjusted with { KeysDown = new HashSet<Key> { Key.Digit1 }, KeysPressed = frame % 2 == 0 ? [Key.Digit1] : [] };
+        return adjusted with { KeysDown = new HashSet<Key> { choiceKey }, KeysPressed = frame % 2 == 0 ? [choiceKey] : [] };
+    }
+
+    /// <summary>A choice window that closed was answered: the strip follows the choice from this frame on.</summary>
+    private void NoteChoice(double now)
+    {
+        bool choosing = FindObjectOfType<SelectWindow>() is not null;
+        if (wasChoosing && !choosing)
+        {
+            choseAt = now;
+            choices++;
+        }
+        wasChoosing = choosing;
     }
 
     /// <summary>The strip stands still for a few frames under a turning wheel only at an end.</summary>
@@ -138,7 +168,7 @@ internal sealed class ScrollBenchmark : Component
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{sorted.Length},\"median_ms\":{Percentile(0.5):0.00},\"p99_ms\":{Percentile(0.99):0.00},\"max_ms\":{sorted[^1]:0.00}," +
-            $"\"blank_frames\":{blankFrames},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
+            $"\"blank_frames\":{blankFrames},\"choices\":{choices},\"blank_frames_after_choice\":{blankFramesAfterChoice},\"longest_blank_ms\":{longestBlank:0.0},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"glyph_cache_bytes\":{glyphs.Bytes},\"glyph_pages\":{glyphs.Pages}," +
             $"\"glyphs\":{glyphs.Glyphs},\"rss_mib\":{BenchReport.ResidentMiB():0.0},{presents.ToJson()}}}"));
     }

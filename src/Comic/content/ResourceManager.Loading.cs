@@ -55,6 +55,10 @@ public partial class ResourceManager
         _ = LoadComicImageAsync(imageName, cb, failed);
     }
 
+    /// <summary>Main thread. The frame image's texture when it is in memory (no longer kept warm once taken), else null.</summary>
+    public Texture2D? TryTakeCachedComicImage(string imageName) =>
+        TryGetCachedImage(imageName, out var cached) ? cached.Resource : null;
+
     /// <summary>Frees the cached texture of the name; the entry stays, empty, so the next request loads the file
     /// again. <paramref name="tex"/> is not consulted.</summary>
     public void ReleaseComicImage(Texture2D? tex, string imageName)

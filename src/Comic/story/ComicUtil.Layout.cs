@@ -64,7 +64,7 @@ public static partial class ComicUtil
     }
 
     /// <summary>A frame's height in the strip: image choices get a blank below the frame for their buttons.</summary>
-    private static float CalcFrameExtent(List<CommandData> rows)
+    public static float CalcFrameExtent(List<CommandData> rows)
     {
         float height = CalcFrameHeight(rows);
         return rows.Exists(row => row.commandName == ComicConst.COMMAND_SELECT_IMAGE)

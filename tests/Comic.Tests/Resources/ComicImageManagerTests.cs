@@ -94,22 +94,18 @@ public class ComicImageManagerTests : ResourceFixture
     }
 
     [Fact]
-    public void Slots_queued_during_a_load_wait_until_it_has_arrived()
+    public void A_slot_asking_for_an_image_in_memory_shows_it_at_once_even_behind_a_load_in_flight()
     {
         Layer.GetComicImage("small.png");
-        var (loading, waiting) = (Slot(), Slot());
+        var (loading, refilled) = (Slot(), Slot());
         queue.AddImage(loading, "big");
         Step();
-        queue.AddImage(waiting, "small.png");
 
-        StepUntil(() =>
-        {
-            if (loading.texture is null) Assert.Null(waiting.texture);
-            return loading.texture is not null;
-        });
-        if (waiting.texture is null) Step();
+        queue.AddImage(refilled, "small.png");
 
-        Assert.NotNull(waiting.texture);
+        Assert.Same(Layer.GetComicImage("small.png").Resource, refilled.texture);
+        Assert.Equal(new Vector2(3, 2), refilled.transform.sizeDelta);
+        StepUntil(() => loading.texture is not null);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 namespace Comic;
 
 /// <summary>The frames and images a reader meets first on each path a branch frame leads to: walked from each
-/// target until a screen's height is filled, the next branch or end is reached, or a few frames were taken, so
-/// the chosen path's first picture can be loaded before the choice is made.</summary>
+/// target until the path's first screen is filled, the next branch or end is reached, or a few frames were taken, so
+/// the chosen path's first pictures can be loaded before the choice is made. The chosen path takes the branch
+/// frame's place in the strip, so its first screen reaches down from the branch frame's top: a screen's height, or
+/// the branch frame's own when that is taller (its lower part may be in view while its top is far above).</summary>
 public static class BranchFirstScreens
 {
     /// <summary>Frames walked per path at most, whatever their heights (a frame of unknown size counts 0).</summary>
@@ -14,20 +16,21 @@ public static class BranchFirstScreens
         float screenHeight, Func<List<CommandData>, float> frameHeight)
     {
         var found = new List<(int, string)>();
+        float reach = Math.Max(screenHeight, frameHeight(branch));
         var walked = new HashSet<int> { branch.Count > 0 ? branch[0].frameNo : 0 };
         foreach (var row in branch)
         {
             if (row.commandName != ComicConst.COMMAND_NEXT_COMMAND || !ComicUtil.TryReadNextFrameNo(row, out int target)) continue;
-            WalkPath(script, target, screenHeight, frameHeight, walked, found);
+            WalkPath(script, target, reach, frameHeight, walked, found);
         }
         return found;
     }
 
-    private static void WalkPath(IReadOnlyDictionary<int, List<CommandData>> script, int frameNo, float screenHeight,
+    private static void WalkPath(IReadOnlyDictionary<int, List<CommandData>> script, int frameNo, float reach,
         Func<List<CommandData>, float> frameHeight, HashSet<int> walked, List<(int, string)> found)
     {
         float height = 0;
-        for (int taken = 0; taken < MOST_FRAMES_PER_PATH && height < screenHeight; taken++)
+        for (int taken = 0; taken < MOST_FRAMES_PER_PATH && height < reach; taken++)
         {
             if (!script.TryGetValue(frameNo, out var rows) || !walked.Add(frameNo)) return;
             foreach (var row in rows)

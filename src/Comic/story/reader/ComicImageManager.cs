@@ -77,13 +77,15 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         readingDown = true;
     }
 
-    /// <summary>Queues the slot for the image; an earlier request for the same slot gives way to this one.</summary>
+    /// <summary>Fills the slot at once when the image is in memory (shown elsewhere, kept warm or prefetched), so a
+    /// refilled frame never shows a blank frame; otherwise queues it. An earlier request for the same slot gives way.</summary>
     public void AddImage(RawImage img, string imgName)
     {
         int previous = imgList.FindIndex(entry => entry.image == img);
         if (previous >= 0) imgList.RemoveAt(previous);
-        imgList.Add(new ImageData(img, imgName));
         wanted[img] = imgName;
+        if (ResourceManager.IsInstantiated() && ResourceManager.Instance!.TryTakeCachedComicImage(imgName) is { } cached) Show(img, cached);
+        else imgList.Add(new ImageData(img, imgName));
     }
 
     /// <summary>Loads these images once no queued slot waits, and holds each until <see cref="ReleasePrefetched"/>;
@@ -257,14 +259,16 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
         {
             if (!IsHeldElsewhere(texture) && !prefetched.ContainsKey(target.imageName)) KeepWarm(target.imageName);
         }
-        else if (texture is not null)
-        {
-            target.image.texture = texture;
-            if (target.image.color == PLACEHOLDER_COLOR) target.image.color = Color.white;
-            target.image.transform.sizeDelta = new Vector2(texture.width, texture.height);
-            filledSlots.Add(target.image);
-        }
+        else if (texture is not null) Show(target.image, texture);
         Finish(target);
+    }
+
+    private void Show(RawImage slot, Texture2D texture)
+    {
+        slot.texture = texture;
+        if (slot.color == PLACEHOLDER_COLOR) slot.color = Color.white;
+        slot.transform.sizeDelta = new Vector2(texture.width, texture.height);
+        filledSlots.Add(slot);
     }
 
     /// <summary>The slot keeps its manifest size and shows the placeholder; the queue moves on.</summary>

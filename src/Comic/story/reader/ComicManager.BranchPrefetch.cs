@@ -27,7 +27,7 @@ public partial class ComicManager
     {
         StopPrefetch(images);
         if (Scripts?.masterComicData is not { } script) return;
-        var firstScreens = BranchFirstScreens.Of(script, showMasterData[branch], ViewHeight(), ComicUtil.CalcFrameHeight);
+        var firstScreens = BranchFirstScreens.Of(script, showMasterData[branch], ViewHeight(), ComicUtil.CalcFrameExtent);
         prefetchedBranch = branch;
         prefetchedFrames.Add(branch);
         prefetchedFrames.UnionWith(firstScreens.Select(frame => frame.FrameNo));
