@@ -9,6 +9,10 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     /// the chapter list directly.</summary>
     public bool MoveChapterSelect;
 
+    /// <summary>Set with <see cref="MoveChapterSelect"/> when the list is opened from the reading screen, which it
+    /// can then go back to.</summary>
+    public bool ChapterListFromReading;
+
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     public void MoveTitleScene() => SceneManager.LoadScene(CommonConst.SCENE_TITLE);
@@ -25,6 +29,7 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     public void MoveChapterList()
     {
         MoveChapterSelect = true;
+        ChapterListFromReading = true;
         // Nothing shows the frames any more: free their textures rather than only forgetting them.
         ResourceManager.Instance?.FreeComicImageAll();
         MoveTutorialScene();
