@@ -25,11 +25,16 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     /// (offline it leads only to downloads that cannot work).</summary>
     public static bool CanShowChapterList => ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline;
 
-    /// <summary>From the reading screen (behind its fade) to the chapter list.</summary>
-    public void MoveChapterList()
+    /// <summary>From the reading screen (behind its fade) to the chapter list, which can go back to it.</summary>
+    public void MoveChapterList() => MoveChapterList(fromReading: true);
+
+    /// <summary>To the chapter list from a screen it cannot go back to (the title after a cancelled download).</summary>
+    public void MoveChapterListFromTitle() => MoveChapterList(fromReading: false);
+
+    private void MoveChapterList(bool fromReading)
     {
         MoveChapterSelect = true;
-        ChapterListFromReading = true;
+        ChapterListFromReading = fromReading;
         // Nothing shows the frames any more: free their textures rather than only forgetting them.
         ResourceManager.Instance?.FreeComicImageAll();
         MoveTutorialScene();
