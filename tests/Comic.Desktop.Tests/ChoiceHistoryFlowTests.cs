@@ -33,7 +33,8 @@ public sealed class ChoiceHistoryFlowTests
 
         FadeManager.Instance!.FadeCanvasDirectly(true);
         ReaderProbe.Comic.Restart();
-        run.Step(30);
+        // The strip takes keys again once it shows, with its pictures.
+        run.StepUntil(() => FadeManager.Instance.canvasGroup!.alpha < 0.01f, 600, "the fade in");
         UserDataManager.Instance!.RestartComicData();
 
         var onDisk = ChoiceHistoryFile.Read(ChoiceHistoryFile.DefaultPath).FindChapter(1)!;
