@@ -7,15 +7,13 @@ namespace Comic.E2E;
 /// chapter 1, the menu's name change, settings and start over, and a second start at the saved place.</summary>
 public sealed class ApplicationFlowTests
 {
-    private const string TITLE = "Comic reader";
-
     // Chapter 1's second frame after one Page Down from the top: its speech bubble "[name], look! ...".
     private static readonly Region nameBubble = new(190, 470, 560, 200);
 
     [DesktopFact]
     public void A_new_reader_is_onboarded_by_keyboard_sees_the_name_in_the_comic_and_the_menu_renames_and_starts_over()
     {
-        using var session = DesktopSession.Start(TITLE, []);
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, []);
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
 
@@ -50,7 +48,7 @@ public sealed class ApplicationFlowTests
     [DesktopFact]
     public void A_name_typed_in_kana_in_the_onboarding_is_drawn_in_kana_in_the_story()
     {
-        using var session = DesktopSession.Start(TITLE, []);
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, []);
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
 
@@ -71,7 +69,7 @@ public sealed class ApplicationFlowTests
     [InlineData("Home", 0)]
     public void The_effects_volume_chosen_in_the_settings_is_the_volume_of_the_next_choices_sound(string key, int volume)
     {
-        using var session = DesktopSession.Start(TITLE, [], withSound: true,
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, [], withSound: true,
             seed: data => SaveFile.WriteReturningReader(data, change: record => record.SeVolume = 50));
         var reading = new ReadingScreen(session);
         reading.WaitUntilShown("sound-chapter-1");
@@ -107,7 +105,7 @@ public sealed class ApplicationFlowTests
     [DesktopFact]
     public void A_second_start_opens_the_reading_screen_at_the_saved_place_without_the_onboarding()
     {
-        using var session = DesktopSession.Start(TITLE, []);
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, []);
         var onboarding = new Onboarding(session);
         var reading = new ReadingScreen(session);
         onboarding.IntoFirstChapter(languageDownPresses: 0, name: null);
@@ -115,7 +113,7 @@ public sealed class ApplicationFlowTests
         for (int i = 0; i < 3; i++) reading.PageDown();
         var before = reading.WaitUntilStill("before-restart");
 
-        Assert.Equal(0, session.Restart(TITLE));
+        Assert.Equal(0, session.Restart(DesktopSession.SAMPLE_WINDOW_TITLE));
         var onboardingSeen = Onboarding.Screen.None;
         session.CaptureUntil("after-restart", TimeSpan.FromSeconds(150), shot =>
         {

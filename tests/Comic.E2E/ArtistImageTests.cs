@@ -7,7 +7,6 @@ namespace Comic.E2E;
 /// taller than the device's largest texture shows down to its last band, its tiles meeting without a seam.</summary>
 public sealed class ArtistImageTests : IDisposable
 {
-    private const string TITLE = "Comic preview";
     private static readonly Region frameArea = new Region(160, 125, 960, 795).Inset(8);
     private static readonly Region window = new(0, 0, 1280, 920);
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
@@ -19,7 +18,7 @@ public sealed class ArtistImageTests : IDisposable
     {
         File.WriteAllBytes(copy.PathOf("chapters/1/images/c1_f01.jpg"), ImageFixtures.Rotated());
         File.WriteAllBytes(copy.PathOf("chapters/1/images/c1_f02.jpg"), ImageFixtures.TallStrip());
-        using var session = DesktopSession.Start(TITLE, ["preview", copy.Folder]);
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, ["preview", copy.Folder]);
 
         session.CaptureUntil("turned-photo", timeout, ShowsUpright);
         var seams = new List<string>();

@@ -7,8 +7,9 @@ namespace Comic.E2E;
 /// place of the strip, a broken target shows the error list, and fixing it brings the strip back.</summary>
 public sealed class AuthoringPreviewTests : IDisposable
 {
-    private const string TITLE = "Comic preview";
     private const string TEXT = "But tonight, the light did not come on.";
+    // The reader's log line each time the reading screen opens the chapter (once more after each clean build).
+    private const string CHAPTER_OPENED = "章を表示";
 
     private static readonly Region frameArea = new Region(160, 125, 960, 795).Inset(8);
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
@@ -18,25 +19,28 @@ public sealed class AuthoringPreviewTests : IDisposable
     [DesktopFact]
     public void An_edit_shows_at_the_same_place_a_broken_target_shows_the_errors_and_the_fix_brings_the_strip_back()
     {
-        using var session = DesktopSession.Start(TITLE, ["preview", copy.Folder]);
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, ["preview", copy.Folder, "--verbose"]);
         session.CaptureUntil("preview-first-frame", timeout, ShowsArt);
-        WaitUntilStill(session, "preview-start");
+        WaitUntilSettled(session, "preview-start", _ => true);
         session.Wheel(frameArea.CenterX, frameArea.CenterY, 5);
-        var scrolled = WaitUntilStill(session, "preview-scrolled");
+        var scrolled = WaitUntilSettled(session, "preview-scrolled", _ => true);
 
+        int opened = ChapterOpenings(session);
         Edit("chapters/1/text/en.yaml", text => text.Replace(TEXT, "THE LIGHTHOUSE STAYED DARK ALL NIGHT LONG, AND NOBODY KNEW WHY."));
-        session.CaptureUntil("preview-edited", timeout, shot => shot.CountDifferences(scrolled, frameArea) > Area / 500);
-        var edited = WaitUntilStill(session, "preview-edited-still");
         // Only the caption changed: a strip back at its top would differ almost everywhere.
-        Assert.True(edited.CountDifferences(scrolled, frameArea) < Area / 8, "The reloaded strip is not where it was.");
+        var edited = WaitForReload(session, "preview-edited-at-the-same-place", opened, shot =>
+        {
+            int changed = shot.CountDifferences(scrolled, frameArea);
+            return changed > Area / 500 && changed < Area / 8;
+        });
 
         SetFirstTarget("99");
         session.CaptureUntil("preview-errors", timeout, ShowsErrorList);
 
+        opened = ChapterOpenings(session);
         SetFirstTarget("2");
-        session.CaptureUntil("preview-fixed", timeout, shot => !ShowsErrorList(shot));
-        var fixedStrip = WaitUntilStill(session, "preview-fixed-still");
-        Assert.True(fixedStrip.CountDifferences(edited, frameArea) < Area / 50, "The strip did not come back at the same place.");
+        WaitForReload(session, "preview-fixed-at-the-same-place", opened,
+            shot => !ShowsErrorList(shot) && shot.CountDifferences(edited, frameArea) < Area / 50);
     }
 
     /// <summary>The sample's frames are strongly coloured; the backdrop, a placeholder and the error list are not.</summary>
@@ -62,16 +66,39 @@ public sealed class AuthoringPreviewTests : IDisposable
         return rows.ToJsonString();
     });
 
-    private static Screenshot WaitUntilStill(DesktopSession session, string failureName)
+    /// <summary>Waits for the strip to stand still with every picture in view arrived, showing what
+    /// <paramref name="expected"/> looks for; a reload passes through the fade, placeholders and the layout on its
+    /// way there.</summary>
+    private static Screenshot WaitUntilSettled(DesktopSession session, string failureName, Func<Screenshot, bool> expected)
     {
         Screenshot? previous = null;
         return session.CaptureUntil(failureName, timeout, shot =>
         {
-            bool still = previous is not null && shot.CountDifferences(previous, frameArea) < Area / 100;
-            previous = shot;
-            return still;
+            bool settled = previous is not null && shot.CountDifferences(previous, frameArea) < Area / 100;
+            previous = expected(shot) && ShowsArt(shot) && !ShowsPlaceholder(shot) ? shot : null;
+            return settled && previous is not null;
         });
     }
+
+    /// <summary>Waits until the chapter has opened again after <paramref name="openingsBefore"/> openings and the strip
+    /// has settled showing what <paramref name="expected"/> looks for.</summary>
+    private static Screenshot WaitForReload(DesktopSession session, string failureName, int openingsBefore, Func<Screenshot, bool> expected)
+    {
+        bool reopened = false;
+        return WaitUntilSettled(session, failureName, shot =>
+        {
+            // Counted before the next capture is taken: a capture counts only once the chapter had opened again.
+            bool takenAfterOpening = reopened;
+            reopened = ChapterOpenings(session) > openingsBefore;
+            return takenAfterOpening && expected(shot);
+        });
+    }
+
+    /// <summary>A picture not yet loaded is a flat grey-beige slot; the sample's art has almost none of that colour.</summary>
+    private static bool ShowsPlaceholder(Screenshot shot) =>
+        shot.ShareOf(frameArea, p => Math.Abs(p.R - 217) <= 4 && Math.Abs(p.G - 212) <= 4 && Math.Abs(p.B - 204) <= 4) > 0.01;
+
+    private static int ChapterOpenings(DesktopSession session) => session.Comic.Lines.Count(line => line.Contains(CHAPTER_OPENED));
 
     public void Dispose() => copy.Dispose();
 }

@@ -7,15 +7,13 @@ namespace Comic.E2E;
 /// <summary>Read aloud in the real window, heard on the null sink through the system's synthesizer.</summary>
 public sealed class ReadAloudTests
 {
-    private const string TITLE = "Comic reader";
-
     // Frame 1's waves are brown noise below 600 Hz; speech carries its consonants well above that band.
     private static readonly string[] speechBand = ["highpass", "2500", "highpass", "2500"];
 
     [DesktopFact(WithSpeech = true)]
     public void Reaching_frame_1_speaks_its_text_within_two_seconds_and_nothing_once_read_aloud_is_off()
     {
-        using var session = DesktopSession.Start(TITLE, [], withSound: true, seed: data =>
+        using var session = DesktopSession.Start(DesktopSession.SAMPLE_WINDOW_TITLE, [], withSound: true, seed: data =>
         {
             SaveFile.WriteReturningReader(data);
             WritePreference(data, AccessibilitySettings.READ_ALOUD_KEY, 1);

@@ -12,6 +12,10 @@ internal sealed partial class DesktopSession : IDisposable
     // Several frames at 60 per second, and still two when a loaded machine slows the window down.
     private const double HOLD_SECONDS = 0.1;
 
+    /// <summary>The title to find the reader's or the preview's window on the sample by: each opens under its own title,
+    /// and the reading screen soon names the comic and chapter instead; a search that comes late sees only that.</summary>
+    public const string SAMPLE_WINDOW_TITLE = "Comic (reader|preview)|Lumora";
+
     private readonly string folder;
     private readonly VirtualDisplay display;
     private readonly SoundSink? sound;
@@ -76,9 +80,18 @@ internal sealed partial class DesktopSession : IDisposable
         return exitCode;
     }
 
+    /// <summary>Looks for the window until it shows; a comic that exits or hangs first fails the wait with its output.</summary>
     private void WaitForWindow(string title)
     {
-        windowId = XDoTool(startTimeout, "search", "--sync", "--onlyvisible", "--name", title).Trim().Split('\n')[0];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string? found;
+        while ((found = ProcessRunner.TryRun("xdotool", ["search", "--onlyvisible", "--name", title], DisplayEnvironment)) is null)
+        {
+            if (Comic.HasExited || clock.Elapsed > startTimeout)
+                throw new TimeoutException($"comic never showed its window \"{title}\" ({clock.Elapsed.TotalSeconds:0.#} s). Output:\n{Comic.Output}");
+            Thread.Sleep(200);
+        }
+        windowId = found.Trim().Split('\n')[0];
         var bounds = WindowBounds();
         origin = (bounds.X, bounds.Y);
     }
@@ -104,8 +117,7 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>The width and height of the first icon the window gives the desktop, or null without one.</summary>
     public (int Width, int Height)? WindowIconSize()
     {
-        string icon = ProcessRunner.Run("xprop", ["-id", windowId, "-notype", "32c", "_NET_WM_ICON"],
-            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, TimeSpan.FromSeconds(10));
+        string icon = ProcessRunner.Run("xprop", ["-id", windowId, "-notype", "32c", "_NET_WM_ICON"], DisplayEnvironment, TimeSpan.FromSeconds(10));
         var size = Regex.Match(icon, @"_NET_WM_ICON = (\d+), (\d+),");
         return size.Success
             ? (int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture))
@@ -234,8 +246,9 @@ internal sealed partial class DesktopSession : IDisposable
 
     private void XDoTool(params string[] arguments) => XDoTool(TimeSpan.FromSeconds(10), arguments);
 
-    private string XDoTool(TimeSpan timeout, params string[] arguments) =>
-        ProcessRunner.Run("xdotool", arguments, new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeout);
+    private string XDoTool(TimeSpan timeout, params string[] arguments) => ProcessRunner.Run("xdotool", arguments, DisplayEnvironment, timeout);
+
+    private Dictionary<string, string> DisplayEnvironment => new() { ["DISPLAY"] = display.Name };
 
     public void Dispose()
     {
