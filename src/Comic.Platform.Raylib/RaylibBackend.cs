@@ -26,7 +26,8 @@ public sealed class RaylibBackend : IPlatformBackend
         this.keepsPlacement = keepsPlacement;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until placed: the screens it may stand on are known only once the native layer is open.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // High density: the framebuffer has every pixel of the screen; the program draws in those pixels itself.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         Raylib_cs.Raylib.InitWindow(INITIAL_WIDTH, INITIAL_HEIGHT, title);
         // Where the native layer survives a failed context, every later window call would reach a window that does not exist.
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new NoDisplayException(DisplayCheck.NO_GRAPHICS_MESSAGE);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Comic.Platform.Backends;
 using Comic.Platform.Graphics;
 using Comic.Platform.Scheduling;
+using Raylib_cs;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Comic.Platform.Raylib;
@@ -27,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         graphics.UploadPendingBands();
         Raylib_cs.Raylib.BeginDrawing();
+        DrawInFramebufferPixels();
         Raylib_cs.Raylib.ClearBackground(frame.Background.ToRaylib());
         foreach (var command in frame.Commands) Draw(command);
         scissors.Reset();
@@ -43,6 +45,19 @@ public sealed class RaylibRenderer : IRenderer
         Raylib_cs.Raylib.PollInputEvents();
     }
 
+    /// <summary>One unit per framebuffer pixel from the window's top left. The native layer's own scaling for high
+    /// density is left out: its screen size changes meaning after a resize, which would scale a frame twice.</summary>
+    private static void DrawInFramebufferPixels()
+    {
+        var (width, height) = DisplayScale.Framebuffer;
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     private void Draw(in DrawCommand command)
     {
         switch (command.Kind)
@@ -57,7 +72,8 @@ public sealed class RaylibRenderer : IRenderer
     /// view's edge) are not sent at all.</summary>
     private bool IsVisible(Rect rect)
     {
-        var window = new Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var (width, height) = DisplayScale.Framebuffer;
+        var window = new Rect(0, 0, width, height);
         // A mirrored quad has a negative size; its covered area is what counts.
         var area = Rect.MinMax(Math.Min(rect.xMin, rect.xMax), Math.Min(rect.yMin, rect.yMax), Math.Max(rect.xMin, rect.xMax), Math.Max(rect.yMin, rect.yMax));
         return area.Overlaps(scissors.Current ?? window) && area.Overlaps(window);

@@ -23,8 +23,10 @@ public sealed class RaylibWindow : IWindow
         this.keyPresses = keyPresses;
     }
 
-    public int Width => Raylib_cs.Raylib.GetScreenWidth();
-    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+    public int Width => DisplayScale.Framebuffer.Width;
+    public int Height => DisplayScale.Framebuffer.Height;
+
+    public float ContentScale => DisplayScale.Content;
 
     public string Title
     {
@@ -47,6 +49,10 @@ public sealed class RaylibWindow : IWindow
         keyPresses.Take();
         if (keyPresses.Pressed.Contains(Comic.Platform.Input.Key.F11)) ToggleFullscreen();
         if (Raylib_cs.Raylib.IsWindowResized() || ++framesSincePlaceCheck >= FRAMES_BETWEEN_PLACE_CHECKS) NoteNormalBounds();
+        // The pointer in framebuffer pixels, whatever the native layer set up for its own scaling (a screen's
+        // content scale can change when the window moves to another).
+        float perUnit = DisplayScale.PixelsPerScreenUnit;
+        Raylib_cs.Raylib.SetMouseScale(perUnit, perUnit);
     }
 
     public void ToggleFullscreen()
@@ -68,13 +74,15 @@ public sealed class RaylibWindow : IWindow
     }
 
     /// <summary>Shows the window, which opened hidden, where <paramref name="kept"/> says (pulled onto a screen that is
-    /// there now), or at <paramref name="width"/> × <paramref name="height"/> fitted to the primary screen's work area.</summary>
+    /// there now), or at <paramref name="width"/> × <paramref name="height"/> standard pixels fitted to the primary
+    /// screen's work area.</summary>
     internal void Show(int width, int height, WindowPlacement? kept)
     {
         var workAreas = WorkAreas.Current();
+        var (firstWidth, firstHeight) = DisplayScale.ToScreenUnits(width, height);
         normalBounds = kept is { } placement
             ? WindowPlacementRules.Restore(placement.Bounds, workAreas)
-            : WindowPlacementRules.First(width, height, workAreas);
+            : WindowPlacementRules.First(firstWidth, firstHeight, workAreas);
         Raylib_cs.Raylib.SetWindowSize(normalBounds.Width, normalBounds.Height);
         Raylib_cs.Raylib.SetWindowPosition(normalBounds.X, normalBounds.Y);
         Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -85,7 +93,8 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Never larger than the largest screen's work area holds, or the window could not be made to fit.</summary>
     public void SetMinimumSize(int width, int height)
     {
-        var (fittedWidth, fittedHeight) = WindowPlacementRules.Minimum(width, height, WorkAreas.Current());
+        var (screenWidth, screenHeight) = DisplayScale.ToScreenUnits(width, height);
+        var (fittedWidth, fittedHeight) = WindowPlacementRules.Minimum(screenWidth, screenHeight, WorkAreas.Current());
         Raylib_cs.Raylib.SetWindowMinSize(fittedWidth, fittedHeight);
     }
 
@@ -94,7 +103,8 @@ public sealed class RaylibWindow : IWindow
         framesSincePlaceCheck = 0;
         if (IsFullScreen || Raylib_cs.Raylib.IsWindowMaximized() || Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden()) return;
         var position = Raylib_cs.Raylib.GetWindowPosition();
-        normalBounds = new ScreenRect((int)position.X, (int)position.Y, Width, Height);
+        var (width, height) = DisplayScale.InScreenUnits;
+        normalBounds = new ScreenRect((int)position.X, (int)position.Y, width, height);
     }
 
     /// <summary>The picture the desktop shows for the window (task bar, window switcher). A missing or unreadable

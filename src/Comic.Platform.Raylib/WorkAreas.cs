@@ -31,7 +31,11 @@ internal static class WorkAreas
         }
         monitors.RemoveAll(m => m.Width <= 0 || m.Height <= 0);
         // A display server that lists no monitor still has the window's own.
-        if (monitors.Count == 0) monitors.Add(new ScreenRect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        if (monitors.Count == 0)
+        {
+            var (width, height) = DisplayScale.InScreenUnits;
+            monitors.Add(new ScreenRect(0, 0, width, height));
+        }
         return monitors;
     }
 }

@@ -3,9 +3,13 @@ namespace Comic.Platform.Backends;
 /// <summary>The application window. All members are called on the main thread.</summary>
 public interface IWindow
 {
-    /// <summary>Size of the drawable area in pixels.</summary>
+    /// <summary>Size of the drawable area in pixels: every pixel of a high-density screen.</summary>
     int Width { get; }
     int Height { get; }
+
+    /// <summary>How many pixels the screen the window is on gives one standard pixel (2 on a double-density
+    /// screen): the interface grows by it, so it keeps its size to the eye while drawn with every pixel.</summary>
+    float ContentScale { get; }
 
     string Title { get; set; }
 
@@ -20,7 +24,7 @@ public interface IWindow
 
     void ToggleFullscreen();
 
-    /// <summary>The smallest size the reader may drag the window to, in pixels.</summary>
+    /// <summary>The smallest size the reader may drag the window to, in standard pixels.</summary>
     void SetMinimumSize(int width, int height);
 
     /// <summary>Hands an http(s) address to the operating system's opener.</summary>

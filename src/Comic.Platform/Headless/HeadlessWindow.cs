@@ -7,6 +7,7 @@ public sealed class HeadlessWindow : IWindow
 {
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 920;
+    public float ContentScale { get; set; } = 1;
     public string Title { get; set; } = "";
     private bool closeAsked;
 

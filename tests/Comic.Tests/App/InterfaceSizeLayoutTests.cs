@@ -1,6 +1,7 @@
 using System.Numerics;
 using Comic.Platform.Core;
 using Comic.Platform.Graphics;
+using Comic.Platform.Input;
 using Comic.Platform.Scenes;
 using Comic.Platform.UI;
 
@@ -82,6 +83,24 @@ public class InterfaceSizeLayoutTests : MenuFixture
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_dialog_left_open_while_the_window_shrinks_can_still_be_reached_to_every_edge()
+    {
+        AccessibilitySettings.Apply(AccessibilityOptions.Standard with { InterfaceSizePercent = AccessibilityOptions.MAX_INTERFACE_PERCENT });
+        Backend.Window.Width = 3840;
+        Backend.Window.Height = 2160;
+        var card = ShowDialog<SettingDialog>(SettingDialogLayout.Template).gameObject.Find("Card")!.transform;
+        var (width, height) = Theme.MinimumWindow;
+        Backend.Window.Width = width;
+        Backend.Window.Height = height;
+        Step(3);
+
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().yMax <= height + 0.5f), "the bottom edge shows");
+        Assert.True(WheelUntil(-1, () => card.GetScreenRect().xMax <= width + 0.5f, shift: true), "the right edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().yMin >= -0.5f), "the top edge shows");
+        Assert.True(WheelUntil(+1, () => card.GetScreenRect().xMin >= -0.5f, shift: true), "the left edge shows");
+    }
+
     /// <summary>The pixels per unit of the settings dialog's text.</summary>
     private float ShownScale()
     {
@@ -126,11 +145,12 @@ public class InterfaceSizeLayoutTests : MenuFixture
         if (!WheelUntil(-1, () => card.GetScreenRect().yMax <= size.Height + 0.5f)) yield return "the card's bottom cannot be reached";
     }
 
-    private bool WheelUntil(float notches, Func<bool> reached)
+    private bool WheelUntil(float notches, Func<bool> reached, bool shift = false)
     {
+        var centre = new Vector2(Backend.Window.Width / 2f, Backend.Window.Height / 2f);
         for (int i = 0; i < 60 && !reached(); i++)
         {
-            Backend.Input.Wheel(new Vector2(Backend.Window.Width / 2f, Backend.Window.Height / 2f), notches);
+            Backend.Input.Enqueue(new InputFrame { PointerPosition = centre, Wheel = notches, KeysDown = shift ? new HashSet<Key> { Key.LeftShift } : new HashSet<Key>() });
             Step();
         }
         return reached();

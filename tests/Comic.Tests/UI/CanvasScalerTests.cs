@@ -36,4 +36,28 @@ public sealed class CanvasScalerTests : UiScene
         Assert.Equal(2048, full.rect.width, 3);
         Assert.Equal(new Comic.Platform.Graphics.Rect(0, 0, 1024, 920), full.GetScreenRect());
     }
+
+    [Theory]
+    [InlineData(800, 600, 1.25f)]
+    [InlineData(800, 600, 2f)]
+    [InlineData(1280, 920, 2f)]
+    [InlineData(3840, 2160, 1.5f)]
+    public void A_high_density_screen_shows_the_interface_as_a_standard_one_of_the_same_size_to_the_eye(int width, int height, float density)
+    {
+        var scaler = Canvas.gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 920);
+        scaler.matchWidthOrHeight = 0.5f;
+        scaler.minimumScale = 0.8f;
+        scaler.minimumUnits = new Vector2(1024, 720);
+        scaler.sizeFactor = 1.5f;
+        Backend.Window.Width = width;
+        Backend.Window.Height = height;
+        float standard = Canvas.scaleFactor;
+
+        Backend.Window.ContentScale = density;
+        Backend.Window.Width = (int)(width * density);
+        Backend.Window.Height = (int)(height * density);
+
+        Assert.Equal(standard * density, Canvas.scaleFactor, 3);
+    }
 }

@@ -24,7 +24,8 @@ public sealed class CanvasScaler : Component
     /// <summary>Multiplies the standard scale (1 keeps it).</summary>
     public float sizeFactor { get => size; set { size = Math.Max(0.01f, value); transform.MarkLayoutDirty(); } }
 
-    /// <summary>The least scale (0: none), so text stays legible in a small window.</summary>
+    /// <summary>The least scale (0: none) on a standard screen, so text stays legible in a small window; a
+    /// high-density screen raises it by its content scale.</summary>
     public float minimumScale { get => least; set { least = Math.Max(0, value); transform.MarkLayoutDirty(); } }
 
     /// <summary>Canvas units the window holds in each direction at the standard size (zero: no limit); wins over the floor.</summary>
@@ -35,7 +36,7 @@ public sealed class CanvasScaler : Component
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float logWidth = MathF.Log2(Math.Max(1, screenWidth) / reference.X);
         float logHeight = MathF.Log2(Math.Max(1, screenHeight) / reference.Y);
-        float scale = Math.Max(MathF.Pow(2, logWidth + (logHeight - logWidth) * match), least);
+        float scale = Math.Max(MathF.Pow(2, logWidth + (logHeight - logWidth) * match), least * Screen.contentScale);
         if (room.X > 0) scale = Math.Min(scale, Math.Max(1, screenWidth) / room.X);
         if (room.Y > 0) scale = Math.Min(scale, Math.Max(1, screenHeight) / room.Y);
         return scale * size;

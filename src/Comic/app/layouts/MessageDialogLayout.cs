@@ -4,8 +4,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The message dialog templates (the plain one and the connection error's): the shared dialog frame with the
-/// title, the message and the buttons (OK on the right) on its card, which grows with the message (and
-/// narrows to a narrow window).</summary>
+/// title, the message and the buttons (OK on the right) on its card, which grows with the message.</summary>
 public static class MessageDialogLayout
 {
     public const float CARD_WIDTH = 560;
@@ -16,7 +15,7 @@ public static class MessageDialogLayout
 
     private static GameObject Build<T>(GameObject? parent) where T : CommonDialog, new()
     {
-        var (dialog, card) = DialogFrame.Create<T>(parent, typeof(T).Name, new Vector2(Math.Min(CARD_WIDTH, Theme.CardRoom(parent).X), 240));
+        var (dialog, card) = DialogFrame.Create<T>(parent, typeof(T).Name, new Vector2(CARD_WIDTH, 240));
         var root = dialog.gameObject;
 
         dialog.titleText = Theme.AddLabel(CreateRow(card, "Title"), "", Theme.FONT_TITLE, Theme.Ink, bold: true);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Comic.Platform.Graphics;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
 
 /// <summary>Keeps every part of a card reachable whatever the window leaves it. A card that fits stays inside
 /// the window, a margin from its edges; one that does not covers the window and pans, starting at its top: the
-/// wheel moves it (across when it is only too wide) and the keyboard focus, whenever it moves to another control
+/// wheel moves it (across with Shift, or when it is only too wide) and the keyboard focus, whenever it moves to another control
 /// of the card, is brought into view. Sits on the full-window object that holds the card, so the wheel over the backdrop pans too.</summary>
 public class CardPan : Component, IScrollHandler
 {
@@ -46,7 +47,8 @@ public class CardPan : Component, IScrollHandler
     public void OnScroll(PointerEventData eventData)
     {
         if (card is null) return;
-        bool across = horizontal && !Overflows(Unscaled(card).height, Screen.height);
+        // Shift turns the wheel across, as in any scrolling view; so does a card that is only too wide.
+        bool across = horizontal && (InputState.Current.Shift || !Overflows(Unscaled(card).height, Screen.height));
         float pixels = eventData.scrollDelta.Y * NOTCH * PixelsPerUnit;
         requested += across ? new Vector2(pixels, 0) : new Vector2(0, pixels);
     }

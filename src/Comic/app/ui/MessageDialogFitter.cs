@@ -3,8 +3,8 @@ using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>Sizes the message dialog's card to its texts and lays out its one or two buttons, whenever the
-/// texts or the shown buttons change.</summary>
+/// <summary>Sizes the message dialog's card to its texts and the window and lays out its one or two buttons,
+/// whenever the texts, the shown buttons or the room the window leaves change.</summary>
 public class MessageDialogFitter : Component
 {
     public RectTransform? card;
@@ -13,14 +13,17 @@ public class MessageDialogFitter : Component
     public RectTransform? okButton;
     public RectTransform? cancelButton;
 
-    private (string Title, bool TitleShown, string Message, bool CancelShown) fitted;
+    private (string Title, bool TitleShown, string Message, bool CancelShown, float Width) fitted;
 
     protected override void LateUpdate()
     {
         if (card is null || title is null || message is null || okButton is null || cancelButton is null) return;
-        var now = (title.text, title.gameObject.activeSelf, message.text, cancelButton.gameObject.activeSelf);
+        // As wide as the card may be, or as the window leaves it.
+        float width = Math.Min(MessageDialogLayout.CARD_WIDTH, Theme.CardRoom(gameObject).X);
+        var now = (title.text, title.gameObject.activeSelf, message.text, cancelButton.gameObject.activeSelf, width);
         if (now == fitted) return;
         fitted = now;
+        card.sizeDelta = new Vector2(width, card.sizeDelta.Y);
         Fit(card, title, message, okButton, cancelButton);
     }
 
