@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Launch to first art of the reader window under Xvfb, watched through Xvfb's screen file (-fbdir): the time from
-# the launch to the last change before the screen stays still for 2 s.
+# the launch to the last change before the screen stays still for 2 s (the second start: 0.4 s, since the reading
+# screen's chapter banner fades out 2 s after the strip has come to rest).
 #   first start:  a fresh data folder: the sample is built, the server started, the first page (language) shown;
 #   second start: the same folder after the first start's pages were clicked through: the title updates the
 #                 chapter (every file current) and the reading screen shows frame 1.
@@ -32,9 +33,9 @@ for _ in $(seq 100); do [[ -s "$work/fb/Xvfb_screen0" ]] && break; sleep 0.05; d
 
 now() { date +%s.%N; }
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-# Prints the seconds to first art of `comic read` on data folder $1; the window stays open in $window_pid.
+# Prints the seconds to first art of `comic read` on data folder $1 (still for $2 s); the window stays open in $window_pid.
 first_art() {
-    python3 "$repo/bench/first-art.py" "$work/fb/Xvfb_screen0" 2 "$comic" read --data-dir "$1" 2>"$work/watch.err" \
+    python3 "$repo/bench/first-art.py" "$work/fb/Xvfb_screen0" "$2" "$comic" read --data-dir "$1" 2>"$work/watch.err" \
         || { cat "$work/watch.err" >&2; return 1; }
     window_pid=$(tail -n1 "$work/watch.err")
 }
@@ -47,11 +48,11 @@ measure() {
         start=$(now); "$comic" --help >/dev/null; end=$(now)
         echo "$end - $start" | bc >>"$work/help"
         data="$work/data-$2-$run"
-        first_art "$data" >>"$work/first"
+        first_art "$data" 2 >>"$work/first"
         click_through_first_start
         sleep 3
         stop_window
-        first_art "$data" >>"$work/second"
+        first_art "$data" 0.4 >>"$work/second"
         stop_window
     done
     median <"$work/first" >"$work/first-$2"; median <"$work/second" >"$work/second-$2"; median <"$work/help" >"$work/help-$2"

@@ -75,6 +75,17 @@ internal static class DashboardSeeder
         return clock.Elapsed;
     }
 
+    /// <summary>Forgets the recount step (the ninth on SQLite, the eighth on PostgreSQL, whose first step covers
+    /// SQLite's first two).</summary>
+    public static async Task ForgetRecountAsync(DbConnection connection)
+    {
+        await using (connection)
+        {
+            await connection.OpenAsync();
+            await ExecuteAsync(connection, $"DELETE FROM schema_migrations WHERE version = {(connection is SqliteConnection ? 9 : 8)}");
+        }
+    }
+
     /// <summary>SQLite has no series function in its default build: a recursive table stands in.</summary>
     private static string Series(bool sqlite, string column, int from, int to) =>
         sqlite ? $"WITH RECURSIVE series_{column}({column}) AS (SELECT {from} UNION ALL SELECT {column} + 1 FROM series_{column} WHERE {column} < {to})" : "";

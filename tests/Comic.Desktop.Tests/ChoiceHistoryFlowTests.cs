@@ -86,14 +86,12 @@ public sealed class ChoiceHistoryFlowTests
             Assert.True(ChoiceHistoryFile.TryWrite(history, ChoiceHistoryFile.DefaultPath));
         });
         var window = run.StepUntilWindow<ChapterSelectWindow>();
-        var drop = window.dropdown!;
-        run.Click(drop);
-        run.Step(2);
-        var rows = drop.gameObject.Find(ChapterSelectWindow.OPTION_LIST_PATH)!.Children.Where(row => row.activeSelf).ToList();
-        Assert.Equal([true, false, false], rows.Select(row => row.Find(ChapterSelectWindow.ALL_ENDINGS_ICON_NAME)!.activeSelf));
-        Assert.Equal([false, true, false], rows.Select(row => row.Find(ChapterSelectWindow.COMPLETE_ICON_NAME)!.activeSelf));
+        var rows = OnboardingRun.ChapterRows(window);
+        Assert.Equal([true, false, false], rows.Select(row => row.allEndingsMark!.activeSelf));
+        Assert.Equal([false, true, false], rows.Select(row => row.completeMark!.activeSelf));
+        Assert.Equal(["2 of 2 endings found", "1 of 2 endings found", "Not read yet"], rows.Select(row => row.progressText!.text));
 
-        run.Click(rows[1].GetComponent<Toggle>()!);
+        run.Click(rows[1]);
         run.Click(window.okButton!.transform);
         run.StepUntilMainScene();
         Assert.Equal([1], ChoiceHistoryFile.Read(ChoiceHistoryFile.DefaultPath).FindChapter(2)!.TakenChoices["5"]);

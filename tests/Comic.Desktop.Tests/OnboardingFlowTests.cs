@@ -112,13 +112,10 @@ public sealed class OnboardingFlowTests
 
         var chapters = run.StepUntilWindow<ChapterSelectWindow>();
         Assert.Equal("Ann", OnboardingRun.Record.UserName);
-        Assert.Same(chapters.dropdown!.gameObject, OnboardingRun.Focused);
-        run.Press(Key.Space);
-        run.Press(Key.Down);
-        run.Press(Key.Enter);
-        Assert.Equal(1, chapters.dropdown.value);
-        run.Press(Key.Down);
-        Assert.Same(chapters.okButton, OnboardingRun.Focused);
+        Assert.Same(chapters.chapterList!.gameObject, OnboardingRun.Focused);
+        run.Press(Key.End);
+        run.Press(Key.Up);
+        Assert.Equal(1, chapters.chapterList.SelectedIndex);
         run.Press(Key.Enter);
 
         run.StepUntilMainScene();

@@ -161,19 +161,16 @@ public sealed class OnboardingWindowTests
             chapter.FrameNo = 9;
             chapter.CompleteCount = 2;
         });
-        var drop = window.dropdown!;
-        Assert.Equal(["Chapter 1 – The Dark Lighthouse", "Chapter 2 – Gull Cove", "Chapter 3 – Light for Everyone"], drop.options.Select(o => o.text));
-        Assert.Equal(0, drop.value);
+        var list = window.chapterList!;
+        var rows = OnboardingRun.ChapterRows(window);
+        Assert.Equal(["Chapter 1", "Chapter 2", "Chapter 3"], rows.Select(row => row.numberText!.text));
+        Assert.Equal(["The Dark Lighthouse", "Gull Cove", "Light for Everyone"], rows.Select(row => row.titleText!.text));
+        Assert.Equal(0, list.SelectedIndex);
+        Assert.Equal([false, true, false], rows.Select(row => row.completeMark!.activeSelf));
 
-        run.Click(drop);
-        Assert.True(drop.IsExpanded);
-        run.Step(2);
-        var rows = drop.gameObject.Find(ChapterSelectWindow.OPTION_LIST_PATH)!.Children.Where(row => row.activeSelf).ToList();
-        Assert.Equal([false, true, false], rows.Select(row => row.Find(ChapterSelectWindow.COMPLETE_ICON_NAME)!.activeSelf));
-        Assert.False(window.IsSearchingOptionList);
-
-        run.Click(rows[1].GetComponent<Toggle>()!);
-        Assert.Equal(1, drop.value);
+        run.Click(rows[1]);
+        Assert.Equal(1, list.SelectedIndex);
+        Assert.Same(list.gameObject, OnboardingRun.Focused);
         Assert.True(run.Logged(LogLevel.Info, "章変更1"));
         run.Click(window.okButton!.transform);
         run.StepUntilMainScene();
@@ -188,17 +185,17 @@ public sealed class OnboardingWindowTests
     }
 
     [Theory]
-    [InlineData("Chapter {0", "1 – The Dark Lighthouse")]
-    [InlineData("Chapter {1}", "1 – The Dark Lighthouse")]
-    [InlineData("{0}. fejezet", "1. fejezet – The Dark Lighthouse")]
-    public void A_chapter_text_that_does_not_format_falls_back_to_the_bare_number(string text, string firstOption)
+    [InlineData("Chapter {0", "1")]
+    [InlineData("Chapter {1}", "1")]
+    [InlineData("{0}. fejezet", "1. fejezet")]
+    public void A_chapter_text_that_does_not_format_falls_back_to_the_bare_number(string text, string firstNumber)
     {
         using var run = new OnboardingRun();
         run.UseBuiltinEnglishText("CHAPTER_SELECT_CHAPTER", text);
         var window = OpenChapterList(run);
 
-        Assert.Equal(3, window.dropdown!.options.Count);
-        Assert.Equal(firstOption, window.dropdown.options[0].text);
+        Assert.Equal(3, window.chapterList!.Entries.Count);
+        Assert.Equal(firstNumber, window.chapterList.Entries[0].Number);
         Assert.True(OkEnabled(window.okButton!.GetComponent<Button>()));
     }
 
@@ -210,7 +207,7 @@ public sealed class OnboardingWindowTests
         var ok = window.okButton!.GetComponent<Button>();
 
         Assert.False(OkEnabled(ok));
-        Assert.Empty(window.dropdown!.options);
+        Assert.Empty(window.chapterList!.Entries);
         Assert.True(DialogManager.Instance!.IsDialogShowing());
         window.OnClickStart();
         run.Step(30);
@@ -218,22 +215,10 @@ public sealed class OnboardingWindowTests
 
         run.StepUntil(() => DialogManager.Instance!.dialogBase is { state: DialogBase.State.IDLE }, OnboardingRun.MAX_FRAMES, "the dialog to take input");
         run.Press(Key.Enter);
-        run.StepUntil(() => window.dropdown.options.Count == 3, OnboardingRun.MAX_FRAMES, "the chapters fetched again");
+        run.StepUntil(() => window.chapterList.Entries.Count == 3, OnboardingRun.MAX_FRAMES, "the chapters fetched again");
         Assert.True(OkEnabled(ok));
         run.StepUntil(() => !DialogManager.Instance!.IsDialogShowing(), OnboardingRun.MAX_FRAMES, "the dialog to close");
-        Assert.Same(window.dropdown.gameObject, OnboardingRun.Focused);
-    }
-
-    [Fact]
-    public void The_search_for_the_open_list_ends_when_the_list_is_closed()
-    {
-        using var run = new OnboardingRun();
-        var window = OpenChapterList(run);
-
-        window.ShowDropDown();
-        Assert.True(window.IsSearchingOptionList);
-        run.Step(2);
-        Assert.False(window.IsSearchingOptionList);
+        Assert.Same(window.chapterList.gameObject, OnboardingRun.Focused);
     }
 
     [Fact]

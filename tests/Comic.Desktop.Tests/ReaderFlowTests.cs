@@ -203,8 +203,8 @@ public sealed class ReaderFlowTests
         run.Open(record => record.SelectLanguageType = LanguageType.French.ShortName);
         var chapters = ComicScriptManager.Instance!.chapterList;
 
-        Assert.EndsWith(" – Le phare éteint", ChapterSelectWindow.ChapterLabel(chapters[0]));
-        Assert.EndsWith(" – " + chapters[1].title, ChapterSelectWindow.ChapterLabel(chapters[1]));
+        Assert.Equal("Le phare éteint", ChapterTitles.InReadersLanguage(chapters[0]));
+        Assert.Equal(chapters[1].title, ChapterTitles.InReadersLanguage(chapters[1]));
     }
 
     [Fact]

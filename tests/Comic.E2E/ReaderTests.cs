@@ -37,10 +37,11 @@ public sealed class ReaderTests
     // The choice share card's pill at the bottom centre of the window.
     private static readonly Region shareCard = new(340, 850, 600, 40);
     // The chapter list: its pale page above a white card that holds the "Start reading" button (the band between
-    // the drop-down and the button).
-    private static readonly Region chapterListPage = new(300, 90, 680, 60);
-    private static readonly Region chapterListCard = new(360, 607, 560, 16);
-    private static readonly Region startReadingButton = new(526, 628, 228, 52);
+    // the list and the button).
+    private static readonly Region chapterListPage = new(300, 40, 680, 60);
+    private static readonly Region chapterListCard = new(360, 686, 560, 16);
+    // Opened from the reading screen, "Back to reading" stands at the start button's left.
+    private static readonly Region startReadingButton = new(648, 708, 228, 52);
 
     // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
     // menu sheet below its items.

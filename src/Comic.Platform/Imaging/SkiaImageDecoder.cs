@@ -15,6 +15,15 @@ public sealed class SkiaImageDecoder : IImageDecoder
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
+    // The native library and its codec registry are set up once, by the first decode, rather than by two decodes
+    // racing on the workers; a run that decodes nothing (`comic sync`) never loads them, nor the fonts they bring.
+    private static readonly Lazy<bool> codecsReady = new(() =>
+    {
+        using var nothing = SKData.CreateCopy(ReadOnlySpan<byte>.Empty);
+        SKCodec.Create(nothing)?.Dispose();
+        return true;
+    });
+
     private readonly PixelBufferPool pool;
 
     /// <param name="systemJpeg">whether clean JPEGs may decode through the system's TurboJPEG library where one is
@@ -24,10 +33,6 @@ public sealed class SkiaImageDecoder : IImageDecoder
         this.pool = pool ?? PixelBufferPool.Shared;
         Limits = limits ?? ImageDecodeLimits.Default;
         UsesSystemJpeg = systemJpeg && SystemJpegDecoder.IsAvailable;
-        // The native library and its codec registry are set up here, on one thread, rather than by the first two
-        // decodes racing on the workers.
-        using var nothing = SKData.CreateCopy(ReadOnlySpan<byte>.Empty);
-        SKCodec.Create(nothing)?.Dispose();
     }
 
     /// <summary>Whether JPEGs go through the system's TurboJPEG library first.</summary>
@@ -41,6 +46,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
     /// <summary>As <see cref="Decode(ReadOnlySpan{byte})"/>, with what the file held besides the pixels.</summary>
     public DecodedImage Decode(ReadOnlySpan<byte> encodedImage, out EncodedImageFacts facts)
     {
+        _ = codecsReady.Value;
         string format = FormatOf(encodedImage);
         using var data = SKData.CreateCopy(encodedImage);
         using var codec = SKCodec.Create(new SKMemoryStream(data), out var opened)

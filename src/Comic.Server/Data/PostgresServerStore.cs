@@ -43,8 +43,13 @@ internal sealed class PostgresServerStore : ServerStore
         new(5, ServerStore.PROTECTION_KEYS_TABLE),
         new(6, ReadingSchema.TABLES),
         new(7, ChapterSchema.TABLES),
-        new(8, ServerStore.RECOUNT_RESET, RecountReadingAsync),
+        // A batch per transaction: PostgreSQL keeps every version of a row one transaction updates until it ends,
+        // so a million reports in one would walk ever longer chains of the counters' rows. The migration lock
+        // keeps other instances from starting the step meanwhile.
+        new(8, ServerStore.RECOUNT_RESET, RecountReading(commitEachBatch: true)),
     ];
+
+    private const int AUTO_PREPARED_STATEMENTS = 64;
 
     private readonly NpgsqlDataSource dataSource;
 
@@ -60,7 +65,12 @@ internal sealed class PostgresServerStore : ServerStore
     /// <exception cref="ArgumentException">the connection string is malformed</exception>
     public static async Task<PostgresServerStore> OpenAsync(string connectionString, CancellationToken cancel)
     {
-        var store = new PostgresServerStore(NpgsqlDataSource.Create(connectionString));
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        // Every statement here is one of a few dozen, run again and again: prepared once per connection, each
+        // later run skips the server's parse and plan. An operator's own setting wins.
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = AUTO_PREPARED_STATEMENTS;
+        var store = new PostgresServerStore(NpgsqlDataSource.Create(settings.ConnectionString));
         try
         {
             await store.MigrateAsync(cancel);

@@ -9,7 +9,7 @@ internal abstract partial class ServerStore
 {
     public const int RECOUNT_BATCH = 1000;
 
-    /// <summary>Empties the reading counts; <see cref="RecountReadingAsync"/> then replays the reports into them.</summary>
+    /// <summary>Empties the reading counts; <see cref="RecountReading"/> then replays the reports into them.</summary>
     public const string RECOUNT_RESET = """
         DELETE FROM chapter_readers;
         DELETE FROM chapter_counts;
@@ -23,21 +23,30 @@ internal abstract partial class ServerStore
         """;
 
     /// <summary>Counts every stored report in arrival order, as if it were arriving now but at the time it was
-    /// stored; a report that no longer reads as its kind only marks its device active.</summary>
-    protected static async Task RecountReadingAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
-    {
-        long after = 0;
-        while (true)
+    /// stored; a report that no longer reads as its kind only marks its device active. With
+    /// <paramref name="commitEachBatch"/> each batch is committed and the next begins a transaction of its own: an
+    /// interrupted start then leaves the step unrecorded, and the next start empties the counts and replays again.</summary>
+    protected static Func<DbConnection, DbTransaction, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
+        async (connection, transaction, cancel) =>
         {
-            var batch = await ReadReportsAsync(connection, transaction, after, RECOUNT_BATCH, cancel);
-            foreach (var report in batch)
+            long after = 0;
+            while (true)
             {
-                var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
-                await CountReadingAsync(connection, transaction, report.DeviceId, report.Chapter, facts, report.CreatedAt, cancel);
+                var batch = await ReadReportsAsync(connection, transaction, after, RECOUNT_BATCH, cancel);
+                foreach (var report in batch)
+                {
+                    var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
+                    await CountReadingAsync(connection, transaction, report.DeviceId, report.Chapter, facts, report.CreatedAt, cancel);
+                }
+                if (batch.Count < RECOUNT_BATCH)
+                    return transaction;
+                after = batch[^1].Id;
+                if (commitEachBatch)
+                {
+                    await transaction.CommitAsync(cancel);
+                    await transaction.DisposeAsync();
+                    transaction = await connection.BeginTransactionAsync(cancel);
+                }
             }
-            if (batch.Count < RECOUNT_BATCH)
-                return;
-            after = batch[^1].Id;
-        }
-    }
+        };
 }

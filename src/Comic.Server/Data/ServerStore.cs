@@ -39,18 +39,25 @@ internal abstract partial class ServerStore : IServerStore
         await ExecuteAsync(connection, null, $"CREATE TABLE IF NOT EXISTS {MIGRATION_TABLE} (version BIGINT PRIMARY KEY, applied_at TEXT NOT NULL)", cancel);
         foreach (var migration in Migrations.OrderBy(migration => migration.Version))
         {
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
-            // Checked inside the write transaction: where the engine has no separate lock, this is what keeps
-            // a second instance from applying a step twice.
-            if (await ScalarAsync<long>(connection, transaction, $"SELECT COUNT(*) FROM {MIGRATION_TABLE} WHERE version = @version", cancel,
-                    ("@version", (long)migration.Version)) > 0)
-                continue;
-            await ExecuteAsync(connection, transaction, migration.Sql, cancel);
-            if (migration.Then is { } then)
-                await then(connection, transaction, cancel);
-            await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
-                ("@version", (long)migration.Version), ("@now", Now()));
-            await transaction.CommitAsync(cancel);
+            var transaction = await connection.BeginTransactionAsync(cancel);
+            try
+            {
+                // Checked inside the write transaction: where the engine has no separate lock, this is what keeps
+                // a second instance from applying a step twice.
+                if (await ScalarAsync<long>(connection, transaction, $"SELECT COUNT(*) FROM {MIGRATION_TABLE} WHERE version = @version", cancel,
+                        ("@version", (long)migration.Version)) > 0)
+                    continue;
+                await ExecuteAsync(connection, transaction, migration.Sql, cancel);
+                if (migration.Then is { } then)
+                    transaction = await then(connection, transaction, cancel);
+                await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
+                    ("@version", (long)migration.Version), ("@now", Now()));
+                await transaction.CommitAsync(cancel);
+            }
+            finally
+            {
+                await transaction.DisposeAsync();
+            }
         }
     }
 

@@ -62,7 +62,8 @@ internal sealed class SqliteServerStore : ServerStore
         new(6, ServerStore.PROTECTION_KEYS_TABLE),
         new(7, ReadingSchema.TABLES),
         new(8, ChapterSchema.TABLES),
-        new(9, ServerStore.RECOUNT_RESET, RecountReadingAsync),
+        // One transaction: SQLite has no lock between instances but the write transaction itself.
+        new(9, ServerStore.RECOUNT_RESET, RecountReading(commitEachBatch: false)),
     ];
 
     private readonly string connectionString;

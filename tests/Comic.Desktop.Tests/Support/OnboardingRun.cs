@@ -137,6 +137,14 @@ public sealed class OnboardingRun : EngineFixture
 
     public static GameObject? Focused => EventSystem.current.currentSelectedGameObject;
 
+    /// <summary>The rows the chapter list shows now, top first.</summary>
+    public static List<ChapterRow> ChapterRows(ChapterSelectWindow window)
+    {
+        var rows = new List<ChapterRow>();
+        for (int i = 0; window.chapterList!.view!.GetShownItemByIndex(i) is { } item; i++) rows.Add(item.GetComponent<ChapterRow>()!);
+        return rows;
+    }
+
     public override void Dispose()
     {
         base.Dispose();

@@ -16,7 +16,10 @@ internal sealed class Onboarding(DesktopSession session)
     private static readonly (byte R, byte G, byte B) white = (255, 255, 255);
     private static readonly (byte R, byte G, byte B) speechBlue = (152, 193, 217);
     private static readonly (byte R, byte G, byte B) navy = (61, 90, 128);
-    private static readonly (byte R, byte G, byte B) rust = (181, 101, 74);
+    private static readonly (byte R, byte G, byte B) night = (27, 30, 43);
+
+    // The chapter window's first row: the night-blue frame of its picture, beside a picture narrower than the frame.
+    private static readonly (int X, int Y) firstRowPictureFrame = (330, 381);
 
     // The tutorial's page dots, left to right, under its card.
     private static readonly int[] pageDotX = [620, 640, 660];
@@ -71,16 +74,10 @@ internal sealed class Onboarding(DesktopSession session)
         session.PressKey("Return");
     }
 
-    /// <summary>Opens the chapter list, takes its highlighted first chapter, goes to the start button and starts.</summary>
+    /// <summary>Starts the chapter the list has chosen, the first one on a first run, with Enter on the focused list.</summary>
     public void ChooseFirstChapter()
     {
         WaitFor(Screen.Chapter, "chapter-window");
-        session.PressKey("Return");
-        // The open list covers the start button; the pixel lies in the button's left padding, clear of its caption in any language.
-        WaitUntil("chapter-list-open", shot => !IsNavy(shot.Pixel(540, 654)));
-        session.PressKey("Return");
-        WaitUntil("chapter-list-closed", shot => IsNavy(shot.Pixel(540, 654)));
-        session.PressKey("Tab");
         session.PressKey("Return");
     }
 
@@ -103,12 +100,12 @@ internal sealed class Onboarding(DesktopSession session)
     {
         if (!Near(shot.Pixel(20, 460), cream)) return Screen.None;
         // The tutorial's card is the tallest, the language card the next.
+        if (Near(shot.Pixel(firstRowPictureFrame.X, firstRowPictureFrame.Y), night)) return Screen.Chapter;
         if (Near(shot.Pixel(640, 150), white)) return Screen.Tutorial;
         if (Near(shot.Pixel(640, 180), white)) return Near(shot.Pixel(640, 330), speechBlue) ? Screen.Language : Screen.None;
         if (!Near(shot.Pixel(640, 205), white)) return Screen.None;
-        // The name window's illustration is a text box, the chapter window's a shelf of books.
-        if (Near(shot.Pixel(640, 330), navy) && Near(shot.Pixel(640, 370), white)) return Screen.Name;
-        return Near(shot.Pixel(640, 370), rust) ? Screen.Chapter : Screen.None;
+        // The name window's illustration is a text box.
+        return Near(shot.Pixel(640, 330), navy) && Near(shot.Pixel(640, 370), white) ? Screen.Name : Screen.None;
     }
 
     private static bool OnPage(Screenshot shot, int page) =>

@@ -1,3 +1,5 @@
+using Comic.Platform.UI;
+
 namespace Comic.Tests.App;
 
 /// <summary>The download card on the fade overlay: the chapter it downloads, the bytes done of its size and the time left.</summary>
@@ -40,5 +42,19 @@ public class DownloadCardTests : SystemTextFixture
         Assert.Equal("Chapter 2 · Gull Cove", fade.loadingUI!.headingText!.text);
         Assert.Equal(("25", "1.5 MB of 6.0 MB"), (fade.loadingUI.percentText!.text, fade.loadingUI.bytesText!.text));
         Assert.Equal("1,5 MB", DownloadFigures.Size(1_572_864, DownloadFigures.CultureFor("de")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_offers_cancel_only_for_a_download_that_can_go_back_and_captions_it_in_the_reader_s_language(bool cancellable)
+    {
+        SwitchLanguage(LanguageType.German);
+        fade.BeginLoading("Kapitel 2", cancellable);
+        Step();
+
+        var cancel = fade.loadingUI!.cancelButton!;
+        Assert.Equal(cancellable, cancel.gameObject.activeInHierarchy);
+        Assert.Equal(SystemTextManager.Get("CANCEL"), cancel.GetComponentInChildren<Text>(includeInactive: true)!.text);
     }
 }

@@ -10,6 +10,7 @@ public class StoryMapLayoutTests
         "two nested branches" => new ScriptRows().Next(1, 2).SelectText(2, 3, 6).Next(3, 4).SelectText(4, 5, 7).End(5).End(6).End(7),
         "paths that rejoin" => new ScriptRows().Next(1, 2).SelectText(2, 3, 4).Next(3, 5).Next(4, 5).SelectText(5, 6, 7).End(6).End(7),
         "a loop" => new ScriptRows().Next(1, 2).SelectText(2, 3, 5).Run(3, 4, 2).SelectText(5, 7, 8).End(7).Run(8, 8, 2),
+        "a choice past the next branch" => new ScriptRows().Next(1, 2).SelectText(2, 3, 6).Next(3, 4).SelectText(4, 5, 6).End(5).End(6),
         "40 branches" => FortyBranches(),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
@@ -51,6 +52,27 @@ public class StoryMapLayoutTests
                 Assert.False(Overlap(boxes[i], boxes[j]), $"{boxes[i]} overlaps {boxes[j]}");
         AssertChoicesLeftToRight(layout);
         if (crossingFree) Assert.Empty(CrossingPairs(layout));
+    }
+
+    [Theory]
+    [InlineData("two nested branches")]
+    [InlineData("a choice past the next branch")]
+    [InlineData("40 branches")]
+    public void No_edge_is_drawn_behind_a_node_it_does_not_join(string name)
+    {
+        var layout = Arrange(name);
+        foreach (var edge in layout.Graph.Edges)
+        {
+            var route = StoryMapRoute.Of(layout, edge);
+            foreach (var piece in route.Pieces)
+                for (float t = 0; t <= 1; t += 0.02f)
+                {
+                    var point = piece.At(t);
+                    var hit = layout.ReadingOrder.FirstOrDefault(box => box.Node.Index != edge.From && box.Node.Index != edge.To
+                        && point.X > box.Left && point.X < box.Left + StoryMapLayout.NODE_WIDTH && point.Y > box.Top && point.Y < box.Bottom);
+                    Assert.True(hit is null, $"{edge} passes behind the node at frame {hit?.Node.FrameNo} at {point}");
+                }
+        }
     }
 
     [Fact]

@@ -91,6 +91,10 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     /// <summary>Whether the keys scroll the list; a list whose owner moves a selection with them turns it off.</summary>
     public bool ScrollsWithKeys { get; set; } = true;
 
+    /// <summary>Whether a wheel turn the list cannot follow (it is at that end, or shows everything) goes on to the
+    /// scroll handler above it, as a list inside a panning card passes it to the card.</summary>
+    public bool PassesWheelAtEnds { get; set; }
+
     /// <summary>Distance above and below the viewport in which items are kept, canvas units.</summary>
     public float Margin { get => arranger.Margin; set => arranger.Margin = Math.Max(0, value); }
 
@@ -262,10 +266,19 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     public void OnScroll(PointerEventData eventData)
     {
         // Ctrl with the wheel zooms, as on any desktop program; it does not scroll.
-        if (!IsReady || dragging || InputState.Current.Control) return;
+        if (dragging || InputState.Current.Control) return;
+        float distance = -eventData.scrollDelta.Y * ScrollStep;
+        if (PassesWheelAtEnds && (!IsReady || !CanMove(distance)))
+        {
+            ExecuteEvents.Execute<IScrollHandler>(ExecuteEvents.GetEventHandler<IScrollHandler>(gameObject.parent), h => h.OnScroll(eventData));
+            return;
+        }
+        if (!IsReady) return;
         seekingEnd = 0;
-        motion.Glide(-eventData.scrollDelta.Y * ScrollStep);
+        motion.Glide(distance);
     }
+
+    private bool CanMove(float distance) => distance > 0 ? DistanceToEnd() > MOTION_EPSILON : ScrollPosition > MOTION_EPSILON;
 
     protected override void Update()
     {

@@ -5,8 +5,7 @@ using Comic.Platform.UI;
 namespace Comic;
 
 /// <summary>The one drop-down look of every screen: a rounded field with the chosen option and a drawn chevron,
-/// opening a white list of rows with a hover tint, an accent bar on the chosen row and, when asked for, a hidden
-/// "CompleteIcon" badge at each row's right end (and in its place a hidden "AllEndingsIcon" badge).</summary>
+/// opening a white list of rows with a hover tint and an accent bar on the chosen row.</summary>
 public static class DropdownLayout
 {
     private const float RIM_WIDTH = 2;
@@ -14,15 +13,12 @@ public static class DropdownLayout
     private static readonly Color fieldColour = Color.FromBytes(0xFB, 0xFA, 0xF7);
     private static readonly Color rowTint = Color.FromBytes(0xE9, 0xEE, 0xF5);
 
-    /// <summary>A drop-down of <paramref name="size"/>; <paramref name="completeBadge"/> is the badge caption, or
-    /// null for rows without one; <paramref name="allEndingsBadge"/> the caption of the badge shown instead for a
-    /// chapter whose endings are all found.</summary>
-    public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize,
-        string? completeBadge = null, string? allEndingsBadge = null) =>
-        Style(Theme.CreateBox(parent, "Dropdown", size, anchor, position), optionHeight, optionFontSize, completeBadge, allEndingsBadge);
+    /// <summary>A drop-down of <paramref name="size"/>.</summary>
+    public static Dropdown Create(GameObject parent, Vector2 size, Vector2 anchor, Vector2 position, float optionHeight, int optionFontSize) =>
+        Style(Theme.CreateBox(parent, "Dropdown", size, anchor, position), optionHeight, optionFontSize);
 
     /// <summary>Makes <paramref name="root"/>, already placed by its screen, a drop-down of this look.</summary>
-    public static Dropdown Style(GameObject root, float optionHeight, int optionFontSize, string? completeBadge = null, string? allEndingsBadge = null)
+    public static Dropdown Style(GameObject root, float optionHeight, int optionFontSize)
     {
         var rim = Theme.AddPanel(root, Theme.Quiet, Theme.RADIUS_BUTTON);
         var face = Theme.CreateFill(root, "Face");
@@ -41,7 +37,7 @@ public static class DropdownLayout
 
         dropdown.itemHeight = optionHeight;
         dropdown.listTemplate = ListTemplate(optionHeight);
-        dropdown.itemTemplate = ItemTemplate(optionHeight, optionFontSize, completeBadge, allEndingsBadge);
+        dropdown.itemTemplate = ItemTemplate(optionHeight, optionFontSize);
         return dropdown;
     }
 
@@ -63,7 +59,7 @@ public static class DropdownLayout
         return list;
     });
 
-    private static ObjectTemplate ItemTemplate(float optionHeight, int fontSize, string? completeBadge, string? allEndingsBadge) => new("Item", parent =>
+    private static ObjectTemplate ItemTemplate(float optionHeight, int fontSize) => new("Item", parent =>
     {
         var item = new GameObject("Item", parent);
         item.AddComponent<LayoutElement>().preferredHeight = optionHeight;
@@ -71,38 +67,14 @@ public static class DropdownLayout
         var mark = Theme.CreateBox(item, "Item Checkmark", new Vector2(4, Math.Min(optionHeight - 16, 36)), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_S, 0));
         var markImage = Theme.AddPanel(mark, Theme.Accent, 2);
         markImage.raycastTarget = false;
-        // The label comes before the badge: the drop-down writes each option into the item's first text.
         var label = Theme.CreateFill(item, "Item Label");
         label.transform.offsetMin = new Vector2(Theme.SPACE_L, 0);
-        float badgeWidth = allEndingsBadge is not null ? WIDE_BADGE_WIDTH : BADGE_WIDTH;
-        label.transform.offsetMax = new Vector2(completeBadge is null ? -Theme.SPACE_M : -(badgeWidth + Theme.SPACE_L), 0);
+        label.transform.offsetMax = new Vector2(-Theme.SPACE_M, 0);
         Theme.AddLabel(label, "", fontSize, Theme.Ink, TextAnchor.MiddleLeft);
-        if (completeBadge is not null) AddBadge(item, ChapterSelectWindow.COMPLETE_ICON_NAME, completeBadge, BADGE_WIDTH, Theme.Accent, check: false);
-        if (allEndingsBadge is not null) AddBadge(item, ChapterSelectWindow.ALL_ENDINGS_ICON_NAME, allEndingsBadge, WIDE_BADGE_WIDTH, Theme.ChoiceReadMark, check: true);
         var toggle = item.AddComponent<Toggle>();
         toggle.targetGraphic = background;
         toggle.graphic = markImage;
         toggle.colors = toggle.colors with { highlightedColor = rowTint, selectedColor = rowTint, pressedColor = rowTint };
         return item;
     });
-
-    private const float BADGE_WIDTH = 112;
-    private const float WIDE_BADGE_WIDTH = 150;
-
-    /// <summary>A quiet pill in <paramref name="colour"/> with a dot (or a check mark) and the caption; hidden until
-    /// the window marks the row.</summary>
-    private static void AddBadge(GameObject item, string name, string caption, float width, Color colour, bool check)
-    {
-        var badge = Theme.CreateBox(item, name, new Vector2(width, 30), new Vector2(1, 0.5f), new Vector2(-Theme.SPACE_M, 0));
-        Theme.AddPanel(badge, colour.WithAlpha(0.12f), 15).raycastTarget = false;
-        var dot = Theme.CreateBox(badge, "Dot", new Vector2(check ? 16 : 10, check ? 16 : 10), new Vector2(0, 0.5f), new Vector2(Theme.SPACE_S + (check ? 0 : 2), 0));
-        var mark = Theme.AddPanel(dot, colour, check ? 0 : 5);
-        mark.raycastTarget = false;
-        if (check) mark.sprite = StrokeIcon.Check.Get();
-        var text = Theme.CreateFill(badge, "Caption");
-        text.transform.offsetMin = new Vector2(Theme.SPACE_L + (check ? 4 : 0), 0);
-        text.transform.offsetMax = new Vector2(-Theme.SPACE_S, 0);
-        Theme.AddLabel(text, caption, Theme.FONT_CAPTION, colour, bold: true);
-        badge.SetActive(false);
-    }
 }

@@ -1,37 +1,33 @@
 using Comic.Network;
-using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
 
-/// <summary>The onboarding's chapter choice: one option per chapter of the list, completed chapters marked in
-/// the open list, and in place of that mark the chapters whose endings the reader has all found (known only for
-/// chapters whose script was read on this computer; the others show the completed mark alone). Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
-/// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
+/// <summary>The onboarding's chapter choice: the list of the chapters, each with its first picture, title, marks
+/// (finished; in its place all endings found, known only for chapters whose script was read on this computer) and
+/// the reader's progress. Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
+/// nothing to choose: OK stays off and the network error dialog offers to fetch the list again. Opened from the
+/// reading screen, "Back to reading" (and Esc) goes back to the chapter where the reader left it.</summary>
 public class ChapterSelectWindow : OnboardingWindow
 {
-    public const string OPTION_LIST_PATH = Dropdown.LIST_NAME + "/" + Dropdown.CONTENT_PATH;
     public const string COMPLETE_ICON_NAME = "CompleteIcon";
     public const string ALL_ENDINGS_ICON_NAME = "AllEndingsIcon";
 
-    /// <summary>Frames to look for the open list before giving up.</summary>
-    public const int OPTION_LIST_SEARCH_FRAMES = 5;
-
-    public Dropdown? dropdown;
+    public ChapterList? chapterList;
     public GameObject? okButton;
+    public GameObject? backButton;
 
-    /// <summary>A chapter id selected on opening in place of the one the reader would read next (the chapter
+    /// <summary>Whether the window was opened from the reading screen and offers the way back to it.</summary>
+    public bool backToReading;
+
+    /// <summary>A chapter id chosen on opening in place of the one the reader would read next (the chapter
     /// whose download the reader cancelled).</summary>
     public int? chosenEpisode;
 
-    private bool wasExpanded;
-    private Coroutine? optionListSearch;
-
-    /// <summary>True while the window looks for the open list to mark the completed chapters.</summary>
-    public bool IsSearchingOptionList => optionListSearch is not null;
-
-    protected override Selectable? MainControl => dropdown;
+    protected override Selectable? MainControl => chapterList;
 
     protected override bool CanConfirm =>
         okButton is { activeInHierarchy: true } ok && ok.GetComponent<Button>() is { } button && button.IsInteractable();
@@ -40,22 +36,32 @@ public class ChapterSelectWindow : OnboardingWindow
 
     protected override void PrepareContent()
     {
-        FillOptions();
-        dropdown!.onValueChanged.AddListener(OnDropdownValueChanged);
+        ShowBackButton();
+        var list = chapterList!;
+        list.submitted = OnClickStart;
+        list.chosen = index => Debug.Log("章変更" + index);
+        FillChapters();
     }
 
-    private void FillOptions()
+    private void FillChapters()
     {
-        var drop = dropdown!;
-        drop.options.Clear();
-        drop.AddOptions(Chapters.Select(ChapterLabel));
+        var record = UserDataManager.LocalSaveData!;
+        var history = UserDataManager.Instance!.ChoiceHistory;
+        var entries = Chapters.Select(chapter => Entry(chapter, record, history)).ToList();
         int chosen = Chapters.FindIndex(chapter => chapter.episode_id == chosenEpisode);
-        drop.SetValueWithoutNotify(chosen >= 0 ? chosen : PreselectedIndex(Chapters, UserDataManager.LocalSaveData!));
-        drop.RefreshShownValue();
+        chapterList!.Fill(entries, chosen >= 0 ? chosen : PreselectedIndex(Chapters, record));
         bool any = Chapters.Count > 0;
-        drop.interactable = any;
+        chapterList.interactable = any;
         if (okButton?.GetComponent<Button>() is { } ok) ok.interactable = any;
         if (!any) OfferToFetchTheListAgain();
+    }
+
+    private static ChapterListEntry Entry(ServerEpisodeData chapter, LocalUserSaveData record, ChoiceHistory history)
+    {
+        string number = ChapterNumber(chapter);
+        string? title = ChapterTitles.InReadersLanguage(chapter);
+        return new ChapterListEntry(chapter.episode_id, number, string.IsNullOrWhiteSpace(title) ? number : title,
+            ChapterProgress.Of(chapter.episode_id, record, history));
     }
 
     /// <summary>The first chapter not yet finished after the one the record names (the one just read), wrapping
@@ -72,23 +78,19 @@ public class ChapterSelectWindow : OnboardingWindow
         return (justRead + 1) % chapters.Count;
     }
 
-    /// <summary>The chapter's entry: the localized "chapter n" text, or the bare number when that text does not
-    /// format (a downloaded translation with a stray brace), followed by the chapter's title in the reader's
-    /// language when it has one.</summary>
-    public static string ChapterLabel(ServerEpisodeData episode)
+    /// <summary>The localized "chapter n" text, or the bare number when that text does not format (a downloaded
+    /// translation with a stray brace).</summary>
+    public static string ChapterNumber(ServerEpisodeData episode)
     {
-        string label;
         try
         {
-            label = string.Format(CultureInfo.InvariantCulture, SystemTextManager.Get("CHAPTER_SELECT_CHAPTER"), episode.episode_id);
+            return string.Format(CultureInfo.InvariantCulture, SystemTextManager.Get("CHAPTER_SELECT_CHAPTER"), episode.episode_id);
         }
         catch (Exception e) when (e is FormatException or KeyNotFoundException)
         {
             Debug.LogError("The chapter label text does not format: " + e.Message);
-            label = episode.episode_id.ToString(CultureInfo.InvariantCulture);
+            return episode.episode_id.ToString(CultureInfo.InvariantCulture);
         }
-        string? title = ChapterTitles.InReadersLanguage(episode);
-        return string.IsNullOrWhiteSpace(title) ? label : label + " – " + title;
     }
 
     private void OfferToFetchTheListAgain(ApiError? error = null)
@@ -106,67 +108,41 @@ public class ChapterSelectWindow : OnboardingWindow
         if (error is not null) OfferToFetchTheListAgain(error);
         else
         {
-            FillOptions();
+            FillChapters();
             FocusMainControl();
         }
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        bool expanded = dropdown is { IsExpanded: true };
-        if (expanded && !wasExpanded) ShowDropDown();
-        wasExpanded = expanded;
-    }
-
-    /// <summary>Marks the completed chapters in the open list, once it exists (one frame after opening). The
-    /// search ends when the list closes first, and after a few frames at most.</summary>
-    public void ShowDropDown()
-    {
-        if (optionListSearch is not null) StopCoroutine(optionListSearch);
-        optionListSearch = StartCoroutine(MarkCompletedChapters());
-    }
-
-    private IEnumerator MarkCompletedChapters()
-    {
-        for (int frame = 0; frame < OPTION_LIST_SEARCH_FRAMES; frame++)
-        {
-            yield return null;
-            if (dropdown is not { IsExpanded: true }) break;
-            if (dropdown.gameObject.Find(OPTION_LIST_PATH) is not { } content) continue;
-            ShowCompleteIcons(content);
-            break;
-        }
-        optionListSearch = null;
-    }
-
-    private static void ShowCompleteIcons(GameObject content)
-    {
-        var completed = UserDataManager.LocalSaveData!.CompleteChapterList;
-        var history = UserDataManager.Instance!.ChoiceHistory;
-        var chapters = Chapters;
-        int index = 0;
-        foreach (var item in content.Children)
-        {
-            if (!item.activeSelf) continue;
-            bool listed = index < chapters.Count;
-            bool allEndings = listed && history.FindChapter(chapters[index].episode_id) is { AllEndingsFound: true };
-            bool complete = listed && completed.Contains(chapters[index].episode_id);
-            item.Find(ALL_ENDINGS_ICON_NAME)?.SetActive(allEndings);
-            item.Find(COMPLETE_ICON_NAME)?.SetActive(complete && !allEndings);
-            index++;
-        }
-    }
-
-    private void OnDropdownValueChanged(int index) => ChapterDropDownChanged(dropdown!);
-
-    public void ChapterDropDownChanged(Dropdown changed) => Debug.Log("章変更" + changed.value);
-
     public void OnClickStart() => Confirm();
+
+    /// <summary>Back to the chapter being read, at its saved place: its files are on disk, so its update fetches
+    /// nothing. Accepted once, after the opening fade, like a confirmation; the record is left as it was.</summary>
+    public void OnClickBack()
+    {
+        if (state != State.IDLE || !backToReading) return;
+        state = State.WAIT;
+        EventSystem.current.SetSelectedGameObject(null);
+        FadeManager.Instance!.FadeCanvas(false, () => ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene()));
+    }
+
+    protected override void HandleKeys(InputFrame input)
+    {
+        if (backToReading && input.TryClaim(Key.Escape)) OnClickBack();
+        base.HandleKeys(input);
+    }
+
+    /// <summary>The two buttons side by side, Back at the left; the start button alone stays centred.</summary>
+    private void ShowBackButton()
+    {
+        backButton?.SetActive(backToReading);
+        if (backToReading || okButton is null) return;
+        var ok = okButton.transform;
+        ok.anchoredPosition = new Vector2(0, ok.anchoredPosition.Y);
+    }
 
     protected override void ApplyEffect()
     {
-        int episodeId = Chapters[dropdown!.value].episode_id;
+        int episodeId = Chapters[chapterList!.SelectedIndex].episode_id;
         var record = UserDataManager.LocalSaveData!;
         record.ReadChapterNo = episodeId;
         record.IsTutorial = false;
@@ -177,6 +153,4 @@ public class ChapterSelectWindow : OnboardingWindow
         UserDataManager.Instance!.TrySaveData();
         GameConfig.EpisodeId = episodeId;
     }
-
-    protected override void OnDestroy() => dropdown?.onValueChanged.RemoveListener(OnDropdownValueChanged);
 }

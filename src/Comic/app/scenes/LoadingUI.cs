@@ -39,7 +39,7 @@ public class LoadingUI : Component
         {
             cancelButton.gameObject.SetActive(cancellable);
             cancelButton.interactable = true;
-            SetText(cancelButton.GetComponentInChildren<Text>(), SystemTextManager.Get("CANCEL"));
+            SetText(cancelButton.GetComponentInChildren<Text>(includeInactive: true), SystemTextManager.Get("CANCEL"));
         }
         SetText(headingText, heading);
         SetText(bytesText, "");

@@ -38,6 +38,8 @@ public sealed class StoryMapCamera
     /// and any while the drawing is fitted fits it again.</summary>
     public void Resize(Vector2 viewSize, Vector2 drawingSize)
     {
+        // Called every frame: the same sizes change nothing, so a still map lets the window rest.
+        if (Vector2.Max(viewSize, Vector2.One) == view && Vector2.Max(drawingSize, Vector2.One) == drawing) return;
         bool opening = view == Vector2.Zero;
         bool first = opening || IsFitted;
         var centre = first ? Vector2.Zero : ToDrawing(view / 2);

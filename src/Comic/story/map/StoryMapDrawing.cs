@@ -13,15 +13,14 @@ public sealed class StoryMapDrawing
     public const int EDGE_CAPTION_LENGTH = 40;
 
     private const float LABEL_WIDTH = 166;
-
-    /// <summary>Where along its curve an edge's label stands: past the middle, where a branch's edges have drawn apart.</summary>
-    private const float LABEL_AT = 0.6f;
     private const float LABEL_LINE = 20;
     private const int LABEL_FONT = 16;
+    private const float LABEL_SPACING = 4;
     private const float PATH_WIDTH = 6;
     private const float EDGE_WIDTH = 3.5f;
 
     private readonly IReadOnlyDictionary<int, List<CommandData>> master;
+    private readonly List<(Vector2 Centre, Vector2 Size)> labelBoxes = new();
 
     public StoryMapDrawing(IReadOnlyDictionary<int, List<CommandData>> master, StoryMapProgress progress, StoryMapGraph graph)
     {
@@ -36,7 +35,7 @@ public sealed class StoryMapDrawing
     public StoryMapProgress Progress { get; }
 
     /// <summary>The drawing's size, loops' swing to the right included.</summary>
-    public Vector2 Size => new(Layout.Width + (Graph.Edges.Any(edge => edge.IsLoop) ? 2 * StoryMapCurve.LOOP_BULGE : 0), Layout.Height);
+    public Vector2 Size => new(Layout.Width + (Graph.Edges.Any(edge => edge.IsLoop) ? 2 * StoryMapRoute.LOOP_BULGE : 0), Layout.Height);
 
     public string? PictureOf(StoryMapNode node) => StoryMapPictures.ImageOf(master, Graph, Progress, node);
 
@@ -48,28 +47,28 @@ public sealed class StoryMapDrawing
         var labels = Theme.CreateFill(drawing, "EdgeLabels");
         foreach (var edge in Graph.Edges)
         {
-            var curve = StoryMapCurve.Of(Layout, edge);
-            lines.Add(Stroke(edge, curve));
-            AddArrowHead(labels, edge, curve);
-            if (Progress.IsRevealed(edge.From)) AddLabel(labels, edge, curve);
+            var route = StoryMapRoute.Of(Layout, edge);
+            lines.Add(Stroke(edge, route));
+            AddArrowHead(labels, edge, route);
+            if (Progress.IsRevealed(edge.From)) AddLabel(labels, edge, route);
         }
         return Layout.ReadingOrder.Select(placement => StoryMapNodeLayout.Create(drawing, this, placement)).ToList();
     }
 
     /// <summary>The current path bold in the accent, a way taken before solid, a way not taken yet dotted.</summary>
-    private StoryMapEdgeLines.Stroke Stroke(StoryMapEdge edge, StoryMapCurve curve)
+    private StoryMapEdgeLines.Stroke Stroke(StoryMapEdge edge, StoryMapRoute route)
     {
-        if (Progress.IsOnCurrentPath(edge)) return new(curve, Theme.Accent, PATH_WIDTH, PATH_WIDTH / 3);
-        if (Progress.WasTaken(edge)) return new(curve, Theme.InkMuted, EDGE_WIDTH, EDGE_WIDTH / 3);
-        return new(curve, Theme.InkMuted.WithAlpha(0.6f), EDGE_WIDTH, EDGE_WIDTH * 2.5f);
+        if (Progress.IsOnCurrentPath(edge)) return new(route, Theme.Accent, PATH_WIDTH, PATH_WIDTH / 3);
+        if (Progress.WasTaken(edge)) return new(route, Theme.InkMuted, EDGE_WIDTH, EDGE_WIDTH / 3);
+        return new(route, Theme.InkMuted.WithAlpha(0.6f), EDGE_WIDTH, EDGE_WIDTH * 2.5f);
     }
 
-    private void AddArrowHead(GameObject labels, StoryMapEdge edge, StoryMapCurve curve)
+    private void AddArrowHead(GameObject labels, StoryMapEdge edge, StoryMapRoute route)
     {
         var icon = edge.IsLoop ? StrokeIcon.ChevronLeft : StrokeIcon.ChevronDown;
         var colour = Progress.IsOnCurrentPath(edge) ? Theme.Accent : Theme.InkMuted;
-        float size = 2 * StoryMapCurve.ARROW_ROOM + 4;
-        var tip = edge.IsLoop ? curve.End - new Vector2(StoryMapCurve.ARROW_ROOM / 2, 0) : curve.End + new Vector2(0, StoryMapCurve.ARROW_ROOM / 2);
+        float size = 2 * StoryMapRoute.ARROW_ROOM + 4;
+        var tip = edge.IsLoop ? route.End - new Vector2(StoryMapRoute.ARROW_ROOM / 2, 0) : route.End + new Vector2(0, StoryMapRoute.ARROW_ROOM / 2);
         var head = Theme.CreateBox(labels, "Arrow", new Vector2(size, size), new Vector2(0, 1), new Vector2(tip.X - size / 2, -(tip.Y - size / 2)));
         var image = Theme.AddPanel(head, colour);
         image.sprite = icon.Get();
@@ -78,14 +77,13 @@ public sealed class StoryMapDrawing
 
     /// <summary>The caption (a branch's edges) over the frame count, on a quiet pill along the curve, no wider than
     /// its words so the labels of edges that meet keep clear of one another.</summary>
-    private void AddLabel(GameObject labels, StoryMapEdge edge, StoryMapCurve curve)
+    private void AddLabel(GameObject labels, StoryMapEdge edge, StoryMapRoute route)
     {
         string caption = edge.GroupNo == 0 ? "" : edge.GroupNo + ". " + StoryMapTexts.Caption(edge, EDGE_CAPTION_LENGTH);
         bool taken = Progress.WasTaken(edge);
-        var middle = edge.IsLoop ? new Vector2(curve.First.X, (curve.Start.Y + curve.End.Y) / 2) : curve.At(LABEL_AT);
+        var middle = route.LabelPlace;
         var pill = Theme.CreateBox(labels, "Label", Vector2.Zero, new Vector2(0.5f, 0.5f));
         pill.transform.anchorMin = pill.transform.anchorMax = new Vector2(0, 1);
-        pill.transform.anchoredPosition = new Vector2(middle.X, -middle.Y);
         Theme.AddPanel(pill, Theme.Surface.WithAlpha(0.92f), 8).raycastTarget = false;
         var lines = new List<(GameObject Line, float Width)>();
         if (caption.Length > 0)
@@ -100,12 +98,31 @@ public sealed class StoryMapDrawing
         var frames = Theme.AddLabel(count, StoryMapTexts.FrameCount(edge.Frames.Count), LABEL_FONT, Theme.InkMuted);
         lines.Add((count, frames.preferredWidth + 12));
         float width = Math.Min(LABEL_WIDTH, lines.Max(line => line.Width));
-        pill.transform.sizeDelta = new Vector2(width, lines.Count * LABEL_LINE + 6);
+        var size = new Vector2(width, lines.Count * LABEL_LINE + 6);
+        middle = ClearOfOtherLabels(middle, size);
+        pill.transform.sizeDelta = size;
+        pill.transform.anchoredPosition = new Vector2(middle.X, -middle.Y);
         for (int i = 0; i < lines.Count; i++)
         {
             lines[i].Line.transform.sizeDelta = new Vector2(width, LABEL_LINE);
             lines[i].Line.transform.anchoredPosition = new Vector2(0, -3 - i * LABEL_LINE);
         }
+    }
+
+    /// <summary>Moves a label sideways, away from each label placed before that it would cover (the labels of
+    /// edges that meet or leave one node side by side), and keeps its box.</summary>
+    private Vector2 ClearOfOtherLabels(Vector2 centre, Vector2 size)
+    {
+        foreach (var other in labelBoxes)
+        {
+            bool overlaps = Math.Abs(centre.X - other.Centre.X) < (size.X + other.Size.X) / 2 + LABEL_SPACING
+                && Math.Abs(centre.Y - other.Centre.Y) < (size.Y + other.Size.Y) / 2;
+            if (!overlaps) continue;
+            float away = centre.X < other.Centre.X ? -1 : 1;
+            centre.X = other.Centre.X + away * ((size.X + other.Size.X) / 2 + LABEL_SPACING);
+        }
+        labelBoxes.Add((centre, size));
+        return centre;
     }
 
     /// <summary>Cuts the caption, with an ellipsis, until it fits <paramref name="width"/> on one line.</summary>

@@ -10,8 +10,8 @@ namespace Comic;
 /// built once; panning and zooming only move and scale it.</summary>
 public sealed class StoryMapEdgeLines : Graphic
 {
-    /// <summary>One drawn curve: its colour, its width and the distance between dot centres, drawing units.</summary>
-    public readonly record struct Stroke(StoryMapCurve Curve, Color Colour, float Width, float Spacing);
+    /// <summary>One drawn route: its colour, its width and the distance between dot centres, drawing units.</summary>
+    public readonly record struct Stroke(StoryMapRoute Route, Color Colour, float Width, float Spacing);
 
     private const int DOT_TEXELS = 32;
     private static Texture2D? dot;
@@ -34,12 +34,15 @@ public sealed class StoryMapEdgeLines : Graphic
         Vector2 Local(Vector2 p) => new(r.xMin + p.X, r.yMax - p.Y);
         foreach (var stroke in strokes)
         {
-            int dots = Math.Max(2, (int)MathF.Ceiling(stroke.Curve.Length() / stroke.Spacing) + 1);
             var half = new Vector2(stroke.Width / 2);
-            for (int i = 0; i < dots; i++)
+            foreach (var piece in stroke.Route.Pieces)
             {
-                var centre = Local(stroke.Curve.At(i / (dots - 1f)));
-                vh.AddRect(centre - half, centre + half, stroke.Colour, Vector2.Zero, Vector2.One);
+                int dots = Math.Max(2, (int)MathF.Ceiling(piece.Length() / stroke.Spacing) + 1);
+                for (int i = 0; i < dots; i++)
+                {
+                    var centre = Local(piece.At(i / (dots - 1f)));
+                    vh.AddRect(centre - half, centre + half, stroke.Colour, Vector2.Zero, Vector2.One);
+                }
             }
         }
     }

@@ -1,0 +1,3 @@
+namespace Comic.MetricsBench;
+
+internal sealed record Answer(int Code, string Message);
