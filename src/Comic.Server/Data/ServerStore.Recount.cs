@@ -26,9 +26,10 @@ internal abstract partial class ServerStore
     /// stored; a report that no longer reads as its kind only marks its device active. With
     /// <paramref name="commitEachBatch"/> each batch is committed and the next begins a transaction of its own: an
     /// interrupted start then leaves the step unrecorded, and the next start empties the counts and replays again.</summary>
-    protected static Func<DbConnection, DbTransaction, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
-        async (connection, transaction, cancel) =>
+    protected static Func<DbConnection, DbTransaction, ILogger, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
+        async (connection, transaction, log, cancel) =>
         {
+            var progress = ReplayProgress.Start(log, await ScalarAsync<long>(connection, transaction, "SELECT COUNT(*) FROM reports", cancel));
             long after = 0;
             while (true)
             {
@@ -38,8 +39,12 @@ internal abstract partial class ServerStore
                     var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
                     await CountReadingAsync(connection, transaction, report.DeviceId, report.Chapter, facts, report.CreatedAt, cancel);
                 }
+                progress.Add(batch.Count);
                 if (batch.Count < RECOUNT_BATCH)
+                {
+                    progress.Finish();
                     return transaction;
+                }
                 after = batch[^1].Id;
                 if (commitEachBatch)
                 {

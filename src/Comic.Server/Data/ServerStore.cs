@@ -31,8 +31,9 @@ internal abstract partial class ServerStore : IServerStore
 
     public abstract ValueTask DisposeAsync();
 
-    /// <summary>Applies the schema steps this database lacks, each in its own transaction.</summary>
-    public async Task MigrateAsync(CancellationToken cancel)
+    /// <summary>Applies the schema steps this database lacks, each in its own transaction; long steps tell
+    /// <paramref name="log"/> how far they have come.</summary>
+    protected async Task MigrateAsync(ILogger log, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
         await using var migrationLock = await LockMigrationsAsync(connection, cancel);
@@ -49,7 +50,7 @@ internal abstract partial class ServerStore : IServerStore
                     continue;
                 await ExecuteAsync(connection, transaction, migration.Sql, cancel);
                 if (migration.Then is { } then)
-                    transaction = await then(connection, transaction, cancel);
+                    transaction = await then(connection, transaction, log, cancel);
                 await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
                     ("@version", (long)migration.Version), ("@now", Now()));
                 await transaction.CommitAsync(cancel);
