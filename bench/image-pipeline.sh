@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # The frame image pipeline against command-line tools doing the same work on the same files: 20 JPEGs of
 # 1536x2400, stored encrypted as content packages store them (crypto version 1), each read, decrypted and
-# decoded. Tools side: `openssl enc -d -aes-256-cbc` piped into `djpeg`, one image after another. Reader side:
-# the resource layer's asynchronous path (bench/Comic.Bench ImagePipeline) with the shipped decoder, two loads at
-# once as the image queue runs them; also the window library's decoder and one load at a time for comparison.
+# decoded. Tools side: `openssl enc -d -aes-256-cbc` piped into `djpeg`, one image after another, and two chains at
+# once (`xargs -P2`). Reader side: the resource layer's asynchronous path (bench/Comic.Bench ImagePipeline) with the
+# shipped decoder, two loads at once as the image queue runs them, and one load at a time. Each is compared with
+# the tools at the same parallelism.
 # Rounds are paired: each round times the tools and every reader variant over the same 20 files, the order
 # alternating from round to round; the figures are medians over the rounds, the ratio the median of the
 # per-round ratios.
@@ -47,12 +48,16 @@ echo "Building the reader side ..."
 bench_dll="$repo/bench/Comic.Bench/bin/Release/net10.0/Comic.Bench.dll"
 variants=(skia:2 skia:1)
 
-tools_round() { # -> milliseconds
-    local start; start=$(date +%s%N)
-    for file in "$work"/encrypted/p*.jpg; do
-        openssl enc -d -aes-256-cbc -K "$key" -iv "$iv" -in "$file" | djpeg -outfile /dev/null
-    done
-    echo $(( ($(date +%s%N) - start) / 1000000 ))
+tools_chain() { openssl enc -d -aes-256-cbc -K "$key" -iv "$iv" -in "$1" | djpeg -outfile /dev/null; }
+export -f tools_chain
+export key iv
+tools_round() { # -> milliseconds one image at a time, then two at once
+    local start middle
+    start=$(date +%s%N)
+    for file in "$work"/encrypted/p*.jpg; do tools_chain "$file"; done
+    middle=$(date +%s%N)
+    printf '%s\0' "$work"/encrypted/p*.jpg | xargs -0 -P 2 -n 1 bash -c 'tools_chain "$0"'
+    echo $(( (middle - start) / 1000000 )) $(( ($(date +%s%N) - middle) / 1000000 ))
 }
 
 # One process keeps every variant warmed up between rounds and answers each request with one line of milliseconds.
@@ -63,15 +68,19 @@ echo "Pairing $rounds rounds of 20 images ..."
 results="$work/rounds.txt"
 pair_rounds "$rounds" "$results" tools_round
 
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
 VARIANTS="${variants[*]}" python3 - "$results" <<'PY'
 import os, statistics, sys
-names = [f"{decoder} decoder, {count} at once" for decoder, count in (v.split(":") for v in os.environ["VARIANTS"].split())]
+variants = [(decoder, int(count)) for decoder, count in (v.split(":") for v in os.environ["VARIANTS"].split())]
 rows = [list(map(float, line.split())) for line in open(sys.argv[1])]
-tools = [row[-1] for row in rows]
+tools = {1: [row[-2] for row in rows], 2: [row[-1] for row in rows]}
 ips = lambda ms: 20 / (ms / 1e3)
-print(f"openssl + djpeg: {ips(statistics.median(tools)):.1f} images/s (median of {len(rows)} rounds)")
-for i, name in enumerate(names):
+print(f"openssl + djpeg, one at a time: {ips(statistics.median(tools[1])):.1f} images/s; two at once (xargs -P2): "
+      f"{ips(statistics.median(tools[2])):.1f} images/s (medians of {len(rows)} rounds)")
+for i, (decoder, count) in enumerate(variants):
     reader = [row[i] for row in rows]
-    ratio = statistics.median(t / r for r, t in zip(reader, tools))
-    print(f"reader {name}: {ips(statistics.median(reader)):.1f} images/s, {ratio:.2f}x the tools (median of paired rounds)")
+    ratio = statistics.median(t / r for r, t in zip(reader, tools[count]))
+    yardstick = "one at a time" if count == 1 else "two at once"
+    print(f"reader, {decoder} decoder, {count} at once: {ips(statistics.median(reader)):.1f} images/s, "
+          f"{ratio:.2f}x the tools {yardstick} (median of paired rounds)")
 PY

@@ -135,7 +135,8 @@ public static class ComicServerHost
         AccountEndpoints.Map(app, store, limits, metrics);
         AppVersionEndpoint.Map(app, options);
         ContentListEndpoints.Map(app, catalog, options);
-        ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null, metrics);
+        ContentFileEndpoint.Map(app, catalog, options.CustomerKey is { Length: > 0 } key ? new CustomerKeyCheck(key) : null,
+            new ContentFileCache(options.ContentCacheBytes), metrics);
         ReportEndpoints.Map(app, store, catalog, limits, metrics);
         ChoiceSharesEndpoint.Map(app, catalog, new ChoiceShareCache(store, options.ChoiceSharesMinimum, TimeProvider.System), limits);
         if (DashboardFeature.IsSupported && options.AdminKey is { Length: > 0 })

@@ -8,6 +8,7 @@ public sealed record ServerOptions
 {
     public const string DEFAULT_URLS = "http://127.0.0.1:5080";
     public const int DEFAULT_CHOICE_SHARES_MINIMUM = 20;
+    public const long DEFAULT_CONTENT_CACHE_BYTES = 64L << 20;
 
     /// <summary>Folder of packages built by "comic-pack build".</summary>
     public required string ContentDirectory { get; init; }
@@ -31,6 +32,9 @@ public sealed record ServerOptions
 
     /// <summary>When set, file downloads require the customer-key headers for this key and resource lists carry it.</summary>
     public string? CustomerKey { get; init; }
+
+    /// <summary>How much of the content folder's files may be kept in memory once read; 0 serves every file from disk.</summary>
+    public long ContentCacheBytes { get; init; } = DEFAULT_CONTENT_CACHE_BYTES;
 
     /// <summary>Where resource lists point for files ("https://cdn.example/comics"), a copy of the content
     /// folder's layout; null points at this server's own file route.</summary>

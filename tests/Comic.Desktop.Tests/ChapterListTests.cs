@@ -47,6 +47,9 @@ public sealed class ChapterListTests
         var window = OpenChapterList(run);
         run.StepUntil(() => window.state == OnboardingWindow.State.IDLE, OnboardingRun.MAX_FRAMES, "the window's fade");
 
+        Assert.False(window.backButton!.activeSelf);
+        run.Press(Key.Escape);
+        Assert.Same(window, run.Window);
         run.Press(Key.Tab);
         Assert.Same(window.okButton, OnboardingRun.Focused);
 
@@ -72,6 +75,28 @@ public sealed class ChapterListTests
         run.StepUntilMainScene();
 
         Assert.Equal(3, OnboardingRun.Record.ReadChapterNo);
+    }
+
+    [Fact]
+    public void Opened_from_the_reading_screen_the_list_goes_back_with_esc_to_the_chapter_at_its_place()
+    {
+        using var run = new MainSceneRun();
+        run.Open();
+        run.Press(Key.PageDown);
+        run.Press(Key.PageDown);
+        ComicManager.Instance!.KeepPlaceAndLeave();
+        var before = UserDataManager.LocalSaveData!.GetChapterSaveData(1).ShowedIndexNo;
+        Assert.True(before > 0);
+        GlobalSceneManager.Instance!.MoveChapterList();
+        ChapterSelectWindow? window = null;
+        run.StepUntil(() => (window = EngineObject.FindObjectOfType<ChapterSelectWindow>()) is { state: OnboardingWindow.State.IDLE }, 600, "the chapter list");
+        Assert.True(window!.backButton!.activeSelf);
+
+        run.Backend.Input.PressKey(Key.Escape);
+        run.StepUntil(() => ComicManager.Instance is not null, MainSceneRun.MAX_FRAMES, "the reading screen again");
+
+        var record = UserDataManager.LocalSaveData!;
+        Assert.Equal((1, before), (record.ReadChapterNo, record.GetChapterSaveData(1).ShowedIndexNo));
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public sealed class ReaderTests
     // the list and the button).
     private static readonly Region chapterListPage = new(300, 40, 680, 60);
     private static readonly Region chapterListCard = new(360, 686, 560, 16);
-    private static readonly Region startReadingButton = new(526, 708, 228, 52);
+    // Opened from the reading screen, "Back to reading" stands at the start button's left.
+    private static readonly Region startReadingButton = new(648, 708, 228, 52);
 
     // The reading form of the scroll bar along the right edge, beside the strip's column; its track's lower end; the
     // menu sheet below its items.

@@ -97,6 +97,36 @@ public class ContentTests
         Assert.All(resources, entry => Assert.StartsWith(prefix.Replace("BASE", server.BaseUrl), entry.url));
     }
 
+    [Theory]
+    [InlineData(ServerOptions.DEFAULT_CONTENT_CACHE_BYTES)]
+    [InlineData(0L)]
+    [InlineData(16L)]
+    public async Task A_file_replaced_in_place_is_served_as_it_is_now(long cacheBytes)
+    {
+        await using var server = await TestServer.StartAsync(options => options with { ContentCacheBytes = cacheBytes });
+        string file = Path.Combine(server.EpisodeDirectory, "manifest_fr.json");
+        string url = $"{server.BaseUrl}/content/{TinyComic.PACKAGE}/1/manifest_fr.json";
+        byte[] first = await File.ReadAllBytesAsync(file);
+        Assert.Equal(first, await DownloadAsync(url));
+
+        byte[] sameLength = first.Select(b => (byte)(b ^ 1)).ToArray();
+        await File.WriteAllBytesAsync(file, sameLength);
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(1));
+        Assert.Equal(sameLength, await DownloadAsync(url));
+
+        byte[] longer = [.. first, .. first];
+        await File.WriteAllBytesAsync(file, longer);
+        Assert.Equal(longer, await DownloadAsync(url));
+        Assert.Equal(longer, await DownloadAsync(url));
+    }
+
+    private static async Task<byte[]> DownloadAsync(string url)
+    {
+        using var response = await WireClient.GetAsync(url);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+
     [Fact]
     public async Task Unknown_package_or_episode_is_not_found()
     {

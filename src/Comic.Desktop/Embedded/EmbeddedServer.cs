@@ -66,6 +66,8 @@ internal sealed class EmbeddedServer : IDisposable
             MinimumLogLevel = LogLevel.Warning,
             // One reader on loopback: nothing to limit, and no limiter timers waking the idle window's process.
             RateLimits = RequestRateLimitOptions.Unlimited,
+            // The reader reads each file once and keeps it: a second copy in memory would only add to its own.
+            ContentCacheBytes = 0,
         };
         try
         {

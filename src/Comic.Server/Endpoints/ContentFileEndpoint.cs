@@ -10,8 +10,9 @@ internal static class ContentFileEndpoint
 {
     private const string ROUTE_PREFIX = "/content";
 
-    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, CustomerKeyCheck? customerKey, ServerMetrics metrics) =>
-        routes.MapGet(ROUTE_PREFIX + "/{package}/{episode:int}/{**path}", (HttpRequest request, string package, int episode, string? path) =>
+    public static void Map(IEndpointRouteBuilder routes, ContentCatalog catalog, CustomerKeyCheck? customerKey, ContentFileCache cache,
+        ServerMetrics metrics) =>
+        routes.MapGet(ROUTE_PREFIX + "/{package}/{episode:int}/{**path}", async (HttpRequest request, string package, int episode, string? path) =>
         {
             if (!ContentPathRules.IsSafeRelativePath(path))
                 return Results.Text("Unsafe file path.", statusCode: StatusCodes.Status400BadRequest);
@@ -22,8 +23,11 @@ internal static class ContentFileEndpoint
             var info = file is not null ? new FileInfo(file) : null;
             if (info is not { Exists: true })
                 return Results.NotFound();
+            var cached = await cache.FindAsync(info, request.HttpContext.RequestAborted);
             metrics.ContentServed(info.Length);
-            return Results.File(info.FullName, "application/octet-stream");
+            return cached is { } bytes
+                ? Results.Bytes(bytes, "application/octet-stream")
+                : Results.File(info.FullName, "application/octet-stream");
         });
 
     /// <summary>The absolute address of a file: under <paramref name="contentBaseUrl"/> when the files are served

@@ -15,7 +15,7 @@ public class InterfaceSizeLayoutTests : MenuFixture
     private static readonly string[] screens =
     [
         "settings", "keys sheet", "message", "name", "language", "report", "tutorial pages", "language window", "name window", "chapter window",
-        "menu", "choice window", "end window", "title", "story map",
+        "menu", "choice window", "end window", "title", "title refusal", "story map",
     ];
 
     public InterfaceSizeLayoutTests()
@@ -168,7 +168,8 @@ public class InterfaceSizeLayoutTests : MenuFixture
             case "menu": return ShownMenu();
             case "choice window": return ChoiceWindow();
             case "end window": return EndWindow();
-            case "title": return Title();
+            case "title": return Title(refused: false);
+            case "title refusal": return Title(refused: true);
             case "story map": ShowStoryMap(); break;
             case "settings": Dialogs.ShowDialog(SettingDialogLayout.Template, null, null); break;
             case "keys sheet": KeysSheet.Open(); break;
@@ -230,13 +231,18 @@ public class InterfaceSizeLayoutTests : MenuFixture
         ((StoryMapScreen)Dialogs.dialogBase!).Show(new StoryMapDrawing(master, new Comic.StoryMap.StoryMapProgress(graph, Comic.StoryMap.StoryMapReading.Nothing, revealAll: true), graph));
     }
 
-    /// <summary>The title screen with its texts in the reader's language; its boot stays off.</summary>
-    private static GameObject Title()
+    /// <summary>The title screen with its texts in the reader's language, and the panel a refused version leaves
+    /// where <paramref name="refused"/>; its boot stays off.</summary>
+    private static GameObject Title(bool refused)
     {
         var root = TitleSceneLayout.Build();
         var title = root.GetComponent<TitleManager>()!;
         title.enabled = false;
-        title.versionRefusedPanel!.SetActive(false);
+        title.versionRefusedPanel!.SetActive(refused);
+        title.statusText!.gameObject.SetActive(!refused);
+        title.versionRefusedText!.text = SystemTextManager.Get("APP_VERSION_ERROR_DESKTOP").Replace("\\n", "\n");
+        title.downloadPageButton!.GetComponentInChildren<Text>(includeInactive: true)!.text = SystemTextManager.Get("TITLE_DOWNLOAD_PAGE");
+        title.quitButton!.GetComponentInChildren<Text>(includeInactive: true)!.text = SystemTextManager.Get("QUIT");
         // A long comic name: the sample's German one.
         title.titleText!.text = "Der Leuchtturm von Lumora";
         title.subtitleText!.text = SystemTextManager.Get("TITLE_SUBTITLE");

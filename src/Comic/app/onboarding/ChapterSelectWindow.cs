@@ -1,5 +1,7 @@
 using Comic.Network;
 using System.Globalization;
+using System.Numerics;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic;
@@ -7,7 +9,8 @@ namespace Comic;
 /// <summary>The onboarding's chapter choice: the list of the chapters, each with its first picture, title, marks
 /// (finished; in its place all endings found, known only for chapters whose script was read on this computer) and
 /// the reader's progress. Choosing a chapter starts it from its top with no recorded choices. An empty list leaves
-/// nothing to choose: OK stays off and the network error dialog offers to fetch the list again.</summary>
+/// nothing to choose: OK stays off and the network error dialog offers to fetch the list again. Opened from the
+/// reading screen, "Back to reading" (and Esc) goes back to the chapter where the reader left it.</summary>
 public class ChapterSelectWindow : OnboardingWindow
 {
     public const string COMPLETE_ICON_NAME = "CompleteIcon";
@@ -15,6 +18,10 @@ public class ChapterSelectWindow : OnboardingWindow
 
     public ChapterList? chapterList;
     public GameObject? okButton;
+    public GameObject? backButton;
+
+    /// <summary>Whether the window was opened from the reading screen and offers the way back to it.</summary>
+    public bool backToReading;
 
     /// <summary>A chapter id chosen on opening in place of the one the reader would read next (the chapter
     /// whose download the reader cancelled).</summary>
@@ -29,6 +36,7 @@ public class ChapterSelectWindow : OnboardingWindow
 
     protected override void PrepareContent()
     {
+        ShowBackButton();
         var list = chapterList!;
         list.submitted = OnClickStart;
         list.chosen = index => Debug.Log("章変更" + index);
@@ -106,6 +114,31 @@ public class ChapterSelectWindow : OnboardingWindow
     }
 
     public void OnClickStart() => Confirm();
+
+    /// <summary>Back to the chapter being read, at its saved place: its files are on disk, so its update fetches
+    /// nothing. Accepted once, after the opening fade, like a confirmation; the record is left as it was.</summary>
+    public void OnClickBack()
+    {
+        if (state != State.IDLE || !backToReading) return;
+        state = State.WAIT;
+        EventSystem.current.SetSelectedGameObject(null);
+        FadeManager.Instance!.FadeCanvas(false, () => ChapterLanguages.DownloadWhenReadable(() => GlobalSceneManager.Instance!.MoveMainScene()));
+    }
+
+    protected override void HandleKeys(InputFrame input)
+    {
+        if (backToReading && input.TryClaim(Key.Escape)) OnClickBack();
+        base.HandleKeys(input);
+    }
+
+    /// <summary>The two buttons side by side, Back at the left; the start button alone stays centred.</summary>
+    private void ShowBackButton()
+    {
+        backButton?.SetActive(backToReading);
+        if (backToReading || okButton is null) return;
+        var ok = okButton.transform;
+        ok.anchoredPosition = new Vector2(0, ok.anchoredPosition.Y);
+    }
 
     protected override void ApplyEffect()
     {

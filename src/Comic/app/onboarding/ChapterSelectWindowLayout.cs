@@ -20,9 +20,18 @@ public static class ChapterSelectWindowLayout
         float y = OnboardingWindowLayout.CONTENT_TOP;
         y += OnboardingWindowLayout.AddDetail(card, SystemTextManager.Get("CHAPTER_SELECT_DETAIL"), y) + Theme.SPACE_S;
         window.chapterList = AddList(OnboardingWindowLayout.Row(card, "ChapterList", y, ROWS_IN_VIEW * ChapterRowLayout.ROW_HEIGHT));
+        var back = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("CHAPTER_LIST_BACK"));
+        Theme.Restyle(back, Theme.ButtonStyle.Secondary);
+        back.gameObject.name = "BackButton";
+        back.onClick.AddListener(window.OnClickBack);
+        window.backButton = back.gameObject;
         var ok = OnboardingWindowLayout.AddOkButton(card, SystemTextManager.Get("START_READING"));
         ok.onClick.AddListener(window.OnClickStart);
         window.okButton = ok.gameObject;
+        // Side by side; the window centres the start button when there is no way back.
+        float half = back.transform.sizeDelta.X / 2 + Theme.SPACE_S;
+        back.transform.anchoredPosition += new Vector2(-half, 0);
+        ok.transform.anchoredPosition += new Vector2(half, 0);
         return window.gameObject;
     }
 

@@ -30,8 +30,9 @@ public class TutorialManager : Component
         var scenes = Scenes;
         if (scenes.MoveChapterSelect)
         {
-            scenes.MoveChapterSelect = false;
-            ShowChapterList();
+            bool fromReading = scenes.ChapterListFromReading;
+            scenes.MoveChapterSelect = scenes.ChapterListFromReading = false;
+            Show<ChapterSelectWindow>(chapterSelectTemplate, () => Next(DownloadChapter), window => window.backToReading = fromReading);
         }
         else if (!Record.IsTutorial) ShowInputName();
         else if (Scripts.languageList.Count >= 2) ShowLanguageSelect();

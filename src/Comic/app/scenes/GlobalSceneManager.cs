@@ -9,6 +9,10 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     /// the chapter list directly.</summary>
     public bool MoveChapterSelect;
 
+    /// <summary>Set with <see cref="MoveChapterSelect"/> when the list is opened from the reading screen, which it
+    /// can then go back to.</summary>
+    public bool ChapterListFromReading;
+
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     public void MoveTitleScene() => SceneManager.LoadScene(CommonConst.SCENE_TITLE);
@@ -21,10 +25,16 @@ public class GlobalSceneManager : SingletonComponent<GlobalSceneManager>
     /// (offline it leads only to downloads that cannot work).</summary>
     public static bool CanShowChapterList => ComicScriptManager.Instance?.chapterList.Count != 1 && !OfflineReading.IsOffline;
 
-    /// <summary>From the reading screen (behind its fade) to the chapter list.</summary>
-    public void MoveChapterList()
+    /// <summary>From the reading screen (behind its fade) to the chapter list, which can go back to it.</summary>
+    public void MoveChapterList() => MoveChapterList(fromReading: true);
+
+    /// <summary>To the chapter list from a screen it cannot go back to (the title after a cancelled download).</summary>
+    public void MoveChapterListFromTitle() => MoveChapterList(fromReading: false);
+
+    private void MoveChapterList(bool fromReading)
     {
         MoveChapterSelect = true;
+        ChapterListFromReading = fromReading;
         // Nothing shows the frames any more: free their textures rather than only forgetting them.
         ResourceManager.Instance?.FreeComicImageAll();
         MoveTutorialScene();

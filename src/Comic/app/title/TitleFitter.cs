@@ -5,7 +5,8 @@ namespace Comic;
 
 /// <summary>Fits the title screen's texts to the room the window leaves at the interface size in force, whenever
 /// either changes: the status line and the hint share the foot (the hint above the status where one line cannot
-/// hold both); the subtitle wraps; the comic's name, set large like the cover it sits on, gives up size (never
+/// hold both); a refused version's panel takes the foot, its buttons one above the other where they do not fit side
+/// by side, with the masthead above it where it fits; the subtitle wraps; the comic's name, set large like the cover it sits on, gives up size (never
 /// below the display size) until the masthead clears the foot, and wraps only beyond that.</summary>
 public class TitleFitter : Component
 {
@@ -20,34 +21,85 @@ public class TitleFitter : Component
     public int titleSize;
     public Vector2 margin;
 
-    private (Vector2 Room, string Title, string Subtitle, string Status, string Hint) fitted;
+    /// <summary>The panel a refused version leaves (its message, its two buttons), set above the foot while shown.</summary>
+    public RectTransform? refusal;
+    public Text? refusalMessage;
+    public RectTransform? downloadButton;
+    public RectTransform? quitButton;
+    public float refusalWidth;
+    public float downloadWidth;
+
+    private (Vector2 Room, string Title, string Subtitle, string Status, bool StatusShown, string Hint, bool Refused, string Refusal) fitted;
 
     protected override void LateUpdate()
     {
         if (masthead is null || title is null || rule is null || subtitle is null || status is null || hint is null) return;
         var room = transform.rect.size;
-        var now = (room, title.text, subtitle.text, status.text, hint.text);
+        bool refused = refusal is not null && refusal.gameObject.activeSelf;
+        var now = (room, title.text, subtitle.text, status.text, status.gameObject.activeSelf, hint.text, refused, refusalMessage?.text ?? "");
         if (now == fitted || room.X <= 0) return;
         fitted = now;
         // A window narrower than the masthead keeps a narrower margin.
         var edge = new Vector2(Math.Min(margin.X, Math.Max(NARROW_MARGIN, (room.X - masthead.sizeDelta.X) / 2)), Math.Min(margin.Y, Math.Max(NARROW_MARGIN, room.Y / 10)));
         float width = room.X - 2 * edge.X;
-        float foot = FitFoot(width, edge);
-        FitMasthead(Math.Min(width, masthead.sizeDelta.X), room.Y - 2 * edge.Y - foot - Theme.SPACE_L, edge);
+        // While a refused version's panel shows, it takes the foot (the full-screen hint is of no use then), and the
+        // masthead stands above it only where there is room for it.
+        hint.gameObject.SetActive(!refused);
+        float foot = refused ? FitRefusal(width, edge.Y) : FitFoot(width, edge);
+        float mastheadRoom = room.Y - 2 * edge.Y - foot - Theme.SPACE_L;
+        FitMasthead(Math.Min(width, masthead.sizeDelta.X), mastheadRoom, edge);
+        masthead.gameObject.SetActive(!refused || masthead.sizeDelta.Y <= mastheadRoom);
     }
+
+    /// <summary>Places the refusal panel <paramref name="bottom"/> above the window's foot, no wider than
+    /// <paramref name="width"/>, its buttons side by side or, where they do not fit, one above the other; returns its height.</summary>
+    private float FitRefusal(float width, float bottom)
+    {
+        var message = refusalMessage!;
+        var download = downloadButton!;
+        var quit = quitButton!;
+        float panelWidth = Math.Min(refusalWidth, width);
+        float inner = panelWidth - 2 * Theme.SPACE_XL;
+        var messageRow = message.transform;
+        messageRow.sizeDelta = new Vector2(inner, messageRow.sizeDelta.Y);
+        float messageHeight = Math.Max(REFUSAL_MESSAGE_HEIGHT, message.preferredHeight);
+        messageRow.sizeDelta = new Vector2(inner, messageHeight);
+        download.sizeDelta = new Vector2(Math.Min(downloadWidth, inner), download.sizeDelta.Y);
+        float pair = download.sizeDelta.X + Theme.SPACE_M + quit.sizeDelta.X;
+        bool besides = pair <= inner;
+        float row = Theme.BUTTON_HEIGHT;
+        if (besides)
+        {
+            download.anchoredPosition = new Vector2((download.sizeDelta.X - pair) / 2, Theme.SPACE_L);
+            quit.anchoredPosition = new Vector2((pair - quit.sizeDelta.X) / 2, Theme.SPACE_L);
+        }
+        else
+        {
+            quit.anchoredPosition = new Vector2(0, Theme.SPACE_L);
+            download.anchoredPosition = new Vector2(0, Theme.SPACE_L + Theme.BUTTON_HEIGHT + Theme.SPACE_M);
+            row += Theme.SPACE_M + Theme.BUTTON_HEIGHT;
+        }
+        float height = Theme.SPACE_L + messageHeight + Theme.SPACE_L + row + Theme.SPACE_L;
+        refusal!.sizeDelta = new Vector2(panelWidth, height);
+        refusal.anchoredPosition = new Vector2(0, bottom);
+        return height;
+    }
+
+    private const float REFUSAL_MESSAGE_HEIGHT = 80;
 
     /// <summary>Places the status and the hint; returns the height they take.</summary>
     private float FitFoot(float width, Vector2 edge)
     {
         var statusRow = status!.transform;
         var hintRow = hint!.transform;
-        bool oneLine = status.preferredWidth + Theme.SPACE_L + hint.preferredWidth <= width;
-        float hintWidth = oneLine ? hint.preferredWidth + 1 : width;
-        float statusWidth = oneLine ? width - hintWidth - Theme.SPACE_L : width;
+        bool statusShown = status.gameObject.activeSelf;
+        bool oneLine = !statusShown || status.preferredWidth + Theme.SPACE_L + hint.preferredWidth <= width;
+        float hintWidth = oneLine ? Math.Min(width, hint.preferredWidth + 1) : width;
+        float statusWidth = oneLine ? Math.Max(0, width - hintWidth - Theme.SPACE_L) : width;
         statusRow.sizeDelta = new Vector2(statusWidth, statusRow.sizeDelta.Y);
         hintRow.sizeDelta = new Vector2(hintWidth, hintRow.sizeDelta.Y);
-        float statusHeight = Math.Max(statusRow.sizeDelta.Y, status.preferredHeight);
-        statusRow.sizeDelta = new Vector2(statusWidth, statusHeight);
+        float statusHeight = statusShown ? Math.Max(statusRow.sizeDelta.Y, status.preferredHeight) : 0;
+        statusRow.sizeDelta = new Vector2(statusWidth, Math.Max(statusHeight, 1));
         float hintHeight = Math.Max(hintRow.sizeDelta.Y, hint.preferredHeight);
         hintRow.sizeDelta = new Vector2(hintWidth, hintHeight);
         statusRow.anchoredPosition = edge;

@@ -239,7 +239,7 @@ public class TitleManager : Component
         ShowStatus("DOWNLOAD_STOPPED");
         bool list = GlobalSceneManager.CanShowChapterList;
         Dialogs.ShowDialog(SystemTextManager.Get("DOWNLOAD_CANCELLED"), "", SystemTextManager.Get("DOWNLOAD_GO_ON"), DownloadChapter,
-            list ? SystemTextManager.Get("MENU_CHAPTERS") : "", list ? () => Fade.FadeCanvas(false, Scenes.MoveChapterList) : null);
+            list ? SystemTextManager.Get("MENU_CHAPTERS") : "", list ? () => Fade.FadeCanvas(false, Scenes.MoveChapterListFromTitle) : null);
     }
 
     /// <summary>Opens the reader's chapter from disk when <paramref name="error"/> says the server cannot be reached

@@ -12,6 +12,8 @@ public static class TitleSceneLayout
     private const int TITLE_FONT_SIZE = 132;
     private const int SUBTITLE_FONT_SIZE = 30;
     private static readonly Vector2 margin = new(72, 64);
+    private const float REFUSAL_WIDTH = 760;
+    private const float DOWNLOAD_BUTTON_WIDTH = 360;
 
     public static GameObject Build()
     {
@@ -24,7 +26,7 @@ public static class TitleSceneLayout
         fitter.margin = margin;
         BuildMasthead(root, manager, fitter);
         BuildFooter(root, manager, fitter);
-        BuildVersionRefusedPanel(root, manager);
+        BuildVersionRefusedPanel(root, manager, fitter);
         return root;
     }
 
@@ -74,22 +76,28 @@ public static class TitleSceneLayout
     }
 
     /// <summary>A card at the foot of the cover with the refusal, the download page and the way out.</summary>
-    private static void BuildVersionRefusedPanel(GameObject root, TitleManager manager)
+    private static void BuildVersionRefusedPanel(GameObject root, TitleManager manager, TitleFitter fitter)
     {
         var bottom = new Vector2(0.5f, 0);
-        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(760, 204), bottom, new Vector2(0, margin.Y - 16));
+        var card = Theme.CreateBox(root, "VersionRefused", new Vector2(REFUSAL_WIDTH, 204), bottom, new Vector2(0, margin.Y - 16));
         Theme.AddPanel(card, Theme.Night.WithAlpha(0.94f), Theme.RADIUS_CARD);
 
-        var message = Theme.CreateBox(card, "Message", new Vector2(760 - 2 * Theme.SPACE_XL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SPACE_L));
+        var message = Theme.CreateBox(card, "Message", new Vector2(REFUSAL_WIDTH - 2 * Theme.SPACE_XL, 80), new Vector2(0.5f, 1), new Vector2(0, -Theme.SPACE_L));
         manager.versionRefusedText = Theme.AddLabel(message, "", Theme.FONT_BODY, Theme.OnNight);
         manager.versionRefusedText.lineSpacing = 1.15f;
 
         var buttonRow = new Vector2(0.5f, 0);
         float y = Theme.SPACE_L;
         manager.downloadPageButton = Theme.CreateButton(card, "DownloadPageButton", "", Theme.ButtonStyle.Primary,
-            new Vector2(360, Theme.BUTTON_HEIGHT), buttonRow, new Vector2(-100, y));
+            new Vector2(DOWNLOAD_BUTTON_WIDTH, Theme.BUTTON_HEIGHT), buttonRow, new Vector2(-100, y));
         manager.quitButton = Theme.CreateButton(card, "QuitButton", "", Theme.ButtonStyle.Secondary,
             new Vector2(Theme.BUTTON_MIN_WIDTH, Theme.BUTTON_HEIGHT), buttonRow, new Vector2(200, y));
         manager.versionRefusedPanel = card;
+        fitter.refusal = card.transform;
+        fitter.refusalWidth = REFUSAL_WIDTH;
+        fitter.downloadWidth = DOWNLOAD_BUTTON_WIDTH;
+        fitter.refusalMessage = manager.versionRefusedText;
+        fitter.downloadButton = manager.downloadPageButton.transform;
+        fitter.quitButton = manager.quitButton.transform;
     }
 }

@@ -51,6 +51,8 @@ public static class StoryMapNodeLayout
         {
             var slot = Theme.CreateBox(frame, "Thumbnail", size, new Vector2(0.5f, 0.5f));
             var image = slot.AddComponent<RawImage>();
+            // Clear until its picture arrives, so the placeholder shows.
+            image.color = Color.clear;
             image.raycastTarget = false;
             var thumbnail = slot.AddComponent<StoryMapThumbnail>();
             thumbnail.slot = image;

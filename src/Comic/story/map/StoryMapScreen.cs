@@ -37,6 +37,7 @@ public class StoryMapScreen : DialogBase
     private StoryMapDrawing? map;
     private List<StoryMapNodeButton> nodes = new();
     private StoryMapNodeButton? focused;
+    private StoryMapProgress? readerProgress;
 
     public StoryMapDrawing? Map => map;
 
@@ -50,19 +51,22 @@ public class StoryMapScreen : DialogBase
         if (ComicScriptManager.Instance?.masterComicData is not { } master) return false;
         var graph = StoryMapGraph.Build(master);
         if (graph.Nodes.Count == 0) return false;
-        var progress = new StoryMapProgress(graph, ComicManager.CurrentReading(), RevealEverything);
+        var reading = ComicManager.CurrentReading();
+        var progress = new StoryMapProgress(graph, reading, RevealEverything);
         dialogs.ShowDialog(StoryMapScreenLayout.Template, null, null);
         if (dialogs.dialogBase is not StoryMapScreen screen) return false;
-        screen.Show(new StoryMapDrawing(master, progress, graph));
+        screen.Show(new StoryMapDrawing(master, progress, graph), RevealEverything ? new StoryMapProgress(graph, reading, revealAll: false) : progress);
         return true;
     }
 
     public static bool IsOpen() => FindObjectsOfType<StoryMapScreen>().Exists(screen => screen.state == State.IDLE);
 
-    /// <summary>Draws the map, fitted to the view, and focuses its first node.</summary>
-    public void Show(StoryMapDrawing drawing)
+    /// <summary>Draws the map, fitted to the view, and focuses its first node. <paramref name="reached"/> is what
+    /// the reader has reached, which decides where choosing again is offered (none without it).</summary>
+    public void Show(StoryMapDrawing drawing, StoryMapProgress? reached = null)
     {
         map = drawing;
+        readerProgress = reached;
         if (progressText is not null) progressText.text = StoryMapTexts.Progress(drawing.Progress);
         if (viewport?.drawing is { } root)
         {
@@ -116,8 +120,9 @@ public class StoryMapScreen : DialogBase
         FollowSelection();
     }
 
+    /// <summary>The reader's own rule (<see cref="ComicManager.CanChooseAgain"/>), on the graph already built.</summary>
     private bool CanChooseAgain(int node) =>
-        map is not null && ComicManager.Instance is { } reader && reader.CanChooseAgain(map.Graph.Nodes[node].FrameNo);
+        map is not null && readerProgress is not null && StoryMapChooseAgain.CanChooseAgain(map.Graph, readerProgress, node);
 
     /// <summary>Closes the map and every window over the strip, and takes the reader back to the branch.</summary>
     private void ChooseAgain(int frameNo)

@@ -20,7 +20,6 @@ public class StoryMapThumbnail : Component
     protected override void Start()
     {
         if (slot is null || imageName.Length == 0 || ComicImageManager.Instance is not { } images) return;
-        slot.color = Color.clear;
         images.AddImage(slot, imageName);
         asked = true;
     }
