@@ -44,7 +44,8 @@ first_frames, first = runs[0]
 for frames, r in runs:
     print(f"{frames:>5} frames: End to rest {r['end_to_rest_ms']:.0f} ms = {r['end_to_rest_ms'] / 600:.2f}x 600 ms (longest {r['end_to_rest_max_ms']:.0f}), "
           f"Home {r['home_to_rest_ms']:.0f} ms = {r['home_to_rest_ms'] / 600:.2f}x (longest {r['home_to_rest_max_ms']:.0f}); "
-          f"RSS first screen {r['rss_first_screen_mib']:.0f} MiB, after the passes {r['rss_mib']:.0f}, managed heap {r['gc_committed_mib']:.0f}")
+          f"RSS first screen {r['rss_first_screen_mib']:.0f} MiB, after the passes {r['rss_mib']:.0f}, managed heap {r['gc_committed_mib']:.0f}; "
+          f"memory back {r['rest_to_release_max_ms']:.0f} ms after rest at most")
     if frames > first_frames:
         for key, label in (("rss_first_screen_mib", "first screen"), ("rss_mib", "after the passes"), ("gc_committed_mib", "managed heap")):
             per_frame = (r[key] - first[key]) * 1024 / (frames - first_frames)

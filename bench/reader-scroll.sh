@@ -85,5 +85,6 @@ warm = (r["warm_texture_bytes"] - r["warm_texture_bytes_first_screen"]) / 2**20
 print(f"  without the {warm:.0f} MiB more of textures kept warm than at the first screen: {after - warm:.0f} MiB = {(after - warm) / first:.2f}x the first screen; "
       f"managed heap {r['gc_committed_mib']:.0f} MiB; giving memory back held the main thread {r['longest_release_ms']:.1f} ms at most")
 print(f"  peak {peak:.0f} MiB = first screen + {peak - first:.0f} MiB = {(peak - first) / (96 + 150):.2f}x the 96 + 150 MiB allowed")
+print(f"  memory given back {r['rest_to_release_max_ms']:.0f} ms after the strip came to rest at most = {r['rest_to_release_max_ms'] / 1000:.2f}x the 1 s goal")
 print(f"  resident textures {r['texture_bytes'] / 2**20:.0f} MiB, decodes {r['decodes']}")
 PY

@@ -1,4 +1,6 @@
 using Comic.Desktop.Commands;
+using Comic.Platform.Storage;
+using Comic.Platform.UI;
 using Comic.Tests.Support;
 
 namespace Comic.Desktop.Tests;
@@ -17,5 +19,24 @@ public sealed class FolderInUseScreenTests : EngineFixture
         Assert.Contains("pid 4242", dialog.messageText.text);
         dialog.OnEnterKey();
         StepUntil(() => quit, what: "the quit");
+    }
+
+    [Fact]
+    public void The_stored_interface_size_applies_to_it()
+    {
+        PlayerPrefs.SetInt(AccessibilitySettings.INTERFACE_SIZE_KEY, 200);
+        try
+        {
+            FolderInUseScreen.Build("/home/reader/data/app", "pid 4242", () => { });
+            Step();
+
+            // The standard scale of the 1280 × 920 window is 1.
+            var message = DialogManager.Instance!.dialogBase!.GetComponentInChildren<Text>()!;
+            Assert.Equal(2f, message.transform.rootCanvas!.scaleFactor, 3);
+        }
+        finally
+        {
+            AccessibilitySettings.Apply(AccessibilityOptions.Standard);
+        }
     }
 }

@@ -25,6 +25,8 @@ internal sealed class JumpBenchmark : Component
     private readonly HashSet<RawImage> blank = new();
     private readonly ViewSlots slots = new();
     private readonly System.Diagnostics.Stopwatch sincePress = new();
+    private readonly System.Diagnostics.Stopwatch sinceRest = new();
+    private double longestRestToRelease;
     private readonly List<double> endToRestMs = new();
     private readonly List<double> homeToRestMs = new();
     private RaylibInput? input;
@@ -79,6 +81,7 @@ internal sealed class JumpBenchmark : Component
     {
         if (!sincePress.IsRunning) return;
         sincePress.Stop();
+        sinceRest.Restart();
         (heading == Key.End ? endToRestMs : homeToRestMs).Add(sincePress.Elapsed.TotalMilliseconds);
     }
 
@@ -99,12 +102,21 @@ internal sealed class JumpBenchmark : Component
         }
         if (IdleMemory.Releases != releasesBeforeMeasuring)
         {
+            NoteRelease();
             releasesBeforeMeasuring = IdleMemory.Releases;
             measureAtFrame = Time.frameCount + FRAMES_SETTLING_AFTER_RELEASE;
         }
         if (Time.frameCount < measureAtFrame) return false;
         releasesBeforeMeasuring = -1;
         return true;
+    }
+
+    /// <summary>How long after the strip came to rest its memory went back, the longest of the measured points.</summary>
+    private void NoteRelease()
+    {
+        if (!sinceRest.IsRunning) return;
+        sinceRest.Stop();
+        longestRestToRelease = Math.Max(longestRestToRelease, sinceRest.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>The strip stands still at the end it was heading for, every slot in view showing its picture.</summary>
@@ -155,7 +167,7 @@ internal sealed class JumpBenchmark : Component
         if (input is not null) input.Adjust = null;
         BenchReport.PrintAndQuit(string.Create(CultureInfo.InvariantCulture,
             $"{{\"passes\":{passesDone},\"rss_first_screen_mib\":{rssFirstScreen:0.0},\"rss_after_first_pass_mib\":{rssAfterFirstPass:0.0}," +
-            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0},\"longest_release_ms\":{IdleMemory.LongestRelease.TotalMilliseconds:0.0}," +
+            $"\"rss_mib\":{BenchReport.ResidentMiB():0.0},\"peak_rss_mib\":{BenchReport.PeakResidentMiB():0.0},\"gc_committed_mib\":{BenchReport.ManagedCommittedMiB():0.0},\"longest_release_ms\":{IdleMemory.LongestRelease.TotalMilliseconds:0.0},\"rest_to_release_max_ms\":{longestRestToRelease:0}," +
             $"\"texture_bytes\":{resources.ResidentComicImageBytes},\"warm_texture_bytes\":{resources.WarmComicImageBytes},\"warm_texture_bytes_first_screen\":{warmBytesFirstScreen},\"decodes\":{resources.ComicImageDecodes - decodesAtStart}," +
             $"\"end_to_rest_ms\":{Median(endToRestMs):0},\"end_to_rest_max_ms\":{endToRestMs.DefaultIfEmpty().Max():0},\"home_to_rest_ms\":{Median(homeToRestMs):0},\"home_to_rest_max_ms\":{homeToRestMs.DefaultIfEmpty().Max():0}}}"));
     }

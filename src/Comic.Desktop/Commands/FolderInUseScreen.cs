@@ -5,7 +5,7 @@ namespace Comic.Desktop.Commands;
 
 /// <summary>The only screen of a window session turned away because another process holds its data folder: a
 /// dialog that says so, whose OK quits. The save belongs to the other process, so the language is the
-/// desktop's own when the reader offers it, else English.</summary>
+/// desktop's own when the reader offers it, else English; the interface size and look are the stored ones.</summary>
 internal static class FolderInUseScreen
 {
     public static void Build(string folder, string holder, Action quit)
@@ -14,6 +14,8 @@ internal static class FolderInUseScreen
         EngineObject.DontDestroyOnLoad(host);
         host.AddComponent<ResourceManager>();
         host.AddComponent<SystemTextManager>().LoadBuiltinData(DesktopLanguage());
+        // The computer's accessibility choices (interface size, contrast) are only read, never written, here.
+        AccessibilitySettings.Apply(AccessibilitySettings.Load());
         string message = SystemTextManager.Get("DATA_FOLDER_IN_USE").Replace("{0}", folder).Replace("{1}", holder);
         DialogLayout.Create().ShowDialog(message, "", SystemTextManager.Get("OK"), quit, "Cancel", null);
     }

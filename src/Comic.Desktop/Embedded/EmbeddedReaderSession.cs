@@ -46,6 +46,9 @@ internal static class EmbeddedReaderSession
             engine.RequestQuit();
             return;
         }
+        // Building the sample and starting the host leave a heap several times what the reader keeps: it goes back
+        // now, not at the first rest of the strip.
+        IdleMemory.Release();
         // The server's host answers Ctrl+C and SIGTERM by stopping; the reader then closes with it.
         started.Result.Stopped.ContinueWith(_ => engine.MainThread.Post(engine.RequestQuit), TaskScheduler.Default);
     }

@@ -21,6 +21,11 @@ public static class YamlDocument
             // invalid state of its scanner.
             throw new YamlException("The text is not a valid YAML document: " + e.Message, e);
         }
+        catch (ArgumentException e)
+        {
+            // A tag that is no valid address ("!!a:b c") is refused as a bad argument while the parser names it.
+            throw new YamlException("The text is not a valid YAML document: " + e.Message, e);
+        }
         catch (InvalidCastException e)
         {
             // The generated reader hands back a lone scalar as it is, whatever type was asked for.

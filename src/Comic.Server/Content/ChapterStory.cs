@@ -40,7 +40,7 @@ internal static class ChapterStory
             var scriptFile = episode.Entry.files.FirstOrDefault(file => file.path == manifest.Script + ".json");
             if (scriptFile is null)
                 return null;
-            var rows = FileUtil.ReadParsed(episode.FindFile(scriptFile.path)!, SettingOf(scriptFile), CommandScript.ParseCommandScript);
+            var rows = FileUtil.ReadParsedUtf8(episode.FindFile(scriptFile.path)!, SettingOf(scriptFile), CommandScript.ParseCommandScript);
             return StoryMapGraph.Build(CommandScript.GroupByFrame(rows));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException

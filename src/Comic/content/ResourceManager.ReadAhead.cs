@@ -21,7 +21,7 @@ public partial class ResourceManager
             var manifest = FileUtil.ReadParsed(manifestPath, CryptSetting(list, folder, manifestPath), ComicManifestData.Parse);
             string scriptPath = ScriptFile(folder, manifest.Script);
             if (!await onDisk(scriptPath).ConfigureAwait(false)) return;
-            FileUtil.ReadParsed(scriptPath, CryptSetting(list, folder, scriptPath), CommandScript.ParseCommandScript);
+            FileUtil.ReadParsedUtf8(scriptPath, CryptSetting(list, folder, scriptPath), CommandScript.ParseCommandScript);
             string textPath = ComicTextFile(folder, language.ShortName);
             if (!await onDisk(textPath).ConfigureAwait(false)) return;
             FileUtil.ReadParsed(textPath, CryptSetting(list, folder, textPath), ComicTextTable.Parse);

@@ -48,7 +48,11 @@ public partial class ResourceManager : SingletonComponent<ResourceManager>
     public void SetResourceManifest(ResourceManifest manifest) => resourceManifest = manifest;
 
     /// <summary>The rows of the manifest's command script, parsed once per version of the file; shared, read-only.</summary>
-    public List<CommandData> GetCommandScriptRows() => ReadPackageParsed(ScriptFile(PackagePath, manifest?.Script), CommandScript.ParseCommandScript);
+    public List<CommandData> GetCommandScriptRows()
+    {
+        string path = ScriptFile(PackagePath, manifest?.Script);
+        return FileUtil.ReadParsedUtf8(path, GetCryptSetting(path), CommandScript.ParseCommandScript);
+    }
 
     /// <summary>The comic text table, parsed once per version of the file; shared, read-only.</summary>
     public Dictionary<string, ComicTextData> GetComicTextTable() => ReadPackageParsed(ComicTextPath, ComicTextTable.Parse);

@@ -27,13 +27,14 @@ public class CommandScriptFuzzTests
     }
 
     [Fact]
-    public void Written_rows_read_back_unchanged()
+    public void Written_rows_read_back_unchanged_from_text_and_from_bytes()
     {
         ScriptInputs.Rows.SampleBounded(rows =>
         {
             string json = ScriptInputs.Json(rows);
             Assert.Equal(json, ScriptInputs.Json(CommandScript.ParseCommandScript(json)));
             Assert.Equal(json, ScriptInputs.Json(CommandScript.ParseCommandScript("\uFEFF" + json)));
+            Assert.Equal(json, ScriptInputs.Json(CommandScript.ParseCommandScript(System.Text.Encoding.UTF8.GetBytes("\uFEFF" + json))));
         });
     }
 }

@@ -202,9 +202,13 @@ public class ComicImageManagerTests : ResourceFixture
         StepUntil(() => second.texture is not null);
     }
 
-    [Fact]
-    public void Memory_goes_back_once_the_loads_have_been_idle_a_while_and_never_while_they_run()
+    [Theory]
+    [InlineData(1 / 60f)]
+    // A resting window loop steps a dozen times a second.
+    [InlineData(0.08f)]
+    public void Memory_goes_back_half_a_second_after_the_loads_went_idle_and_never_while_they_run(float frameSeconds)
     {
+        Backend.FrameDelta = frameSeconds;
         PixelBufferPool.Shared.Return(PixelBufferPool.Shared.Rent(64));
         int releases = IdleMemory.Releases;
         var slot = Slot();
@@ -215,12 +219,13 @@ public class ComicImageManagerTests : ResourceFixture
             Assert.Equal(releases, IdleMemory.Releases);
             return slot.texture is not null;
         });
-        Step(ComicImageManager.IDLE_FRAMES_BEFORE_TRIM - 2);
+        int idleFrames = (int)MathF.Ceiling(ComicImageManager.IDLE_SECONDS_BEFORE_TRIM / frameSeconds);
+        Step(idleFrames - 2);
         Assert.Equal(releases, IdleMemory.Releases);
         Step(4);
         Assert.Equal(releases + 1, IdleMemory.Releases);
         Assert.Equal(0, PixelBufferPool.Shared.IdleBytes);
-        Step(2 * ComicImageManager.IDLE_FRAMES_BEFORE_TRIM);
+        Step(2 * idleFrames);
         Assert.Equal(releases + 1, IdleMemory.Releases);
     }
 

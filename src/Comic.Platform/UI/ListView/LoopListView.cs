@@ -57,6 +57,9 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
     /// <summary>Smaller frame motions (canvas units) count as standing still.</summary>
     private const float MOTION_EPSILON = 1e-4f;
 
+    /// <summary>How many screens from an end Home and End start gliding.</summary>
+    public const float END_LANDING_SCREENS = 2;
+
     private readonly ListItemArranger arranger;
     private readonly ListScrollMotion motion = new();
     private ListDragGesture? gesture;
@@ -312,8 +315,7 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         }
         else
         {
-            // The ends move while the items between are measured on the way.
-            if (seekingEnd != 0) motion.Retarget(seekingEnd < 0 ? -ScrollPosition : DistanceToEnd());
+            if (seekingEnd != 0) SeekEnd();
             ScrollBy(motion.Advance(dt));
             if (!motion.IsMoving) seekingEnd = 0;
         }
@@ -356,6 +358,37 @@ public sealed class LoopListView : Component, IInitializePotentialDragHandler, I
         if (g.IsActive && !dragging && !motion.IsMoving) g.End();
         frameMotion = 0;
         pointerMovedThisFrame = releasedThisFrame = false;
+    }
+
+    /// <summary>Home and End: a far end is leapt to within <see cref="END_LANDING_SCREENS"/> screens at once and glided
+    /// to from there, so the jump comes to rest as soon on a long list as on a short one (what a glide would pass over
+    /// goes by too fast to see). The ends move while the items between are measured on the way, so this runs each frame.</summary>
+    private void SeekEnd()
+    {
+        float remaining = seekingEnd < 0 ? -ScrollPosition : DistanceToEnd();
+        if (Math.Abs(remaining) < 2 * PositionResolution())
+        {
+            // Far down a long list the position moves in steps of a unit or more, which a glide's last fractions
+            // would never make: the rest is taken at once.
+            ScrollBy(remaining);
+            motion.Stop();
+            return;
+        }
+        float landing = END_LANDING_SCREENS * ViewHeight;
+        if (Math.Abs(remaining) > landing)
+        {
+            float leap = remaining - MathF.CopySign(landing, remaining);
+            ScrollBy(leap);
+            remaining -= leap;
+        }
+        motion.Retarget(remaining);
+    }
+
+    /// <summary>The smallest move the scroll position can make where it is now.</summary>
+    private float PositionResolution()
+    {
+        float position = Math.Abs(ScrollPosition);
+        return MathF.BitIncrement(position) - position;
     }
 
     private float DistanceToEnd() => (float)arranger.MaxScroll(ViewHeight) - ScrollPosition;

@@ -17,9 +17,10 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     /// <summary>What a slot shows when its image could not be loaded: a light warm grey.</summary>
     public static readonly Color PLACEHOLDER_COLOR = new(0.85f, 0.83f, 0.80f);
 
-    /// <summary>Frames with nothing queued or loading and the strip standing still after which the memory loading used
-    /// goes back to the system (giving it back pauses a frame or two, unseen while nothing moves).</summary>
-    public const int IDLE_FRAMES_BEFORE_TRIM = 60;
+    /// <summary>Seconds with nothing queued or loading and the strip standing still after which the memory loading used
+    /// goes back to the system (giving it back pauses a frame or two, unseen while nothing moves). Counted in time, not
+    /// frames: a resting window loop steps only a few times a second.</summary>
+    public const float IDLE_SECONDS_BEFORE_TRIM = 0.5f;
 
     private List<ImageData> imgList = new();
     private readonly List<ImageData> loading = new();
@@ -33,7 +34,7 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     private LoopListView? view;
     private float lastScrollPosition;
     private bool readingDown = true;
-    private int idleFrames;
+    private float idleSeconds;
     private IDisposable? keepAwake;
 
     /// <summary>Queued loads, those in flight included.</summary>
@@ -235,10 +236,12 @@ public class ComicImageManager : SingletonComponent<ComicImageManager>
     {
         if (imgList.Count > 0 || loading.Count > 0 || prefetchWaiting.Count > 0 || prefetchLoading.Count > 0 || (view is not null && view.IsAlive() && view.IsMoving))
         {
-            idleFrames = 0;
+            idleSeconds = 0;
             return;
         }
-        if (++idleFrames == IDLE_FRAMES_BEFORE_TRIM) IdleMemory.Release();
+        bool wasBelow = idleSeconds < IDLE_SECONDS_BEFORE_TRIM;
+        idleSeconds += Time.deltaTime;
+        if (wasBelow && idleSeconds >= IDLE_SECONDS_BEFORE_TRIM) IdleMemory.Release();
     }
 
     private IEnumerator GetImge(ImageData target)
