@@ -253,13 +253,18 @@ internal abstract partial class ServerStore : IServerStore
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Transaction = transaction;
+        AddParameters(command.Parameters, command.CreateParameter, parameters);
+        return command;
+    }
+
+    internal static void AddParameters(DbParameterCollection collection, Func<DbParameter> create, (string Name, object Value)[] parameters)
+    {
         foreach (var (name, value) in parameters)
         {
-            var parameter = command.CreateParameter();
+            var parameter = create();
             parameter.ParameterName = name;
             parameter.Value = value;
-            command.Parameters.Add(parameter);
+            collection.Add(parameter);
         }
-        return command;
     }
 }
