@@ -22,6 +22,7 @@ internal sealed class ReplayProgress
         this.total = total;
     }
 
+    /// <param name="total">more than 0</param>
     public static ReplayProgress Start(ILogger log, long total)
     {
         log.LogInformation("Rebuilding the reading counts from {ReportCount} stored reports; the server answers once this is done", total);
@@ -32,7 +33,7 @@ internal sealed class ReplayProgress
     {
         replayed += count;
         // Reports stored meanwhile by an instance of an earlier version may take the count past the total.
-        long tenths = total == 0 ? 10 : replayed * 10 / total;
+        long tenths = replayed * 10 / total;
         var elapsed = clock.Elapsed;
         // The whole is told by the closing line.
         if (tenths >= 10 || (tenths <= tenthsLogged && elapsed - lastLine < quietLimit))

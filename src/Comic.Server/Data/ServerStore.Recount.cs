@@ -33,7 +33,11 @@ internal abstract partial class ServerStore
     protected static Func<DbConnection, DbTransaction, ILogger, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
         async (connection, transaction, log, cancel) =>
         {
-            var progress = ReplayProgress.Start(log, await ScalarAsync<long>(connection, transaction, "SELECT COUNT(*) FROM reports", cancel));
+            long total = await ScalarAsync<long>(connection, transaction, "SELECT COUNT(*) FROM reports", cancel);
+            // A new database has nothing to replay, and nothing to tell.
+            if (total == 0)
+                return transaction;
+            var progress = ReplayProgress.Start(log, total);
             long after = 0;
             while (true)
             {
