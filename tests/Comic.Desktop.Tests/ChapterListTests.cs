@@ -38,6 +38,7 @@ public sealed class ChapterListTests
         var rows = OnboardingRun.ChapterRows(window);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == chosen), rows.Select(row => row.selectedMark!.enabled));
         Assert.Same(window, run.Window);
+        Assert.StartsWith($"Chapter {chosen + 1}, ", SpokenControl.Describe(window.chapterList.gameObject));
     }
 
     [Fact]

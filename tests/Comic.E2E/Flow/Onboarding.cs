@@ -18,8 +18,9 @@ internal sealed class Onboarding(DesktopSession session)
     private static readonly (byte R, byte G, byte B) navy = (61, 90, 128);
     private static readonly (byte R, byte G, byte B) night = (27, 30, 43);
 
-    // The chapter window's first row: the night-blue frame of its picture, beside a picture narrower than the frame.
-    private static readonly (int X, int Y) firstRowPictureFrame = (330, 381);
+    // The chapter window's third row: the night-blue frame of its picture, drawn while the chapter was never
+    // downloaded (no test reads chapter 3 before it looks for this window).
+    private static readonly (int X, int Y) thirdRowPictureFrame = (330, 597);
 
     // The tutorial's page dots, left to right, under its card.
     private static readonly int[] pageDotX = [620, 640, 660];
@@ -100,7 +101,7 @@ internal sealed class Onboarding(DesktopSession session)
     {
         if (!Near(shot.Pixel(20, 460), cream)) return Screen.None;
         // The tutorial's card is the tallest, the language card the next.
-        if (Near(shot.Pixel(firstRowPictureFrame.X, firstRowPictureFrame.Y), night)) return Screen.Chapter;
+        if (Near(shot.Pixel(thirdRowPictureFrame.X, thirdRowPictureFrame.Y), night)) return Screen.Chapter;
         if (Near(shot.Pixel(640, 150), white)) return Screen.Tutorial;
         if (Near(shot.Pixel(640, 180), white)) return Near(shot.Pixel(640, 330), speechBlue) ? Screen.Language : Screen.None;
         if (!Near(shot.Pixel(640, 205), white)) return Screen.None;

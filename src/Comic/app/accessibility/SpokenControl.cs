@@ -12,6 +12,7 @@ public static class SpokenControl
     {
         if (control.GetComponent<StoryMapNodeButton>() is { } node) return Format("SPEECH_BUTTON", node.spokenText);
         if (control.GetComponentInParent<SelectWindowButton>() is { } choice) return Format("SPEECH_BUTTON", choice.SpokenCaption());
+        if (control.GetComponent<ChapterList>() is { } chapters) return chapters.SpokenChoice;
         if (control.GetComponent<Slider>() is not null) return Format("SPEECH_SLIDER", Caption(control), SliderValue(control));
         if (control.GetComponent<Toggle>() is { } toggle)
             return InOpenList(control) ? Label(control) : Format(toggle.isOn ? "SPEECH_SWITCH_ON" : "SPEECH_SWITCH_OFF", Label(control));

@@ -26,6 +26,22 @@ public class ChapterList : Selectable
 
     public IReadOnlyList<ChapterListEntry> Entries => entries;
 
+    /// <summary>What read aloud says of the list: the chosen chapter as its row shows it, so each new choice is spoken.</summary>
+    public string SpokenChoice
+    {
+        get
+        {
+            if (SelectedIndex >= entries.Count) return "";
+            var entry = entries[SelectedIndex];
+            var parts = new List<string> { entry.Number };
+            if (entry.Title != entry.Number) parts.Add(entry.Title);
+            parts.Add(entry.Progress.Line);
+            if (entry.Progress.AllEndings) parts.Add(SystemTextManager.Get("CHAPTER_ALL_ENDINGS"));
+            else if (entry.Progress.Finished) parts.Add(SystemTextManager.Get("CHAPTER_COMPLETE"));
+            return string.Join(", ", parts);
+        }
+    }
+
     /// <summary>Shows <paramref name="chapters"/> with the one at <paramref name="selected"/> chosen and in view.</summary>
     public void Fill(List<ChapterListEntry> chapters, int selected)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Comic.Platform.Graphics;
 using Comic.Platform.UI;
 
@@ -43,7 +42,7 @@ public class ChapterRow : Component, IPointerEnterHandler, IPointerExitHandler, 
         ShowPicture(firstPicture);
     }
 
-    /// <summary>The picture at its own proportions inside the frame, over the drawn scene.</summary>
+    /// <summary>The picture fills the frame: its middle part of the frame's proportions, never stretched.</summary>
     private void ShowPicture(Texture2D? texture)
     {
         if (picture is null) return;
@@ -51,9 +50,21 @@ public class ChapterRow : Component, IPointerEnterHandler, IPointerExitHandler, 
         scenery?.SetActive(texture is null);
         if (texture is null || picture.texture == texture) return;
         picture.texture = texture;
-        var frame = ChapterRowLayout.PictureSize;
-        float scale = MathF.Min(frame.X / texture.width, frame.Y / texture.height);
-        picture.transform.sizeDelta = new Vector2(texture.width * scale, texture.height * scale);
+        var box = picture.transform.sizeDelta;
+        picture.uvRect = Cover(texture.width / (float)texture.height, box.X / box.Y);
+    }
+
+    /// <summary>The centred part of a picture of <paramref name="pictureAspect"/> (width over height) that fills a frame
+    /// of <paramref name="frameAspect"/>.</summary>
+    public static Rect Cover(float pictureAspect, float frameAspect)
+    {
+        if (pictureAspect < frameAspect)
+        {
+            float shown = pictureAspect / frameAspect;
+            return new Rect(0, (1 - shown) / 2, 1, shown);
+        }
+        float across = frameAspect / pictureAspect;
+        return new Rect((1 - across) / 2, 0, across, 1);
     }
 
     private static void SetText(Text? label, string text)

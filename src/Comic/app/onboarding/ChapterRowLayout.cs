@@ -17,6 +17,7 @@ public static class ChapterRowLayout
     private const float GAP = 8;
     public static readonly Vector2 PictureSize = new(128, 96);
     private const float BAR_WIDTH = 200;
+    private const float PICTURE_RIM = 3;
 
     public static ObjectTemplate Template { get; } = new(TEMPLATE_NAME, Build);
 
@@ -61,7 +62,8 @@ public static class ChapterRowLayout
         sea.transform.pivot = new Vector2(0.5f, 0);
         Theme.AddPanel(sea, Theme.Accent.WithAlpha(0.55f), 8).raycastTarget = false;
         row.scenery = scenery;
-        var picture = Theme.CreateBox(frame, "FirstPicture", PictureSize, new Vector2(0.5f, 0.5f));
+        // Inside a thin rim of the frame, like a panel's border.
+        var picture = Theme.CreateBox(frame, "FirstPicture", PictureSize - new Vector2(2 * PICTURE_RIM, 2 * PICTURE_RIM), new Vector2(0.5f, 0.5f));
         row.picture = picture.AddComponent<RawImage>();
         row.picture.raycastTarget = false;
         picture.SetActive(false);
