@@ -43,7 +43,7 @@ public sealed class StripButtonCaption : Component
     /// <summary>Sizes caption and box for <paramref name="unitsPerInterfaceUnit"/> strip units to an interface unit.</summary>
     private void Resize(float unitsPerInterfaceUnit)
     {
-        // A thin padding in the strip's units: in a small window the row has little room to spare.
+        // The least padding, in the strip's units: in a small window the row has little room to spare.
         float padding = ReaderLook.Scaled(Theme.SPACE_XS);
         float lineRoom = roomHeight - 2 * padding;
         int wanted = Math.Max(baseFontSize, (int)MathF.Ceiling(Theme.FONT_BUTTON * unitsPerInterfaceUnit));
@@ -51,7 +51,8 @@ public sealed class StripButtonCaption : Component
         if (caption.preferredHeight > lineRoom)
             caption.fontSize = Math.Max(baseFontSize, (int)MathF.Floor(wanted * lineRoom / caption.preferredHeight));
         while (caption.preferredHeight > lineRoom && caption.fontSize > baseFontSize) caption.fontSize--;
-        float height = Math.Clamp(caption.preferredHeight + 2 * padding, baseSize.Y, Math.Max(baseSize.Y, roomHeight));
+        // An interface button's height where the row has room for it, else what the row leaves.
+        float height = Math.Clamp(Math.Max(caption.preferredHeight + 2 * padding, Theme.BUTTON_HEIGHT * unitsPerInterfaceUnit), baseSize.Y, Math.Max(baseSize.Y, roomHeight));
         float width = Math.Clamp(caption.preferredWidth + 2 * Theme.SPACE_L * unitsPerInterfaceUnit, baseSize.X, ReaderLook.STRIP_WIDTH);
         transform.sizeDelta = new Vector2(width, height);
         transform.anchoredPosition = place(height);
