@@ -15,8 +15,8 @@ click() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.
 
 wait_for_window() { xdotool search --sync --onlyvisible --name "Comic reader" >/dev/null; }
 
-# Language, the three how-to pages, the name, the chapter: the reader then updates the chapter and opens it.
+# Language, the three how-to pages, the name, chapter 1 and "Start reading": the reader then updates chapter 1 and opens it.
 click_through_first_start() {
     sleep 1.5
-    click 640 559 1.2; click 1091 450; click 1091 450; click 640 724 1.2; click 640 654 1.2; click 640 654 0.2
+    click 640 559 1.2; click 1091 450; click 1091 450; click 640 724 1.2; click 640 654 1.2; click 640 420 0.4; click 640 741 0.2
 }

@@ -2,8 +2,8 @@
 # The reader window's content update against `comic sync`'s, in paired rounds (the order alternating from round
 # to round): the same chapter of 126 files from the reference server on loopback, every file missing (the
 # package folder removed) and every file current. Both take the "update time" each logs: resource list,
-# digests, downloads, the flush to disk and the chapter's preparation. Prints the medians, their ratios (goal
-# <= 1.1x when every file is missing) and the load average. Needs Xvfb and xdotool.
+# digests, downloads, the flush to disk and the chapter's preparation. Prints the medians and the ratio (goal
+# <= 1.1x when every file is missing; the median of the rounds' ratios) and the load average. Needs Xvfb and xdotool.
 # Usage: bench/window-update.sh [ROUNDS]   (default 7)
 set -euo pipefail
 
@@ -41,8 +41,11 @@ for round in $(seq "$rounds"); do
     if (( round % 2 )); then sync_round "$round"; window_round; else window_round; sync_round "$round"; fi
 done
 echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
-for kind in missing current; do
-    window=$(median <"$work/window-$kind"); sync=$(median <"$work/sync-$kind")
-    printf 'every file %-7s window %.3f s   comic sync %.3f s   ratio %.2f   (window runs: %s)\n' "$kind" "$window" "$sync" \
-        "$(echo "$window / $sync" | bc -l)" "$(paste -sd' ' "$work/window-$kind")"
-done
+python3 - "$work" <<'PY'
+import statistics, sys
+for kind in ("missing", "current"):
+    window, sync = ([float(x) for x in open(f"{sys.argv[1]}/{side}-{kind}").read().split()] for side in ("window", "sync"))
+    ratios = [w / s for w, s in zip(window, sync)]
+    print(f"every file {kind:7}: window {statistics.median(window):.3f} s, comic sync {statistics.median(sync):.3f} s; "
+          f"ratio {statistics.median(ratios):.2f} (median of the rounds' ratios, from {min(ratios):.2f} to {max(ratios):.2f})")
+PY

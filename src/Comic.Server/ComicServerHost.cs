@@ -28,9 +28,12 @@ public static class ComicServerHost
         // The content, the database and the framework's host are readied side by side: each takes a good part
         // of a start that a reader waits for.
         var catalogLoad = Task.Run(() => ContentCatalog.Load(options.ContentDirectory), cancel);
-        var storeOpen = Task.Run(() => OpenStoreAsync(options, cancel), cancel);
+        // The host's logging exists only once it is built, after the database is up to date: a schema step that
+        // takes minutes logs through a logger of its own, made the same way.
+        var startLogging = LoggerFactory.Create(logging => ConfigureLogging(logging.AddSimpleConsole(), options));
+        var storeOpen = Task.Run(() => OpenStoreAsync(options, startLogging.CreateLogger<ServerStore>(), cancel), cancel);
         var builder = CreateBuilder(options);
-        var (catalog, store) = await BothOrNeitherAsync(catalogLoad, storeOpen).ConfigureAwait(false);
+        var (catalog, store) = await BothOrNeitherAsync(catalogLoad, storeOpen, startLogging).ConfigureAwait(false);
         var metrics = new ServerMetrics();
         var limits = new RequestRateLimits(options.RateLimits, metrics);
         WebApplication? metricsApp = null;
@@ -57,23 +60,25 @@ public static class ComicServerHost
     }
 
     // Never resume on the caller's context: the desktop reader starts the server from its engine thread.
-    private static async Task<IServerStore> OpenStoreAsync(ServerOptions options, CancellationToken cancel) =>
+    private static async Task<IServerStore> OpenStoreAsync(ServerOptions options, ILogger log, CancellationToken cancel) =>
         options.DatabaseConnectionString is not null
-            ? await OpenPostgresAsync(options.DatabaseConnectionString, cancel).ConfigureAwait(false)
-            : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel).ConfigureAwait(false);
+            ? await OpenPostgresAsync(options.DatabaseConnectionString, log, cancel).ConfigureAwait(false)
+            : await SqliteServerStore.OpenAsync(options.DataDirectory, options.SqliteBusyTimeout, cancel, log).ConfigureAwait(false);
 
     // A method of its own: the reader's build, compiled ahead of time without the PostgreSQL client, could not
     // compile a method that names the PostgreSQL store's type, SQLite's way included.
-    private static async Task<IServerStore> OpenPostgresAsync(string connectionString, CancellationToken cancel) =>
-        await PostgresServerStore.OpenAsync(connectionString, cancel).ConfigureAwait(false);
+    private static async Task<IServerStore> OpenPostgresAsync(string connectionString, ILogger log, CancellationToken cancel) =>
+        await PostgresServerStore.OpenAsync(connectionString, cancel, log).ConfigureAwait(false);
 
     /// <summary>Both results, or the first failure with the store closed again: a store opened beside content that
-    /// cannot be served must not stay open.</summary>
-    private static async Task<(ContentCatalog, IServerStore)> BothOrNeitherAsync(Task<ContentCatalog> catalogLoad, Task<IServerStore> storeOpen)
+    /// cannot be served must not stay open. The start's own logging ends with the store's opening, its lines written.</summary>
+    private static async Task<(ContentCatalog, IServerStore)> BothOrNeitherAsync(Task<ContentCatalog> catalogLoad, Task<IServerStore> storeOpen,
+        ILoggerFactory startLogging)
     {
         try
         {
-            await Task.WhenAll(catalogLoad, storeOpen).ConfigureAwait(false);
+            using (startLogging)
+                await Task.WhenAll(catalogLoad, storeOpen).ConfigureAwait(false);
         }
         catch
         {
@@ -96,14 +101,19 @@ public static class ComicServerHost
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(MIN_BODY_BYTES_PER_SECOND, options.SlowBodyGracePeriod));
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-        // The framework's per-request lines add nothing for an operator; its warnings and errors still show.
-        builder.Logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
-        if (options.ExtraLogger is not null)
-            builder.Logging.AddProvider(options.ExtraLogger);
+        ConfigureLogging(builder.Logging, options);
         if (MetricsScrape.IsWanted(options))
             MetricsScrape.AddTo(builder);
         return builder;
+    }
+
+    private static void ConfigureLogging(ILoggingBuilder logging, ServerOptions options)
+    {
+        logging.SetMinimumLevel(options.MinimumLogLevel);
+        // The framework's per-request lines add nothing for an operator; its warnings and errors still show.
+        logging.AddFilter("Microsoft.AspNetCore", level => level >= LogLevel.Warning && level >= options.MinimumLogLevel);
+        if (options.ExtraLogger is not null)
+            logging.AddProvider(options.ExtraLogger);
     }
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerOptions options, ContentCatalog catalog, IServerStore store,

@@ -553,6 +553,21 @@ public sealed class ReaderFlowTests
         Assert.Contains("Chapter 2", run.Backend.Window.Title);
     }
 
+    [Fact]
+    public void A_cancelled_download_of_the_next_chapter_goes_back_to_the_end_of_the_chapter_just_read()
+    {
+        using var run = new MainSceneRun();
+        var chapterOne = PressNextChapterAtTheEnd(run);
+        run.StepUntil(() => Comic.Network.DownloadManager.Instance!.CanCancel, MainSceneRun.MAX_FRAMES, "the download card's Cancel");
+
+        run.Backend.Input.PressKey(Key.Escape);
+        WaitForTheNextChapter(run, chapterOne);
+
+        Assert.Equal((1, 1), (UserDataManager.LocalSaveData!.ReadChapterNo, GameConfig.EpisodeId));
+        Assert.IsType<FrameEndItem>(ReaderProbe.ShownFrames()[^1]);
+        Assert.DoesNotContain("Chapter 2", run.Backend.Window.Title);
+    }
+
     /// <summary>Chapter 1 on the path to its end, read to the end, and its "Next chapter" button pressed; returns
     /// chapter 1's reading screen.</summary>
     private static ComicManager PressNextChapterAtTheEnd(MainSceneRun run)

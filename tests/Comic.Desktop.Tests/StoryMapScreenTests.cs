@@ -104,7 +104,7 @@ public sealed class StoryMapScreenTests
     }
 
     [Fact]
-    public void The_end_window_opens_the_map_over_it_and_is_still_there_when_the_map_closes()
+    public void The_end_window_opens_the_map_over_it_F1_lists_the_maps_keys_and_the_window_is_still_there_when_the_map_closes()
     {
         using var run = new MainSceneRun();
         run.Open(record => record.GetChapterSaveData(1).SelectedData["5"] = 2);
@@ -116,6 +116,13 @@ public sealed class StoryMapScreenTests
         var map = OpenMap(run, window.StoryMapButtonClick);
         Assert.Equal(11, map.Map!.Graph.Nodes[map.FocusedNode].FrameNo);
         Assert.Equal("Ending 2 · Frame 11 · found", map.detailsTitle!.text);
+        Assert.True(KeysSheet.Open());
+        run.Step(15);
+        var keys = EngineObject.FindObjectOfType<KeysSheet>()!.GetComponentsInChildren<Text>().Select(text => text.text).ToList();
+        Assert.Contains("Close the map", keys);
+        Assert.DoesNotContain("Take back the last choice", keys);
+        run.Backend.Input.PressKey(Key.Escape);
+        run.StepUntil(() => !KeysSheet.IsOpen() && EngineObject.FindObjectOfType<KeysSheet>() is null, 60, "the keys sheet to close");
         run.Backend.Input.PressKey(Key.Escape);
         run.StepUntil(() => !DialogManager.Instance!.IsDialogShowing(), 60, "the map to close");
 

@@ -2,6 +2,7 @@ using Comic.Desktop.Tests.Support;
 using Comic.Network;
 using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
+using Comic.Platform.Input;
 using Comic.Platform.UI;
 
 namespace Comic.Desktop.Tests;
@@ -71,6 +72,38 @@ public sealed class TitleFlowTests
         bool downloaded = expectedScene == CommonConst.SCENE_MAIN;
         Assert.Equal(downloaded, DownloadManager.Instance!.LastSummary is not null);
         if (downloaded) Assert.Equal(2, GameConfig.EpisodeId);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, CommonConst.SCENE_MAIN)]
+    [InlineData(Key.Escape, CommonConst.SCENE_TUTORIAL)]
+    public void A_download_cancelled_on_the_title_resumes_with_enter_or_leads_to_the_chapter_list_with_esc(Key answer, string scene)
+    {
+        using var run = new AppRun();
+        run.Start();
+        run.StepUntilScene(CommonConst.SCENE_TUTORIAL);
+        run.ReopenTitle(record =>
+        {
+            record.IsTutorial = false;
+            record.UserName = "Mara";
+            record.ReadChapterNo = 2;
+        });
+
+        // The card's Cancel is offered from the step the files are asked for until their end reaches the main thread.
+        run.StepUntil(() => DownloadManager.Instance!.CanCancel, AppRun.MAX_FRAMES, "the download card's Cancel");
+        run.Backend.Input.PressKey(Key.Escape);
+        var dialog = run.StepUntilDialog();
+        Assert.Equal(SystemTextManager.Get("DOWNLOAD_CANCELLED").Replace("\\n", "\n"), dialog.messageText!.text);
+        Assert.Equal(SystemTextManager.Get("DOWNLOAD_STOPPED"), run.Title.statusText!.text);
+
+        run.Backend.Input.PressKey(answer);
+        run.StepUntilScene(scene);
+        if (scene == CommonConst.SCENE_TUTORIAL)
+        {
+            run.StepUntil(() => EngineObject.FindObjectOfType<ChapterSelectWindow>() is not null, AppRun.MAX_FRAMES, "the chapter list");
+            Assert.False(EngineObject.FindObjectOfType<ChapterSelectWindow>()!.backButton!.activeSelf);
+        }
+        else Assert.Equal(2, GameConfig.EpisodeId);
     }
 
     [Fact]

@@ -50,6 +50,34 @@ public class CountReplayTests
         Assert.Equal([("", 1L), ("fr", 1L)], detail.Languages);
     }
 
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_schema_step_logs_its_progress_through_the_servers_log(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        using var data = new TempFolder();
+        await using (var store = await StoreTests.OpenAsync(database, data.Path))
+            await StoreAsync(store, await StoreTests.DeviceAsync(store, "a"), chapter, new ReportReadComicFrameRequest { frame_nos = [1] }, counted: false);
+        await using (var connection = await StoreTests.OpenConnectionAsync(database, data.Path))
+            for (int doubling = 0; doubling < 11; doubling++)
+                await ExecuteAsync(connection, """
+                    INSERT INTO reports (kind, device_id, json, created_at, package, episode_id)
+                    SELECT kind, device_id, json, created_at, package, episode_id FROM reports
+                    """);
+        await ForgetRecountAsync(database, data.Path);
+        var log = new LogLines();
+
+        await using var server = await TestServer.StartAsync(options =>
+            database.Apply(options) with { DataDirectory = data.Path, MinimumLogLevel = LogLevel.Information, ExtraLogger = log });
+
+        Assert.Collection(log.Lines.Where(line => line.Contains("reading counts")),
+            line => Assert.Equal("Rebuilding the reading counts from 2048 stored reports; the server answers once this is done", line),
+            line => Assert.StartsWith("Rebuilding the reading counts: 1000 of 2048 reports (48 %) in ", line),
+            line => Assert.StartsWith("Rebuilding the reading counts: 2000 of 2048 reports (97 %) in ", line),
+            line => Assert.Matches(@"^Rebuilt the reading counts from 2048 reports in \d+\.\d s$", line));
+    }
+
     private static Task StoreAsync<TRequest>(IServerStore store, long device, ChapterKey where, TRequest request, bool counted)
         where TRequest : IRequest =>
         store.AddReportAsync(ReportKinds.Of(request.ApiPath), device, where, ApiJson.Write(request),
@@ -59,8 +87,13 @@ public class CountReplayTests
     private static async Task ForgetRecountAsync(TestDatabase database, string sqliteFolder)
     {
         await using var connection = await StoreTests.OpenConnectionAsync(database, sqliteFolder);
+        await ExecuteAsync(connection, $"DELETE FROM schema_migrations WHERE version = {(database.ConnectionString is not null ? 8 : 9)}");
+    }
+
+    private static async Task ExecuteAsync(System.Data.Common.DbConnection connection, string sql)
+    {
         await using var command = connection.CreateCommand();
-        command.CommandText = $"DELETE FROM schema_migrations WHERE version = {(database.ConnectionString is not null ? 8 : 9)}";
+        command.CommandText = sql;
         await command.ExecuteNonQueryAsync();
     }
 }

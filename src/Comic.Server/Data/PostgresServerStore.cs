@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
 
 namespace Comic.Server.Data;
@@ -60,10 +61,11 @@ internal sealed class PostgresServerStore : ServerStore
 
     protected override IReadOnlyList<SchemaMigration> Migrations => migrations;
 
-    /// <summary>Connects with <paramref name="connectionString"/> and brings the schema up to date.</summary>
+    /// <summary>Connects with <paramref name="connectionString"/> and brings the schema up to date, telling
+    /// <paramref name="log"/> about long steps.</summary>
     /// <exception cref="NpgsqlException">the database cannot be reached or refused the login</exception>
     /// <exception cref="ArgumentException">the connection string is malformed</exception>
-    public static async Task<PostgresServerStore> OpenAsync(string connectionString, CancellationToken cancel)
+    public static async Task<PostgresServerStore> OpenAsync(string connectionString, CancellationToken cancel, ILogger? log = null)
     {
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         // Every statement here is one of a few dozen, run again and again: prepared once per connection, each
@@ -73,7 +75,7 @@ internal sealed class PostgresServerStore : ServerStore
         var store = new PostgresServerStore(NpgsqlDataSource.Create(settings.ConnectionString));
         try
         {
-            await store.MigrateAsync(cancel);
+            await store.MigrateAsync(log ?? NullLogger.Instance, cancel);
             return store;
         }
         catch

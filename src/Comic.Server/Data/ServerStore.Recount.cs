@@ -9,6 +9,10 @@ internal abstract partial class ServerStore
 {
     public const int RECOUNT_BATCH = 1000;
 
+    /// <summary>Reports counted in one pair of round trips: a few hundred statements, whose answers fit the
+    /// socket's buffer while the rest are still being sent.</summary>
+    private const int RECOUNT_ROUND = 100;
+
     /// <summary>Empties the reading counts; <see cref="RecountReading"/> then replays the reports into them.</summary>
     public const string RECOUNT_RESET = """
         DELETE FROM chapter_readers;
@@ -26,20 +30,26 @@ internal abstract partial class ServerStore
     /// stored; a report that no longer reads as its kind only marks its device active. With
     /// <paramref name="commitEachBatch"/> each batch is committed and the next begins a transaction of its own: an
     /// interrupted start then leaves the step unrecorded, and the next start empties the counts and replays again.</summary>
-    protected static Func<DbConnection, DbTransaction, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
-        async (connection, transaction, cancel) =>
+    protected static Func<DbConnection, DbTransaction, ILogger, CancellationToken, Task<DbTransaction>> RecountReading(bool commitEachBatch) =>
+        async (connection, transaction, log, cancel) =>
         {
+            long total = await ScalarAsync<long>(connection, transaction, "SELECT COUNT(*) FROM reports", cancel);
+            // A new database has nothing to replay, and nothing to tell.
+            if (total == 0)
+                return transaction;
+            var progress = ReplayProgress.Start(log, total);
             long after = 0;
             while (true)
             {
                 var batch = await ReadReportsAsync(connection, transaction, after, RECOUNT_BATCH, cancel);
-                foreach (var report in batch)
-                {
-                    var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
-                    await CountReadingAsync(connection, transaction, report.DeviceId, report.Chapter, facts, report.CreatedAt, cancel);
-                }
+                foreach (var round in Rounds(batch))
+                    await CountReadingAsync(connection, transaction, round, cancel);
+                progress.Add(batch.Count);
                 if (batch.Count < RECOUNT_BATCH)
+                {
+                    progress.Finish();
                     return transaction;
+                }
                 after = batch[^1].Id;
                 if (commitEachBatch)
                 {
@@ -49,4 +59,22 @@ internal abstract partial class ServerStore
                 }
             }
         };
+
+    /// <summary>The reports cut into rounds of at most <see cref="RECOUNT_ROUND"/> reports of different devices,
+    /// counted together: round k holds each device's k-th report, so a device's reports keep their order.</summary>
+    private static IEnumerable<ReadingReport[]> Rounds(IEnumerable<StoredReport> reports)
+    {
+        var rounds = new List<List<ReadingReport>>();
+        var reportsOf = new Dictionary<long, int>();
+        foreach (var report in reports)
+        {
+            int round = reportsOf.GetValueOrDefault(report.DeviceId);
+            reportsOf[report.DeviceId] = round + 1;
+            if (round == rounds.Count)
+                rounds.Add([]);
+            var facts = ReportKinds.Read(report.Kind, report.Json) is { } request ? ReportFacts.Of(request) : ReportFacts.None;
+            rounds[round].Add(new ReadingReport(report.DeviceId, report.Chapter, facts, report.CreatedAt));
+        }
+        return rounds.SelectMany(round => round.Chunk(RECOUNT_ROUND));
+    }
 }

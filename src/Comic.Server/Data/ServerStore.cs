@@ -31,8 +31,9 @@ internal abstract partial class ServerStore : IServerStore
 
     public abstract ValueTask DisposeAsync();
 
-    /// <summary>Applies the schema steps this database lacks, each in its own transaction.</summary>
-    public async Task MigrateAsync(CancellationToken cancel)
+    /// <summary>Applies the schema steps this database lacks, each in its own transaction; long steps tell
+    /// <paramref name="log"/> how far they have come.</summary>
+    protected async Task MigrateAsync(ILogger log, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
         await using var migrationLock = await LockMigrationsAsync(connection, cancel);
@@ -49,7 +50,7 @@ internal abstract partial class ServerStore : IServerStore
                     continue;
                 await ExecuteAsync(connection, transaction, migration.Sql, cancel);
                 if (migration.Then is { } then)
-                    transaction = await then(connection, transaction, cancel);
+                    transaction = await then(connection, transaction, log, cancel);
                 await ExecuteAsync(connection, transaction, $"INSERT INTO {MIGRATION_TABLE} (version, applied_at) VALUES (@version, @now)", cancel,
                     ("@version", (long)migration.Version), ("@now", Now()));
                 await transaction.CommitAsync(cancel);
@@ -247,18 +248,23 @@ internal abstract partial class ServerStore : IServerStore
         return (T)Convert.ChangeType(value!, typeof(T), CultureInfo.InvariantCulture);
     }
 
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    internal static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Transaction = transaction;
+        AddParameters(command.Parameters, command.CreateParameter, parameters);
+        return command;
+    }
+
+    internal static void AddParameters(DbParameterCollection collection, Func<DbParameter> create, (string Name, object Value)[] parameters)
+    {
         foreach (var (name, value) in parameters)
         {
-            var parameter = command.CreateParameter();
+            var parameter = create();
             parameter.ParameterName = name;
             parameter.Value = value;
-            command.Parameters.Add(parameter);
+            collection.Add(parameter);
         }
-        return command;
     }
 }

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Comic.Server.Data;
 
@@ -89,8 +90,10 @@ internal sealed class SqliteServerStore : ServerStore
     protected override IReadOnlyList<SchemaMigration> Migrations => migrations;
 
     /// <summary>Opens (creating when needed) the database file in <paramref name="dataDirectory"/>, or a
-    /// private in-memory database when it is null, and brings its schema up to date.</summary>
-    public static async Task<SqliteServerStore> OpenAsync(string? dataDirectory, TimeSpan busyTimeout, CancellationToken cancel)
+    /// private in-memory database when it is null, and brings its schema up to date, telling <paramref name="log"/>
+    /// about long steps.</summary>
+    public static async Task<SqliteServerStore> OpenAsync(string? dataDirectory, TimeSpan busyTimeout, CancellationToken cancel,
+        ILogger? log = null)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -117,7 +120,7 @@ internal sealed class SqliteServerStore : ServerStore
             if (dataDirectory is not null)
                 await using (var connection = await store.OpenAsync(cancel))
                     await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancel);
-            await store.MigrateAsync(cancel);
+            await store.MigrateAsync(log ?? NullLogger.Instance, cancel);
             return store;
         }
         catch

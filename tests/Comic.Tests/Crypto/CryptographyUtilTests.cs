@@ -92,6 +92,21 @@ public class CryptographyUtilTests
         Assert.Equal(cipherCopy, cipher);
     }
 
+    [Fact]
+    public void Keys_of_ever_new_passwords_are_not_kept_without_bound_and_still_decrypt()
+    {
+        // A server sees a new password with every access token it issues.
+        byte[] plain = "{\"complete_count\":1}"u8.ToArray();
+        for (int i = 0; i < CryptographyUtil.MAX_DERIVED_KEYS + 100; i++)
+        {
+            string password = "token-" + i;
+            Assert.Equal(plain, CryptographyUtil.Decrypt(CryptographyUtil.Encrypt(plain, password, SALT), password, SALT));
+        }
+
+        // Other tests derive keys at the same time; a few may slip in between a check and its add.
+        Assert.InRange(CryptographyUtil.DerivedKeyCount, 1, CryptographyUtil.MAX_DERIVED_KEYS + 16);
+    }
+
     private static void AssertNeverYields(byte[] plain, Func<byte[]> decrypt)
     {
         try

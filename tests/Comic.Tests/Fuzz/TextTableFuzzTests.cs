@@ -98,7 +98,8 @@ public class TextTableFuzzTests : StoryFixture
     [Theory]
     [InlineData("... :  v")]
     [InlineData("a: b\n... : c")]
-    public void Content_after_the_document_end_marker_is_refused_as_yaml(string yaml)
+    [InlineData("!!binar7qqyN~1G+G\na: b")]
+    public void Content_after_the_end_marker_or_a_tag_that_is_no_uri_is_refused_as_yaml(string yaml)
     {
         Assert.ThrowsAny<YamlException>(() => ComicTextTable.Parse(yaml));
     }

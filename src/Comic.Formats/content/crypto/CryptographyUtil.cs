@@ -38,15 +38,26 @@ public static class CryptographyUtil
         return aes.DecryptCbc(byteData, iv, destination, PADDING);
     }
 
-    /// <summary>Key and IV of each pair, derived once: a thousand rounds per frame image would be wasted work.</summary>
+    /// <summary>Key and IV of each pair, derived once: a thousand rounds per frame image would be wasted work. A
+    /// server meets a new password with every access token it issues, so the pairs kept are bounded: past
+    /// <see cref="MAX_DERIVED_KEYS"/> they are let go and derived again as they come.</summary>
     private static readonly ConcurrentDictionary<(string Password, string Salt), byte[]> derivedKeys = new();
+
+    internal const int MAX_DERIVED_KEYS = 4096;
+
+    internal static int DerivedKeyCount => derivedKeys.Count;
 
     private static Aes CreateCipher(string password, string salt, out byte[] iv)
     {
         const int KEY_LENGTH = KEY_SIZE / 8;
         const int IV_LENGTH = BLOCK_SIZE / 8;
-        byte[] derived = derivedKeys.GetOrAdd((password, salt), pair =>
-            Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(pair.Password), TweakSalt(pair.Salt), ITERATIONS, HashAlgorithmName.SHA1, KEY_LENGTH + IV_LENGTH));
+        if (!derivedKeys.TryGetValue((password, salt), out byte[]? derived))
+        {
+            derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), TweakSalt(salt), ITERATIONS, HashAlgorithmName.SHA1, KEY_LENGTH + IV_LENGTH);
+            if (derivedKeys.Count >= MAX_DERIVED_KEYS)
+                derivedKeys.Clear();
+            derivedKeys[(password, salt)] = derived;
+        }
         var aes = Aes.Create();
         aes.KeySize = KEY_SIZE;
         aes.Key = derived[..KEY_LENGTH];

@@ -27,6 +27,16 @@ public static class KeysSheetKeys
         _ => [],
     };
 
+    /// <summary>The story map's own keys, for the sheet opened over it.</summary>
+    public static IReadOnlyList<KeysSheetEntry> ForStoryMap() =>
+    [
+        new(Name("KEY_ARROWS"), "KEYS_MAP_MOVE"),
+        new(Name("KEY_ENTER"), "KEYS_MAP_CHOOSE_AGAIN"),
+        new(Either(Name("KEY_WHEEL"), Chord(Name("KEY_SHIFT"), Name("KEY_WHEEL"))), "KEYS_MAP_PAN"),
+        new(Either(Chord(Name("KEY_CTRL"), Name("KEY_WHEEL")), Chord(Name("KEY_CTRL"), "+"), Chord(Name("KEY_CTRL"), "−"), Chord(Name("KEY_CTRL"), "0")), "KEYS_MAP_ZOOM"),
+        new(Either("M", Name("KEY_ESCAPE")), "KEYS_MAP_CLOSE"),
+    ];
+
     /// <summary>The shortcuts of every screen.</summary>
     public static IReadOnlyList<KeysSheetEntry> Everywhere() =>
     [

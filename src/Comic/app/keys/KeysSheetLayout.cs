@@ -18,7 +18,7 @@ public static class KeysSheetLayout
 
     private static GameObject Build(GameObject? parent)
     {
-        var screen = KeysSheetKeys.ForScreen(SceneManager.ActiveSceneName);
+        var screen = StoryMapScreen.IsOpen() ? KeysSheetKeys.ForStoryMap() : KeysSheetKeys.ForScreen(SceneManager.ActiveSceneName);
         float room = Theme.CardRoom(parent).X;
         // Where the window cannot hold two columns side by side, the global keys follow the screen's (and the card pans).
         bool across = screen.Count > 0 && room >= 2 * COLUMN_WIDTH + 3 * Theme.SPACE_XL;

@@ -44,13 +44,14 @@ public class FrameEndItem : FrameBase
         ComicManager.Instance?.ReadEnd();
     }
 
-    /// <summary>Fades out, stores the next chapter as the one being read and downloads it; the main scene opens
-    /// again when the download is done.</summary>
+    /// <summary>Keeps the place, fades out, stores the next chapter as the one being read and downloads it; the main
+    /// scene opens again when the download is done.</summary>
     public void NextChapterBtnClick()
     {
         int next = ComicUtil.GetNextChapterNo();
         if (next == -1 || FadeManager.Instance is not { } fade) return;
-        ComicManager.Instance?.Leave();
+        // The place at this chapter's end is kept: a cancelled download comes back to it.
+        ComicManager.Instance?.KeepPlaceAndLeave();
         fade.FadeCanvas(false, () => MoveToChapter(next));
     }
 
