@@ -15,7 +15,6 @@ public sealed class Engine : IDisposable
 {
     private static Engine? current;
     private readonly SynchronizationContext? previousContext;
-    private readonly MainThreadSynchronizationContext context;
     private readonly Dictionary<FramePhase, List<Action>> systems = new();
     private readonly List<Action<DrawList>> renderSystems = new();
     private bool quitRequested;
@@ -52,8 +51,7 @@ public sealed class Engine : IDisposable
         Time.Reset();
         InputState.Current = InputFrame.Empty;
         previousContext = SynchronizationContext.Current;
-        context = new MainThreadSynchronizationContext(MainThread, MainThreadId);
-        SynchronizationContext.SetSynchronizationContext(context);
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(MainThread, MainThreadId));
         windowSize = (backend.Window.Width, backend.Window.Height);
         quiet.AddBusySource(() => MainThread.Pending > 0);
         quiet.AddBusySource(() => Coroutines.Count > 0);
@@ -128,23 +126,6 @@ public sealed class Engine : IDisposable
     }
 
     private void RunPhases()
-    {
-        // Work a frame starts resumes in this engine's queue, whatever context the caller put on the thread since:
-        // one that wraps it and waits for async work to end (a test runner's) would wait for good on resumptions
-        // only a next frame runs.
-        var outer = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(context);
-        try
-        {
-            RunPhasesInOwnContext();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(outer);
-        }
-    }
-
-    private void RunPhasesInOwnContext()
     {
         MainThread.Drain();
         createdBeforeUpdate = World.CreatedCount;

@@ -31,41 +31,6 @@ public class SchedulingTests : EngineFixture
         Assert.True(resumedFrame > startFrame);
     }
 
-    /// <summary>Counts what is begun or posted under it and runs none of it, as a test runner's wrapper that waits
-    /// for async work may end up doing.</summary>
-    private sealed class SwallowingContext : SynchronizationContext
-    {
-        public int Seen;
-        public override void OperationStarted() => Interlocked.Increment(ref Seen);
-        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref Seen);
-    }
-
-    [Fact]
-    public void Async_work_a_frame_starts_resumes_in_the_engines_queue_whatever_context_the_caller_set()
-    {
-        var previous = SynchronizationContext.Current;
-        var outer = new SwallowingContext();
-        SynchronizationContext.SetSynchronizationContext(outer);
-        try
-        {
-            bool resumed = false;
-            async void Later()
-            {
-                await Task.Run(() => Thread.Sleep(5));
-                resumed = true;
-            }
-            Engine.MainThread.Post(Later);
-            StepUntil(() => resumed, 600, "the awaited work to resume");
-
-            Assert.Equal(0, outer.Seen);
-            Assert.Same(outer, SynchronizationContext.Current);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
-
     [Fact]
     public void Work_posted_during_a_drain_waits_for_the_next_frame()
     {
