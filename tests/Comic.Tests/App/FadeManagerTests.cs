@@ -1,3 +1,4 @@
+using Comic.Platform.Core;
 using Comic.Platform.Diagnostics;
 using Comic.Platform.UI;
 using Comic.Tests.Support;
@@ -53,6 +54,23 @@ public class FadeManagerTests : EngineFixture
         }
         StepUntil(() => completions > 0, 120, "the fade in");
         Assert.True(Alpha < 0.01f);
+    }
+
+    [Fact]
+    public void A_held_screen_stands_in_for_the_dark_overlay_until_the_next_fade_in_is_done()
+    {
+        var screen = Theme.CreateCanvas("Held", 0).gameObject;
+        var dark = fade.canvasGroup!.GetComponent<Image>()!;
+        fade.CoverWith(screen);
+        fade.CoverWith(screen);
+        Step();
+        Assert.Equal((1f, false, true), (Alpha, dark.enabled, fade.HoldsScreen));
+        Assert.True(screen.IsAlive);
+
+        fade.FadeCanvas(true, Completed);
+        StepUntil(() => completions > 0, what: "fade completed");
+        Step();
+        Assert.Equal((true, false, false), (dark.enabled, fade.HoldsScreen, screen.IsAlive));
     }
 
     [Fact]

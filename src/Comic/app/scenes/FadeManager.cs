@@ -53,7 +53,7 @@ public class FadeManager : SingletonComponent<FadeManager>
     /// scene through it rather than through black. It goes once that fade in is done.</summary>
     public void CoverWith(GameObject screenRoot)
     {
-        if (canvasGroup is null || screenRoot.GetComponent<Canvas>() is not { } canvas) return;
+        if (canvasGroup is null || screenRoot.GetComponent<Canvas>() is not { } canvas || heldScreen?.gameObject == screenRoot) return;
         ReleaseHeldScreen();
         DontDestroyOnLoad(screenRoot);
         canvas.sortingOrder = Theme.FADE_SORTING_ORDER - 1;

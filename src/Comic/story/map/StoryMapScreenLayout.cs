@@ -33,8 +33,9 @@ public static class StoryMapScreenLayout
         bool wide = size.X >= WIDE_CARD;
         float inner = size.X - 2 * Theme.SPACE_XL;
 
-        var close = Theme.CreateButton(card, "CloseButton", "\u00D7", Theme.ButtonStyle.Secondary, new Vector2(SMALL_BUTTON, SMALL_BUTTON),
+        var close = Theme.CreateButton(card, "CloseButton", "CLOSE", Theme.ButtonStyle.Secondary, new Vector2(SMALL_BUTTON, SMALL_BUTTON),
             new Vector2(1, 1), new Vector2(-Theme.SPACE_L, -Theme.SPACE_L));
+        StrokeIcon.Cross.ReplaceCaption(close, SMALL_BUTTON * 0.5f);
         close.onClick.AddListener(screen.HideDialog);
         var zoom = ZoomButtons(card, screen);
         float zoomWidth = zoom.Sum(button => button.transform.sizeDelta.X) + (zoom.Count - 1) * Theme.SPACE_S;
