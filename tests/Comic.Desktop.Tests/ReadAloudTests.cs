@@ -29,9 +29,10 @@ public sealed class ReadAloudTests : IDisposable
         run.Dispose();
     }
 
-    private void ReadOnUntil(Func<bool> reached)
+    private void ReadOnUntil(Func<bool> reached, string what)
     {
         for (int i = 0; i < 60 && !reached(); i++) run.Press(Key.Down);
+        Assert.True(reached(), "Not reached within 60 presses of Down: " + what);
     }
 
     [Fact]
@@ -39,9 +40,9 @@ public sealed class ReadAloudTests : IDisposable
     {
         Assert.Contains("Chapter 1 · The Dark Lighthouse", speech.Texts);
 
-        ReadOnUntil(() => ReaderProbe.Chapter.FrameNo >= 2);
+        ReadOnUntil(() => ReaderProbe.Chapter.FrameNo >= 2, "frame 2");
         run.Press(Key.Home);
-        ReadOnUntil(() => speech.Texts.Any(t => t.StartsWith("Mika, look!", StringComparison.Ordinal)));
+        ReadOnUntil(() => speech.Texts.Any(t => t.StartsWith("Mika, look!", StringComparison.Ordinal)), "the second frame spoken");
 
         Assert.Equal([FIRST_FRAME], speech.Texts.Where(t => t.Contains("Lumora", StringComparison.Ordinal)));
         Assert.Contains("Mika, look!\nThe lighthouse is dark!\nThe fishing boats are still out at sea.\nHow will they find their way home?", speech.Texts);
@@ -118,7 +119,7 @@ public sealed class ReadAloudTests : IDisposable
         Assert.False(AccessibilitySettings.Current.ReadAloud);
         int said = speech.Said.Count;
 
-        ReadOnUntil(() => ReaderProbe.Chapter.FrameNo >= 2);
+        ReadOnUntil(() => ReaderProbe.Chapter.FrameNo >= 2, "frame 2");
         run.Press(Key.Escape);
 
         Assert.Equal(said, speech.Said.Count);

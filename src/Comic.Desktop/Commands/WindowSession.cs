@@ -92,6 +92,8 @@ internal static class WindowSession
             finally
             {
                 foreach (var signal in signals) signal.Dispose();
+                // A synthesizer still writing an utterance would outlive the window.
+                ReadAloud.Engine.Stop();
             }
         }
         return 0;

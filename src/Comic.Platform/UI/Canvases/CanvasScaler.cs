@@ -31,7 +31,10 @@ public sealed class CanvasScaler : Component
     /// <summary>Canvas units the window holds in each direction at the standard size (zero: no limit); wins over the floor.</summary>
     public Vector2 minimumUnits { get => room; set { room = Vector2.Max(Vector2.Zero, value); transform.MarkLayoutDirty(); } }
 
-    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    public float ComputeScaleFactor(int screenWidth, int screenHeight) => ScaleFor(reference, match, least, room, size, screenWidth, screenHeight);
+
+    /// <summary>The scale a scaler so set gives a window of that size; for sizing against a canvas not at hand.</summary>
+    public static float ScaleFor(Vector2 reference, float match, float least, Vector2 room, float size, int screenWidth, int screenHeight)
     {
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float logWidth = MathF.Log2(Math.Max(1, screenWidth) / reference.X);

@@ -32,7 +32,8 @@ public static class DesktopMotionSetting
             var output = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(patience)) { process.Kill(); return false; }
-            return process.ExitCode == 0 && ParseEnableAnimations(output.Result);
+            // A helper it started may keep the pipe open after it exited: the answer is read with a bound too.
+            return process.ExitCode == 0 && output.Wait(patience) && ParseEnableAnimations(output.Result);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -20,6 +20,9 @@ public static class Theme
     /// program allows (<see cref="MinimumWindow"/>).</summary>
     public const float MINIMUM_TEXT_PIXELS = 14;
 
+    /// <summary>Interface canvases follow the window's width and height alike.</summary>
+    private const float INTERFACE_MATCH = 0.5f;
+
     /// <summary>The smallest window the program allows: the minimum room at the scale that keeps the smallest
     /// interface text at <see cref="MINIMUM_TEXT_PIXELS"/>.</summary>
     public static (int Width, int Height) MinimumWindow => ((int)MathF.Ceiling(MinimumUnits.X * MinimumScale), (int)MathF.Ceiling(MinimumUnits.Y * MinimumScale));
@@ -114,6 +117,10 @@ public static class Theme
             if (scaler.referenceResolution == ReferenceResolution) scaler.sizeFactor = scale;
     }
 
+    /// <summary>Pixels per unit of an interface canvas in a window of that size, at the interface size in use.</summary>
+    public static float InterfacePixelsPerUnit(int screenWidth, int screenHeight) =>
+        CanvasScaler.ScaleFor(ReferenceResolution, INTERFACE_MATCH, MinimumScale, MinimumUnits, InterfaceScale, screenWidth, screenHeight);
+
     /// <summary>The room a card built under <paramref name="parent"/> has in the window as it is now, in canvas
     /// units: the window less the margin <see cref="CardPan"/> keeps. A card no wider fits across; a taller one pans.</summary>
     public static Vector2 CardRoom(GameObject? parent)
@@ -135,7 +142,7 @@ public static class Theme
         canvas.sortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.matchWidthOrHeight = INTERFACE_MATCH;
         scaler.minimumScale = MinimumScale;
         scaler.minimumUnits = MinimumUnits;
         scaler.sizeFactor = InterfaceScale;

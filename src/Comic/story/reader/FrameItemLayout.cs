@@ -61,11 +61,15 @@ public static class FrameItemLayout
         {
             caption.fontSize = ReaderLook.Scaled(Theme.FONT_BUTTON);
             frame.chooseLabel = caption;
+            StripButtonCaption.Attach(button, caption, ChooseButtonRoom, height => new Vector2(0, (FrameItem.SELECT_TEXT_FRAME_HEIGHT - height) / 2));
         }
         button.onClick.AddListener(() => frame.OpenChoices(0));
         button.gameObject.SetActive(false);
         return button;
     }
+
+    /// <summary>The tallest the choose button grows: a text choice's row, less a hairline either side.</summary>
+    public static float ChooseButtonRoom => FrameItem.SELECT_TEXT_FRAME_HEIGHT - 2 * ReaderLook.Scaled(Theme.SPACE_XS);
 
     /// <summary>The choose button's bottom above the frame's: centred in a text choice's row.</summary>
     private static float ChooseButtonLift => (FrameItem.SELECT_TEXT_FRAME_HEIGHT - ReaderLook.Scaled(Theme.BUTTON_HEIGHT)) / 2;
