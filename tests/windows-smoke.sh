@@ -128,8 +128,8 @@ walk() {
     sleep 0.5
   done
   # Language: open the list, keep the first, go to the start button, start. The how-to pages. The name as it
-  # is. The chapter: open the list, take the first, go to the start button, start.
-  for key in Return Return Tab Return Right Right Return Return Return Return Tab Return; do press "$key"; done
+  # is. The chapter list: start reading the first.
+  for key in Return Return Tab Return Right Right Return Return Return; do press "$key"; done
   # The chapter downloads, then opens at its top.
   sleep 2
   wait_still 180 || fail "$name: the reading screen never stood still"
